@@ -1,0 +1,1 @@
+namespace Tumbarel.Bench; static class Program { static void Main() { } }

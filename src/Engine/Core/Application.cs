@@ -1,0 +1,75 @@
+namespace Tumbarel.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
+
+/// <summary>Process-level services: quit, identity, data folder, URLs, screen capture, frame pacing.</summary>
+public static class Application
+{
+    public const string DataDirVariable = "TUMBAREL_DATA_DIR";
+
+    public static string Identifier { get; set; } = "com.korvath.tumbarel";
+    public static string ProductName { get; set; } = "Tumbarel";
+    public static string Version { get; set; } = "1.0.0";
+
+    public static bool QuitRequested { get; private set; }
+    public static void Quit() => QuitRequested = true;
+    internal static void ResetQuit() => QuitRequested = false;
+
+    public static RuntimePlatform Platform { get; internal set; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>
+    /// The player's data folder: $TUMBAREL_DATA_DIR when set, else the platform's application-data
+    /// folder (XDG data home on Linux). Created on first use.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            string? overridden = Environment.GetEnvironmentVariable(DataDirVariable);
+            string path;
+            if (!string.IsNullOrWhiteSpace(overridden)) path = overridden;
+            else if (OperatingSystem.IsLinux())
+            {
+                string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                string root = !string.IsNullOrWhiteSpace(xdg) ? xdg
+                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                path = Path.Combine(root, ProductName);
+            }
+            else path = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), ProductName);
+            try { Directory.CreateDirectory(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return path;
+        }
+    }
+
+    /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
+    public static Func<string, bool> UrlOpener { get; set; } = _ => false;
+
+    /// <summary>Every address the game asked to open, latest last (for the desktop panels and tests).</summary>
+    public static string? LastOpenedUrl { get; private set; }
+
+    public static void OpenURL(string url)
+    {
+        LastOpenedUrl = url;
+        try { UrlOpener(url); }
+        catch (Exception e) { Debug.LogWarning("Could not open " + url + ": " + e.Message); }
+    }
+
+    /// <summary>Frames per second the host aims at; 0 or less means the host's default (60).</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (done by the window backend).</summary>
+    public static void CaptureScreenshot(string path) => PendingScreenshot = path;
+    internal static string? PendingScreenshot { get; set; }
+
+    public static bool IsFocused { get; internal set; } = true;
+}
+
+/// <summary>Render quality switches; the window backend reads them.</summary>
+public static class QualitySettings
+{
+    public static int VSyncCount { get; set; }
+    public static int AntiAliasing { get; set; }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+
+namespace Tumbarel.Engine;
+
+/// <summary>Waiting routines, delayed and repeating calls by name, and delayed destruction.</summary>
+internal sealed class Scheduler
+{
+    sealed class TimedCall
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public float At;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    sealed class TimedDestroy
+    {
+        public EngineObject Target = null!;
+        public float At;
+    }
+
+    readonly List<Coroutine> routines = new(64);
+    readonly List<TimedCall> calls = new(32);
+    readonly List<TimedDestroy> destroys = new(16);
+    static readonly Predicate<Coroutine> RoutineFinished = c => c.IsDone;
+    static readonly Predicate<TimedCall> CallFinished = c => c.Cancelled;
+
+    public int RoutineCount => routines.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine, string? name)
+    {
+        var co = new Coroutine { owner = owner, name = name };
+        co.stack.Push(routine);
+        Advance(co);
+        if (!co.IsDone) routines.Add(co);
+        return co;
+    }
+
+    /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
+    void Advance(Coroutine co)
+    {
+        while (co.stack.Count > 0)
+        {
+            var top = co.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogError($"Routine of {co.owner} failed: {e}");
+                co.IsDone = true;
+                return;
+            }
+            if (!more) { co.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+                case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
+                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.UnscaledTime + r.Seconds; return;
+                case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
+                case WaitUntil u: co.wait = WaitKind.Until; co.until = u.Condition; return;
+                case Coroutine other: co.wait = WaitKind.Routine; co.waitingFor = other; return;
+                case IEnumerator nested: co.stack.Push(nested); continue;
+                default: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+            }
+        }
+        co.IsDone = true;
+    }
+
+    static bool OwnerGone(Coroutine co) =>
+        co.owner.IsDestroyed || co.owner.GameObject.IsDestroyed || !co.owner.GameObject.ActiveInHierarchy;
+
+    void Resume(WaitKind phase)
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = routines[i];
+            if (co.IsDone) continue;
+            if (OwnerGone(co)) { co.IsDone = true; continue; }
+            bool ready = co.wait switch
+            {
+                WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
+                WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.TimeSinceStart >= co.wakeAt,
+                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.UnscaledTime >= co.wakeAt,
+                WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
+                WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
+                _ => co.wait == phase,
+            };
+            if (ready) Advance(co);
+        }
+    }
+
+    /// <summary>Frame phase: routines waiting a frame, seconds, another routine or a condition; then timed calls.</summary>
+    public void RunFramePhase()
+    {
+        Resume(WaitKind.NextFrame);
+        RunCalls();
+        RunDestroys();
+    }
+
+    public void RunFixedPhase() => Resume(WaitKind.FixedStep);
+    public void RunEndOfFramePhase() => Resume(WaitKind.EndOfFrame);
+
+    public void Compact()
+    {
+        routines.RemoveAll(RoutineFinished);
+        calls.RemoveAll(CallFinished);
+    }
+
+    public void Stop(Coroutine co) => co.IsDone = true;
+
+    public void StopByName(Component owner, string name)
+    {
+        foreach (var co in routines)
+            if (co.owner == owner && co.name == name) co.IsDone = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var co in routines)
+            if (co.owner == owner) co.IsDone = true;
+    }
+
+    public void Invoke(Component owner, string name, float delay, float repeat)
+    {
+        if (!MemberTable.For(owner.GetType()).Has(name))
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+            return;
+        }
+        calls.Add(new TimedCall { Owner = owner, Name = name, At = Time.TimeSinceStart + MathF.Max(0f, delay), Repeat = repeat });
+    }
+
+    public void CancelInvoke(Component owner, string? name)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && (name is null || c.Name == name)) c.Cancelled = true;
+    }
+
+    public bool IsInvoking(Component owner, string name)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+        return false;
+    }
+
+    void RunCalls()
+    {
+        int n = calls.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled) continue;
+            if (c.Owner.IsDestroyed || c.Owner.GameObject.IsDestroyed) { c.Cancelled = true; continue; }
+            if (Time.TimeSinceStart < c.At || !c.Owner.GameObject.ActiveInHierarchy) continue;
+            if (c.Repeat >= 0f) c.At += MathF.Max(c.Repeat, Time.FixedDeltaTime);
+            else c.Cancelled = true;
+            MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null);
+        }
+    }
+
+    public void DestroyLater(EngineObject target, float delay) =>
+        destroys.Add(new TimedDestroy { Target = target, At = Time.TimeSinceStart + delay });
+
+    void RunDestroys()
+    {
+        for (int i = destroys.Count - 1; i >= 0; i--)
+        {
+            if (Time.TimeSinceStart < destroys[i].At) continue;
+            EngineObject.Destroy(destroys[i].Target);
+            destroys.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Drops everything owned by objects of an unloaded scene.</summary>
+    public void DropDestroyedOwners()
+    {
+        foreach (var co in routines) if (co.owner.IsDestroyed) co.IsDone = true;
+        foreach (var c in calls) if (c.Owner.IsDestroyed) c.Cancelled = true;
+        destroys.RemoveAll(d => d.Target.IsDestroyed);
+        Compact();
+    }
+}

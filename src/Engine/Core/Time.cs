@@ -1,0 +1,45 @@
+namespace Tumbarel.Engine;
+
+/// <summary>Game clocks. Scaled time stops at time scale 0; unscaled and real time always run.</summary>
+public static class Time
+{
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    static float timeScale = 1f;
+    static float frameDelta;
+    internal static bool InFixedStep;
+
+    /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+    public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since start-up.</summary>
+    public static float TimeSinceStart { get; private set; }
+    public static float UnscaledTime { get; private set; }
+    /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs).</summary>
+    public static float RealtimeSinceStartup => UnscaledTime;
+    public static float FixedTime { get; internal set; }
+    public static int FrameCount { get; private set; }
+
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f ? 0f : value;
+    }
+
+    internal static void Reset()
+    {
+        timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
+        TimeSinceStart = 0f; UnscaledTime = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false;
+    }
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        UnscaledDeltaTime = unscaledDelta;
+        frameDelta = unscaledDelta * timeScale;
+        UnscaledTime += unscaledDelta;
+        TimeSinceStart += frameDelta;
+    }
+
+    internal static void EndFrame() => FrameCount++;
+}

@@ -1,0 +1,380 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// The running engine: every live object, the frame loop, scene loading. One world exists at a
+/// time (<see cref="Current"/>); hosts create it, tests create a fresh one per case.
+/// </summary>
+public sealed class World
+{
+    static World? current;
+    public static World Current => current ?? throw new InvalidOperationException("No engine world is running; create a World first.");
+    public static bool Exists => current is not null;
+
+    readonly List<GameObject> objects = new(512);
+    readonly List<Component> hooked = new(512);
+    readonly List<Component> startQueue = new(64);
+    readonly List<Component> pendingAwake = new(256);
+    readonly List<GameObject> destroyQueue = new(32);
+    readonly List<Component> componentDestroyQueue = new(8);
+    int deferDepth;
+    string? pendingLoad;
+    float fixedAccumulator;
+    static readonly Predicate<GameObject> ObjectGone = o => o.IsDestroyed;
+    static readonly Predicate<Component> ComponentGone = c => c.IsDestroyed;
+    static readonly ConcurrentDictionary<Type, HookMask> masks = new();
+
+    internal Scheduler Scheduler { get; } = new();
+    internal PhysicsWorld Physics { get; } = new();
+    internal RenderList Rendering { get; } = new();
+    public Scene ActiveScene { get; private set; } = new("", -1);
+
+    /// <summary>Most physics steps one frame may run; a long hitch is not caught up beyond this.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+    /// <summary>Longest frame the clocks accept, in seconds.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public World()
+    {
+        current = this;
+        Time.Reset();
+        Input.Reset();
+        Application.ResetQuit();
+        Physics2D.ResetSettings();
+        Tween.Reset();
+        EventSystem.Reset();
+    }
+
+    public int ObjectCount => objects.Count;
+    public int LiveObjectCount { get { int n = 0; foreach (var o in objects) if (!o.IsDestroyed) n++; return n; } }
+    public int RoutineCount => Scheduler.RoutineCount;
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    // ------------------------------------------------------------------ the frame
+
+    /// <summary>
+    /// Runs one frame. The order of hooks within a frame is fixed here and nowhere else:
+    /// 1. Start of components enabled since the last frame (creation and enable ran when they appeared);
+    /// 2. pointer events of the UI (buttons fire here);
+    /// 3. physics steps owed by the scaled clock (0.02 s each, at most <see cref="MaxFixedStepsPerFrame"/>):
+    ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
+    /// 4. Update;
+    /// 5. routines waiting a frame or seconds, delayed and repeating calls, delayed destruction;
+    /// 6. tweens, animations and particles advance;
+    /// 7. LateUpdate;
+    /// 8. drawing (by the renderer passed in, if any);
+    /// 9. end-of-frame routines;
+    /// 10. destroyed objects removed (OnDisable, OnDestroy), then a requested scene load.
+    /// </summary>
+    public void RunFrame(float frameSeconds, IRenderer? renderer = null)
+    {
+        Time.BeginFrame(Math.Clamp(frameSeconds, 0f, MaxFrameTime));
+
+        RunStarts();
+        EventSystem.ProcessPointer();
+
+        fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                CallEach(HookMask.FixedUpdate);
+                Physics.Step(Time.FixedDeltaTime);
+                Scheduler.RunFixedPhase();
+            }
+            finally { Time.InFixedStep = false; }
+            Time.FixedTime += Time.FixedDeltaTime;
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0f;
+
+        CallEach(HookMask.Update);
+        Scheduler.RunFramePhase();
+        Tween.Advance();
+        CallEach(HookMask.LateUpdate);
+
+        if (renderer is not null) Rendering.Draw(renderer);
+
+        Scheduler.RunEndOfFramePhase();
+        FlushDestroyed();
+        if (pendingLoad is { } name) { pendingLoad = null; LoadNow(name); }
+        Scheduler.Compact();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    void RunStarts()
+    {
+        // Components started here may create more; those start in this same pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.started || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            if ((c.hooks & HookMask.Start) != 0) Guard(c, static x => x.Start());
+        }
+        startQueue.Clear();
+    }
+
+    void CallEach(HookMask hook)
+    {
+        int n = hooked.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hooked[i];
+            if ((c.hooks & hook) == 0 || !c.started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
+                    case HookMask.Update: c.Update(); break;
+                    case HookMask.LateUpdate: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Debug.LogError($"{hook} of {c} failed: {e}"); }
+        }
+    }
+
+    static void Guard(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { Debug.LogError($"Hook of {c} failed: {e}"); }
+    }
+
+    // ------------------------------------------------------------------ registration and lifecycle
+
+    internal void Register(GameObject go) => objects.Add(go);
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.hooks = masks.GetOrAdd(c.GetType(), ComputeMask);
+        if (c.hooks != HookMask.None) hooked.Add(c);
+        c.OnRegistered(this);
+        if (deferDepth > 0) pendingAwake.Add(c);
+        else if (c.GameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    static HookMask ComputeMask(Type t)
+    {
+        HookMask m = HookMask.None;
+        void Check(string name, HookMask flag, params Type[] args)
+        {
+            var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
+            if (mi is not null && mi.DeclaringType != typeof(Component)) m |= flag;
+        }
+        Check("Awake", HookMask.Awake); Check("OnEnable", HookMask.OnEnable); Check("OnDisable", HookMask.OnDisable);
+        Check("Start", HookMask.Start); Check("FixedUpdate", HookMask.FixedUpdate);
+        Check("OnTriggerEnter2D", HookMask.Trigger, typeof(Collider2D));
+        Check("Update", HookMask.Update); Check("LateUpdate", HookMask.LateUpdate); Check("OnDestroy", HookMask.OnDestroy);
+        Check("OnApplicationPause", HookMask.App, typeof(bool)); Check("OnApplicationFocus", HookMask.App, typeof(bool));
+        Check("OnApplicationQuit", HookMask.App);
+        return m;
+    }
+
+    internal void BeginDeferredAwake() => deferDepth++;
+
+    internal void EndDeferredAwake()
+    {
+        if (--deferDepth > 0) return;
+        // Wake in creation order; waking may create objects, which wake at once.
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var c = pendingAwake[i];
+            if (!c.awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+        }
+        pendingAwake.Clear();
+    }
+
+    void Wake(Component c)
+    {
+        c.awoken = true;
+        if ((c.hooks & HookMask.Awake) != 0) Guard(c, static x => x.Awake());
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) CallEnable(c);
+    }
+
+    internal void CallEnable(Component c)
+    {
+        if (c.enabledCalled) return;
+        c.enabledCalled = true;
+        c.OnEnabledInternal();
+        if ((c.hooks & HookMask.OnEnable) != 0) Guard(c, static x => x.OnEnable());
+        if (!c.started) startQueue.Add(c);
+    }
+
+    internal void CallDisable(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        c.OnDisabledInternal();
+        if ((c.hooks & HookMask.OnDisable) != 0) Guard(c, static x => x.OnDisable());
+    }
+
+    internal void PropagateActivation(GameObject go, bool active)
+    {
+        // Copy: hooks may add or remove components.
+        var list = go.components.ToArray();
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (!c.awoken) { if (deferDepth > 0) { if (!pendingAwake.Contains(c)) pendingAwake.Add(c); } else Wake(c); }
+                else if (c.Enabled) CallEnable(c);
+            }
+            else CallDisable(c);
+        }
+        foreach (var child in go.Transform.children.ToArray())
+            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) PropagateActivation(child.GameObject, active);
+    }
+
+    internal void SetPersistence(GameObject go, bool persistent)
+    {
+        go.persistent = persistent;
+        foreach (var child in go.Transform.children) SetPersistence(child.GameObject, persistent);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        MarkDestroyed(go);
+        destroyQueue.Add(go);
+    }
+
+    static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.components) c.IsDestroyed = true;
+        foreach (var child in go.Transform.children) MarkDestroyed(child.GameObject);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        c.IsDestroyed = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            TearDown(c);
+            c.GameObject.components.Remove(c);
+        }
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            go.Transform.DetachFromParent();
+            TearDownTree(go);
+        }
+        destroyQueue.Clear();
+        objects.RemoveAll(ObjectGone);
+        hooked.RemoveAll(ComponentGone);
+    }
+
+    void TearDownTree(GameObject go)
+    {
+        foreach (var c in go.components) TearDown(c);
+        foreach (var child in go.Transform.children) TearDownTree(child.GameObject);
+    }
+
+    void TearDown(Component c)
+    {
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            c.OnDisabledInternal();
+            if ((c.hooks & HookMask.OnDisable) != 0) Guard(c, static x => x.OnDisable());
+        }
+        if (c.awoken && (c.hooks & HookMask.OnDestroy) != 0) Guard(c, static x => x.OnDestroy());
+        c.OnUnregistered(this);
+    }
+
+    // ------------------------------------------------------------------ scenes
+
+    internal void RequestLoad(string name) => pendingLoad = name;
+
+    /// <summary>Unloads the current scene (keeping persistent objects) and builds <paramref name="name"/> at once.</summary>
+    public void LoadNow(string name)
+    {
+        if (!SceneManager.IsRegistered(name)) { Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered."); return; }
+        foreach (var go in objects)
+            if (!go.persistent && !go.IsDestroyed && go.Transform.Parent is null) QueueDestroy(go);
+        FlushDestroyed();
+        Scheduler.DropDestroyedOwners();
+        startQueue.RemoveAll(ComponentGone);
+        Physics.ClearContacts();
+        Physics2D.ResetSettings();
+        ActiveScene = new Scene(name, SceneManager.IndexOf(name));
+        BeginDeferredAwake();
+        try { SceneManager.BuilderFor(name)(); }
+        catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }
+        finally { EndDeferredAwake(); }
+        SceneManager.RaiseLoaded(ActiveScene);
+    }
+
+    // ------------------------------------------------------------------ queries
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
+        return list.ToArray();
+    }
+
+    internal T? FindComponent<T>() where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal T[] FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    // ------------------------------------------------------------------ application events
+
+    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void NotifyFocus(bool focused) { Application.IsFocused = focused; Broadcast(c => c.OnApplicationFocus(focused)); }
+    public void NotifyQuit() => Broadcast(c => c.OnApplicationQuit());
+
+    void Broadcast(Action<Component> hook)
+    {
+        foreach (var c in hooked.ToArray())
+            if ((c.hooks & HookMask.App) != 0 && !c.IsDestroyed && c.awoken) Guard(c, hook);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Tumbarel.Engine;
+
+/// <summary>Runs the frame loop on a backend until the window closes or the game quits.</summary>
+public sealed class GameHost
+{
+    readonly IBackend backend;
+
+    public GameHost(IBackend backend) => this.backend = backend;
+
+    public World World { get; private set; } = null!;
+
+    /// <summary>Optional work after each frame (developer options such as timed screenshots).</summary>
+    public Action<GameHost>? AfterFrame { get; set; }
+
+    public void Run(string startScene)
+    {
+        World = new World();
+        AudioDevice.Current = backend.Audio;
+        World.LoadNow(startScene);
+        while (!backend.ShouldClose && !Application.QuitRequested)
+        {
+            float dt = backend.BeginFrame();
+            if (backend.TryTakePauseChange(out bool paused))
+            {
+                World.NotifyPause(paused);
+                World.NotifyFocus(!paused);
+            }
+            World.RunFrame(dt, backend.Renderer);
+            backend.Audio.Update();
+            backend.EndFrame();
+            AfterFrame?.Invoke(this);
+        }
+        World.NotifyQuit();
+        PlayerPrefs.Save();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// Drives the engine without a window: a fixed frame time, injected taps and keys, recorded
+/// drawing. The same seed and inputs always give the same run.
+/// </summary>
+public sealed class HeadlessGame
+{
+    readonly List<KeyCode> releaseNextFrame = new(4);
+
+    public World World { get; }
+    public RecordingRenderer Renderer { get; } = new();
+    public NullAudioDevice Audio { get; } = new();
+    /// <summary>Seconds per frame (1/60 unless changed).</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Record drawing each frame (off for speed in soak runs and benchmarks).</summary>
+    public bool Draw { get; set; } = true;
+
+    public HeadlessGame(int seed = 1)
+    {
+        Debug.Echo = false;
+        Application.Platform = RuntimePlatform.Headless;
+        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        TextMetrics.Measure = TextMetrics.Approximate;
+        World = new World();
+        SharedRandom.InitState(seed);
+        AudioDevice.Current = Audio;
+    }
+
+    public void Load(string scene) => World.LoadNow(scene);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.RunFrame(FrameTime, Draw ? Renderer : null);
+            foreach (var k in releaseNextFrame) Input.SetKey(k, false);
+            releaseNextFrame.Clear();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    /// <summary>Presses and, after the next frame, releases a key (a mouse button too).</summary>
+    public void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        releaseNextFrame.Add(key);
+    }
+
+    public void Hold(KeyCode key) => Input.SetKey(key, true);
+    public void Release(KeyCode key) => Input.SetKey(key, false);
+
+    /// <summary>A tap at a screen point (pixels, origin bottom left): pressed for the next frame, then released.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Input.SetPointer(screenPoint);
+        Press(KeyCode.Mouse0);
+    }
+
+    /// <summary>A tap in the middle of the screen, where no UI is expected.</summary>
+    public void Tap() => Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+
+    /// <summary>Taps the centre of a UI element and runs the press and the release frames.</summary>
+    public void Click(RectTransform element)
+    {
+        var c = System.Numerics.Vector2.Transform(Vector2.Zero - element.Pivot * element.Size + element.Size * 0.5f, element.CanvasMatrix() * Canvas.CanvasToScreen());
+        Input.SetPointer(new Vector2(c.X, Screen.Height - c.Y));
+        Input.SetKey(KeyCode.Mouse0, true);
+        Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Step();
+    }
+
+    /// <summary>Screen point (origin bottom left) of a world point as the main camera sees it.</summary>
+    public Vector2 ToScreen(Vector3 world) => Camera.Main?.WorldToScreenPoint(world).XY() ?? Vector2.Zero;
+}

@@ -1,0 +1,48 @@
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// The headless renderer: keeps the draw calls of the latest frame for tests to inspect. Its list
+/// is reused from frame to frame, so recording allocates nothing once it has grown.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    readonly List<DrawCall> calls = new(1024);
+
+    public IReadOnlyList<DrawCall> Calls => calls;
+
+    /// <summary>Texts drawn in the latest frame.</summary>
+    public IEnumerable<string> Texts => calls.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+
+    public void Clear(Color color)
+    {
+        calls.Clear();
+        calls.Add(new DrawCall(DrawKind.Clear, default, default, 0, 0, color, null));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        calls.Add(new DrawCall(DrawKind.Circle, center, new Vector2(radius), 0, 0, color, null));
+
+    public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color) =>
+        calls.Add(new DrawCall(DrawKind.Ring, center, new Vector2(inner, outer), startDeg, endDeg, color, null));
+
+    public void FillFan(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length == 0) return;
+        Vector2 min = points[0], max = points[0];
+        foreach (var p in points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        calls.Add(new DrawCall(DrawKind.Fan, min, max - min, points.Length, 0, color, null));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) =>
+        calls.Add(new DrawCall(DrawKind.Line, a, b, thickness, 0, color, null));
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color) =>
+        calls.Add(new DrawCall(DrawKind.Text, topLeft, new Vector2(size), 0, 0, color, text));
+
+    public Vector2 MeasureText(string text, float size) => TextMetrics.Approximate(text, size);
+
+    public void PushClip(Vector2 topLeft, Vector2 size) =>
+        calls.Add(new DrawCall(DrawKind.PushClip, topLeft, size, 0, 0, default, null));
+
+    public void PopClip() => calls.Add(new DrawCall(DrawKind.PopClip, default, default, 0, 0, default, null));
+}

@@ -1,0 +1,70 @@
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// Keys, the pointer and named buttons. The desktop mapping: "Fire1" is the left button, Space or
+/// a touch; "Submit" is Enter; "Cancel" is P; Escape stands for the phone's back key.
+/// Hosts feed transitions with <see cref="SetKey"/> and <see cref="SetPointer"/>.
+/// </summary>
+public static class Input
+{
+    const int N = (int)KeyCode.Count;
+    static readonly bool[] held = new bool[N];
+    static readonly bool[] down = new bool[N];
+    static readonly bool[] up = new bool[N];
+
+    static readonly KeyCode[] fire1 = { KeyCode.Mouse0, KeyCode.Space };
+    static readonly KeyCode[] submit = { KeyCode.Return, KeyCode.KeypadEnter };
+    static readonly KeyCode[] cancel = { KeyCode.P };
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
+    public static Vector3 MousePosition { get; private set; }
+    public static Vector2 MouseScrollDelta { get; private set; }
+
+    /// <summary>Text typed this frame (for text fields).</summary>
+    public static string InputString { get; private set; } = "";
+
+    internal static void Reset()
+    {
+        Array.Clear(held); Array.Clear(down); Array.Clear(up);
+        MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero; InputString = "";
+    }
+
+    public static void SetKey(KeyCode key, bool pressed)
+    {
+        int k = (int)key;
+        if (pressed && !held[k]) down[k] = true;
+        if (!pressed && held[k]) up[k] = true;
+        held[k] = pressed;
+    }
+
+    public static void SetPointer(Vector2 screenPosition) => MousePosition = new Vector3(screenPosition, 0f);
+    public static void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
+    public static void AddText(string typed) => InputString += typed;
+
+    internal static void EndFrame()
+    {
+        Array.Clear(down); Array.Clear(up);
+        MouseScrollDelta = Vector2.Zero;
+        if (InputString.Length > 0) InputString = "";
+    }
+
+    public static bool GetKey(KeyCode key) => held[(int)key];
+    public static bool GetKeyDown(KeyCode key) => down[(int)key];
+    public static bool GetKeyUp(KeyCode key) => up[(int)key];
+
+    public static bool GetMouseButton(int button) => held[(int)KeyCode.Mouse0 + button];
+    public static bool GetMouseButtonDown(int button) => down[(int)KeyCode.Mouse0 + button];
+    public static bool GetMouseButtonUp(int button) => up[(int)KeyCode.Mouse0 + button];
+
+    public static bool GetButton(string name) => Any(name, held);
+    public static bool GetButtonDown(string name) => Any(name, down);
+    public static bool GetButtonUp(string name) => Any(name, up);
+
+    static bool Any(string name, bool[] state)
+    {
+        var keys = name switch { "Fire1" => fire1, "Submit" => submit, "Cancel" => cancel, _ => null };
+        if (keys is null) return false;
+        foreach (var k in keys) if (state[(int)k]) return true;
+        return false;
+    }
+}

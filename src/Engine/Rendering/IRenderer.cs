@@ -1,0 +1,21 @@
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// What a backend draws. Coordinates are pixels of the game view: origin at its top left, y down.
+/// Angles are degrees, clockwise on screen from +x. Polygon winding is not fixed.
+/// </summary>
+public interface IRenderer
+{
+    void Clear(Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>The ring between two radii from <paramref name="startDeg"/> to <paramref name="endDeg"/> (end above start).</summary>
+    void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color);
+    /// <summary>A triangle fan around points[0]: a convex polygon, or a star given with its hub first.</summary>
+    void FillFan(ReadOnlySpan<Vector2> points, Color color);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>Text with its top left corner at <paramref name="topLeft"/>; <paramref name="size"/> is the line height in pixels.</summary>
+    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    Vector2 MeasureText(string text, float size);
+    void PushClip(Vector2 topLeft, Vector2 size);
+    void PopClip();
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// Turns vector shapes into backend draw calls through an affine map from the shape's local
+/// space to screen pixels. Uses one scratch buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed class RenderContext
+{
+    const int CircleSegments = 48;
+    const int CornerSegments = 6;
+    readonly Vector2[] scratch = new Vector2[256];
+    public IRenderer Target = null!;
+    /// <summary>World (or canvas) units to screen pixels.</summary>
+    public Matrix3x2 View;
+    public float Alpha = 1f;
+
+    public void DrawSprite(Sprite sprite, Vector2 position, float rotationDeg, Vector2 scale, Color tint)
+    {
+        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position) * View;
+        foreach (var shape in sprite.Shapes) DrawShape(shape, m, tint);
+    }
+
+    public void DrawShape(Shape s, in Matrix3x2 m, Color tint)
+    {
+        var c = s.Tinted ? s.Color * tint : s.Color.WithAlpha(s.Color.A * tint.A);
+        if (Alpha < 1f) c = c.WithAlpha(c.A * Alpha);
+        if (c.A <= 0.003f) return;
+        switch (s.Kind)
+        {
+            case ShapeKind.Circle: Circle(s.Center, s.Radius, m, c); break;
+            case ShapeKind.Ring: Ring(s, m, c); break;
+            case ShapeKind.Box: Box(s, m, c); break;
+            case ShapeKind.Polygon: Polygon(s, m, c); break;
+            case ShapeKind.Star: Star(s, m, c); break;
+            case ShapeKind.Line:
+                float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+                Target.DrawLine(Vector2.Transform(s.Points[0], m), Vector2.Transform(s.Points[1], m), s.Thickness * k, c);
+                break;
+        }
+    }
+
+    static bool Uniform(in Matrix3x2 m, out float scale)
+    {
+        float a = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float b = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        scale = (a + b) * 0.5f;
+        return MathF.Abs(a - b) <= 0.01f * scale;
+    }
+
+    void Circle(Vector2 center, float radius, in Matrix3x2 m, Color c)
+    {
+        if (Uniform(m, out float k)) { Target.FillCircle(Vector2.Transform(center, m), radius * k, c); return; }
+        for (int i = 0; i < CircleSegments; i++)
+        {
+            float a = i * MathF.Tau / CircleSegments;
+            scratch[i] = Vector2.Transform(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, m);
+        }
+        Target.FillFan(scratch.AsSpan(0, CircleSegments), c);
+    }
+
+    void Ring(Shape s, in Matrix3x2 m, Color c)
+    {
+        Uniform(m, out float k);
+        var center = Vector2.Transform(s.Center, m);
+        var dir = Vector2.TransformNormal(new Vector2(MathF.Cos(s.StartAngle * Mathf.Deg2Rad), MathF.Sin(s.StartAngle * Mathf.Deg2Rad)), m);
+        float start = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
+        float sweep = Math.Clamp(s.Sweep, 0f, 360f);
+        // World y points up and screen y down, so a normal map mirrors and the sweep runs clockwise.
+        if (m.GetDeterminant() < 0f) Target.FillRing(center, s.InnerRadius * k, s.Radius * k, start - sweep, start, c);
+        else Target.FillRing(center, s.InnerRadius * k, s.Radius * k, start, start + sweep, c);
+    }
+
+    void Box(Shape s, in Matrix3x2 m, Color c)
+    {
+        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        var h = s.Size * 0.5f;
+        float r = Math.Clamp(s.CornerRadius, 0f, MathF.Min(h.X, h.Y));
+        int n = 0;
+        if (r <= 0f)
+        {
+            scratch[n++] = Vector2.Transform(new Vector2(-h.X, -h.Y), local);
+            scratch[n++] = Vector2.Transform(new Vector2(h.X, -h.Y), local);
+            scratch[n++] = Vector2.Transform(new Vector2(h.X, h.Y), local);
+            scratch[n++] = Vector2.Transform(new Vector2(-h.X, h.Y), local);
+        }
+        else
+        {
+            Span<Vector2> corners = stackalloc Vector2[4] { new(h.X - r, -h.Y + r), new(h.X - r, h.Y - r), new(-h.X + r, h.Y - r), new(-h.X + r, -h.Y + r) };
+            for (int q = 0; q < 4; q++)
+                for (int i = 0; i <= CornerSegments; i++)
+                {
+                    float a = (q * 90f - 90f + i * 90f / CornerSegments) * Mathf.Deg2Rad;
+                    scratch[n++] = Vector2.Transform(corners[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, local);
+                }
+        }
+        Target.FillFan(scratch.AsSpan(0, n), c);
+    }
+
+    void Polygon(Shape s, in Matrix3x2 m, Color c)
+    {
+        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        int n = Math.Min(s.Points.Length, scratch.Length);
+        for (int i = 0; i < n; i++) scratch[i] = Vector2.Transform(s.Points[i], local);
+        Target.FillFan(scratch.AsSpan(0, n), c);
+    }
+
+    void Star(Shape s, in Matrix3x2 m, Color c)
+    {
+        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        int points = Math.Clamp(s.StarPoints, 3, 60);
+        int n = 0;
+        scratch[n++] = Vector2.Transform(Vector2.Zero, local);
+        for (int i = 0; i <= points * 2; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / points;
+            float r = i % 2 == 0 ? s.Radius : s.InnerRadius;
+            scratch[n++] = Vector2.Transform(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, local);
+        }
+        Target.FillFan(scratch.AsSpan(0, n), c);
+    }
+}

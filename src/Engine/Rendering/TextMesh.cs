@@ -1,0 +1,55 @@
+namespace Tumbarel.Engine;
+
+/// <summary>Text placed in the world, drawn by the cameras like a sprite.</summary>
+public sealed class TextMesh : Renderer
+{
+    readonly TextBlock block = new();
+    string text = "";
+
+    public string Text { get => text; set { text = value ?? ""; block.Set(text); } }
+    /// <summary>Height of one line in world units at scale 1.</summary>
+    public float CharacterSize { get; set; } = 1f;
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public float LineSpacing { get; set; } = 1f;
+
+    internal override void OnCloned() => block.Set(text);
+
+    /// <summary>World-space size of the text as drawn.</summary>
+    public Vector2 BoundsSize
+    {
+        get
+        {
+            block.Set(text);
+            var s = Transform.LossyScale;
+            float h = CharacterSize * (LineSpacing * (block.Lines.Count - 1) + 1f);
+            return new Vector2(block.MaxWidth(CharacterSize) * MathF.Abs(s.X), h * MathF.Abs(s.Y));
+        }
+    }
+
+    /// <summary>World-space centre of the drawn text.</summary>
+    public Vector2 BoundsCenter
+    {
+        get
+        {
+            var size = BoundsSize;
+            var (fx, fy) = Anchor.Fractions();
+            var p = Transform.Position.XY();
+            return new Vector2(p.X + size.X * (0.5f - fx), p.Y - size.Y * (0.5f - fy));
+        }
+    }
+
+    internal override float CullRadius => BoundsSize.Length();
+
+    internal override void Draw(RenderContext ctx)
+    {
+        if (text.Length == 0) return;
+        block.Set(text);
+        var size = BoundsSize;
+        var c = BoundsCenter;
+        var topLeft = System.Numerics.Vector2.Transform(new Vector2(c.X - size.X / 2, c.Y + size.Y / 2), ctx.View);
+        float k = MathF.Sqrt(MathF.Abs(ctx.View.GetDeterminant()));
+        float line = CharacterSize * MathF.Abs(Transform.LossyScale.Y) * k;
+        var tint = ctx.Alpha < 1f ? Color.WithAlpha(Color.A * ctx.Alpha) : Color;
+        block.Draw(ctx.Target, topLeft, size * k, line, LineSpacing, Anchor, tint);
+    }
+}

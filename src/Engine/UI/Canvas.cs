@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// Root of a screen-space UI laid out in the 1080 x 1920 reference and scaled to the game view.
+/// Elements draw in hierarchy order, children over parents; canvases by <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortingOrder { get; set; }
+
+    internal override void OnRegistered(World world) => world.Rendering.Add(this);
+    internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
+
+    /// <summary>Reference units to screen pixels (y down).</summary>
+    public static Matrix3x2 CanvasToScreen()
+    {
+        float f = Screen.Height / (float)Screen.ReferenceHeight;
+        return new Matrix3x2(f, 0f, 0f, -f, 0f, Screen.Height);
+    }
+
+    internal void Draw(RenderContext ctx)
+    {
+        var root = GetComponent<RectTransform>();
+        var m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
+        var size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        Visit(Transform, m, size, root?.Pivot ?? new Vector2(0.5f), 1f, ctx);
+    }
+
+    static void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
+    {
+        RectMask? mask = null;
+        var comps = node.GameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            switch (comps[i])
+            {
+                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                case RectMask rm when rm.Enabled: mask = rm; break;
+            }
+        if (alpha <= 0.003f) return;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
+            {
+                ctx.Alpha = alpha;
+                gr.DrawUI(ctx, m, size, pivot);
+            }
+        if (mask is not null) mask.Push(ctx, m, size, pivot);
+        var children = node.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed) continue;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt is null) { Visit(child, m, size, pivot, alpha, ctx); continue; }
+            Visit(child, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot, alpha, ctx);
+        }
+        if (mask is not null) ctx.Target.PopClip();
+        ctx.Alpha = 1f;
+    }
+
+    /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or none.</summary>
+    internal Graphic? Raycast(Vector2 screen)
+    {
+        var root = GetComponent<RectTransform>();
+        var m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
+        var point = new Vector2(screen.X, Screen.Height - screen.Y);
+        Graphic? hit = null;
+        Hit(Transform, m, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), root?.Pivot ?? new Vector2(0.5f), point, ref hit);
+        return hit;
+    }
+
+    static void Hit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, Vector2 point, ref Graphic? hit)
+    {
+        var comps = node.GameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false }) return;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic { Enabled: true, RaycastTarget: true } gr && Inside(m, size, pivot, point)) hit = gr;
+        bool clipped = false;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask { Enabled: true } && !Inside(m, size, pivot, point)) clipped = true;
+        if (clipped) return;
+        foreach (var child in node.children)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed) continue;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt is null) Hit(child, m, size, pivot, point, ref hit);
+            else Hit(child, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot, point, ref hit);
+        }
+    }
+
+    internal static bool Inside(Matrix3x2 m, Vector2 size, Vector2 pivot, Vector2 screenPoint)
+    {
+        if (!Matrix3x2.Invert(m, out var inv)) return false;
+        var local = Vector2.Transform(screenPoint, inv);
+        var min = -pivot * size;
+        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Tumbarel.Engine;
+
+/// <summary>A UI text laid out in its rectangle. <see cref="FontSize"/> is the line height in reference units.</summary>
+public sealed class Text : Graphic
+{
+    readonly TextBlock block = new();
+    string content = "";
+
+    public Text() => RaycastTarget = false;
+
+    public string Content { get => content; set { content = value ?? ""; block.Set(content); } }
+    public float FontSize { get; set; } = 60f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public float LineSpacing { get; set; } = 1.1f;
+    /// <summary>Shrink the text so its longest line fits the rectangle's width.</summary>
+    public bool BestFit { get; set; } = true;
+    public Color? OutlineColor { get; set; }
+    /// <summary>Outline thickness in reference units.</summary>
+    public float OutlineWidth { get; set; } = 4f;
+    public Color? ShadowColor { get; set; }
+    public Vector2 ShadowOffset { get; set; } = new(4f, -6f);
+
+    internal override void OnCloned() => block.Set(content);
+
+    /// <summary>Width of the text at its font size, in reference units.</summary>
+    public float PreferredWidth { get { block.Set(content); return block.MaxWidth(FontSize); } }
+
+    internal override void DrawUI(RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot)
+    {
+        if (content.Length == 0) return;
+        var color = DrawColor(ctx);
+        if (color.A <= 0.003f) return;
+        block.Set(content);
+        float fontSize = FontSize;
+        if (BestFit)
+        {
+            float w = block.MaxWidth(fontSize);
+            if (w > size.X && w > 0f) fontSize *= size.X / w;
+        }
+        float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        var min = -pivot * size;
+        var a = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
+        var boxPx = size * k;
+        float px = fontSize * k;
+        if (ShadowColor is { } sc)
+            block.Draw(ctx.Target, a + new Vector2(ShadowOffset.X, -ShadowOffset.Y) * k, boxPx, px, LineSpacing, Alignment, sc.WithAlpha(sc.A * ctx.Alpha));
+        if (OutlineColor is { } oc)
+        {
+            float o = OutlineWidth * k;
+            var c = oc.WithAlpha(oc.A * ctx.Alpha);
+            for (int i = 0; i < 8; i++)
+            {
+                float ang = i * MathF.PI / 4f;
+                block.Draw(ctx.Target, a + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, boxPx, px, LineSpacing, Alignment, c);
+            }
+        }
+        block.Draw(ctx.Target, a, boxPx, px, LineSpacing, Alignment, color);
+    }
+}
