@@ -1,0 +1,1 @@
+namespace Tumbarel.App; static class Program { static int Main() => 0; }
