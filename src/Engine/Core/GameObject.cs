@@ -166,6 +166,8 @@ public sealed class GameObject : EngineObject
 
     public static T? FindObjectOfType<T>() where T : class => World.Current.FindComponent<T>();
     public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindComponents<T>();
+    /// <summary>Fills <paramref name="results"/> with the active components of a type, allocating nothing once it has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => World.Current.FindComponents(results);
 
     /// <summary>Copies a template's whole hierarchy (see <see cref="Cloner"/>), at the origin unless placed.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) =>

@@ -71,6 +71,7 @@ public sealed class World
     public void RunFrame(float frameSeconds, IRenderer? renderer = null)
     {
         Time.BeginFrame(Math.Clamp(frameSeconds, 0f, MaxFrameTime));
+        Input.ApplyQueued();
 
         RunStarts();
         EventSystem.ProcessPointer();
@@ -358,12 +359,18 @@ public sealed class World
     internal T[] FindComponents<T>() where T : class
     {
         var list = new List<T>();
+        FindComponents(list);
+        return list.ToArray();
+    }
+
+    internal void FindComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var go in objects)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) list.Add(t);
+            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) results.Add(t);
         }
-        return list.ToArray();
     }
 
     // ------------------------------------------------------------------ application events

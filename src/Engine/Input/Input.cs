@@ -26,6 +26,7 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(held); Array.Clear(down); Array.Clear(up);
+        queued.Clear();
         MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero; InputString = "";
     }
 
@@ -35,6 +36,29 @@ public static class Input
         if (pressed && !held[k]) down[k] = true;
         if (!pressed && held[k]) up[k] = true;
         held[k] = pressed;
+    }
+
+    static readonly List<(KeyCode Key, bool Pressed)> queued = new(8);
+
+    /// <summary>
+    /// Queues a key change for the start of the next frame, so that every component sees it in
+    /// that frame (a bot or a tool pressing keys from inside a frame). A press and a release
+    /// queued together make one tap: down in the next frame, up in the one after.
+    /// </summary>
+    public static void QueueKey(KeyCode key, bool pressed) => queued.Add((key, pressed));
+
+    internal static void ApplyQueued()
+    {
+        if (queued.Count == 0) return;
+        int applied = 0;
+        for (; applied < queued.Count; applied++)
+        {
+            var (key, pressed) = queued[applied];
+            // A release right after a press of the same key waits a frame, or the press would vanish.
+            if (!pressed && down[(int)key]) break;
+            SetKey(key, pressed);
+        }
+        queued.RemoveRange(0, applied);
     }
 
     public static void SetPointer(Vector2 screenPosition) => MousePosition = new Vector3(screenPosition, 0f);

@@ -8,6 +8,10 @@ public static class Physics2D
 
     internal static void ResetSettings() => Gravity = DefaultGravity;
 
+    /// <summary>Fills <paramref name="results"/> with the active colliders overlapping a circle, as things stand now; returns the count.</summary>
+    public static int OverlapCircle(Vector2 center, float radius, List<Collider2D> results) =>
+        World.Current.Physics.OverlapCircle(center, radius, results);
+
     /// <summary>Colliders whose shape contains the world point.</summary>
     public static Collider2D? OverlapPoint(Vector2 point) => World.Current.Physics.OverlapPoint(point);
 }

@@ -1,0 +1,30 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>"GameCave": levels climbed through a shaft of rock.</summary>
+public static class CaveGameScene
+{
+    public static void Register() => SceneManager.Register(Constants.CAVE_SCENE_NAME, Build);
+
+    static void Build()
+    {
+        var palette = ModeLook.Palette(GameMode.CaveMode);
+        var run = RunSceneKit.Build(new RunSetup
+        {
+            Mode = GameMode.CaveMode,
+            SceneName = Constants.CAVE_SCENE_NAME,
+            Palette = palette,
+            BackgroundTop = ModeLook.BackgroundTop(GameMode.CaveMode),
+            BackgroundBottom = ModeLook.BackgroundBottom(GameMode.CaveMode),
+            PlayerStart = new Vector3(0f, -3.4f, 0f),
+            JumpPower = 10f,
+            GravityScale = 2.8f,
+        });
+        var c = run.Controller;
+        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+        c.sections = CaveSections.Build(run.Templates, palette, reach);
+        c.firstSection = CaveSections.RingInPassage(run.Templates, palette, reach);
+        c.firstSection.Transform.SetParent(null);
+        c.firstSection.Transform.Position = new Vector3(0f, 2.4f, 0f);
+        c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
+    }
+}

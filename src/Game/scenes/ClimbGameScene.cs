@@ -1,0 +1,53 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// The vertical scenes: "Game" (endless), "GameChallenge" (levels) and "GameReserved" (levels,
+/// played downwards: gravity and the jump point down, the camera follows down).
+/// </summary>
+public static class ClimbGameScene
+{
+    public const string EndlessName = "Game";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(EndlessName, () => Build(GameMode.NormalMode, EndlessName));
+        SceneManager.Register(Constants.CHALLENGE_SCENE_NAME, () => Build(GameMode.ChallengeMode, Constants.CHALLENGE_SCENE_NAME));
+        SceneManager.Register(Constants.RESERVED_SCENE_NAME, () => Build(GameMode.ReservedMode, Constants.RESERVED_SCENE_NAME));
+    }
+
+    static void Build(GameMode mode, string sceneName)
+    {
+        bool reverse = mode == GameMode.ReservedMode;
+        float dir = reverse ? -1f : 1f;
+        var palette = ModeLook.Palette(mode);
+        var run = RunSceneKit.Build(new RunSetup
+        {
+            Mode = mode,
+            SceneName = sceneName,
+            Palette = palette,
+            BackgroundTop = ModeLook.BackgroundTop(mode),
+            BackgroundBottom = ModeLook.BackgroundBottom(mode),
+            PlayerStart = new Vector3(0f, -3.2f * dir, 0f),
+            JumpPower = 10.5f * dir,
+            GravityScale = 3f,
+            Gravity = reverse ? -Physics2D.DefaultGravity : Physics2D.DefaultGravity,
+            // The reverse mode's character moves the camera itself, downwards only.
+            CameraFollows = !reverse,
+            Instruction = mode switch
+            {
+                GameMode.ChallengeMode => "Tap to jump.\nPass only through your own colour\nand reach the finish line!",
+                GameMode.ReservedMode => "Everything is upside down!\nTap to jump down,\npass through your own colour.",
+                _ => null,
+            },
+            InstructionKey = mode == GameMode.ChallengeMode ? Constants.CHALLENGE_INFO : null,
+        });
+        var c = run.Controller;
+        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+        c.sections = ClimbSections.Build(run.Templates, palette, dir, reach);
+        c.firstSection = ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f);
+        c.firstSection.Transform.SetParent(null);
+        c.firstSection.Transform.Position = new Vector3(0f, 2.6f * dir, 0f);
+        if (mode != GameMode.NormalMode)
+            c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
+    }
+}

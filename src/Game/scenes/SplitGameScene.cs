@@ -1,0 +1,59 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// "GameSplit": two characters on a centre line; a tap sends them apart and they spring back.
+/// The course sinks towards them on a scrolling holder.
+/// </summary>
+public static class SplitGameScene
+{
+    public static void Register() => SceneManager.Register(Constants.SPLIT_SCENE_NAME, Build);
+
+    static void Build()
+    {
+        var palette = ModeLook.Palette(GameMode.SplitMode);
+        var run = RunSceneKit.Build(new RunSetup
+        {
+            Mode = GameMode.SplitMode,
+            SceneName = Constants.SPLIT_SCENE_NAME,
+            Palette = palette,
+            BackgroundTop = ModeLook.BackgroundTop(GameMode.SplitMode),
+            BackgroundBottom = ModeLook.BackgroundBottom(GameMode.SplitMode),
+            PlayerStart = new Vector3(0f, -3.5f, 0f),
+            JumpPower = 9f,
+            // Pull back towards the centre line; the partner gets the mirrored pull.
+            VelocityX = -30f,
+            CameraFollows = false,
+            ScrollSpeed = -2.6f,
+            Instruction = "Tap to split the pair apart,\nlet go and they come back.\nDodge what comes down!",
+            InstructionKey = Constants.SPLIT_INFO,
+        });
+        var c = run.Controller;
+        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+
+        var partner = GameObject.Instantiate(run.Player);
+        partner.Name = "Player2";
+        partner.Transform.Position = run.Player.Transform.Position;
+        EngineObject.Destroy(partner.GetComponent<PlayerController>());
+        var p2 = partner.AddComponent<PlayerController2>();
+        var p1 = run.Player.GetComponent<PlayerController>()!;
+        p2.coloredObject = partner.GetComponent<SpriteRenderer>();
+        p2.jumpPower = p1.jumpPower;
+        p2.velocityX = -p1.velocityX;
+        p2.playScale = p1.playScale;
+        p2.boxInnerScale = p1.boxInnerScale;
+        p2.deathEffect = p1.deathEffect;
+        c.playerObject2 = partner;
+
+        var holder = new GameObject("ObstacleBG");
+        var body = holder.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        holder.AddComponent<ScrollingObject>();
+        c.obstacleBG = holder;
+
+        c.sections = SplitSections.Build(run.Templates, palette);
+        c.firstSection = SplitSections.CentrePost(run.Templates);
+        c.firstSection.Transform.SetParent(holder.Transform, false);
+        c.firstSection.Transform.Position = new Vector3(0f, 3.5f, 0f);
+        c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, reach), 1);
+    }
+}

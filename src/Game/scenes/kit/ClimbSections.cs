@@ -1,0 +1,130 @@
+using Korvath.Games.Tumbarel.Types;
+
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// The obstacle designs of the vertical modes. <c>dir</c> is +1 for play upwards and -1 for the
+/// reverse mode, which mirrors every design so the ball meets the colour changer before the obstacle.
+/// </summary>
+public static class ClimbSections
+{
+    static readonly int[] All = { 0, 1, 2, 3 };
+    const float Gap = 3f;
+
+    /// <summary>The weighted designs; the first entry is also the hand-laid opening section.</summary>
+    public static Spawn[] Build(Transform templates, Color[] palette, float dir, float reach) => new[]
+    {
+        SectionKit.Weighted(RingOfFour(templates, palette, dir, "RingOfFour", 100f), 4),
+        SectionKit.Weighted(NestedRings(templates, palette, dir), 3),
+        SectionKit.Weighted(Windmill(templates, palette, dir), 3),
+        SectionKit.Weighted(SpinningSquare(templates, palette, dir), 3),
+        SectionKit.Weighted(SlidingBars(templates, palette, dir, reach), 2),
+        SectionKit.Weighted(EightArcs(templates, palette, dir), 3),
+        SectionKit.Weighted(GapBelt(templates, palette, dir, reach), 2),
+        SectionKit.Weighted(GappedRing(templates, palette, dir), 2),
+        SectionKit.Weighted(ThreeColourRing(templates, palette, dir), 2),
+    };
+
+    /// <summary>A ring of four colours with a star in its middle and a changer before it.</summary>
+    public static GameObject RingOfFour(Transform templates, Color[] palette, float dir, string name, float speed)
+    {
+        var s = SectionKit.Section(templates, name, 2.3f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, All, speed * dir);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject NestedRings(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "NestedRings", 2.6f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.35f, 0.28f, All, 80f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.55f, 0.28f, All, -110f * dir, 45f);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject Windmill(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "Windmill", 1.6f, Gap);
+        SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 95f * dir);
+        SectionKit.Star(s.Transform, new Vector2(0f, 1.1f * dir));
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject SpinningSquare(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "SpinningSquare", 2.4f, Gap);
+        SectionKit.Square(s.Transform, Vector2.Zero, 1.55f, 0.28f, All, 70f * dir);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject SlidingBars(Transform templates, Color[] palette, float dir, float reach)
+    {
+        var s = SectionKit.Section(templates, "SlidingBars", 1.6f, Gap);
+        SectionKit.Belt(s.Transform, -0.8f * dir, 1.35f, 0.3f, All, 1.6f, reach);
+        SectionKit.Belt(s.Transform, 0.8f * dir, 1.35f, 0.3f, new[] { 2, 3, 0, 1 }, -1.6f, reach);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject EightArcs(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "EightArcs", 2.2f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject GapBelt(Transform templates, Color[] palette, float dir, float reach)
+    {
+        var s = SectionKit.Section(templates, "GapBelt", 1.2f, Gap);
+        var belt = SectionKit.Belt(s.Transform, 0f, 1.5f, 0.34f, new[] { 0, 1, 2, 3 }, 2.2f, reach);
+        // Shorter bars leave open gaps that any colour may pass.
+        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = new Vector2(0.75f, 0.34f);
+        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = new Sprite("Bar").Box(new Vector2(0.75f, 0.34f), Color.White, cornerRadius: 0.17f);
+        SectionKit.Star(s.Transform, new Vector2(0f, 0.9f * dir));
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject GappedRing(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "GappedRing", 2.0f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.7f, 0.3f, All, 150f * dir, 0f, 26f);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, All);
+        return s;
+    }
+
+    static GameObject ThreeColourRing(Transform templates, Color[] palette, float dir)
+    {
+        var s = SectionKit.Section(templates, "ThreeColourRing", 2.3f, Gap);
+        var three = new[] { 1, 2, 3 };
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
+        SectionKit.Star(s.Transform, Vector2.Zero);
+        Changer(s, palette, dir, three);
+        return s;
+    }
+
+    /// <summary>The changer sits in the middle of the gap the ball crosses before the section.</summary>
+    static void Changer(GameObject section, Color[] palette, float dir, int[] possible)
+    {
+        var item = section.GetComponent<SectionItem>()!;
+        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) * dir), possible, palette);
+    }
+
+    /// <summary>The finish section: a chequered line across the view.</summary>
+    public static GameObject Finish(Transform templates, float reach)
+    {
+        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
+        SectionKit.FinishLine(s.Transform, Vector2.Zero, reach * 2f, vertical: false);
+        return s;
+    }
+}

@@ -1,0 +1,55 @@
+using Korvath.Games.Tumbarel.Types;
+
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// The sideways mode's pieces: a wall whose first two pieces are the passage (recoloured to the
+/// character's colour when placed) and the obstacle piece stacked above and below it.
+/// </summary>
+public static class FlySections
+{
+    public const float WallHalfHeight = 2f;
+    public const float PieceHalf = 0.5f;
+    const float Gap = 4.5f;
+
+    public static Spawn[] Build(Transform templates, out GameObject opening)
+    {
+        opening = Wall(templates, "Wall", Gap);
+        return new[]
+        {
+            SectionKit.Weighted(opening, 5),
+            SectionKit.Weighted(Wall(templates, "WallNear", Gap - 1f), 2),
+            SectionKit.Weighted(ObstaclePiece(templates), 1),
+        };
+    }
+
+    /// <summary>
+    /// Four pieces of one unit stacked around the centre: pieces 0 and 1 are the passage in the
+    /// middle, pieces 2 and 3 close it above and below.
+    /// </summary>
+    static GameObject Wall(Transform templates, string name, float gap)
+    {
+        var s = SectionKit.Section(templates, name, WallHalfHeight, gap);
+        var wall = new GameObject("Wall", s.Transform);
+        float[] ys = { 0.5f, -0.5f, 1.5f, -1.5f };
+        for (int i = 0; i < ys.Length; i++)
+            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 0.96f), i < 2 ? 0 : 1);
+        return s;
+    }
+
+    /// <summary>One square piece; the columns above and below a wall are stacks of it.</summary>
+    public static GameObject ObstaclePiece(Transform templates)
+    {
+        var s = SectionKit.Section(templates, "ObstaclePiece", PieceHalf, Gap, obstacle: true);
+        var holder = new GameObject("Obstacle", s.Transform);
+        SectionKit.Bar(holder.Transform, "Block", Vector2.Zero, new Vector2(0.96f, 0.96f), 2);
+        return s;
+    }
+
+    public static GameObject Finish(Transform templates, float height)
+    {
+        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
+        SectionKit.FinishLine(s.Transform, Vector2.Zero, height, vertical: true);
+        return s;
+    }
+}

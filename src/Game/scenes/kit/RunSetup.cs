@@ -1,0 +1,27 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>What differs between the game scenes: the mode, its look and its physics.</summary>
+public sealed class RunSetup
+{
+    public required GameMode Mode { get; init; }
+    public required string SceneName { get; init; }
+    public required Color[] Palette { get; init; }
+    public Color BackgroundTop { get; init; } = new(0.10f, 0.09f, 0.20f);
+    public Color BackgroundBottom { get; init; } = new(0.04f, 0.04f, 0.08f);
+    /// <summary>Half the visible world height.</summary>
+    public float CameraSize { get; init; } = 6.5f;
+    public Vector3 CameraStart { get; init; } = new(0f, 0f, -10f);
+    public Vector3 PlayerStart { get; init; } = new(0f, -3f, 0f);
+    public float JumpPower { get; init; } = 10.5f;
+    public float VelocityX { get; init; }
+    public float VelocityY { get; init; }
+    public float GravityScale { get; init; } = 3f;
+    public Vector2 Gravity { get; init; } = Physics2D.DefaultGravity;
+    /// <summary>Follow the player upwards (or rightwards in the sideways mode) with the run camera.</summary>
+    public bool CameraFollows { get; init; } = true;
+    /// <summary>How-to-play text, shown until the first tap; none for the endless mode.</summary>
+    public string? Instruction { get; init; }
+    /// <summary>Preference key that records the how-to-play panel was closed once.</summary>
+    public string? InstructionKey { get; init; }
+    public float ScrollSpeed { get; init; } = -0.5f;
+}

@@ -1,0 +1,187 @@
+using Korvath.Games.Tumbarel.Types;
+
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// Obstacle geometry for section templates. Every coloured piece is its own object with a
+/// white sprite (tinted by its block at start) and a trigger of exactly the drawn shape.
+/// Positions are local to the section, whose centre is its origin; y points along play.
+/// </summary>
+public static class SectionKit
+{
+    public const int SortingLayer = 5;
+
+    /// <summary>An inactive section template under <paramref name="templates"/>.</summary>
+    public static GameObject Section(Transform templates, string name, float radial, float gap, bool obstacle = false)
+    {
+        var go = new GameObject(name, templates);
+        var item = go.AddComponent<SectionItem>();
+        item.radial = radial;
+        item.sectionGap = gap;
+        item.isObstacle = obstacle;
+        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 16f;
+        return go;
+    }
+
+    public static Spawn Weighted(GameObject template, int weight) => new() { spawnObject = template, spawnChance = weight };
+
+    static GameObject Piece(string name, Transform parent, Vector2 position, float rotation = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        go.Transform.LocalEulerZ = rotation;
+        return go;
+    }
+
+    static void Draw(GameObject go, Sprite sprite, int order = 0)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayer = SortingLayer;
+        r.SortingOrder = order;
+    }
+
+    /// <summary>A ring of equal arcs, one per colour entry, turning at <paramref name="speed"/> degrees a second.</summary>
+    public static GameObject Ring(Transform parent, Vector2 center, float radius, float thickness, int[] colors, float speed, float startAngle = 0f, float gapDegrees = 0f)
+    {
+        var ring = Piece("Ring", parent, center, startAngle);
+        ring.AddComponent<RorateScript>().speed = speed;
+        float sweep = 360f / colors.Length;
+        float inner = radius - thickness * 0.5f, outer = radius + thickness * 0.5f;
+        var sprite = new Sprite("Arc").Ring(inner, outer, gapDegrees * 0.5f, sweep - gapDegrees, Color.White);
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var seg = Piece("Segment" + i, ring.Transform, Vector2.Zero, i * sweep);
+            Draw(seg, sprite);
+            var arc = seg.AddComponent<ArcCollider2D>();
+            arc.InnerRadius = inner; arc.OuterRadius = outer; arc.StartAngle = gapDegrees * 0.5f; arc.Sweep = sweep - gapDegrees;
+            seg.AddComponent<Block>().colorIndex = colors[i];
+        }
+        return ring;
+    }
+
+    /// <summary>A coloured bar (rounded box) that kills characters of other colours.</summary>
+    public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f)
+    {
+        var bar = Piece(name, parent, position, rotation);
+        Draw(bar, new Sprite("Bar").Box(size, Color.White, cornerRadius: MathF.Min(size.X, size.Y) * 0.5f));
+        bar.AddComponent<BoxCollider2D>().Size = size;
+        bar.AddComponent<Block>().colorIndex = color;
+        return bar;
+    }
+
+    /// <summary>A grey piece that kills whatever colour touches it.</summary>
+    public static GameObject Hazard(Transform parent, string name, Vector2 position, Vector2 size, float rotation = 0f)
+    {
+        var go = Piece(name, parent, position, rotation);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite("Hazard").Box(size, new Color(0.36f, 0.37f, 0.46f), cornerRadius: MathF.Min(size.X, size.Y) * 0.25f)
+            .Box(size - new Vector2(0.12f), new Color(0.25f, 0.26f, 0.34f), cornerRadius: MathF.Min(size.X, size.Y) * 0.2f);
+        r.SortingLayer = SortingLayer;
+        go.AddComponent<BoxCollider2D>().Size = size;
+        go.AddComponent<ObstacleBlock>();
+        return go;
+    }
+
+    /// <summary>Four arms of one length turning about a hub: the windmill.</summary>
+    public static GameObject Cross(Transform parent, Vector2 center, float arm, float thickness, int[] colors, float speed)
+    {
+        var hub = Piece("Cross", parent, center);
+        hub.AddComponent<RorateScript>().speed = speed;
+        for (int i = 0; i < 4; i++)
+        {
+            var holder = Piece("Arm" + i, hub.Transform, Vector2.Zero, i * 90f);
+            Bar(holder.Transform, "Bar", new Vector2(arm * 0.5f + thickness * 0.5f, 0f), new Vector2(arm, thickness), colors[i % colors.Length]);
+        }
+        return hub;
+    }
+
+    /// <summary>A square frame of four coloured sides turning about its centre.</summary>
+    public static GameObject Square(Transform parent, Vector2 center, float half, float thickness, int[] colors, float speed)
+    {
+        var frame = Piece("Square", parent, center);
+        frame.AddComponent<RorateScript>().speed = speed;
+        for (int i = 0; i < 4; i++)
+        {
+            var holder = Piece("Side" + i, frame.Transform, Vector2.Zero, i * 90f);
+            Bar(holder.Transform, "Bar", new Vector2(0f, -half), new Vector2(half * 2f + thickness, thickness), colors[i % colors.Length]);
+        }
+        return frame;
+    }
+
+    /// <summary>
+    /// A conveyor of coloured bars crossing the view: each bar walks one colour period and jumps
+    /// back, so the repeating pattern looks endless.
+    /// </summary>
+    public static GameObject Belt(Transform parent, float y, float barWidth, float thickness, int[] colors, float speed, float reach)
+    {
+        var belt = Piece("Belt", parent, new Vector2(0f, y));
+        float period = barWidth * colors.Length;
+        int count = (int)MathF.Ceiling(reach * 2f / barWidth) + colors.Length * 2;
+        float start = -reach - period;
+        var waypoints = new[]
+        {
+            new Waypoint { waypoint = Vector2.Zero, waitTime = 0f },
+            new Waypoint { waypoint = new Vector2(MathF.Sign(speed) * period, 0f), waitTime = 0f },
+        };
+        for (int i = 0; i < count; i++)
+        {
+            var bar = Bar(belt.Transform, "Bar" + i, new Vector2(start + i * barWidth + barWidth * 0.5f, 0f), new Vector2(barWidth - 0.06f, thickness), colors[i % colors.Length]);
+            var mover = bar.AddComponent<MovingObject>();
+            mover.waypoints = waypoints;
+            mover.moveSpeed = MathF.Abs(speed);
+            mover.isReverse = true;
+        }
+        return belt;
+    }
+
+    /// <summary>The colour changer: gives the character one of <paramref name="possible"/> (never its current one).</summary>
+    public static GameObject Changer(Transform parent, Vector2 position, int[] possible, Color[] palette)
+    {
+        var go = Piece("ColorItem", parent, position);
+        var sprite = new Sprite("Changer");
+        for (int i = 0; i < palette.Length; i++)
+            sprite.Ring(0f, 1.9f, 90f + i * 360f / palette.Length, 360f / palette.Length, palette[i], tinted: false);
+        sprite.Circle(0.55f, new Color(1f, 1f, 1f, 0.85f), tinted: false);
+        Draw(go, sprite, 2);
+        go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
+        go.AddComponent<CircleCollider2D>().Radius = 1.9f;
+        go.AddComponent<ColorBall>().possibleColors = possible;
+        return go;
+    }
+
+    static readonly Sprite StarSprite = new Sprite("Star")
+        .Star(5, 0.34f, 0.15f, new Color(1f, 0.86f, 0.25f), tinted: false)
+        .Star(5, 0.2f, 0.09f, new Color(1f, 0.95f, 0.6f), tinted: false);
+
+    /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore".</summary>
+    public static GameObject Star(Transform parent, Vector2 position)
+    {
+        var go = Piece("Star", parent, position);
+        Draw(go, StarSprite, 1);
+        go.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var item = go.AddComponent<Item>();
+        item.touchFunctions = new[] { new TouchFunction { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+        return go;
+    }
+
+    /// <summary>The finish line: a chequered band across the view that ends a level.</summary>
+    public static GameObject FinishLine(Transform parent, Vector2 position, float length, bool vertical)
+    {
+        var go = Piece("FinishLine", parent, position, vertical ? 90f : 0f);
+        var sprite = new Sprite("Finish");
+        const float cell = 0.3f;
+        int cells = (int)MathF.Ceiling(length / cell);
+        for (int i = 0; i < cells; i++)
+            for (int row = 0; row < 2; row++)
+            {
+                bool light = (i + row) % 2 == 0;
+                sprite.Box(new Vector2(cell, cell), light ? Color.White : new Color(0.12f, 0.12f, 0.16f),
+                    new Vector2(-length * 0.5f + (i + 0.5f) * cell, (row - 0.5f) * cell), tinted: false);
+            }
+        Draw(go, sprite, 1);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(length, cell * 2f);
+        go.AddComponent<FinishBlock>();
+        return go;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>Builds UI elements the way the game's screens lay them out (reference 1080 x 1920, y up).</summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>A screen-space canvas; higher orders draw on top.</summary>
+    public static GameObject Canvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().SortingOrder = order;
+        return go;
+    }
+
+    /// <summary>An empty element placed at a fixed size around an anchor of its parent.</summary>
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        return go;
+    }
+
+    /// <summary>An empty element covering its parent, inset on every side.</summary>
+    public static GameObject Fill(string name, Transform parent, float inset = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Stretch(inset);
+        return go;
+    }
+
+    public static Image Panel(GameObject go, Color color, float corner = UiTheme.Corner, bool catchesPointer = true)
+    {
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = corner;
+        img.RaycastTarget = catchesPointer;
+        return img;
+    }
+
+    public static Image Picture(GameObject go, Sprite sprite, Color tint, bool catchesPointer = false)
+    {
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = tint;
+        img.RaycastTarget = catchesPointer;
+        return img;
+    }
+
+    public static Text Label(GameObject go, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true)
+    {
+        var t = go.AddComponent<Text>();
+        t.Content = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = alignment;
+        if (shadow) t.ShadowColor = UiTheme.Shadow;
+        return t;
+    }
+
+    /// <summary>A text element at a fixed size around an anchor.</summary>
+    public static Text Label(string name, Transform parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(Node(name, parent, anchor, position, box), text, size, color, alignment);
+
+    /// <summary>A rounded button with a caption and/or an icon; <paramref name="onClick"/> runs on release over it.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string? caption, Sprite? icon, Action? onClick)
+    {
+        var go = Node(name, parent, anchor, position, size);
+        var bg = Panel(go, color, MathF.Min(size.Y * 0.5f, UiTheme.Corner * 1.4f));
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        float iconSize = size.Y * 0.56f;
+        if (icon is not null)
+        {
+            var x = caption is null ? 0f : -size.X * 0.5f + size.Y * 0.55f;
+            Picture(Node("Icon", go.Transform, Center, new Vector2(x, 0f), new Vector2(iconSize)), icon, UiTheme.Text);
+        }
+        if (caption is not null)
+        {
+            var label = Label(Fill("Text", go.Transform, 16f), caption, MathF.Min(UiTheme.BodySize * 1.1f, size.Y * 0.42f), UiTheme.Text);
+            if (icon is not null) label.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(size.Y * 0.3f, 0f);
+        }
+        return button;
+    }
+
+    public static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>()!;
+}
