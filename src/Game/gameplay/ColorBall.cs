@@ -39,6 +39,6 @@ public class ColorBall : Component
         isTouched = true;
         other.GameObject.SendMessage("RandomColor", possibleColors);
         GameObject.SetActive(false);
-        if (pickupEffect is not null) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
+        if (pickupEffect.IsAlive()) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
     }
 }

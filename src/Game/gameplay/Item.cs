@@ -70,7 +70,7 @@ public class Item : Component
             else if (!string.IsNullOrEmpty(f.targetTag)) GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, f.functionParameter);
         }
 
-        if (pickupEffect is not null) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
+        if (pickupEffect.IsAlive()) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
         if (removeOnPickup) EngineObject.Destroy(GameObject);
         if (soundSource.IsAlive() && soundPickup is not null) soundSource.GetComponent<AudioSource>()?.PlayOneShot(soundPickup);
     }

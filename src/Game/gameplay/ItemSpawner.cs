@@ -7,11 +7,11 @@ public class ItemSpawner : Component
 
     protected override void Start()
     {
-        if (itemToSpawn is null) return;
+        if (!itemToSpawn.IsAlive()) return;
         var item = TrashMan.spawn(itemToSpawn, Transform.Position, 0f);
         var controller = CMGameController.Instance;
         // Split-mode sections sink with their parent, so the pickup must too.
-        if (item is not null && controller.IsAlive() && controller.gameMode == GameMode.SplitMode && controller.obstacleBG.IsAlive())
+        if (item.IsAlive() && controller.IsAlive() && controller.gameMode == GameMode.SplitMode && controller.obstacleBG.IsAlive())
             item.Transform.SetParent(controller.obstacleBG.Transform);
     }
 }

@@ -29,7 +29,7 @@ public class RemoveAfterTimeScript : Component
             GetComponent<ClipPlayer>()?.Play(removeAnimation.name);
             yield return new WaitForSeconds(removeAnimation.length);
         }
-        if (removeEffect is not null) GameObject.Instantiate(removeEffect, Transform.Position, 0f);
+        if (removeEffect.IsAlive()) GameObject.Instantiate(removeEffect, Transform.Position, 0f);
         EngineObject.Destroy(GameObject);
     }
 }

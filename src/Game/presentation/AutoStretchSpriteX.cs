@@ -33,7 +33,7 @@ public class AutoStretchSpriteX : Component
         Debug.Log("local scale " + scale.X);
         float length = scale.X * TileWidth;
         Debug.Log("x pos " + length);
-        if (m_RepeatingBackgroundX is not null) m_RepeatingBackgroundX.groundHorizontalLength = length;
+        if (m_RepeatingBackgroundX.IsAlive()) m_RepeatingBackgroundX.groundHorizontalLength = length;
         // The second tile of a pair starts where the first ends.
         if (Name == "ScrollingBG2") Transform.LocalPosition = new Vector3(length, 0f, 0f);
     }
