@@ -28,21 +28,27 @@ public static class Application
     {
         get
         {
+            // Resolved once per setting: preference reads ask for it often.
             string? overridden = Environment.GetEnvironmentVariable(DataDirVariable);
+            string? xdg = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("XDG_DATA_HOME") : null;
+            var cached = dataPath;
+            if (cached is not null && cached.Value.Overridden == overridden && cached.Value.Xdg == xdg) return cached.Value.Path;
             string path;
             if (!string.IsNullOrWhiteSpace(overridden)) path = overridden;
             else if (OperatingSystem.IsLinux())
             {
-                string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
                 string root = !string.IsNullOrWhiteSpace(xdg) ? xdg
                     : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
                 path = Path.Combine(root, ProductName);
             }
             else path = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), ProductName);
             try { Directory.CreateDirectory(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            dataPath = (overridden, xdg, path);
             return path;
         }
     }
+
+    static (string? Overridden, string? Xdg, string Path)? dataPath;
 
     /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
     public static Func<string, bool> UrlOpener { get; set; } = _ => false;

@@ -38,6 +38,9 @@ public sealed class World
 
     public World()
     {
+        // Objects of a world that is replaced count as absent, so class-wide caches let go of them.
+        if (current is not null)
+            foreach (var go in current.objects) MarkDestroyed(go);
         current = this;
         Time.Reset();
         Input.Reset();

@@ -15,6 +15,7 @@ public static class PlayerPrefs
 
     static Dictionary<string, object>? values;
     static string? loadedFrom;
+    static bool unreadable;
 
     /// <summary>Where the store lives; the data folder unless a test points it elsewhere.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -47,6 +48,11 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
     public static bool Save()
     {
+        if (unreadable && File.Exists(FilePath))
+        {
+            Debug.LogWarning("Preferences not saved: the file on disk could not be read at start.");
+            return false;
+        }
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
         foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -77,6 +83,7 @@ public static class PlayerPrefs
     {
         string path = FilePath;
         loadedFrom = path;
+        unreadable = false;
         values = new Dictionary<string, object>(StringComparer.Ordinal);
         if (!File.Exists(path)) return;
         try
@@ -84,7 +91,15 @@ public static class PlayerPrefs
             var parsed = Parse(File.ReadAllText(path, Encoding.UTF8));
             if (parsed is not null) { values = parsed; return; }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file is there but could not be read (locked, no access): it is not damaged, so it
+            // is neither set aside nor overwritten by this empty store.
+            unreadable = true;
+            Debug.LogWarning("The preference file could not be read: " + e.Message);
+            return;
+        }
+        catch (DecoderFallbackException) { }
         string? aside = AtomicFile.SetAside(path);
         Debug.LogWarning("The preference file was damaged and has been set aside" + (aside is null ? "." : " as " + Path.GetFileName(aside) + "."));
     }

@@ -1,0 +1,6 @@
+/// <summary>Settings the boss-battle levels share with the rest of the game.</summary>
+public static class BossBattleSettings
+{
+    /// <summary>Index of the background picked for boss-battle screens.</summary>
+    public static int BackgroundIndex;
+}

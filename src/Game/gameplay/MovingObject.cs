@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// Walks its object along waypoints in one direction, waiting at each and jumping from one end
+/// back to the other, and spins or swings it.
+/// </summary>
+public class MovingObject : Component
+{
+    public Transform? thisTransform;
+    public Vector2 initialPosition;
+    public float initialRotation;
+    public Waypoint[] waypoints = Array.Empty<Waypoint>();
+    public int currentWaypoint;
+    public bool isWaiting;
+    public float moveSpeed = 10f;
+    /// <summary>Degrees per second, or the swing frequency with <see cref="rotatePingPong"/>.</summary>
+    public float rotateSpeed;
+    public bool rotatePingPong;
+    /// <summary>Walk the waypoints upwards (+1) instead of downwards (-1).</summary>
+    public bool isReverse;
+
+    protected override void Start()
+    {
+        thisTransform = Transform;
+        initialPosition = Transform.LocalPosition.XY();
+        initialRotation = Transform.LocalEulerZ;
+    }
+
+    protected override void LateUpdate()
+    {
+        var t = Transform;
+        if (rotateSpeed != 0f)
+        {
+            if (rotatePingPong) t.LocalEulerZ = initialRotation + MathF.Sin(Time.TimeSinceStart * rotateSpeed * 0.01f) * 180f;
+            else t.Rotate(rotateSpeed * Time.DeltaTime);
+        }
+
+        if (waypoints.Length == 0) return;
+        var target = Target(currentWaypoint);
+        var p = t.LocalPosition;
+        if (p.XY() != target)
+        {
+            t.LocalPosition = Mathf.MoveTowards(p, target.WithZ(p.Z), moveSpeed * Time.DeltaTime);
+            return;
+        }
+        if (!isWaiting)
+        {
+            isWaiting = true;
+            StartCoroutine(NextWaypoint(isReverse ? 1 : -1, waypoints[currentWaypoint].waitTime));
+        }
+    }
+
+    Vector2 Target(int index) => initialPosition + waypoints[index].waypoint;
+
+    IEnumerator NextWaypoint(int step, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        currentWaypoint += step;
+        if (currentWaypoint > waypoints.Length - 1) JumpTo(0);
+        else if (currentWaypoint < 0) JumpTo(waypoints.Length - 1);
+        isWaiting = false;
+    }
+
+    void JumpTo(int index)
+    {
+        currentWaypoint = index;
+        Transform.LocalPosition = Target(index).WithZ(Transform.LocalPosition.Z);
+    }
+}

@@ -1,0 +1,17 @@
+/// <summary>Lets a background sink slowly and smoothly; in split mode only once the first player has jumped.</summary>
+public class BGScroller : Component
+{
+    public float smoothTime = 0.1f;
+    public Vector2 velocity;
+
+    protected override void Update()
+    {
+        var player = PlayerController.Instance;
+        if (player.IsAlive() && player.GetGameController() is { } controller && controller.IsAlive()
+            && controller.gameMode == GameMode.SplitMode && !player.IsJumping())
+            return;
+        var p = Transform.Position;
+        // The target is always a little below, so the background keeps sinking at a steady pace.
+        Transform.Position = p.WithY(Mathf.SmoothDamp(p.Y, p.Y - 0.25f, ref velocity.Y, smoothTime, Time.DeltaTime));
+    }
+}

@@ -1,0 +1,14 @@
+/// <summary>Gives its object the run's scroll speed, downwards.</summary>
+public class ScrollingObject : Component
+{
+    public Rigidbody2D? rb2d;
+
+    protected override void Start()
+    {
+        rb2d = GetComponent<Rigidbody2D>();
+        var controller = CMGameController.Instance;
+        if (rb2d is not null && controller.IsAlive()) rb2d.Velocity = Velocity(controller.scrollSpeed);
+    }
+
+    protected virtual Vector2 Velocity(float scrollSpeed) => new(0f, scrollSpeed);
+}
