@@ -24,7 +24,9 @@ public static class PlayerPrefsArrays
     {
         string raw = PlayerPrefs.GetString(key);
         int bar = raw.IndexOf('|');
-        if (raw.Length < 2 || raw[0] != 'S' || bar < 0 || !int.TryParse(raw.AsSpan(1, bar - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+        // Every item takes at least two characters ("0:"), which bounds a damaged count before allocating.
+        if (raw.Length < 2 || raw[0] != 'S' || bar < 0 || !int.TryParse(raw.AsSpan(1, bar - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            || n > (raw.Length - bar - 1) / 2)
             return Array.Empty<string>();
         var result = new string[n];
         int pos = bar + 1;
@@ -32,7 +34,7 @@ public static class PlayerPrefsArrays
         {
             int colon = raw.IndexOf(':', pos);
             if (colon < 0 || !int.TryParse(raw.AsSpan(pos, colon - pos), NumberStyles.None, CultureInfo.InvariantCulture, out int len)
-                || colon + 1 + len > raw.Length)
+                || len > raw.Length - colon - 1)
                 return Array.Empty<string>();
             result[i] = raw.Substring(colon + 1, len);
             pos = colon + 1 + len;

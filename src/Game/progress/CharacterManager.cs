@@ -1,0 +1,27 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>The character pictures of the current scene, in the order of the saved characters.</summary>
+public class CharacterManager : Component
+{
+    public static CharacterManager? Instance;
+
+    /// <summary>The in-game sprite of each character.</summary>
+    public Sprite[] characterSprites = Array.Empty<Sprite>();
+    /// <summary>The picture of each character for buttons and prizes.</summary>
+    public Sprite[] characterColorSprites = Array.Empty<Sprite>();
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
