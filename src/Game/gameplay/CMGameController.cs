@@ -389,6 +389,8 @@ public class CMGameController : Component
     /// <summary>Tints a wall or obstacle piece with palette colour <paramref name="colour"/>.</summary>
     void SetPieceColour(GameObject piece, int colour)
     {
+        // NOTE: the piece's Block must carry the same colour index; that assignment joins here
+        // together with the obstacle components.
         if (piece.GetComponent<SpriteRenderer>() is { } sprite && colour >= 0 && colour < colorList.Length)
             sprite.Color = colorList[colour];
     }
@@ -658,6 +660,9 @@ public class CMGameController : Component
         Debug.Log("Retry enable " + chance);
         ShowLifeIndicator(chance);
     }
+
+    // The ad controller's video-completed event reaches CheckLifeStatus while this controller is
+    // enabled, and the earn-coins button asks it for a video; both join with the ad controller.
 
     /// <summary>A rewarded video was watched to the end: the flying heart brings a life back.</summary>
     public void CheckLifeStatus()
