@@ -1,29 +1,49 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The first (usually only) character of a run (fields only until movement lands).</summary>
-public class PlayerController : Component
+/// <summary>
+/// The first (in most modes the only) character: jumps up, sideways in the fly mode, to the right
+/// in the split mode; the reverse-mode camera follows it down.
+/// </summary>
+public class PlayerController : PlayerBall
 {
-    public Transform? thisTransform;
     public static CMGameController? gameController;
-    public Rigidbody2D? rigidBody;
-    public GameObject? cameraObject;
-    public float velocityX;
-    public float velocityY;
-    public int colorIndex;
-    public SpriteRenderer? coloredObject;
-    public float jumpPower = 5f;
-    public bool isDead;
-    public GameObject? deathEffect;
-    public AudioClip? soundJump;
-    public string soundSourceTag = "GameController";
-    public GameObject? soundSource;
     public static PlayerController? Instance;
-    public bool isJumping;
-    public float playScale = 4.5f;
-    public float scaleDir = 1f;
-    public float boxInnerScale = 2f;
-    public bool didJump;
 
-    public bool IsJumping() => didJump;
-    public CMGameController? GetGameController() => gameController;
+    protected override CMGameController? Controller { get => gameController; set => gameController = value; }
+    protected override PlayerBall? Partner => PlayerController2.Instance.IsAlive() ? PlayerController2.Instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override Vector2? JumpVelocity(GameMode mode) => mode switch
+    {
+        GameMode.FlyMode => new Vector2(velocityX, velocityY),
+        GameMode.SplitMode => new Vector2(jumpPower, 0f),
+        _ => new Vector2(0f, jumpPower),
+    };
+
+    protected override float SpeedAlongJump(Vector2 velocity, GameMode mode) =>
+        mode == GameMode.SplitMode ? velocity.X : velocity.Y;
+
+    protected override void LateUpdate()
+    {
+        switch (Mode)
+        {
+            case GameMode.ReservedMode when cameraObject.IsAlive():
+                var cam = cameraObject.Transform.Position;
+                float y = Transform.Position.Y;
+                if (y < cam.Y) cameraObject.Transform.Position = new Vector3(cam.X, y, cam.Z);
+                break;
+            case GameMode.SplitMode:
+                ReturnToCentreLine(1f);
+                break;
+        }
+    }
 }

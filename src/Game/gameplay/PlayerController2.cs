@@ -1,26 +1,32 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The second character of the split mode (fields only until movement lands).</summary>
-public class PlayerController2 : Component
+/// <summary>The second character of the split mode: jumps to the left and returns to the centre line.</summary>
+public class PlayerController2 : PlayerBall
 {
-    public Transform? thisTransform;
     public static CMGameController? gameController;
-    public Rigidbody2D? rigidBody;
-    public GameObject? cameraObject;
-    public float velocityX;
-    public float velocityY;
-    public int colorIndex;
-    public SpriteRenderer? coloredObject;
-    public float jumpPower = 5f;
-    public bool isDead;
-    public GameObject? deathEffect;
-    public AudioClip? soundJump;
-    public string soundSourceTag = "GameController";
-    public GameObject? soundSource;
     public static PlayerController2? Instance;
-    public bool isJumping;
-    public float playScale = 4.5f;
-    public float scaleDir = 1f;
-    public float boxInnerScale = 2f;
-    public bool didJump;
+
+    protected override CMGameController? Controller { get => gameController; set => gameController = value; }
+    protected override PlayerBall? Partner => PlayerController.Instance.IsAlive() ? PlayerController.Instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override Vector2? JumpVelocity(GameMode mode) =>
+        mode == GameMode.SplitMode ? new Vector2(-jumpPower, 0f) : null;
+
+    protected override float SpeedAlongJump(Vector2 velocity, GameMode mode) =>
+        mode == GameMode.SplitMode ? -velocity.X : velocity.Y;
+
+    protected override void LateUpdate()
+    {
+        if (Mode == GameMode.SplitMode) ReturnToCentreLine(-1f);
+    }
 }

@@ -1,0 +1,92 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+
+namespace Tumbarel.Game.Tests.Gameplay;
+
+public class EndOfRunTests : RunFixture
+{
+    static string PanelText(string path) => Run.gameOverCanvas!.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Content;
+    static bool PanelShown(string path) => Run.gameOverCanvas!.Transform.Find(path)!.GameObject.ActiveSelf;
+
+    [Fact]
+    public void A_normal_game_over_pays_the_score_and_raises_the_best()
+    {
+        PlayerPrefs.SetInt("HighScore", 1000);
+        Load(GameMode.NormalMode, s => s.ResultPanel());
+        int lives = SaveLoad.savedGame!.normalLives;
+        Run.score = 1200f;
+        Player.Die();
+        Assert.Equal(GameState.GameOver, Run.gameState);
+        Assert.False(Run.gameOverCanvas!.ActiveSelf);
+
+        Game.StepSeconds(0.6f);
+        Assert.True(Run.gameOverCanvas.ActiveSelf);
+        Assert.Equal(1200, SaveLoad.savedGame.coins);
+        Assert.Equal(1200, SaveLoad.GetHighcore());
+        Assert.Equal("1200", PanelText("Panel/ScoreText"));
+        Assert.Equal("1200", PanelText("Panel/BestScoreText"));
+        Assert.Equal("1200", PanelText("Panel/3Star/CoinText"));
+        Assert.Equal(lives - 1, SaveLoad.savedGame.normalLives);
+        Assert.Equal(1, SaveLoad.GetDieTimes());
+        Assert.True(SaveLoad.DoesSaveGameInfoExist("Tumbarel"));
+    }
+
+    [Theory]
+    [InlineData(2, "RETRY ? ", 1, 2, true)]
+    [InlineData(1, "RETRY ? ", 0, 1, true)]
+    [InlineData(0, "FAILED", 2, 0, false)]
+    public void A_level_game_over_spends_a_retry_until_none_is_left(int chance, string state, int chanceAfter, int hearts, bool replay)
+    {
+        SaveLoad.SavePlayerChance(chance);
+        SaveLoad.SaveActiveLevel(7);
+        var scene = Load(GameMode.ChallengeMode, s => s.ResultPanel());
+        Player.Die();
+        Game.StepSeconds(0.6f);
+        Assert.Equal(state, PanelText("Panel/GameStateText"));
+        Assert.Equal("Level 007", PanelText("Panel/LevelPanel/GameLevelText"));
+        Assert.Equal(chanceAfter, SaveLoad.GetPlayerChance());
+        Assert.Equal(hearts, scene.Hearts.Count(h => h.ActiveSelf));
+        Assert.Equal(replay, PanelShown("Panel/ButtonReplay"));
+        Assert.Equal(!replay, Run.buttonEarnCoins!.ActiveSelf);
+        Assert.True(PanelShown("Panel/ButtonHome"));
+        Assert.False(PanelShown("Panel/ButtonShare"));
+        Assert.False(PanelShown("Panel/ButtonVideoAds"));
+    }
+
+    [Theory]
+    [InlineData(GameMode.ChallengeMode, 25, 300f, 303f, "Challenge")]
+    [InlineData(GameMode.SplitMode, 9, 0f, 4f, "Split")]
+    [InlineData(GameMode.FlyMode, 12, 0f, 3f, "ColorFly")]
+    public void A_finish_pays_the_bonus_and_opens_the_next_level(GameMode mode, int level, float score, float paid, string modeName)
+    {
+        SaveLoad.SaveActiveLevel(level);
+        Load(mode, s => s.ResultPanel());
+        Run.score = score;
+        Run.gameState = GameState.Finished;
+        Run.GameObject.SendMessage("Finish", 0.5f);
+        Assert.Equal(GameState.OverFinished, Run.gameState);
+
+        Game.StepSeconds(0.6f);
+        Assert.Equal(paid, Run.score);
+        Assert.Equal((int)paid, SaveLoad.savedGame!.coins);
+        Assert.Equal(level + 1, SaveLoad.GetActiveLevel());
+        Assert.Equal(level, SaveLoad.GetCurrentLevel(modeName));
+        Assert.Equal(level.ToString("000"), PanelText("Panel/LevelPanel/GameLevelText"));
+        Assert.Equal("FINISHED", PanelText("Panel/GameStateText"));
+        Assert.True(PanelShown("Panel/ButtonShare"));
+        Assert.True(PanelShown("Panel/ButtonHome2"));
+        Assert.False(PanelShown("Panel/ButtonHome"));
+        Assert.False(PanelShown("Panel/ButtonReplay"));
+    }
+
+    [Fact]
+    public void Without_a_result_panel_the_run_ends_but_nothing_is_paid()
+    {
+        Load(GameMode.NormalMode);
+        Run.score = 500f;
+        Player.Die();
+        Game.StepSeconds(0.6f);
+        Assert.Equal(GameState.GameOver, Run.gameState);
+        Assert.Equal(0, SaveLoad.savedGame!.coins);
+    }
+}
