@@ -189,7 +189,7 @@ public static class RunSceneKit
         UiKit.Button("ButtonHome2", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu);
         UiKit.Button("ButtonShare", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.PanelEdge, "SHARE", null, null);
         UiKit.Node("ButtonVideoAds", p, UiKit.Bottom, new Vector2(0f, 90f), wide);
-        var earn = UiKit.Button("ButtonEarnCoins", p, UiKit.Bottom, new Vector2(0f, 90f), wide, UiTheme.Accent, "+1 HEART", null, controller.ExchangeVideoAds);
+        var earn = UiKit.Button("ButtonEarnCoins", p, UiKit.Bottom, new Vector2(0f, 90f), wide, UiTheme.Accent, "+1 HEART", null, null);
         controller.buttonEarnCoins = earn.GameObject;
         controller.watchAdText = UiKit.Label("WatchAdText", p, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim,
             UiKit.Bottom, new Vector2(0f, 560f), new Vector2(840f, 80f)).GameObject;
