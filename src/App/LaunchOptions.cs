@@ -13,12 +13,14 @@ sealed class LaunchOptions
           --screenshot FILE     save a PNG picture of the window to FILE, then quit
           --after SECONDS       with --screenshot: wait this long first (default 1)
           --size WIDTHxHEIGHT   open the window at this size (default 540x960)
+          --autoplay            let the bot play every run
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options.
         """;
 
     public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public double After { get; private set; } = 1.0;
@@ -35,6 +37,7 @@ sealed class LaunchOptions
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
+            if (arg is "--autoplay") { o.Autoplay = true; continue; }
             if (arg is not ("--scene" or "--screenshot" or "--after" or "--size"))
             {
                 error = $"unknown option '{arg}'";

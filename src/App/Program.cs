@@ -37,6 +37,7 @@ static class Program
         }
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
+        if (options.Autoplay) AutoPlayer.PlayEveryRun();
 
         RaylibBackend backend;
         try

@@ -22,6 +22,12 @@ public class AutoPlayer : Component
     int frame;
     float rescanAt;
 
+    /// <summary>Adds a bot to every game scene loaded from now on.</summary>
+    public static void PlayEveryRun() => SceneManager.SceneLoaded += scene =>
+    {
+        if (CMGameController.Instance.IsAlive()) new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+    };
+
     /// <summary>Taps made so far (for tests).</summary>
     public int Taps { get; private set; }
 
@@ -56,53 +62,95 @@ public class AutoPlayer : Component
 
     static readonly Predicate<Rigidbody2D> IsNotCarrier = b => b.BodyType != RigidbodyType2D.Kinematic;
 
+    // Candidate plans: jump after 0, 2, 4, ... steps, or never. The obstacles' future is projected
+    // once per step and shared by all plans.
+    static readonly int[] Delays = { 0, 2, 4, 6, 8, 10, int.MaxValue };
+    readonly int[] survived = new int[Delays.Length];
+
     bool ShouldJump(CMGameController run, PlayerController player)
     {
         var body = player.rigidBody;
         if (body is null) return false;
-        float wait = Survival(run, player, body, jump: false);
-        float jump = Survival(run, player, body, jump: true);
-        if (wait >= Horizon && jump >= Horizon) return Falling(run, body);
-        return jump > wait;
+        Evaluate(run, player, body);
+        int best = 0;
+        for (int i = 1; i < survived.Length; i++) if (survived[i] > survived[best]) best = i;
+        if (survived[0] >= Horizon) return ShouldClimb(run, body) || survived[0] > Max(1);
+        return best == 0 && survived[0] > Max(1);
     }
 
-    bool Falling(CMGameController run, Rigidbody2D body) => run.gameMode switch
+    int Max(int from)
     {
-        // Split pairs only need to move when something is in the way.
+        int m = 0;
+        for (int i = from; i < survived.Length; i++) m = Math.Max(m, survived[i]);
+        return m;
+    }
+
+    static bool ShouldClimb(CMGameController run, Rigidbody2D body) => run.gameMode switch
+    {
+        // Split pairs only move when something is in the way.
         GameMode.SplitMode => false,
         GameMode.ReservedMode => body.Velocity.Y >= 0f,
         _ => body.Velocity.Y <= 0f,
     };
 
-    /// <summary>Steps of the horizon survived under a choice (the horizon when no death is seen).</summary>
-    float Survival(CMGameController run, PlayerController player, Rigidbody2D body, bool jump)
+    /// <summary>Fills <see cref="survived"/>: steps of the horizon each plan lives (the horizon when no death is seen).</summary>
+    void Evaluate(CMGameController run, PlayerController player, Rigidbody2D body)
     {
         var p0 = player.Transform.Position.XY();
-        var v = body.Velocity;
         bool frozen = (body.Constraints & RigidbodyConstraints2D.FreezePosition) == RigidbodyConstraints2D.FreezePosition;
-        if (jump)
-            v = run.gameMode switch
-            {
-                GameMode.FlyMode => new Vector2(player.velocityX, player.velocityY),
-                GameMode.SplitMode => new Vector2(player.jumpPower, 0f),
-                _ => new Vector2(0f, player.jumpPower),
-            };
-        else if (frozen) v = Vector2.Zero;
-        var g = run.gameMode == GameMode.SplitMode || (frozen && !jump) ? Vector2.Zero : Physics2D.Gravity * body.GravityScale;
-        float radius = player.GetComponent<CircleCollider2D>() is { } c ? c.Radius * MathF.Max(MathF.Abs(player.Transform.LossyScale.X), MathF.Abs(player.Transform.LossyScale.Y)) : 0.2f;
+        bool split = run.gameMode == GameMode.SplitMode;
+        var v0 = frozen ? Vector2.Zero : body.Velocity;
+        var jump = run.gameMode switch
+        {
+            GameMode.FlyMode => new Vector2(player.velocityX, player.velocityY),
+            GameMode.SplitMode => new Vector2(player.jumpPower, 0f),
+            _ => new Vector2(0f, player.jumpPower),
+        };
+        var gravity = split ? Vector2.Zero : Physics2D.Gravity * body.GravityScale;
+        // The collider grows with the character's stretch, which follows its speed along the jump axis.
+        float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;
+        for (int i = 0; i < survived.Length; i++) survived[i] = Horizon;
         for (int k = 1; k <= Horizon; k++)
         {
             float t = k * Step;
-            Vector2 p = run.gameMode == GameMode.SplitMode ? SplitPosition(p0, v, player.velocityX, t) : p0 + v * t + 0.5f * g * t * t;
             Project(t);
-            bool dead = Deadly(p, radius, player.colorIndex, out bool changer);
-            if (run.gameMode == GameMode.SplitMode && !dead) dead = Deadly(new Vector2(-p.X, p.Y), radius, player.colorIndex, out _);
+            for (int i = 0; i < Delays.Length; i++)
+            {
+                if (survived[i] != Horizon) continue;
+                bool hovering = frozen && Delays[i] >= k;
+                var (p, speed) = hovering ? (p0, 0f) : State(p0, v0, jump, gravity, Delays[i] * Step, t, split, player.velocityX);
+                float radius = baseRadius * (1f + 0.05f * MathF.Abs(speed)) + 0.04f;
+                bool dead = Deadly(p, radius, player.colorIndex, out bool changer)
+                    || (split && Deadly(new Vector2(-p.X, p.Y), radius, player.colorIndex, out _));
+                // Past a colour changer the colour is unknown; what follows is judged later.
+                if (dead) survived[i] = k - 1;
+                else if (changer) survived[i] = Horizon + 1;
+            }
             Restore();
-            if (dead) return k;
-            // Past a colour changer the colour is unknown; what follows is judged later.
-            if (changer) return Horizon;
         }
-        return Horizon;
+    }
+
+    /// <summary>Position and speed along the jump axis at <paramref name="t"/> for a plan that jumps at <paramref name="jumpAt"/>.</summary>
+    static (Vector2 P, float Speed) State(Vector2 p0, Vector2 v0, Vector2 jump, Vector2 g, float jumpAt, float t, bool split, float pull)
+    {
+        if (split)
+        {
+            // Only the right-hand character is followed; the other mirrors it.
+            if (t <= jumpAt) return Pull(p0, v0, pull, t);
+            var atJump = Pull(p0, v0, pull, jumpAt).P;
+            return Pull(atJump, jump, pull, t - jumpAt);
+        }
+        if (t <= jumpAt) return (p0 + v0 * t + 0.5f * g * t * t, v0.Y + g.Y * t);
+        var pj = p0 + v0 * jumpAt + 0.5f * g * jumpAt * jumpAt;
+        float u = t - jumpAt;
+        return (pj + jump * u + 0.5f * g * u * u, jump.Y + g.Y * u);
+    }
+
+    static (Vector2 P, float Speed) Pull(Vector2 p0, Vector2 v0, float pull, float t)
+    {
+        if (p0.X <= 0.001f && v0.X <= 0f) return (new Vector2(0f, p0.Y), 0f);
+        var (p, speed) = (SplitPosition(p0, v0, pull, t), v0.X + pull * t);
+        return (p, p.X <= 0f ? 0f : speed);
     }
 
     /// <summary>The right-hand character's x under its pull back to the centre line.</summary>

@@ -20,11 +20,11 @@ public static class CaveGameScene
             GravityScale = 2.8f,
         });
         var c = run.Controller;
-        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
         c.sections = CaveSections.Build(run.Templates, palette, reach);
         c.firstSection = CaveSections.RingInPassage(run.Templates, palette, reach);
         c.firstSection.Transform.SetParent(null);
-        c.firstSection.Transform.Position = new Vector3(0f, 2.4f, 0f);
+        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.4f, 0f));
         c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
     }
 }

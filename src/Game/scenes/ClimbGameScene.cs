@@ -42,11 +42,11 @@ public static class ClimbGameScene
             InstructionKey = mode == GameMode.ChallengeMode ? Constants.CHALLENGE_INFO : null,
         });
         var c = run.Controller;
-        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
         c.sections = ClimbSections.Build(run.Templates, palette, dir, reach);
         c.firstSection = ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f);
         c.firstSection.Transform.SetParent(null);
-        c.firstSection.Transform.Position = new Vector3(0f, 2.6f * dir, 0f);
+        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.6f * dir, 0f));
         if (mode != GameMode.NormalMode)
             c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
     }

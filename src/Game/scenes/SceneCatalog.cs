@@ -4,10 +4,11 @@ namespace Korvath.Games.Tumbarel;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string StartScene = ShowcaseScene.Name;
+    public const string StartScene = LauncherScene.Name;
 
     public static void RegisterAll()
     {
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        RunScenes.RegisterAll();
     }
 }

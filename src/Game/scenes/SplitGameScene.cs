@@ -28,7 +28,7 @@ public static class SplitGameScene
             InstructionKey = Constants.SPLIT_INFO,
         });
         var c = run.Controller;
-        float reach = run.Camera.ViewWidth * 0.5f + 0.6f;
+        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
 
         var partner = GameObject.Instantiate(run.Player);
         partner.Name = "Player2";
@@ -53,7 +53,7 @@ public static class SplitGameScene
         c.sections = SplitSections.Build(run.Templates, palette);
         c.firstSection = SplitSections.CentrePost(run.Templates);
         c.firstSection.Transform.SetParent(holder.Transform, false);
-        c.firstSection.Transform.Position = new Vector3(0f, 3.5f, 0f);
+        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 3.5f, 0f));
         c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, reach), 1);
     }
 }

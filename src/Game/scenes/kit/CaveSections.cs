@@ -91,6 +91,6 @@ public static class CaveSections
     static void Changer(GameObject section, Color[] palette, int[] possible)
     {
         var item = section.GetComponent<SectionItem>()!;
-        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f)), possible, palette);
+        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / SectionKit.WorldScale), possible, palette);
     }
 }

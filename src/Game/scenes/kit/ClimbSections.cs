@@ -117,7 +117,7 @@ public static class ClimbSections
     static void Changer(GameObject section, Color[] palette, float dir, int[] possible)
     {
         var item = section.GetComponent<SectionItem>()!;
-        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) * dir), possible, palette);
+        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / SectionKit.WorldScale * dir), possible, palette);
     }
 
     /// <summary>The finish section: a chequered line across the view.</summary>

@@ -8,7 +8,7 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class FlySections
 {
-    public const float WallHalfHeight = 2f;
+    public const float WallHalfHeight = 2.4f;
     public const float PieceHalf = 0.5f;
     const float Gap = 4.5f;
 
@@ -24,16 +24,16 @@ public static class FlySections
     }
 
     /// <summary>
-    /// Four pieces of one unit stacked around the centre: pieces 0 and 1 are the passage in the
-    /// middle, pieces 2 and 3 close it above and below.
+    /// Four pieces stacked around the centre: pieces 0 and 1 are the passage in the middle,
+    /// pieces 2 and 3 close it above and below.
     /// </summary>
     static GameObject Wall(Transform templates, string name, float gap)
     {
         var s = SectionKit.Section(templates, name, WallHalfHeight, gap);
         var wall = new GameObject("Wall", s.Transform);
-        float[] ys = { 0.5f, -0.5f, 1.5f, -1.5f };
+        float[] ys = { 0.6f, -0.6f, 1.8f, -1.8f };
         for (int i = 0; i < ys.Length; i++)
-            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 0.96f), i < 2 ? 0 : 1);
+            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 1.16f), i < 2 ? 0 : 1, roundness: 0.3f);
         return s;
     }
 
@@ -42,7 +42,7 @@ public static class FlySections
     {
         var s = SectionKit.Section(templates, "ObstaclePiece", PieceHalf, Gap, obstacle: true);
         var holder = new GameObject("Obstacle", s.Transform);
-        SectionKit.Bar(holder.Transform, "Block", Vector2.Zero, new Vector2(0.96f, 0.96f), 2);
+        SectionKit.Bar(holder.Transform, "Block", Vector2.Zero, new Vector2(0.96f, 0.96f), 2, roundness: 0.2f);
         return s;
     }
 

@@ -7,23 +7,24 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class RunSceneKit
 {
-    public const float BallRadius = 0.15f;
+    /// <summary>Radius of the ball at scale 1, in world units (the character's scale is about 2).</summary>
+    public const float BallRadius = 0.075f;
 
     public static RunScene Build(RunSetup setup)
     {
         Physics2D.Gravity = setup.Gravity;
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camGo.Transform.Position = setup.CameraStart;
+        camGo.Transform.Position = SectionKit.World(setup.CameraStart) with { Z = setup.CameraStart.Z };
         var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = setup.CameraSize;
+        cam.OrthographicSize = SectionKit.World(setup.CameraSize);
         cam.BackgroundColor = setup.BackgroundBottom;
         Backdrop(camGo.Transform, setup);
 
         var uiCamGo = new GameObject("UI Camera");
-        uiCamGo.Transform.Position = setup.CameraStart;
+        uiCamGo.Transform.Position = camGo.Transform.Position;
         var uiCam = uiCamGo.AddComponent<Camera>();
-        uiCam.OrthographicSize = setup.CameraSize;
+        uiCam.OrthographicSize = cam.OrthographicSize;
         uiCam.BackgroundColor = setup.BackgroundTop;
         uiCam.Depth = 1f;
         uiCam.CullingMask = 0;
@@ -43,7 +44,7 @@ public static class RunSceneKit
         controller.gameMode = setup.Mode;
         controller.colorList = (Color[])setup.Palette.Clone();
         controller.playerObject = player;
-        controller.scrollSpeed = setup.ScrollSpeed;
+        controller.scrollSpeed = SectionKit.World(setup.ScrollSpeed);
         controller.cameraUI = uiCam;
 
         if (setup.CameraFollows)
@@ -61,9 +62,9 @@ public static class RunSceneKit
     static GameObject Player(RunSetup setup, Transform templates)
     {
         var player = new GameObject("Player") { Tag = "Player" };
-        player.Transform.Position = setup.PlayerStart;
+        player.Transform.Position = SectionKit.World(setup.PlayerStart);
         var body = player.AddComponent<Rigidbody2D>();
-        body.GravityScale = setup.GravityScale;
+        body.GravityScale = SectionKit.World(setup.GravityScale);
         // Hovers in place until the first tap, which frees the body.
         body.Constraints = RigidbodyConstraints2D.FreezeAll;
         player.AddComponent<CircleCollider2D>().Radius = BallRadius;
@@ -78,10 +79,10 @@ public static class RunSceneKit
 
         var pc = player.AddComponent<PlayerController>();
         pc.coloredObject = ball;
-        pc.jumpPower = setup.JumpPower;
-        pc.velocityX = setup.VelocityX;
-        pc.velocityY = setup.VelocityY;
-        pc.playScale = 2.4f;
+        pc.jumpPower = SectionKit.World(setup.JumpPower);
+        pc.velocityX = SectionKit.World(setup.VelocityX);
+        pc.velocityY = SectionKit.World(setup.VelocityY);
+        pc.playScale = 2.2f;
         pc.boxInnerScale = 2f;
         pc.deathEffect = DeathEffect(templates);
         return player;
@@ -101,7 +102,7 @@ public static class RunSceneKit
         bg.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         var sprite = new Sprite("Backdrop");
         const int bands = 24;
-        float h = setup.CameraSize * 2f + 1f, w = h * 0.75f;
+        float h = SectionKit.World(setup.CameraSize) * 2f + 0.5f, w = h * 0.75f;
         for (int i = 0; i < bands; i++)
         {
             float t = i / (bands - 1f);

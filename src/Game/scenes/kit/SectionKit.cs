@@ -11,15 +11,26 @@ public static class SectionKit
 {
     public const int SortingLayer = 5;
 
+    /// <summary>
+    /// World units per design unit. Designs, physics settings and hand-laid positions are written
+    /// in design units; the world is half that size so the squash of a jump (5% per unit of speed)
+    /// stays a gentle stretch.
+    /// </summary>
+    public const float WorldScale = 0.5f;
+
+    public static float World(float design) => design * WorldScale;
+    public static Vector3 World(Vector3 design) => design * WorldScale;
+
     /// <summary>An inactive section template under <paramref name="templates"/>.</summary>
     public static GameObject Section(Transform templates, string name, float radial, float gap, bool obstacle = false)
     {
         var go = new GameObject(name, templates);
+        go.Transform.LocalScale = new Vector3(WorldScale, WorldScale, 1f);
         var item = go.AddComponent<SectionItem>();
-        item.radial = radial;
-        item.sectionGap = gap;
+        item.radial = World(radial);
+        item.sectionGap = World(gap);
         item.isObstacle = obstacle;
-        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 16f;
+        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
         return go;
     }
 
@@ -61,10 +72,10 @@ public static class SectionKit
     }
 
     /// <summary>A coloured bar (rounded box) that kills characters of other colours.</summary>
-    public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f)
+    public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f, float roundness = 0.5f)
     {
         var bar = Piece(name, parent, position, rotation);
-        Draw(bar, new Sprite("Bar").Box(size, Color.White, cornerRadius: MathF.Min(size.X, size.Y) * 0.5f));
+        Draw(bar, new Sprite("Bar").Box(size, Color.White, cornerRadius: MathF.Min(size.X, size.Y) * roundness));
         bar.AddComponent<BoxCollider2D>().Size = size;
         bar.AddComponent<Block>().colorIndex = color;
         return bar;
@@ -75,12 +86,30 @@ public static class SectionKit
     {
         var go = Piece(name, parent, position, rotation);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = new Sprite("Hazard").Box(size, new Color(0.36f, 0.37f, 0.46f), cornerRadius: MathF.Min(size.X, size.Y) * 0.25f)
-            .Box(size - new Vector2(0.12f), new Color(0.25f, 0.26f, 0.34f), cornerRadius: MathF.Min(size.X, size.Y) * 0.2f);
+        r.Sprite = HazardSprite(size);
         r.SortingLayer = SortingLayer;
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<ObstacleBlock>();
         return go;
+    }
+
+    /// <summary>Pale stone with a darker face and a row of warning studs: it reads as "deadly to all".</summary>
+    static Sprite HazardSprite(Vector2 size)
+    {
+        float m = MathF.Min(size.X, size.Y);
+        var sprite = new Sprite("Hazard")
+            .Box(size, new Color(0.78f, 0.80f, 0.88f), cornerRadius: m * 0.22f, tinted: false)
+            .Box(size - new Vector2(m * 0.18f), new Color(0.42f, 0.44f, 0.55f), cornerRadius: m * 0.16f, tinted: false);
+        float stud = m * 0.14f;
+        int n = Math.Max(1, (int)(MathF.Max(size.X, size.Y) / (m * 0.7f)));
+        bool wide = size.X >= size.Y;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (i + 0.5f) / n - 0.5f;
+            var at = wide ? new Vector2(t * (size.X - m * 0.4f), 0f) : new Vector2(0f, t * (size.Y - m * 0.4f));
+            sprite.Circle(stud, new Color(0.85f, 0.87f, 0.93f), at, tinted: false);
+        }
+        return sprite;
     }
 
     /// <summary>Four arms of one length turning about a hub: the windmill.</summary>
