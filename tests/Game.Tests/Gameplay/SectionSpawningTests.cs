@@ -89,10 +89,10 @@ public class SectionSpawningTests : RunFixture
         {
             var section = s.Template("FlySection", radial: 1f, gap: 5f);
             var wall = new GameObject("Wall", section.Transform);
-            for (int k = 0; k < 3; k++) new GameObject("Piece" + k, wall.Transform).AddComponent<SpriteRenderer>();
+            for (int k = 0; k < 3; k++) AddBlock(new GameObject("Piece" + k, wall.Transform));
             s.AddSection(section);
             obstacle = s.Template("Piece", radial: 0.5f, obstacle: true);
-            new GameObject("Block", new GameObject("Obstacle", obstacle.Transform).Transform).AddComponent<SpriteRenderer>();
+            AddBlock(new GameObject("Block", new GameObject("Obstacle", obstacle.Transform).Transform));
             s.Player.Transform.Position = new Vector3(-5f, 0f, 0f);
         });
         // Only the wall section is drawn; the columns come from the obstacle pieces.
@@ -106,8 +106,10 @@ public class SectionSpawningTests : RunFixture
         Assert.InRange(at.Y, -2f, 1f);
         Assert.Equal(1, Player.colorIndex);
         var palette = Run.colorList;
-        var wallTints = placed.Transform.Find("Wall")!.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!.Color);
-        Assert.Equal(new[] { palette[1], palette[1], palette[0] }, wallTints);
+        var wallPieces = placed.Transform.Find("Wall")!.Children.Select(c => c.GameObject).ToArray();
+        Assert.Equal(new[] { palette[1], palette[1], palette[0] }, wallPieces.Select(p => p.GetComponent<SpriteRenderer>()!.Color));
+        // The blocks carry the same colours, so the passage is what lets the player through.
+        Assert.Equal(new[] { 1, 1, 0 }, wallPieces.Select(p => p.GetComponent<Block>()!.colorIndex));
 
         var pieces = Copies("Piece");
         var above = pieces.Where(p => p.Transform.Position.Y > at.Y).Select(p => p.Transform.Position.Y).Order().ToArray();
@@ -117,10 +119,18 @@ public class SectionSpawningTests : RunFixture
         Assert.Equal(Enumerable.Range(0, (int)(4f + at.Y)).Select(k => at.Y - 1.5f - k), below);
         Assert.All(pieces, p =>
         {
-            var tint = p.Transform.Find("Obstacle/Block")!.GameObject.GetComponent<SpriteRenderer>()!.Color;
-            Assert.Equal(p.Transform.Position.Y > at.Y ? palette[2] : palette[3], tint);
+            var block = p.Transform.Find("Obstacle/Block")!.GameObject;
+            int colour = p.Transform.Position.Y > at.Y ? 2 : 3;
+            Assert.Equal(palette[colour], block.GetComponent<SpriteRenderer>()!.Color);
+            Assert.Equal(colour, block.GetComponent<Block>()!.colorIndex);
             Assert.Equal(at.X, p.Transform.Position.X);
         });
+    }
+
+    static void AddBlock(GameObject piece)
+    {
+        piece.AddComponent<SpriteRenderer>();
+        piece.AddComponent<Block>();
     }
 
     [Fact]
