@@ -250,8 +250,7 @@ public class CMGameController : Component
         try
         {
             var candidates = GetSectionByChance(currentSpawnList, 0);
-            // Seeded from the frame time, so the same frame length draws the same section.
-            SharedRandom.InitState((int)(Time.DeltaTime * 100000f));
+            SharedRandom.InitState(DrawSeed());
             int i = SharedRandom.Range(0, candidates.Length);
             if (candidates.Length == 0 || candidates[i]?.spawnObject is not { } template || firstSectionInfo is null) return null;
 
@@ -288,6 +287,13 @@ public class CMGameController : Component
             spawnBusy = false;
         }
     }
+
+    /// <summary>
+    /// The seed of the section draw: the real clock and the frame time together. Frame times alone
+    /// repeat in a capped window and in headless runs, which would draw the same section every time;
+    /// the same clock still gives the same draw. Wraps instead of saturating after hours of play.
+    /// </summary>
+    static int DrawSeed() => unchecked((int)(long)Math.Floor(((double)Time.RealtimeSinceStartup + Time.DeltaTime) * 100000.0));
 
     /// <summary>The fly column needs three colours besides the player's and obstacle pieces with an extent.</summary>
     bool CanBuildFlyColumn(Spawn[]? obstacleSpawnList)

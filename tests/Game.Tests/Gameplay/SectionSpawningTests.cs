@@ -25,6 +25,30 @@ public class SectionSpawningTests : RunFixture
     }
 
     [Fact]
+    public void The_draw_follows_the_weights_and_repeats_on_the_same_clock()
+    {
+        Load(GameMode.NormalMode, s =>
+        {
+            s.AddSection(s.Template("A"), 1);
+            s.AddSection(s.Template("B"), 3);
+        });
+        int a = 0, b = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var last = Run.firstSection!;
+            Run.playerObject!.Transform.Position = new Vector3(0f, last.Transform.Position.Y + 0.5f, 0f);
+            Game.Step();
+            var drawn = Run.firstSection!;
+            Assert.NotSame(last, drawn);
+            // Drawn once more before the clock moves on: the same template again.
+            Assert.Equal(drawn.Name, Run.SpawnObject(Run.sectionList, null)!.Name);
+            if (drawn.Name == "A") a++; else b++;
+        }
+        // Every frame lasts 1/60 s here, so frame time alone would draw one template throughout.
+        Assert.InRange(b / (float)(a + b), 0.68f, 0.82f);
+    }
+
+    [Fact]
     public void A_template_without_a_section_item_is_not_placed_and_leaves_no_copy_behind()
     {
         var scene = Load(GameMode.NormalMode, s =>
