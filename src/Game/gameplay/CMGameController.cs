@@ -250,8 +250,7 @@ public class CMGameController : Component
         try
         {
             var candidates = GetSectionByChance(currentSpawnList, 0);
-            // Seeded from the frame time, so the same frame length draws the same section.
-            SharedRandom.InitState((int)(Time.DeltaTime * 100000f));
+            SharedRandom.InitState(DrawSeed());
             int i = SharedRandom.Range(0, candidates.Length);
             if (candidates.Length == 0 || candidates[i]?.spawnObject is not { } template || firstSectionInfo is null) return null;
 
@@ -288,6 +287,13 @@ public class CMGameController : Component
             spawnBusy = false;
         }
     }
+
+    /// <summary>
+    /// The seed of the section draw: the real clock and the frame time together. Frame times alone
+    /// repeat in a capped window and in headless runs, which would draw the same section every time;
+    /// the same clock still gives the same draw. Wraps instead of saturating after hours of play.
+    /// </summary>
+    static int DrawSeed() => unchecked((int)(long)Math.Floor(((double)Time.RealtimeSinceStartup + Time.DeltaTime) * 100000.0));
 
     /// <summary>The fly column needs three colours besides the player's and obstacle pieces with an extent.</summary>
     bool CanBuildFlyColumn(Spawn[]? obstacleSpawnList)
@@ -386,11 +392,11 @@ public class CMGameController : Component
         if (piece.Transform.Find("Obstacle/Block") is { } block) SetPieceColour(block.GameObject, colour);
     }
 
-    /// <summary>Tints a wall or obstacle piece with palette colour <paramref name="colour"/>.</summary>
+    /// <summary>Gives a wall or obstacle piece palette colour <paramref name="colour"/>: its block's index and its tint.</summary>
     void SetPieceColour(GameObject piece, int colour)
     {
-        // NOTE: the piece's Block must carry the same colour index; that assignment joins here
-        // together with the obstacle components.
+        // The index decides who passes; the tint only shows it.
+        if (piece.GetComponent<Block>() is { } block) block.colorIndex = colour;
         if (piece.GetComponent<SpriteRenderer>() is { } sprite && colour >= 0 && colour < colorList.Length)
             sprite.Color = colorList[colour];
     }
@@ -519,7 +525,15 @@ public class CMGameController : Component
         SaveLoad.SaveIncrDieTimes();
         dieTimes = SaveLoad.GetDieTimes();
         SaveLoad.SaveIncrLevelDieTimes(gameMode);
-        // The result panel's coin counter counts the purse up from here once it is wired in.
+        // A panel without its coin counter still shows the purse and, above all, still saves.
+        if (Counting.instance.IsAlive())
+        {
+            var counter = Counting.instance;
+            counter.score = PurseTotal();
+            counter.scoreToAdd = Mathf.CeilToInt(score);
+            counter.needToWait = true;
+            counter.onRoutine = true;
+        }
 
         string purse = Purse();
         if (gameMode == GameMode.NormalMode)
@@ -628,7 +642,9 @@ public class CMGameController : Component
         }
     }
 
-    static string Purse() => (SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin()).ToString(CultureInfo.InvariantCulture);
+    static int PurseTotal() => SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin();
+
+    static string Purse() => PurseTotal().ToString(CultureInfo.InvariantCulture);
 
     void PlayEndSound(AudioClip? clip)
     {

@@ -31,6 +31,28 @@ public class EndOfRunTests : RunFixture
         Assert.True(SaveLoad.DoesSaveGameInfoExist("Tumbarel"));
     }
 
+    [Fact]
+    public void A_game_over_counts_the_purse_up_from_the_old_total_to_the_new()
+    {
+        SaveLoad.SaveCoin(300);
+        Load(GameMode.NormalMode, s => s.ResultPanel());
+        Run.score = 99.2f;
+        Player.Die();
+        var counter = Counting.instance!;
+        var text = counter.GetComponent<Text>()!;
+        var shown = new List<string>();
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            Game.Step();
+            if (text.Content.Length > 0 && (shown.Count == 0 || shown[^1] != text.Content)) shown.Add(text.Content);
+        }
+        Assert.Equal(400, counter.score);
+        // The whole run's score, rounded up, is counted: half of 100 first, so 350.
+        Assert.Equal("350", shown[0]);
+        Assert.Equal("400", shown[^1]);
+        Assert.Equal(0, counter.scoreToAdd);
+    }
+
     [Theory]
     [InlineData(2, "RETRY ? ", 1, 2, true)]
     [InlineData(1, "RETRY ? ", 0, 1, true)]

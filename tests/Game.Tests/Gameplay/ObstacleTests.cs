@@ -46,14 +46,16 @@ public class ObstacleTests
         scene.Game.Step();
         scene.PlayerController.colorIndex = 2;
         second.GetComponent<PlayerController2>()!.colorIndex = 1;
+        // Held from the start: a split-mode death removes both characters.
+        var secondProbe = second.GetComponent<MessageProbe>()!;
 
         scene.Touch(second, PiecePosition);
-        Assert.Equal(0, second.GetComponent<MessageProbe>()!.Count("Die"));
+        Assert.Equal(0, secondProbe.Count("Die"));
 
         scene.PlayerController.colorIndex = 3;
         scene.Touch(second, new Vector3(5f, 5f, 0f));
         scene.Touch(second, PiecePosition);
-        Assert.Equal(1, second.GetComponent<MessageProbe>()!.Count("Die"));
+        Assert.Equal(1, secondProbe.Count("Die"));
         Assert.Equal(0, scene.PlayerProbe.Count("Die"));
     }
 
@@ -84,7 +86,9 @@ public class ObstacleTests
         scene.Touch(scene.Player, new Vector3(0f, -5f, 0f));
         scene.Touch(scene.Player, PiecePosition);
 
-        Assert.Equal(GameState.Finished, scene.Controller.gameState);
+        // The line marks the run finished before it sends "Finish"; the controller's finish routine then takes over.
+        Assert.Equal(GameState.Finished, MessageProbe.RunStateAtFinish);
+        Assert.Equal(GameState.OverFinished, scene.Controller.gameState);
         var finish = Assert.Single(MessageProbe.Log, m => m.Name == "Finish");
         Assert.Equal(0.5f, finish.Value);
         Assert.Equal(1, scene.PlayerProbe.Count("BallExplode"));

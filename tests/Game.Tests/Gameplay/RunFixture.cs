@@ -28,6 +28,7 @@ public abstract class RunFixture : IDisposable
         PlayerController.gameController = null;
         PlayerController2.gameController = null;
         TrashMan.instance = null;
+        Counting.instance = null;
         Game = new HeadlessGame();
     }
 
@@ -149,6 +150,9 @@ public sealed class RunBuilder
             Child(panel, path).AddComponent<Text>();
         foreach (var button in new[] { "ButtonReplay", "ButtonHome", "ButtonHome2", "ButtonShare", "ButtonVideoAds" })
             Child(panel, button);
+        var counter = Child(panel, "3Star/CoinCounter");
+        counter.AddComponent<Text>();
+        counter.AddComponent<Counting>();
         Controller.gameOverCanvas = canvas;
         Controller.watchAdText = new GameObject("WatchAdText");
         Controller.buttonEarnCoins = new GameObject("ButtonEarnCoins");

@@ -7,6 +7,8 @@ namespace Tumbarel.Game.Tests.Gameplay;
 public sealed class MessageProbe : Component
 {
     public static readonly List<(GameObject Receiver, string Name, object? Value)> Log = new();
+    /// <summary>The run's state when the controller's object last heard "Finish" (the probe hears it before the controller).</summary>
+    public static GameState? RunStateAtFinish;
 
     public int Count(string name) => Log.Count(m => m.Receiver == GameObject && m.Name == name);
 
@@ -15,7 +17,11 @@ public sealed class MessageProbe : Component
     public void Die(Transform at) => Record("Die", at);
     public void RandomColor(int[] colors) => Record("RandomColor", colors);
     public void BallExplode() => Record("BallExplode");
-    public void Finish(float delay) => Record("Finish", delay);
+    public void Finish(float delay)
+    {
+        RunStateAtFinish = CMGameController.Instance?.gameState;
+        Record("Finish", delay);
+    }
     public void GameOver(float delay) => Record("GameOver", delay);
     public void ChangeScore(int points) => Record("ChangeScore", points);
     public void Grow(Transform from) => Record("Grow", from);
@@ -54,6 +60,7 @@ public sealed class RunPartsScene
         ColorBall.gameController = null;
         Counting.instance = null;
         MessageProbe.Log.Clear();
+        MessageProbe.RunStateAtFinish = null;
 
         SceneManager.Register("run-parts", () =>
         {

@@ -15,6 +15,8 @@ public class RunUtilityTests
         GameObject section = null!;
         var scene = new RunPartsScene(s =>
         {
+            // Level with the camera, so the reverse-mode camera has no reason to follow the character down.
+            s.Player.Transform.Position = Vector3.Zero;
             section = new GameObject("Section");
             section.Transform.Position = new Vector3(0f, -distance, 3f);
             section.AddComponent<DestroyAfterDistance>();
@@ -24,6 +26,7 @@ public class RunUtilityTests
         Assert.True(section.IsAlive());
         scene.StepSeconds(0.2f);
         Assert.Equal(removed, !section.IsAlive());
+        Assert.Equal(0f, scene.Camera.Transform.Position.Y);
     }
 
     [Fact]

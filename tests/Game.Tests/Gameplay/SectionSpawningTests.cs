@@ -25,6 +25,30 @@ public class SectionSpawningTests : RunFixture
     }
 
     [Fact]
+    public void The_draw_follows_the_weights_and_repeats_on_the_same_clock()
+    {
+        Load(GameMode.NormalMode, s =>
+        {
+            s.AddSection(s.Template("A"), 1);
+            s.AddSection(s.Template("B"), 3);
+        });
+        int a = 0, b = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var last = Run.firstSection!;
+            Run.playerObject!.Transform.Position = new Vector3(0f, last.Transform.Position.Y + 0.5f, 0f);
+            Game.Step();
+            var drawn = Run.firstSection!;
+            Assert.NotSame(last, drawn);
+            // Drawn once more before the clock moves on: the same template again.
+            Assert.Equal(drawn.Name, Run.SpawnObject(Run.sectionList, null)!.Name);
+            if (drawn.Name == "A") a++; else b++;
+        }
+        // Every frame lasts 1/60 s here, so frame time alone would draw one template throughout.
+        Assert.InRange(b / (float)(a + b), 0.68f, 0.82f);
+    }
+
+    [Fact]
     public void A_template_without_a_section_item_is_not_placed_and_leaves_no_copy_behind()
     {
         var scene = Load(GameMode.NormalMode, s =>
@@ -89,10 +113,10 @@ public class SectionSpawningTests : RunFixture
         {
             var section = s.Template("FlySection", radial: 1f, gap: 5f);
             var wall = new GameObject("Wall", section.Transform);
-            for (int k = 0; k < 3; k++) new GameObject("Piece" + k, wall.Transform).AddComponent<SpriteRenderer>();
+            for (int k = 0; k < 3; k++) AddBlock(new GameObject("Piece" + k, wall.Transform));
             s.AddSection(section);
             obstacle = s.Template("Piece", radial: 0.5f, obstacle: true);
-            new GameObject("Block", new GameObject("Obstacle", obstacle.Transform).Transform).AddComponent<SpriteRenderer>();
+            AddBlock(new GameObject("Block", new GameObject("Obstacle", obstacle.Transform).Transform));
             s.Player.Transform.Position = new Vector3(-5f, 0f, 0f);
         });
         // Only the wall section is drawn; the columns come from the obstacle pieces.
@@ -106,8 +130,10 @@ public class SectionSpawningTests : RunFixture
         Assert.InRange(at.Y, -2f, 1f);
         Assert.Equal(1, Player.colorIndex);
         var palette = Run.colorList;
-        var wallTints = placed.Transform.Find("Wall")!.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!.Color);
-        Assert.Equal(new[] { palette[1], palette[1], palette[0] }, wallTints);
+        var wallPieces = placed.Transform.Find("Wall")!.Children.Select(c => c.GameObject).ToArray();
+        Assert.Equal(new[] { palette[1], palette[1], palette[0] }, wallPieces.Select(p => p.GetComponent<SpriteRenderer>()!.Color));
+        // The blocks carry the same colours, so the passage is what lets the player through.
+        Assert.Equal(new[] { 1, 1, 0 }, wallPieces.Select(p => p.GetComponent<Block>()!.colorIndex));
 
         var pieces = Copies("Piece");
         var above = pieces.Where(p => p.Transform.Position.Y > at.Y).Select(p => p.Transform.Position.Y).Order().ToArray();
@@ -117,10 +143,18 @@ public class SectionSpawningTests : RunFixture
         Assert.Equal(Enumerable.Range(0, (int)(4f + at.Y)).Select(k => at.Y - 1.5f - k), below);
         Assert.All(pieces, p =>
         {
-            var tint = p.Transform.Find("Obstacle/Block")!.GameObject.GetComponent<SpriteRenderer>()!.Color;
-            Assert.Equal(p.Transform.Position.Y > at.Y ? palette[2] : palette[3], tint);
+            var block = p.Transform.Find("Obstacle/Block")!.GameObject;
+            int colour = p.Transform.Position.Y > at.Y ? 2 : 3;
+            Assert.Equal(palette[colour], block.GetComponent<SpriteRenderer>()!.Color);
+            Assert.Equal(colour, block.GetComponent<Block>()!.colorIndex);
             Assert.Equal(at.X, p.Transform.Position.X);
         });
+    }
+
+    static void AddBlock(GameObject piece)
+    {
+        piece.AddComponent<SpriteRenderer>();
+        piece.AddComponent<Block>();
     }
 
     [Fact]
