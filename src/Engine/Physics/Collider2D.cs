@@ -24,6 +24,12 @@ public abstract class Collider2D : Component
     {
         if (stamp == step) return;
         stamp = step;
+        SyncShape();
+    }
+
+    /// <summary>Recomputes the world shape from the transforms as they are now (for look-ahead queries between steps).</summary>
+    public void SyncShape()
+    {
         var t = Transform;
         var s = t.LossyScale;
         UpdateWorld(t.TransformPoint(new Vector3(Offset, 0f)).XY(), t.EulerZ, new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)));
@@ -33,6 +39,17 @@ public abstract class Collider2D : Component
     internal abstract void UpdateWorld(Vector2 center, float rotation, Vector2 scale);
 
     internal abstract bool Contains(Vector2 point);
+
+    [ThreadStatic] static CircleCollider2D? probe;
+
+    /// <summary>Whether the shape, as of the latest <see cref="SyncShape"/> or physics step, overlaps a circle.</summary>
+    public bool OverlapsCircle(Vector2 center, float radius)
+    {
+        probe ??= new CircleCollider2D();
+        probe.worldCenter = center;
+        probe.worldBound = radius;
+        return ShapeMath.Overlaps(probe, this);
+    }
 
     /// <summary>World-space bounds of the shape, as of the latest physics step.</summary>
     public (Vector2 Center, float Radius) Bounds => (worldCenter, worldBound);

@@ -111,19 +111,15 @@ internal sealed class PhysicsWorld
         return null;
     }
 
-    readonly CircleCollider2D probe = new();
-
     public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results)
     {
         results.Clear();
         step++;
-        probe.worldCenter = center;
-        probe.worldBound = radius;
         foreach (var c in colliders)
         {
             if (!Live(c)) continue;
             c.Refresh(step);
-            if (ShapeMath.Overlaps(probe, c)) results.Add(c);
+            if (c.OverlapsCircle(center, radius)) results.Add(c);
         }
         return results.Count;
     }

@@ -2,9 +2,9 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A bot that plays a run by pressing the jump key, for soak tests, benchmarks and the window's
-/// autoplay option. It looks ahead a fraction of a second under two choices (wait, or jump now),
-/// with the obstacles' turning and sliding projected, and takes the choice that stays alive longer,
-/// jumping whenever both are safe and the character is falling.
+/// autoplay option. It looks ahead a fraction of a second over a few plans (jump now or a little
+/// later, once or twice, or not at all) with the obstacles' turning and sliding projected, and
+/// jumps now when the best plan starts with a jump. When every plan is safe it keeps climbing.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -12,8 +12,17 @@ public class AutoPlayer : Component
     const int Horizon = 14;
     /// <summary>Decide every few frames: enough for a human-like rhythm, cheap enough for soak runs.</summary>
     const int DecideEvery = 2;
+    const int Never = int.MaxValue;
+    /// <summary>How far around the character pieces are considered, in world units.</summary>
+    const float Reach = 3f;
 
-    readonly List<Collider2D> hits = new(32);
+    // Plans as (first jump, second jump) in steps from now.
+    static readonly (int First, int Second)[] Plans = BuildPlans();
+
+    readonly int[] survived = new int[Plans.Length];
+    readonly int[] colors = new int[Plans.Length];
+    readonly List<Collider2D> nearby = new(64);
+    readonly List<(Collider2D Shape, int Kind)> pieces = new(64);
     readonly List<(Transform T, float Z)> turned = new(64);
     readonly List<(Transform T, Vector3 P)> moved = new(64);
     readonly List<RorateScript> rotators = new(64);
@@ -21,6 +30,9 @@ public class AutoPlayer : Component
     readonly List<Rigidbody2D> carriers = new(4);
     int frame;
     float rescanAt;
+
+    // Piece kinds: a colour index (0 and up) is a block of that colour.
+    const int Hazard = -1, Changer = -2;
 
     /// <summary>Adds a bot to every game scene loaded from now on.</summary>
     public static void PlayEveryRun() => SceneManager.SceneLoaded += scene =>
@@ -31,6 +43,19 @@ public class AutoPlayer : Component
     /// <summary>Taps made so far (for tests).</summary>
     public int Taps { get; private set; }
 
+    static (int, int)[] BuildPlans()
+    {
+        var plans = new List<(int, int)>();
+        foreach (int first in new[] { 0, 2, 4, 6, 8, 10 })
+        {
+            plans.Add((first, Never));
+            plans.Add((first, first + 7));
+            plans.Add((first, first + 10));
+        }
+        plans.Add((Never, Never));
+        return plans.ToArray();
+    }
+
     protected override void Update()
     {
         var run = CMGameController.Instance;
@@ -38,9 +63,9 @@ public class AutoPlayer : Component
         if (run.canvasInstruction.IsAlive() && run.canvasInstruction.ActiveSelf) { Tap(); return; }
         if (++frame % DecideEvery != 0) return;
         var player = PlayerController.Instance;
-        if (!player.IsAlive()) return;
+        if (!player.IsAlive() || player.rigidBody is not { } body) return;
         if (Time.TimeSinceStart >= rescanAt) Rescan();
-        if (ShouldJump(run, player)) Tap();
+        if (ShouldJump(run, player, body)) Tap();
     }
 
     void Tap()
@@ -62,36 +87,36 @@ public class AutoPlayer : Component
 
     static readonly Predicate<Rigidbody2D> IsNotCarrier = b => b.BodyType != RigidbodyType2D.Kinematic;
 
-    // Candidate plans: jump after 0, 2, 4, ... steps, or never. The obstacles' future is projected
-    // once per step and shared by all plans.
-    static readonly int[] Delays = { 0, 2, 4, 6, 8, 10, int.MaxValue };
-    readonly int[] survived = new int[Delays.Length];
-
-    bool ShouldJump(CMGameController run, PlayerController player)
+    bool ShouldJump(CMGameController run, PlayerController player, Rigidbody2D body)
     {
-        var body = player.rigidBody;
-        if (body is null) return false;
         Evaluate(run, player, body);
-        int best = 0;
-        for (int i = 1; i < survived.Length; i++) if (survived[i] > survived[best]) best = i;
-        if (survived[0] >= Horizon) return ShouldClimb(run, body) || survived[0] > Max(1);
-        return best == 0 && survived[0] > Max(1);
+        int bestNow = 0, bestLater = 0;
+        for (int i = 0; i < Plans.Length; i++)
+        {
+            if (Plans[i].First == 0) bestNow = Math.Max(bestNow, survived[i]);
+            else bestLater = Math.Max(bestLater, survived[i]);
+        }
+        if (bestNow > bestLater) return true;
+        if (bestNow < Horizon) return false;
+        bool waiting = (body.Constraints & RigidbodyConstraints2D.FreezePosition) == RigidbodyConstraints2D.FreezePosition;
+        return waiting || ShouldClimb(run, player, body);
     }
 
-    int Max(int from)
-    {
-        int m = 0;
-        for (int i = from; i < survived.Length; i++) m = Math.Max(m, survived[i]);
-        return m;
-    }
-
-    static bool ShouldClimb(CMGameController run, Rigidbody2D body) => run.gameMode switch
+    static bool ShouldClimb(CMGameController run, PlayerController player, Rigidbody2D body) => run.gameMode switch
     {
         // Split pairs only move when something is in the way.
         GameMode.SplitMode => false,
         GameMode.ReservedMode => body.Velocity.Y >= 0f,
+        // Flying, hold the height of the next wall's passage.
+        GameMode.FlyMode => body.Velocity.Y <= 0f && player.Transform.Position.Y < PassageHeight(run, player) - 0.1f,
         _ => body.Velocity.Y <= 0f,
     };
+
+    static float PassageHeight(CMGameController run, PlayerController player)
+    {
+        var next = run.firstSection;
+        return next.IsAlive() && next.Transform.Position.X > player.Transform.Position.X ? next.Transform.Position.Y : 0f;
+    }
 
     /// <summary>Fills <see cref="survived"/>: steps of the horizon each plan lives (the horizon when no death is seen).</summary>
     void Evaluate(CMGameController run, PlayerController player, Rigidbody2D body)
@@ -109,68 +134,77 @@ public class AutoPlayer : Component
         var gravity = split ? Vector2.Zero : Physics2D.Gravity * body.GravityScale;
         // The collider grows with the character's stretch, which follows its speed along the jump axis.
         float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;
-        for (int i = 0; i < survived.Length; i++) survived[i] = Horizon;
+        Gather(split ? new Vector2(0f, p0.Y) : p0, split ? Reach + 1f : Reach);
+        for (int i = 0; i < Plans.Length; i++) { survived[i] = Horizon; colors[i] = player.colorIndex; }
         for (int k = 1; k <= Horizon; k++)
         {
-            float t = k * Step;
-            Project(t);
-            for (int i = 0; i < Delays.Length; i++)
+            Project(k * Step);
+            foreach (var (shape, _) in pieces) shape.SyncShape();
+            for (int i = 0; i < Plans.Length; i++)
             {
                 if (survived[i] != Horizon) continue;
-                bool hovering = frozen && Delays[i] >= k;
-                var (p, speed) = hovering ? (p0, 0f) : State(p0, v0, jump, gravity, Delays[i] * Step, t, split, player.velocityX);
+                var (p, speed) = frozen && Plans[i].First >= k ? (p0, 0f) : State(p0, v0, jump, gravity, Plans[i], k, split, player.velocityX);
                 float radius = baseRadius * (1f + 0.05f * MathF.Abs(speed)) + 0.04f;
-                bool dead = Deadly(p, radius, player.colorIndex, out bool changer)
-                    || (split && Deadly(new Vector2(-p.X, p.Y), radius, player.colorIndex, out _));
-                // Past a colour changer the colour is unknown; what follows is judged later.
-                if (dead) survived[i] = k - 1;
-                else if (changer) survived[i] = Horizon + 1;
+                int hit = Touch(p, radius, colors[i]);
+                if (hit == 0 && split) hit = Touch(new Vector2(-p.X, p.Y), radius, colors[i]);
+                if (hit < 0) survived[i] = k - 1;
+                // Past a colour changer the new colour is unknown: every coloured piece counts as deadly.
+                else if (hit > 0) colors[i] = -1;
             }
             Restore();
         }
     }
 
-    /// <summary>Position and speed along the jump axis at <paramref name="t"/> for a plan that jumps at <paramref name="jumpAt"/>.</summary>
-    static (Vector2 P, float Speed) State(Vector2 p0, Vector2 v0, Vector2 jump, Vector2 g, float jumpAt, float t, bool split, float pull)
+    /// <summary>Collects the pieces near the character once per decision, with what touching each means.</summary>
+    void Gather(Vector2 around, float reach)
     {
-        if (split)
+        Physics2D.OverlapCircle(around, reach, nearby);
+        pieces.Clear();
+        foreach (var c in nearby)
         {
-            // Only the right-hand character is followed; the other mirrors it.
-            if (t <= jumpAt) return Pull(p0, v0, pull, t);
-            var atJump = Pull(p0, v0, pull, jumpAt).P;
-            return Pull(atJump, jump, pull, t - jumpAt);
+            if (c.GetComponent<ObstacleBlock>() is not null) pieces.Add((c, Hazard));
+            else if (c.GetComponent<Block>() is { } b) pieces.Add((c, b.colorIndex));
+            else if (c.GetComponent<ColorBall>() is { isTouched: false }) pieces.Add((c, Changer));
         }
-        if (t <= jumpAt) return (p0 + v0 * t + 0.5f * g * t * t, v0.Y + g.Y * t);
-        var pj = p0 + v0 * jumpAt + 0.5f * g * jumpAt * jumpAt;
-        float u = t - jumpAt;
-        return (pj + jump * u + 0.5f * g * u * u, jump.Y + g.Y * u);
     }
 
-    static (Vector2 P, float Speed) Pull(Vector2 p0, Vector2 v0, float pull, float t)
+    /// <summary>-1 when a circle there would die, 1 when it would take a colour changer, else 0.</summary>
+    int Touch(Vector2 p, float radius, int color)
     {
-        if (p0.X <= 0.001f && v0.X <= 0f) return (new Vector2(0f, p0.Y), 0f);
-        var (p, speed) = (SplitPosition(p0, v0, pull, t), v0.X + pull * t);
-        return (p, p.X <= 0f ? 0f : speed);
-    }
-
-    /// <summary>The right-hand character's x under its pull back to the centre line.</summary>
-    static Vector2 SplitPosition(Vector2 p0, Vector2 v, float pull, float t)
-    {
-        float x = p0.X + v.X * t + 0.5f * pull * t * t;
-        return new Vector2(MathF.Max(0f, x), p0.Y);
-    }
-
-    bool Deadly(Vector2 p, float radius, int color, out bool changer)
-    {
-        changer = false;
-        Physics2D.OverlapCircle(p, radius, hits);
-        foreach (var h in hits)
+        int result = 0;
+        foreach (var (shape, kind) in pieces)
         {
-            if (h.GetComponent<ObstacleBlock>() is not null) return true;
-            if (h.GetComponent<Block>() is { } b && b.colorIndex != color) return true;
-            if (h.GetComponent<ColorBall>() is { isTouched: false }) changer = true;
+            if (!shape.OverlapsCircle(p, radius)) continue;
+            if (kind == Hazard || (kind >= 0 && kind != color)) return -1;
+            if (kind == Changer) result = 1;
         }
-        return false;
+        return result;
+    }
+
+    /// <summary>Position and speed along the jump axis after <paramref name="k"/> steps of a plan.</summary>
+    static (Vector2 P, float Speed) State(Vector2 p0, Vector2 v0, Vector2 jump, Vector2 g, (int First, int Second) plan, int k, bool split, float pull)
+    {
+        var (p, v) = (p0, v0);
+        int done = 0;
+        for (int j = 0; j < 2; j++)
+        {
+            int at = j == 0 ? plan.First : plan.Second;
+            if (at >= k) break;
+            (p, v) = Advance(p, v, g, (at - done) * Step, split, pull);
+            v = jump;
+            done = at;
+        }
+        (p, v) = Advance(p, v, g, (k - done) * Step, split, pull);
+        return (p, split ? v.X : v.Y);
+    }
+
+    static (Vector2 P, Vector2 V) Advance(Vector2 p, Vector2 v, Vector2 g, float t, bool split, float pull)
+    {
+        if (!split) return (p + v * t + 0.5f * g * t * t, v + g * t);
+        // Only the right-hand character is followed; its partner mirrors it. The pull acts while it is off the line.
+        if (p.X <= 0.001f && v.X <= 0f) return (new Vector2(0f, p.Y), Vector2.Zero);
+        float x = p.X + v.X * t + 0.5f * pull * t * t;
+        return x <= 0f ? (new Vector2(0f, p.Y), Vector2.Zero) : (new Vector2(x, p.Y), new Vector2(v.X + pull * t, 0f));
     }
 
     /// <summary>Moves turning and sliding pieces to where they will be after <paramref name="t"/> seconds.</summary>
@@ -184,12 +218,10 @@ public class AutoPlayer : Component
         }
         foreach (var m in movers)
         {
-            if (!m.IsAlive() || !m.IsActiveAndEnabled || m.isWaiting || m.waypoints.Length == 0) continue;
-            var target = m.initialPosition + m.waypoints[m.currentWaypoint].waypoint;
+            if (!m.IsAlive() || !m.IsActiveAndEnabled || m.waypoints.Length == 0) continue;
             var local = m.Transform.LocalPosition;
-            var next = Mathf.MoveTowards(local, new Vector3(target, local.Z), m.moveSpeed * t);
             moved.Add((m.Transform, local));
-            m.Transform.LocalPosition = next;
+            m.Transform.LocalPosition = new Vector3(Path(m, local.XY(), t), local.Z);
         }
         foreach (var b in carriers)
         {
@@ -198,6 +230,30 @@ public class AutoPlayer : Component
             moved.Add((b.Transform, pos));
             b.Transform.LocalPosition = pos + new Vector3(b.Velocity * t, 0f);
         }
+    }
+
+    /// <summary>Where a mover will be after <paramref name="t"/> seconds: along its path, waiting at each point, jumping back at the ends.</summary>
+    static Vector2 Path(MovingObject m, Vector2 pos, float t)
+    {
+        int n = m.waypoints.Length, index = m.currentWaypoint, step = m.isReverse ? 1 : -1;
+        float speed = MathF.Max(m.moveSpeed, 0.001f);
+        // A wait already under way is taken as half done.
+        bool halfWait = m.isWaiting;
+        for (int legs = 0; legs < 2 * n + 2 && t > 0f; legs++)
+        {
+            var target = m.initialPosition + m.waypoints[index].waypoint;
+            float distance = Vector2.Distance(pos, target);
+            if (speed * t < distance) return pos + (target - pos) / distance * speed * t;
+            t -= distance / speed;
+            pos = target;
+            t -= m.waypoints[index].waitTime * (halfWait ? 0.5f : 1f);
+            halfWait = false;
+            if (t <= 0f) break;
+            index += step;
+            if (index >= n) { index = 0; pos = m.initialPosition + m.waypoints[0].waypoint; }
+            else if (index < 0) { index = n - 1; pos = m.initialPosition + m.waypoints[n - 1].waypoint; }
+        }
+        return pos;
     }
 
     void Restore()

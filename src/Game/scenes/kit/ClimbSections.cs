@@ -37,9 +37,10 @@ public static class ClimbSections
 
     static GameObject NestedRings(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "NestedRings", 2.6f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.35f, 0.28f, All, 80f * dir);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.55f, 0.28f, All, -110f * dir, 45f);
+        // The space between the rings is wide enough to rest in between them.
+        var s = SectionKit.Section(templates, "NestedRings", 2.85f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 70f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.45f, 0.26f, All, -90f * dir, 45f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         Changer(s, palette, dir, All);
         return s;
@@ -66,8 +67,9 @@ public static class ClimbSections
     static GameObject SlidingBars(Transform templates, Color[] palette, float dir, float reach)
     {
         var s = SectionKit.Section(templates, "SlidingBars", 1.6f, Gap);
-        SectionKit.Belt(s.Transform, -0.8f * dir, 1.35f, 0.3f, All, 1.6f, reach);
-        SectionKit.Belt(s.Transform, 0.8f * dir, 1.35f, 0.3f, new[] { 2, 3, 0, 1 }, -1.6f, reach);
+        // Both bands run the same way in step, so one colour lines up across them.
+        SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
+        SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);
         Changer(s, palette, dir, All);
         return s;
@@ -85,10 +87,10 @@ public static class ClimbSections
     static GameObject GapBelt(Transform templates, Color[] palette, float dir, float reach)
     {
         var s = SectionKit.Section(templates, "GapBelt", 1.2f, Gap);
-        var belt = SectionKit.Belt(s.Transform, 0f, 1.5f, 0.34f, new[] { 0, 1, 2, 3 }, 2.2f, reach);
+        var belt = SectionKit.Belt(s.Transform, 0f, 2.0f, 0.34f, new[] { 0, 1, 2, 3 }, 1.6f, reach);
         // Shorter bars leave open gaps that any colour may pass.
-        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = new Vector2(0.75f, 0.34f);
-        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = new Sprite("Bar").Box(new Vector2(0.75f, 0.34f), Color.White, cornerRadius: 0.17f);
+        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = new Vector2(0.8f, 0.34f);
+        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = new Sprite("Bar").Box(new Vector2(0.8f, 0.34f), Color.White, cornerRadius: 0.17f);
         SectionKit.Star(s.Transform, new Vector2(0f, 0.9f * dir));
         Changer(s, palette, dir, All);
         return s;
