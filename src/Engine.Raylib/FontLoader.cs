@@ -22,7 +22,9 @@ internal static class FontLoader
             Debug.LogWarning($"Font file '{path}' could not be read; texts use the built-in font, which has Latin letters only.");
             return builtIn;
         }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Small texts are drawn from a much larger atlas: mipmaps keep them smooth instead of jagged.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 }

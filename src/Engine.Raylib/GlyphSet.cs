@@ -9,7 +9,7 @@ namespace Tumbarel.Engine.Raylib;
 public static class GlyphSet
 {
     /// <summary>Largest size glyphs are rasterised at; big titles are drawn from this without blur.</summary>
-    public const int MaxBaseSize = 112;
+    public const int MaxBaseSize = 128;
     const int MinBaseSize = 32;
 
     static readonly (int First, int Last)[] Always =

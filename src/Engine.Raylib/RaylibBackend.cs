@@ -26,7 +26,7 @@ public sealed class RaylibBackend : IBackend
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem) throw new WindowUnavailableException(problem);
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
@@ -40,7 +40,14 @@ public sealed class RaylibBackend : IBackend
         audio = new RaylibAudioDevice();
         renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
         TextMetrics.Measure = renderer.MeasureText;
-        viewOffset = Screen.FitInto(GetRenderWidth(), GetRenderHeight());
+        FitView();
+    }
+
+    void FitView()
+    {
+        // A minimised window may report no size: keep the last view rather than shrink it to nothing.
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        if (width > 0 && height > 0) viewOffset = Screen.FitInto(width, height);
     }
 
     public IRenderer Renderer => renderer;
@@ -58,7 +65,7 @@ public sealed class RaylibBackend : IBackend
     public float BeginFrame()
     {
         ApplyFrameRate();
-        viewOffset = Screen.FitInto(GetRenderWidth(), GetRenderHeight());
+        FitView();
         input.Read(viewOffset);
         TrackPause();
         BeginDrawing();

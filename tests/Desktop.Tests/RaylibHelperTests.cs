@@ -50,14 +50,16 @@ public class RaylibHelperTests
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void Without_a_display_the_window_is_refused_with_a_reason(string? x11, string? wayland, bool canOpen)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":0", null, false, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", "wayland-0", true, true)]
+    public void Without_a_reachable_X_display_the_window_is_refused_with_a_reason(string? x11, string? wayland, bool answers, bool canOpen)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
-        string? problem = DisplayCheck.Problem(name => env.GetValueOrDefault(name));
+        string? problem = DisplayCheck.Problem(name => env.GetValueOrDefault(name), _ => answers);
         if (!OperatingSystem.IsLinux()) { Assert.Null(problem); return; }
         Assert.Equal(canOpen, problem is null);
         if (problem is not null) Assert.DoesNotContain('\n', problem);

@@ -7,8 +7,9 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
-    /// <summary>Handle given by the audio device; -1 until uploaded.</summary>
+    /// <summary>Handle given by the audio device <see cref="device"/>; -1 until uploaded.</summary>
     internal int handle = -1;
+    internal IAudioDevice? device;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {

@@ -10,7 +10,12 @@ public static class AudioDevice
 
     internal static int Handle(AudioClip clip)
     {
-        if (clip.handle < 0) clip.handle = Current.Load(clip);
+        // A clip kept across hosts (a static one, in tests) is uploaded again to each new device.
+        if (clip.handle < 0 || clip.device != Current)
+        {
+            clip.handle = Current.Load(clip);
+            clip.device = Current;
+        }
         return clip.handle;
     }
 }

@@ -49,10 +49,48 @@ public static class ShowcaseScene
         ball.AddComponent<Rigidbody2D>().Constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
         var player = ball.AddComponent<ShowcaseBall>();
         player.palette = Palette;
+        player.sound = ball.AddComponent<AudioSource>();
+        player.jumpSound = JumpSound;
+        player.burstSound = BurstSound;
         player.shardSprite = new Sprite("Shard").Circle(0.09f, Color.White);
         camera.AddComponent<ShowcaseFollow>().target = ball.Transform;
 
         BuildInterface(player);
+    }
+
+    // Made once: every clip uploads to the sound device on first play, so restarts reuse them.
+    static readonly AudioClip JumpSound = Chirp("showcase-jump", 0.09f, 520f, 880f);
+    static readonly AudioClip BurstSound = Noise("showcase-burst", 0.35f);
+
+    /// <summary>A short sine sweep with a quick fade: the jump.</summary>
+    static AudioClip Chirp(string name, float seconds, float fromHz, float toHz)
+    {
+        const int Rate = 44100;
+        var samples = new float[(int)(seconds * Rate)];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)samples.Length;
+            phase += 2 * Math.PI * (fromHz + (toHz - fromHz) * t) / Rate;
+            samples[i] = (float)Math.Sin(phase) * 0.5f * (1f - t) * MathF.Min(1f, i / 200f);
+        }
+        return new AudioClip(name, samples, Rate);
+    }
+
+    /// <summary>Fading noise, darker as it goes: the burst.</summary>
+    static AudioClip Noise(string name, float seconds)
+    {
+        const int Rate = 44100;
+        var samples = new float[(int)(seconds * Rate)];
+        var random = new Random(5);
+        float low = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)samples.Length;
+            low += (float)(random.NextDouble() * 2 - 1 - low) * (0.5f - 0.45f * t);
+            samples[i] = low * 0.6f * (1f - t) * (1f - t);
+        }
+        return new AudioClip(name, samples, Rate);
     }
 
     static Sprite RingSprite()

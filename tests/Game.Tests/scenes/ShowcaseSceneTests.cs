@@ -42,6 +42,7 @@ public class ShowcaseSceneTests
         PlaceInArc(ball, sameColour);
         game.Step(3);
         Assert.Equal(bursts, !ball.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Equal(bursts, game.Audio.Played.Contains("showcase-burst"));
         game.StepSeconds(1f);
         Assert.Equal(bursts, ball.IsDestroyed);
         Assert.Equal(bursts, Ball().Transform.Position.Y == -4.5f);
@@ -57,6 +58,7 @@ public class ShowcaseSceneTests
         game.Step(10);
         Assert.True(ball.Transform.Position.Y > y0 + 0.5f);
         Assert.False(ball.hint!.ActiveSelf);
+        Assert.Contains("showcase-jump", game.Audio.Played);
 
         int colour = ball.colorIndex;
         var changer = GameObject.Find("Changer")!;

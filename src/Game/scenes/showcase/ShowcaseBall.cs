@@ -16,6 +16,9 @@ public class ShowcaseBall : Component
     public Text? bestText;
     public GameObject? hint;
     public Sprite? shardSprite;
+    public AudioSource? sound;
+    public AudioClip? jumpSound;
+    public AudioClip? burstSound;
     public float restartDelay = 0.9f;
 
     /// <summary>Best score of this session.</summary>
@@ -55,6 +58,7 @@ public class ShowcaseBall : Component
             hint?.SetActive(false);
         }
         body.Velocity = new Vector2(0f, jumpVelocity);
+        sound?.PlayOneShot(jumpSound, 0.7f);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -99,6 +103,7 @@ public class ShowcaseBall : Component
         if (body is not null) { body.Velocity = Vector2.Zero; body.Simulated = false; }
         if (look is not null) look.Enabled = false;
         Burst();
+        sound?.PlayOneShot(burstSound);
         Invoke(nameof(Restart), restartDelay);
     }
 
