@@ -9,7 +9,7 @@ public class ShowcaseSceneTests
     {
         var game = new HeadlessGame(7);
         SceneCatalog.RegisterAll();
-        game.Load(SceneCatalog.StartScene);
+        game.Load(ShowcaseScene.Name);
         game.Step(2);
         return game;
     }
