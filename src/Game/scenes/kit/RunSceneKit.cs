@@ -133,7 +133,7 @@ public static class RunSceneKit
 
         controller.pauseCanvas = PauseMenu(controller);
         if (setup.Instruction is { } text) controller.canvasInstruction = Instruction(setup, text, controller);
-        ResultPanel(controller);
+        ResultPanel(controller, setup.Mode);
     }
 
     static GameObject PauseMenu(CMGameController controller)
@@ -167,33 +167,55 @@ public static class RunSceneKit
         return canvas;
     }
 
-    static void ResultPanel(CMGameController controller)
+    /// <summary>
+    /// The result panel with the children the end-of-run routines address. What a mode never
+    /// touches is laid out for that mode here: the endless mode shows its score and best, the
+    /// level modes their level; buttons that share a place are never shown together.
+    /// </summary>
+    static void ResultPanel(CMGameController controller, GameMode mode)
     {
+        bool endless = mode == GameMode.NormalMode;
         var canvas = UiKit.Canvas("GameOverCanvas", 30);
         controller.gameOverCanvas = canvas;
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 1300f));
         UiKit.Panel(panel, UiTheme.Panel);
         var p = panel.Transform;
-        UiKit.Label("GameStateText", p, "", UiTheme.TitleSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -130f), new Vector2(840f, 160f));
-        UiKit.Label("ScoreText", p, "", UiTheme.TitleSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -320f), new Vector2(840f, 150f));
-        UiKit.Label("BestScoreText", p, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -440f), new Vector2(840f, 80f));
-        var level = UiKit.Node("LevelPanel", p, UiKit.Top, new Vector2(0f, -300f), new Vector2(840f, 120f));
-        UiKit.Label("GameLevelText", level.Transform, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Center, Vector2.Zero, new Vector2(840f, 120f));
-        var stars = UiKit.Node("3Star", p, UiKit.Center, new Vector2(0f, 60f), new Vector2(600f, 110f));
+        UiKit.Label("GameStateText", p, endless ? "GAME OVER" : "", UiTheme.TitleSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -130f), new Vector2(840f, 160f));
+
+        var score = UiKit.Label("ScoreText", p, "", UiTheme.TitleSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -360f), new Vector2(840f, 150f));
+        UiKit.Label("Caption", score.Transform, "SCORE", UiTheme.BodySize * 0.8f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f));
+        var best = UiKit.Label("BestScoreText", p, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(840f, 110f));
+        UiKit.Label("Caption", best.Transform, "BEST", UiTheme.BodySize * 0.8f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, 30f), new Vector2(600f, 70f));
+        score.GameObject.SetActive(endless);
+        best.GameObject.SetActive(endless);
+
+        var level = UiKit.Node("LevelPanel", p, UiKit.Top, new Vector2(0f, -330f), new Vector2(840f, 140f));
+        UiKit.Label("GameLevelText", level.Transform, "", UiTheme.TitleSize * 0.8f, UiTheme.Accent, UiKit.Center, Vector2.Zero, new Vector2(840f, 140f));
+        level.SetActive(!endless);
+
+        var stars = UiKit.Node("3Star", p, UiKit.Center, new Vector2(0f, -60f), new Vector2(600f, 110f));
         UiKit.Picture(UiKit.Node("Coin", stars.Transform, UiKit.Center, new Vector2(-170f, 0f), new Vector2(90f, 90f)), CoinSprite, Color.White);
         var coins = UiKit.Label("CoinText", stars.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(40f, 0f), new Vector2(360f, 110f));
         coins.GameObject.AddComponent<Counting>();
 
         var wide = new Vector2(620f, UiTheme.ButtonHeight);
         UiKit.Button("ButtonReplay", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.Positive, "RETRY", null, controller.Restart);
+        UiKit.Button("ButtonShare", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.PanelEdge, "SHARE", null, null).GameObject.SetActive(false);
         UiKit.Button("ButtonHome", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu);
-        UiKit.Button("ButtonHome2", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu);
-        UiKit.Button("ButtonShare", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.PanelEdge, "SHARE", null, null);
+        UiKit.Button("ButtonHome2", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu).GameObject.SetActive(false);
         UiKit.Node("ButtonVideoAds", p, UiKit.Bottom, new Vector2(0f, 90f), wide);
-        var earn = UiKit.Button("ButtonEarnCoins", p, UiKit.Bottom, new Vector2(0f, 90f), wide, UiTheme.Accent, "+1 HEART", null, null);
-        controller.buttonEarnCoins = earn.GameObject;
-        controller.watchAdText = UiKit.Label("WatchAdText", p, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim,
-            UiKit.Bottom, new Vector2(0f, 560f), new Vector2(840f, 80f)).GameObject;
+        if (!endless)
+        {
+            // The endless mode has no retries to win back, so it has no such offer.
+            var earn = UiKit.Button("ButtonEarnCoins", p, UiKit.Bottom, new Vector2(0f, 90f), wide, UiTheme.Accent, "+1 HEART", null, null);
+            earn.GameObject.SetActive(false);
+            controller.buttonEarnCoins = earn.GameObject;
+            var note = UiKit.Label("WatchAdText", p, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim,
+                UiKit.Bottom, new Vector2(0f, 570f), new Vector2(840f, 80f));
+            note.GameObject.SetActive(false);
+            controller.watchAdText = note.GameObject;
+        }
         canvas.SetActive(false);
     }
 
