@@ -64,6 +64,14 @@ public static class Application
     public static void CaptureScreenshot(string path) => PendingScreenshot = path;
     internal static string? PendingScreenshot { get; set; }
 
+    /// <summary>The path of a requested capture, handed once to the window backend that writes it.</summary>
+    public static string? TakePendingScreenshot()
+    {
+        string? path = PendingScreenshot;
+        PendingScreenshot = null;
+        return path;
+    }
+
     public static bool IsFocused { get; internal set; } = true;
 }
 

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Tumbarel.App;
+
+/// <summary>The developer options of the executable.</summary>
+sealed class LaunchOptions
+{
+    public const string Usage =
+        """
+        Usage: Tumbarel [options]
+
+          --scene NAME          start on the scene NAME instead of the start scene
+          --screenshot FILE     save a PNG picture of the window to FILE, then quit
+          --after SECONDS       with --screenshot: wait this long first (default 1)
+          --size WIDTHxHEIGHT   open the window at this size (default 540x960)
+          --help                show this text
+
+        Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options.
+        """;
+
+    public bool Help { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public double After { get; private set; } = 1.0;
+    public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
+    public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
+
+    /// <summary>Reads the arguments; on a mistake returns null with a one-line <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(string[] args, out string error)
+    {
+        var o = new LaunchOptions();
+        bool afterGiven = false;
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") { o.Help = true; continue; }
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size"))
+            {
+                error = $"unknown option '{arg}'";
+                return null;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{arg} needs a value";
+                return null;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--scene":
+                    o.Scene = value;
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot needs a file name ending in .png"; return null; }
+                    o.Screenshot = value;
+                    break;
+                case "--after":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s >= 0 && s <= 3600))
+                    {
+                        error = "--after needs a number of seconds between 0 and 3600";
+                        return null;
+                    }
+                    o.After = s;
+                    afterGiven = true;
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+            }
+        }
+        if (afterGiven && o.Screenshot is null)
+        {
+            error = "--after goes with --screenshot";
+            return null;
+        }
+        return o;
+    }
+
+    static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Tumbarel.Engine.Raylib;
+
+/// <summary>How the window opens and which font it draws with.</summary>
+public sealed record RaylibOptions
+{
+    public int Width { get; init; } = RaylibBackend.DefaultWidth;
+    public int Height { get; init; } = RaylibBackend.DefaultHeight;
+    public string Title { get; init; } = "Tumbarel";
+    /// <summary>A TTF or OTF file (not a collection); without one texts use raylib's built-in Latin font.</summary>
+    public string? FontFile { get; init; }
+    /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files).</summary>
+    public string FontCharacters { get; init; } = "";
+}

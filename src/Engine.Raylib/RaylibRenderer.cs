@@ -1,0 +1,138 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Tumbarel.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Tumbarel.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's calls with raylib. Calls arrive in game-view pixels; a 2D camera shifts
+/// them into the letterboxed view, and a scissor keeps everything inside it.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    // Largest gap in pixels between a true circle and its polygon: below a quarter pixel edges look round.
+    const float CircleError = 0.25f;
+    const int MaxClipDepth = 32;
+
+    readonly Font font;
+    readonly bool ownsFont;
+    readonly Utf8Cache utf8 = new();
+    readonly Rect[] clips = new Rect[MaxClipDepth + 1];
+    int clipDepth, overflow;
+    Vector2 offset;
+
+    readonly record struct Rect(int X, int Y, int W, int H);
+
+    public RaylibRenderer(Font font)
+    {
+        this.font = font;
+        ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
+    }
+
+    /// <summary>Starts drawing a frame into the view at <paramref name="viewOffset"/> (window pixels).</summary>
+    internal void Begin(Vector2 viewOffset)
+    {
+        offset = viewOffset;
+        BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+        clipDepth = 0;
+        overflow = 0;
+        clips[0] = new Rect((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
+        ApplyClip();
+    }
+
+    internal void End()
+    {
+        EndScissorMode();
+        EndMode2D();
+    }
+
+    static RayColor Convert(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    /// <summary>Polygon sides for a circle of <paramref name="radius"/> pixels so its edge stays round.</summary>
+    internal static int Segments(float radius)
+    {
+        if (radius <= CircleError * 2f) return 8;
+        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CircleError / radius));
+        return Math.Clamp(n, 16, 512);
+    }
+
+    public void Clear(EngineColor color) => DrawRectangle(0, 0, Screen.Width, Screen.Height, Convert(color));
+
+    public void FillCircle(Vector2 center, float radius, EngineColor color)
+    {
+        if (radius <= 0f) return;
+        DrawCircleSector(center, radius, 0f, 360f, Segments(radius), Convert(color));
+    }
+
+    public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, EngineColor color)
+    {
+        float sweep = endDeg - startDeg;
+        if (outer <= 0f || sweep <= 0f) return;
+        int segments = Math.Max(2, (int)MathF.Ceiling(Segments(outer) * MathF.Min(sweep, 360f) / 360f));
+        if (inner <= 0f) DrawCircleSector(center, outer, startDeg, endDeg, segments, Convert(color));
+        else DrawRing(center, inner, outer, startDeg, endDeg, segments, Convert(color));
+    }
+
+    public unsafe void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
+    {
+        // Winding may be either way: back-face culling is off in this window (see RaylibBackend).
+        if (points.Length < 3) return;
+        fixed (Vector2* p = points) DrawTriangleFan(p, points.Length, Convert(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
+    {
+        if (thickness <= 0f) return;
+        DrawLineEx(a, b, thickness, Convert(color));
+    }
+
+    public unsafe void DrawText(string text, Vector2 topLeft, float size, EngineColor color)
+    {
+        if (text.Length == 0 || size <= 0f) return;
+        fixed (byte* s = utf8.Get(text)) DrawTextEx(font, (sbyte*)s, topLeft, size, 0f, Convert(color));
+    }
+
+    public unsafe Vector2 MeasureText(string text, float size)
+    {
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        if (text.Length == 0) return new Vector2(0f, size);
+        float width;
+        fixed (byte* s = utf8.Get(text)) width = MeasureTextEx(font, (sbyte*)s, size, 0f).X;
+        return new Vector2(width, lines * size);
+    }
+
+    public void PushClip(Vector2 topLeft, Vector2 size)
+    {
+        // Deeper than any real UI nests: keep the current clip rather than fail.
+        if (clipDepth == MaxClipDepth) { overflow++; return; }
+        var outer = clips[clipDepth];
+        int x0 = Math.Max(outer.X, (int)MathF.Floor(offset.X + topLeft.X));
+        int y0 = Math.Max(outer.Y, (int)MathF.Floor(offset.Y + topLeft.Y));
+        int x1 = Math.Min(outer.X + outer.W, (int)MathF.Ceiling(offset.X + topLeft.X + size.X));
+        int y1 = Math.Min(outer.Y + outer.H, (int)MathF.Ceiling(offset.Y + topLeft.Y + size.Y));
+        clips[++clipDepth] = new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (overflow > 0) { overflow--; return; }
+        if (clipDepth == 0) return;
+        clipDepth--;
+        ApplyClip();
+    }
+
+    void ApplyClip()
+    {
+        var r = clips[clipDepth];
+        BeginScissorMode(r.X, r.Y, r.W, r.H);
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) UnloadFont(font);
+    }
+}

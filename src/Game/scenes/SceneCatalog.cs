@@ -1,0 +1,13 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>Every scene of the game by name: the executable and the scene tests register them here.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene a plain start opens.</summary>
+    public const string StartScene = ShowcaseScene.Name;
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}

@@ -1,0 +1,54 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Tumbarel.Platform;
+
+namespace Tumbarel.Desktop.Tests;
+
+public class DesktopUrlOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.com/a?b=c", "https://example.com/a?b=c")]
+    [InlineData("  http://example.org  ", "http://example.org/")]
+    [InlineData("https://example.com/?q=$(touch x); ls", "https://example.com/?q=$(touch%20x);%20ls")]
+    [InlineData("market://details?id=com.korvath.tumbarel", DesktopUrlOpener.StorePage + "com.korvath.tumbarel")]
+    [InlineData("market://details?id=com.korvath.tumbarel&hl=en", DesktopUrlOpener.StorePage + "com.korvath.tumbarel")]
+    [InlineData("market://details?id=com.x;rm -rf ~", null)]
+    [InlineData("market://details?id=", null)]
+    [InlineData("market://search?q=balls", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("ftp://example.com/", null)]
+    [InlineData("https://user:secret@example.com/", null)]
+    [InlineData("-https://example.com", null)]
+    [InlineData("not an address", null)]
+    [InlineData("", null)]
+    public void Only_web_addresses_and_store_links_are_opened(string url, string? expected) =>
+        Assert.Equal(expected, DesktopUrlOpener.BrowserAddress(url));
+
+    [Fact]
+    public void The_address_goes_to_the_desktop_opener_as_one_argument_without_a_shell()
+    {
+        var started = new List<ProcessStartInfo>();
+        var opener = new DesktopUrlOpener(started.Add);
+
+        Assert.True(opener.Open("https://example.com/?a=1&b=2 3"));
+        Assert.False(opener.Open("file:///etc/passwd"));
+
+        var info = Assert.Single(started);
+        if (OperatingSystem.IsWindows())
+            Assert.Equal("https://example.com/?a=1&b=2%203", info.FileName);
+        else
+        {
+            Assert.False(info.UseShellExecute);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+            Assert.Equal(new[] { "https://example.com/?a=1&b=2%203" }, info.ArgumentList);
+        }
+    }
+
+    [Fact]
+    public void A_missing_opener_is_reported_as_not_opened()
+    {
+        var opener = new DesktopUrlOpener(_ => throw new Win32Exception(2, "No such file"));
+        Assert.False(opener.Open("https://example.com/"));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Buffers.Binary;
+using Tumbarel.Engine.Raylib;
+
+namespace Tumbarel.Desktop.Tests;
+
+public class RaylibHelperTests
+{
+    [Fact]
+    public void Samples_become_a_16_bit_mono_wav_with_out_of_range_values_clamped()
+    {
+        var bytes = WaveFile.Encode(new[] { 0f, 1f, -1f, 2f, -3f, float.NaN, 0.5f }, 22050);
+        var b = bytes.AsSpan();
+
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(b[4..]));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(bytes, 8, 8));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(b[22..]));
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(b[24..]));
+        Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(b[28..]));
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(b[34..]));
+        Assert.Equal(14, BinaryPrimitives.ReadInt32LittleEndian(b[40..]));
+        var samples = new short[7];
+        for (int i = 0; i < 7; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(b[(44 + 2 * i)..]);
+        Assert.Equal(new short[] { 0, 32767, -32767, 32767, -32767, 0, 16384 }, samples);
+    }
+
+    [Fact]
+    public void The_glyph_list_holds_latin_kana_and_every_character_of_the_texts_once()
+    {
+        int[] codepoints = GlyphSet.Codepoints("<t>开始游戏 ゲーム Ñ 𠀋\n\t开始</t>");
+
+        foreach (int c in new[] { 'A', 'z', '0', 'é', 'ß', 'あ', 'ン', '开', '戏', 0x2000B })
+            Assert.Contains(c, codepoints);
+        Assert.DoesNotContain('\n', codepoints);
+        Assert.DoesNotContain('\t', codepoints);
+        Assert.Equal(codepoints.Distinct().Order(), codepoints);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    [InlineData(3000)]
+    [InlineData(20000)]
+    public void The_font_size_keeps_the_atlas_within_one_large_texture(int glyphs)
+    {
+        int size = GlyphSet.BaseSize(glyphs);
+        Assert.InRange(size, 32, GlyphSet.MaxBaseSize);
+        if (size > 32) Assert.True(1.2 * glyphs * (size + 8) * (size + 8) <= 4096.0 * 4096.0);
+        if (glyphs <= 500) Assert.Equal(GlyphSet.MaxBaseSize, size);
+    }
+
+    [Theory]
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":0", null, false, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", "wayland-0", true, true)]
+    public void Without_a_reachable_X_display_the_window_is_refused_with_a_reason(string? x11, string? wayland, bool answers, bool canOpen)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
+        string? problem = DisplayCheck.Problem(name => env.GetValueOrDefault(name), _ => answers);
+        if (!OperatingSystem.IsLinux()) { Assert.Null(problem); return; }
+        Assert.Equal(canOpen, problem is null);
+        if (problem is not null) Assert.DoesNotContain('\n', problem);
+    }
+}
