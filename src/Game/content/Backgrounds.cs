@@ -41,7 +41,7 @@ public static class Backgrounds
             case GameMode.ChallengeMode: Bokeh(s, size, rng, deco); Stars(s, size, rng, deco, 18); break;
             case GameMode.ReservedMode: Bubbles(s, size, rng, deco); break;
             case GameMode.CaveMode: Cave(s, size, rng, palette, vertical); break;
-            case GameMode.FlyMode: Hills(s, size, palette, vertical); Clouds(s, size, rng, deco); break;
+            case GameMode.FlyMode: Hills(s, size, palette, vertical); Clouds(s, size, rng, palette, vertical); break;
             case GameMode.SplitMode: Beams(s, size, deco); Stars(s, size, rng, deco, 24); break;
             default: Stars(s, size, rng, deco, 40); break;
         }
@@ -57,14 +57,18 @@ public static class Backgrounds
         float h = size.Y / Bands;
         for (int i = 0; i < Bands; i++)
         {
-            float t = (i + 0.5f) / Bands; // 0 at the top
-            float k = vertical ? 0.5f - 0.5f * MathF.Cos(t * MathF.Tau) : t;
-            var c = Color.Lerp(p.BackgroundTop, p.BackgroundBottom, vertical ? 1f - k : k);
             float y = size.Y * 0.5f - h * (i + 0.5f);
             // Bands overlap slightly so no background shows through rounding at the joins.
             float bandHeight = i == 0 || i == Bands - 1 ? h : h * 1.06f;
-            s.Box(new Vector2(size.X, bandHeight), c, new Vector2(0f, y), 0f, 0f, false);
+            s.Box(new Vector2(size.X, bandHeight), GradientAt(p, size, y, vertical), new Vector2(0f, y), 0f, 0f, false);
         }
+    }
+
+    static Color GradientAt(Palette p, Vector2 size, float y, bool vertical)
+    {
+        float t = Math.Clamp(0.5f - y / size.Y, 0f, 1f); // 0 at the top
+        float k = vertical ? 0.5f - 0.5f * MathF.Cos(t * MathF.Tau) : t;
+        return Color.Lerp(p.BackgroundTop, p.BackgroundBottom, vertical ? 1f - k : k);
     }
 
     static Vector2 Inside(Random rng, Vector2 size, float margin) =>
@@ -105,7 +109,7 @@ public static class Backgrounds
 
     static void Cave(Sprite s, Vector2 size, Random rng, Palette p, bool vertical)
     {
-        var rock = Tone.Darken(p.BackgroundBottom, 0.4f).WithAlpha(0.9f);
+        var rock = Tone.Darken(Color.Lerp(p.BackgroundTop, p.BackgroundBottom, 0.5f), 0.35f);
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         if (!vertical)
         {
@@ -149,8 +153,8 @@ public static class Backgrounds
     {
         if (vertical) return;
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
-        var far = Color.Lerp(p.BackgroundBottom, p.Decoration, 0.12f);
-        var near = Color.Lerp(p.BackgroundBottom, p.Decoration, 0.06f);
+        var far = Color.Lerp(p.BackgroundBottom, p.Decoration, 0.16f);
+        var near = Color.Lerp(p.BackgroundBottom, p.Decoration, 0.09f);
         // Caps of large circles standing on the bottom edge, clear of the sides so tiles still join.
         (float x, float r, float h, Color c)[] hills = [(-3.6f, 3f, 1.4f, far), (1f, 3.6f, 1.8f, far), (4.4f, 2.2f, 1.1f, far), (-1.2f, 2.6f, 0.9f, near), (3f, 2.2f, 0.8f, near)];
         foreach (var (x, r, h, c) in hills)
@@ -161,14 +165,15 @@ public static class Backgrounds
         }
     }
 
-    static void Clouds(Sprite s, Vector2 size, Random rng, Color deco)
+    static void Clouds(Sprite s, Vector2 size, Random rng, Palette p, bool vertical)
     {
         for (int i = 0; i < 6; i++)
         {
             var at = Inside(rng, size, 1.2f) + new Vector2(0f, 1f);
             at.Y = MathF.Min(at.Y, size.Y * 0.5f - 0.8f);
             float w = Range(rng, 0.9f, 1.6f);
-            var c = deco.WithAlpha(Range(rng, 0.05f, 0.09f));
+            // Opaque, mixed with the sky behind it: see-through puffs would show where they overlap.
+            var c = Color.Lerp(GradientAt(p, size, at.Y, vertical), p.Decoration, Range(rng, 0.06f, 0.1f));
             s.Box(new Vector2(w * 1.6f, w * 0.4f), c, at, w * 0.2f, 0f, false);
             s.Circle(w * 0.35f, c, at + new Vector2(-w * 0.25f, w * 0.2f), false);
             s.Circle(w * 0.45f, c, at + new Vector2(w * 0.2f, w * 0.25f), false);
@@ -180,10 +185,14 @@ public static class Backgrounds
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         var min = new Vector2(-hx, -hy);
         var max = new Vector2(hx, hy);
-        for (int i = -6; i <= 6; i += 2)
+        // The width holds a whole number of beams and each beam leans by one spacing over the
+        // height, so the pattern repeats both sideways and upwards.
+        int count = Math.Max(1, (int)MathF.Round(size.X / 2.2f));
+        float spacing = size.X / count, w = spacing * 0.3f;
+        for (int i = -1; i <= count; i++)
         {
-            float x = i * 1.2f;
-            Vector2[] beam = [new(x - 0.4f, -hy - 1f), new(x + 0.4f, -hy - 1f), new(x + 3.4f, hy + 1f), new(x + 2.6f, hy + 1f)];
+            float x = -hx + i * spacing;
+            Vector2[] beam = [new(x, -hy), new(x + w, -hy), new(x + w + spacing, hy), new(x + spacing, hy)];
             var clipped = ShapeKit.ClipToRect(beam, min, max);
             if (clipped.Length >= 3) s.Polygon(clipped, deco.WithAlpha(0.035f), default, false);
         }

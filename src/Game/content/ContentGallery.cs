@@ -71,18 +71,18 @@ public sealed class ContentGallery : Component
         for (int i = 0; i < shop.Length; i++)
         {
             float x = (i % cols - (cols - 1) * 0.5f) * cell;
-            float y = 8.2f - (i / cols) * 1.42f;
+            float y = 8.3f - (i / cols) * 1.36f;
             Put(root, shop[i], x, y, 0.6f);
             Label(root, $"{i + 1} {CharacterSkins.Recipes[i].Name}", x, y - 0.66f, 0.2f);
         }
-        Label(root, "IN A RUN", 0f, -3.1f, 0.45f);
+        Label(root, "IN A RUN", 0f, -2.7f, 0.45f);
         const int runCols = 10;
         const float runCell = 1.08f;
         var palette = Palette.Endless;
         for (int i = 0; i < inGame.Length; i++)
         {
             float x = (i % runCols - (runCols - 1) * 0.5f) * runCell;
-            float y = -4.3f - (i / runCols) * 1.1f;
+            float y = -3.75f - (i / runCols) * 1.12f;
             Put(root, CharacterSkins.Ball, x, y, 0.75f, palette[i % palette.Count]);
             Put(root, inGame[i], x, y, 0.75f, null, 1);
         }
@@ -94,46 +94,48 @@ public sealed class ContentGallery : Component
         for (int i = 0; i < Palette.All.Count; i++)
         {
             var p = Palette.All[i];
-            float y = 8.4f - i * 0.8f;
+            float y = 8.5f - i * 0.72f;
             Put(root, Swatch(p.BackgroundTop, p.BackgroundBottom), -3.2f, y);
             Label(root, p.Name, -3.2f, y, 0.26f);
-            for (int c = 0; c < p.Count; c++) Put(root, ObstacleArt.Particle(0.3f), -1.2f + c * 0.8f, y, 1f, p[c]);
-            Put(root, ObstacleArt.ColorChanger(p.Colors), 2.6f, y, 0.14f);
+            for (int c = 0; c < p.Count; c++) Put(root, ObstacleArt.Particle(0.28f), -1.2f + c * 0.75f, y, 1f, p[c]);
+            Put(root, ObstacleArt.ColorChanger(p.Colors), 2.6f, y, 0.13f);
         }
 
-        Label(root, "OBSTACLES", 0f, 3.4f, 0.5f);
+        Label(root, "OBSTACLES", 0f, 4.1f, 0.5f);
         var col = Palette.Endless;
-        float ox = -3.6f, oy = 1.2f;
-        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.ArcSegment(1.2f, 1.5f, i * 90f, 90f), ox, oy, 1f, col[i]);
+        float oy = 2.0f;
+        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.ArcSegment(1.2f, 1.5f, i * 90f, 90f), -3.6f, oy, 1f, col[i]);
         for (int i = 0; i < 4; i++) Put(root, ObstacleArt.SquareSide(2.6f, 0.3f), 0f, oy, 1f, col[i], 0, i * 90f);
         for (int i = 0; i < 4; i++) Put(root, ObstacleArt.CrossArm(1.3f, 0.28f), 3.6f, oy, 1f, col[i], 0, i * 90f + 20f);
         Put(root, ObstacleArt.CrossHub(0.24f), 3.6f, oy, 1f, null, 1);
 
-        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.ShortArc(0.9f, 0.26f, 60f), -3.6f, -2.2f, 1f, col[i], 0, i * 90f + 45f);
-        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.Bar(1.1f, 0.3f), -0.6f + i * 0f, -1.1f - i * 0.45f, 1f, col[i]);
-        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.WallPiece(0.5f, 1.2f), 1.8f + i * 0.55f, -2.2f, 1f, col[i]);
-        Put(root, ObstacleArt.Bar(0.3f, 1.4f), 4.6f, -2.2f, 1f, col[1]);
+        float ry = -1.3f;
+        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.ShortArc(0.9f, 0.26f, 60f), -3.6f, ry, 1f, col[i], 0, i * 90f + 45f);
+        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.Bar(1.1f, 0.3f), -0.7f, ry + 0.7f - i * 0.45f, 1f, col[i]);
+        for (int i = 0; i < 4; i++) Put(root, ObstacleArt.WallPiece(0.5f, 1.2f), 1.5f + i * 0.55f, ry, 1f, col[i]);
+        Put(root, ObstacleArt.Bar(0.3f, 1.4f), 4.5f, ry, 1f, col[1]);
 
-        Put(root, ObstacleArt.Hazard(0.5f), -4.2f, -4.6f);
-        Put(root, ObstacleArt.HazardBar(2f, 0.32f), -2.2f, -4.6f);
-        Put(root, ObstacleArt.StarPickup(), -0.5f, -4.6f, 1.4f);
-        Put(root, ObstacleArt.Heart(0.7f), 0.6f, -4.6f);
-        Put(root, ObstacleArt.Coin(0.35f), 1.6f, -4.6f);
-        Put(root, ObstacleArt.ColorChanger(col.Colors), 2.8f, -4.6f, 0.16f);
-        Put(root, ObstacleArt.FinishLine(), 0f, -5.6f, 1f);
+        float py = -3.3f;
+        Put(root, ObstacleArt.Hazard(0.5f), -4.3f, py);
+        Put(root, ObstacleArt.HazardBar(2f, 0.32f), -2.4f, py);
+        Put(root, ObstacleArt.StarPickup(), -0.7f, py, 1.4f);
+        Put(root, ObstacleArt.Heart(0.7f), 0.4f, py);
+        Put(root, ObstacleArt.Coin(0.35f), 1.4f, py);
+        Put(root, ObstacleArt.ColorChanger(col.Colors), 2.6f, py, 0.16f);
         var sparks = col.DeathParticleColors();
         for (int i = 0; i < sparks.Length; i++)
-            Put(root, ObstacleArt.Particle(0.12f), 3.6f + (i % 3) * 0.35f, -4.4f - (i / 3) * 0.35f, 1f, sparks[i]);
+            Put(root, ObstacleArt.Particle(0.12f), 3.7f + (i % 3) * 0.35f, py + 0.2f - (i / 3) * 0.35f, 1f, sparks[i]);
+        Put(root, ObstacleArt.FinishLine(), 0f, -4.4f, 1f);
 
-        Label(root, "ICONS", 0f, -6.6f, 0.5f);
+        Label(root, "ICONS", 0f, -5.3f, 0.45f);
         var icons = UiIcons.All;
         for (int i = 0; i < icons.Count; i++)
         {
             float x = (i % 6 - 2.5f) * 1.7f;
-            float y = -7.8f - (i / 6) * 1.5f;
-            Put(root, ButtonDisc, x, y, 1f, Tone.Hex(0x3A3558));
-            Put(root, icons[i].Sprite, x, y, 0.9f, null, 1);
-            Label(root, icons[i].Name, x, y - 0.72f, 0.2f);
+            float y = -6.3f - (i / 6) * 1.42f;
+            Put(root, ButtonDisc, x, y, 0.9f, Tone.Hex(0x3A3558));
+            Put(root, icons[i].Sprite, x, y, 0.8f, null, 1);
+            Label(root, icons[i].Name, x, y - 0.67f, 0.19f);
         }
     }
 
@@ -151,16 +153,17 @@ public sealed class ContentGallery : Component
         GameMode[] modes = [GameMode.NormalMode, GameMode.ChallengeMode, GameMode.ReservedMode, GameMode.CaveMode, GameMode.FlyMode, GameMode.SplitMode];
         for (int i = 0; i < modes.Length; i++)
         {
-            float x = (i % 2 - 0.5f) * 5.5f;
-            float y = 6.6f - (i / 2) * 4.4f;
-            Put(root, Backgrounds.Horizontal(modes[i]), x, y, 0.42f);
-            Label(root, modes[i].ToString(), x, y + 2.3f, 0.24f);
+            float x = (i % 2 - 0.5f) * 5.2f;
+            float y = 7f - (i / 2) * 4.3f;
+            Put(root, Backgrounds.Horizontal(modes[i]), x, y, 0.38f);
+            Label(root, modes[i].ToString(), x, y + 2.1f, 0.24f);
         }
+        // Two of each upwards tile, one above the other, to show that they join.
         for (int i = 0; i < modes.Length; i++)
         {
-            float x = (i - 2.5f) * 1.8f;
-            Put(root, Backgrounds.Vertical(modes[i]), x, -7.4f, 0.3f);
-            Put(root, Backgrounds.Vertical(modes[i]), x, -4.4f, 0.3f);
+            float x = (i - 2.5f) * 1.75f;
+            Put(root, Backgrounds.Vertical(modes[i]), x, -8.25f, 0.28f);
+            Put(root, Backgrounds.Vertical(modes[i]), x, -5.45f, 0.28f);
         }
     }
 }

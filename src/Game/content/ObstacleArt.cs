@@ -171,8 +171,11 @@ public static class ObstacleArt
             s.Circle(radius, Color.White, default, false);
             for (int i = 0; i < n; i++)
                 s.Ring(0f, radius * 0.84f, 45f + i * 360f / n, 360f / n, colors[i], default, false);
-            s.Ring(radius * 0.5f, radius * 0.62f, 0f, 360f, Color.White.WithAlpha(0.25f), default, false);
-            return s.Circle(radius * 0.2f, Color.White, default, false);
+            // Thin white spokes keep neighbouring colours apart, even two similar ones.
+            for (int i = 0; i < n; i++)
+                s.Box(new Vector2(radius * 0.84f, radius * 0.06f), Color.White, ShapeKit.Polar(radius * 0.42f, 45f + i * 360f / n), 0f, 45f + i * 360f / n, false);
+            s.Ring(radius * 0.62f, radius * 0.84f, 100f, 60f, Color.White.WithAlpha(0.3f), default, false);
+            return s.Circle(radius * 0.22f, Color.White, default, false);
         });
     }
 
