@@ -80,8 +80,9 @@ internal static class SkinPainter
     /// <summary>Soft rim shade at the lower right and a gloss spot at the upper left: a ball, not a disc.</summary>
     static void Shading(Sprite s)
     {
-        s.Ring(R * 0.8f, R, 235f, 130f, Color.Black.WithAlpha(0.08f), default, false);
-        s.Ring(R * 0.9f, R, 250f, 100f, Color.Black.WithAlpha(0.08f), default, false);
+        // Layers of narrowing rings add up to a shade that fades out at its ends and inwards.
+        for (int i = 0; i < 4; i++)
+            s.Ring(R * (0.74f + i * 0.06f), R, 300f - (75f - i * 15f), (75f - i * 15f) * 2f, Color.Black.WithAlpha(0.045f), default, false);
         Oval(s, -0.25f, 0.3f, 0.085f, 0.045f, White.WithAlpha(0.55f), 40f);
         C(s, -0.34f, 0.2f, 0.022f, White.WithAlpha(0.5f));
     }
@@ -143,8 +144,8 @@ internal static class SkinPainter
             case SkinEyes.Stars:
                 for (int k = -1; k <= 1; k += 2)
                 {
-                    s.Star(5, 0.14f, 0.065f, GoldDeep, V(k * EX, EY), 0f, false);
-                    s.Star(5, 0.105f, 0.05f, Gold, V(k * EX, EY + 0.005f), 0f, false);
+                    s.Star(5, 0.165f, 0.075f, GoldDeep, V(k * EX, EY), 0f, false);
+                    s.Star(5, 0.128f, 0.058f, Gold, V(k * EX, EY + 0.006f), 0f, false);
                     C(s, k * EX - 0.02f, EY + 0.03f, 0.016f, White);
                 }
                 break;
@@ -691,6 +692,7 @@ internal static class SkinPainter
                 break;
             case SkinTop.TopHat:
                 B(s, 0.66f, 0.08f, 0f, 0.45f, accent, 0.04f);
+                B(s, 0.58f, 0.022f, 0f, 0.475f, White.WithAlpha(0.22f), 0.011f);
                 B(s, 0.4f, 0.38f, 0f, 0.64f, accent, 0.035f);
                 B(s, 0.4f, 0.075f, 0f, 0.52f, Tone.Hex(0xE53950));
                 B(s, 0.04f, 0.3f, -0.14f, 0.67f, White.WithAlpha(0.18f), 0.02f);

@@ -36,7 +36,7 @@ public static class UiIcons
         var end = ShapeKit.Polar(0.3f, 30f);
         var tangent = ShapeKit.Polar(1f, 120f);
         var radial = ShapeKit.Polar(1f, 30f);
-        s.Polygon(ShapeKit.RoundedPolygon([end + radial * 0.17f, end - radial * 0.17f, end + tangent * 0.2f], 0.03f), Color.White);
+        s.Polygon(ShapeKit.RoundedPolygon([end + radial * 0.19f, end - radial * 0.19f, end + tangent * 0.24f], 0.03f), Color.White);
     });
 
     public static Sprite Share => share ??= Build("Share", s =>
@@ -162,7 +162,7 @@ public static class UiIcons
         }
         s.Box(V(0.16f, 0.2f), Gold, V(0f, -0.04f), 0.03f, 0f, false);
         s.Circle(0.03f, woodDeep, V(0f, -0.03f), false);
-        s.Box(V(0.7f, 0.05f), Color.White.WithAlpha(0.25f), V(0f, 0.3f), 0.025f, 0f, false);
+        s.Ring(0.24f, 0.28f, 95f, 55f, Color.White.WithAlpha(0.3f), V(0f, 0.04f), false);
     });
 
     public static Sprite Wheel => wheel ??= Build("Wheel", s =>
