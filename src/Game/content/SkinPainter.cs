@@ -737,15 +737,16 @@ internal static class SkinPainter
                 ShapeKit.EllipseArc(s, V(0f, 0.705f), V(0.26f, 0.075f), 0f, 0f, 360f, 0.035f, Gold);
                 break;
             case SkinTop.Antenna:
-                L(s, 0f, 0.45f, 0f, 0.72f, 0.035f, Ink);
+                // Light metal stalks: parts that stand out over the dark course must not be ink.
+                L(s, 0f, 0.45f, 0f, 0.72f, 0.035f, Tone.Hex(0x9AA0B4));
                 C(s, 0f, 0.76f, 0.075f, accent);
                 C(s, -0.025f, 0.785f, 0.022f, White.WithAlpha(0.8f));
                 break;
             case SkinTop.Antennae:
                 for (int k = -1; k <= 1; k += 2)
                 {
-                    L(s, k * 0.1f, 0.46f, k * 0.24f, 0.74f, 0.03f, Ink);
-                    C(s, k * 0.25f, 0.76f, 0.06f, accent);
+                    L(s, k * 0.1f, 0.46f, k * 0.24f, 0.74f, 0.03f, Tone.Lighten(accent, 0.3f));
+                    C(s, k * 0.25f, 0.76f, 0.06f, Tone.Lighten(accent, 0.15f));
                 }
                 break;
             case SkinTop.Sprout:
@@ -769,10 +770,10 @@ internal static class SkinPainter
                 C(s, knot.X, knot.Y, 0.05f, Tone.Darken(accent, 0.2f));
                 break;
             case SkinTop.Headphones:
-                Arc(s, 0f, 0.02f, 0.56f, 90f, 150f, 0.07f, Ink);
+                Arc(s, 0f, 0.02f, 0.56f, 90f, 150f, 0.07f, Tone.Darken(accent, 0.35f));
                 for (int k = -1; k <= 1; k += 2)
                 {
-                    B(s, 0.14f, 0.28f, k * 0.52f, 0.02f, Ink, 0.06f);
+                    B(s, 0.14f, 0.28f, k * 0.52f, 0.02f, Tone.Darken(accent, 0.35f), 0.06f);
                     B(s, 0.09f, 0.22f, k * 0.55f, 0.02f, accent, 0.04f);
                 }
                 break;
