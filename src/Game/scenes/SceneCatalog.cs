@@ -9,5 +9,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        ContentGallery.Register();
     }
 }
