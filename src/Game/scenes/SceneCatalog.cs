@@ -10,5 +10,6 @@ public static class SceneCatalog
     {
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         RunScenes.RegisterAll();
+        ContentGallery.Register();
     }
 }

@@ -1,0 +1,112 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>The game's sound effects, synthesised on first use and then shared.</summary>
+public static class SoundLibrary
+{
+    static AudioClip? jump, colorChange, starPickup, die, finish, gameOver, click, coinTick, wheelTick, prizeWin;
+
+    static float M(int note) => Synth.Midi(note);
+
+    /// <summary>A short rising blip on every tap.</summary>
+    public static AudioClip Jump => jump ??= new Synth(0.14f)
+        .Note(0f, 0.14f, 520f, 0.8f, Wave.Triangle, 0.003f, 22f, 900f)
+        .Note(0f, 0.08f, 1040f, 0.18f, Wave.Sine, 0.002f, 40f, 1800f)
+        .ToClip("Jump", 0.55f);
+
+    /// <summary>A quick sparkle up three notes when the character takes a new colour.</summary>
+    public static AudioClip ColorChange => colorChange ??= new Synth(0.32f)
+        .Note(0f, 0.12f, M(79), 0.5f, Wave.Triangle, 0.003f, 18f)
+        .Note(0.06f, 0.12f, M(83), 0.5f, Wave.Triangle, 0.003f, 18f)
+        .Note(0.12f, 0.2f, M(86), 0.55f, Wave.Triangle, 0.003f, 14f)
+        .Note(0.12f, 0.2f, M(98), 0.12f, Wave.Sine, 0.002f, 16f)
+        .ToClip("ColorChange", 0.5f);
+
+    /// <summary>A bright bell for a star.</summary>
+    public static AudioClip StarPickup => starPickup ??= new Synth(0.45f)
+        .Note(0f, 0.1f, M(88), 0.45f, Wave.Bell, 0.002f, 20f)
+        .Note(0.07f, 0.38f, M(95), 0.6f, Wave.Bell, 0.002f, 9f)
+        .Note(0.07f, 0.38f, M(100), 0.12f, Wave.Sine, 0.002f, 12f)
+        .ToClip("StarPickup", 0.55f);
+
+    /// <summary>The character bursting: a noise blast over a falling thump.</summary>
+    public static AudioClip Die => die ??= new Synth(0.6f)
+        .Noise(0f, 0.6f, 0.9f, 6000f, 300f, 6f)
+        .Note(0f, 0.35f, 160f, 0.9f, Wave.Sine, 0.002f, 9f, 45f)
+        .Note(0f, 0.12f, 900f, 0.25f, Wave.Square, 0.001f, 30f, 200f)
+        .ToClip("Die", 0.8f);
+
+    /// <summary>A short major fanfare for the finish line.</summary>
+    public static AudioClip Finish => finish ??= BuildFinish();
+
+    static AudioClip BuildFinish()
+    {
+        var s = new Synth(1.5f);
+        int[] run = [72, 76, 79, 84];
+        for (int i = 0; i < run.Length; i++)
+        {
+            float t = i * 0.11f;
+            float len = i == run.Length - 1 ? 1.1f : 0.16f;
+            s.Note(t, len, M(run[i]), 0.45f, Wave.Square, 0.004f, i == run.Length - 1 ? 2.5f : 10f, 0f, i == run.Length - 1 ? 0.004f : 0f);
+            s.Note(t, len, M(run[i] - 12), 0.25f, Wave.Triangle, 0.004f, i == run.Length - 1 ? 2.5f : 10f);
+        }
+        // The held chord under the last note.
+        foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, M(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
+        s.Note(0.33f, 1.1f, M(48), 0.35f, Wave.Sine, 0.01f, 2.5f);
+        s.Noise(0.33f, 0.5f, 0.12f, 9000f, 4000f, 7f);
+        return s.ToClip("Finish", 0.7f);
+    }
+
+    /// <summary>Three falling notes, gently sad.</summary>
+    public static AudioClip GameOver => gameOver ??= BuildGameOver();
+
+    static AudioClip BuildGameOver()
+    {
+        var s = new Synth(1.4f);
+        int[] fall = [67, 63, 60];
+        for (int i = 0; i < fall.Length; i++)
+        {
+            float t = i * 0.28f;
+            float len = i == fall.Length - 1 ? 0.85f : 0.32f;
+            s.Note(t, len, M(fall[i]), 0.5f, Wave.Triangle, 0.01f, i == fall.Length - 1 ? 3f : 6f, 0f, 0.006f);
+            s.Note(t, len, M(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
+        }
+        s.Note(0.56f, 0.85f, M(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, M(59));
+        return s.ToClip("GameOver", 0.6f);
+    }
+
+    /// <summary>A soft tick for buttons.</summary>
+    public static AudioClip Click => click ??= new Synth(0.05f)
+        .Note(0f, 0.05f, 1400f, 0.7f, Wave.Sine, 0.001f, 90f, 900f)
+        .Noise(0f, 0.015f, 0.25f, 8000f, 3000f, 200f)
+        .ToClip("Click", 0.45f);
+
+    /// <summary>One tick of the coin counter: a tiny metallic ting.</summary>
+    public static AudioClip CoinTick => coinTick ??= new Synth(0.09f)
+        .Note(0f, 0.09f, M(100), 0.5f, Wave.Bell, 0.001f, 45f)
+        .Note(0f, 0.06f, M(107), 0.25f, Wave.Sine, 0.001f, 60f)
+        .ToClip("CoinTick", 0.4f);
+
+    /// <summary>A pointer flicking past a wheel peg: a short woody knock.</summary>
+    public static AudioClip WheelTick => wheelTick ??= new Synth(0.04f)
+        .Noise(0f, 0.04f, 0.6f, 3000f, 1200f, 120f)
+        .Note(0f, 0.04f, 700f, 0.6f, Wave.Triangle, 0.001f, 110f, 500f)
+        .ToClip("WheelTick", 0.45f);
+
+    /// <summary>A rising sparkle and a bright chord for a prize.</summary>
+    public static AudioClip PrizeWin => prizeWin ??= BuildPrizeWin();
+
+    static AudioClip BuildPrizeWin()
+    {
+        var s = new Synth(1.7f);
+        int[] up = [72, 76, 79, 83, 84, 88, 91, 96];
+        for (int i = 0; i < up.Length; i++) s.Note(i * 0.055f, 0.25f, M(up[i]), 0.3f, Wave.Bell, 0.002f, 12f);
+        foreach (int n in (int[])[60, 67, 72, 76, 79])
+            s.Note(0.45f, 1.25f, M(n), n < 70 ? 0.3f : 0.22f, Wave.Triangle, 0.015f, 2.2f, 0f, 0.004f);
+        for (int i = 0; i < 6; i++) s.Note(0.5f + i * 0.17f, 0.2f, M(96 + (i % 3) * 3), 0.1f, Wave.Sine, 0.002f, 16f);
+        return s.ToClip("PrizeWin", 0.7f);
+    }
+
+    /// <summary>Every effect with its name, for checks and warm-up.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+        [Jump, ColorChange, StarPickup, Die, Finish, GameOver, Click, CoinTick, WheelTick, PrizeWin];
+}
