@@ -7,14 +7,15 @@ public static class CaveGameScene
 
     static void Build()
     {
-        var palette = ModeLook.Palette(GameMode.CaveMode);
+        var look = Palette.For(GameMode.CaveMode);
+        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.CaveMode,
             SceneName = Constants.CAVE_SCENE_NAME,
             Palette = palette,
-            BackgroundTop = ModeLook.BackgroundTop(GameMode.CaveMode),
-            BackgroundBottom = ModeLook.BackgroundBottom(GameMode.CaveMode),
+            BackgroundTop = look.BackgroundTop,
+            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.4f, 0f),
             JumpPower = 10f,
             GravityScale = 2.8f,

@@ -19,14 +19,15 @@ public static class ClimbGameScene
     {
         bool reverse = mode == GameMode.ReservedMode;
         float dir = reverse ? -1f : 1f;
-        var palette = ModeLook.Palette(mode);
+        var look = Palette.For(mode);
+        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = mode,
             SceneName = sceneName,
             Palette = palette,
-            BackgroundTop = ModeLook.BackgroundTop(mode),
-            BackgroundBottom = ModeLook.BackgroundBottom(mode),
+            BackgroundTop = look.BackgroundTop,
+            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.2f * dir, 0f),
             JumpPower = 10.5f * dir,
             GravityScale = 3f,

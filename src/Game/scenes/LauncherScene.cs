@@ -25,12 +25,12 @@ public static class LauncherScene
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         Time.TimeScale = 1f;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camGo.AddComponent<Camera>().BackgroundColor = ModeLook.BackgroundBottom(GameMode.NormalMode);
+        camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         UiKit.Label("Title", canvas.Transform, "TUMBAREL", UiTheme.TitleSize * 1.3f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -260f), new Vector2(1000f, 200f));
         UiKit.Label("Best", canvas.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -400f), new Vector2(900f, 90f));
-        var colors = ModeLook.Palette(GameMode.NormalMode);
+        var colors = Palette.Endless.Colors;
         for (int i = 0; i < Modes.Length; i++)
         {
             var (title, mode, scene, key) = Modes[i];

@@ -10,14 +10,15 @@ public static class SplitGameScene
 
     static void Build()
     {
-        var palette = ModeLook.Palette(GameMode.SplitMode);
+        var look = Palette.For(GameMode.SplitMode);
+        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.SplitMode,
             SceneName = Constants.SPLIT_SCENE_NAME,
             Palette = palette,
-            BackgroundTop = ModeLook.BackgroundTop(GameMode.SplitMode),
-            BackgroundBottom = ModeLook.BackgroundBottom(GameMode.SplitMode),
+            BackgroundTop = look.BackgroundTop,
+            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.5f, 0f),
             JumpPower = 9f,
             // Pull back towards the centre line; the partner gets the mirrored pull.

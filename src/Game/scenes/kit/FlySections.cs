@@ -33,7 +33,7 @@ public static class FlySections
         var wall = new GameObject("Wall", s.Transform);
         float[] ys = { 0.6f, -0.6f, 1.8f, -1.8f };
         for (int i = 0; i < ys.Length; i++)
-            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 1.16f), i < 2 ? 0 : 1, roundness: 0.3f);
+            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 1.16f), i < 2 ? 0 : 1, slab: true);
         return s;
     }
 
@@ -42,7 +42,7 @@ public static class FlySections
     {
         var s = SectionKit.Section(templates, "ObstaclePiece", PieceHalf, Gap, obstacle: true);
         var holder = new GameObject("Obstacle", s.Transform);
-        SectionKit.Bar(holder.Transform, "Block", Vector2.Zero, new Vector2(0.96f, 0.96f), 2, roundness: 0.2f);
+        SectionKit.Bar(holder.Transform, "Block", Vector2.Zero, new Vector2(0.96f, 0.96f), 2, slab: true);
         return s;
     }
 

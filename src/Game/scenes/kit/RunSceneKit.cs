@@ -12,6 +12,8 @@ public static class RunSceneKit
 
     public static RunScene Build(RunSetup setup)
     {
+        // A game scene opened directly (developer option, tests) still plays on the saved game.
+        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         Physics2D.Gravity = setup.Gravity;
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -19,7 +21,8 @@ public static class RunSceneKit
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = SectionKit.World(setup.CameraSize);
         cam.BackgroundColor = setup.BackgroundBottom;
-        Backdrop(camGo.Transform, setup);
+        Backdrop(camGo.Transform, cam, setup);
+        Registry();
 
         var uiCamGo = new GameObject("UI Camera");
         uiCamGo.Transform.Position = camGo.Transform.Position;
@@ -39,13 +42,15 @@ public static class RunSceneKit
         var player = Player(setup, templates.Transform);
 
         var controllerGo = new GameObject("GameController") { Tag = "GameController" };
-        controllerGo.AddComponent<AudioSource>();
+        controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
         var controller = controllerGo.AddComponent<CMGameController>();
         controller.gameMode = setup.Mode;
         controller.colorList = (Color[])setup.Palette.Clone();
         controller.playerObject = player;
         controller.scrollSpeed = SectionKit.World(setup.ScrollSpeed);
         controller.cameraUI = uiCam;
+        controller.soundGameOver = SoundLibrary.GameOver;
+        controller.soundGameFinish = SoundLibrary.Finish;
 
         if (setup.CameraFollows)
         {
@@ -69,7 +74,7 @@ public static class RunSceneKit
         body.Constraints = RigidbodyConstraints2D.FreezeAll;
         player.AddComponent<CircleCollider2D>().Radius = BallRadius;
         var ball = player.AddComponent<SpriteRenderer>();
-        ball.Sprite = new Sprite("Ball").Circle(BallRadius, Color.White);
+        ball.Sprite = BallSprite;
         ball.SortingLayer = 10;
         var baseGo = new GameObject("Base", player.Transform);
         baseGo.Transform.LocalScale = new Vector3(BallRadius / 0.5f, BallRadius / 0.5f, 1f);
@@ -85,6 +90,7 @@ public static class RunSceneKit
         pc.playScale = 2.2f;
         pc.boxInnerScale = 2f;
         pc.deathEffect = DeathEffect(templates);
+        pc.soundJump = SoundLibrary.Jump;
         return player;
     }
 
@@ -93,24 +99,39 @@ public static class RunSceneKit
         var fx = new GameObject("DeathEffect", templates);
         var remove = fx.AddComponent<RemoveAfterTimeScript>();
         remove.removeAfterTime = 1.5f;
+        var sound = fx.AddComponent<AudioSource>();
+        sound.Clip = SoundLibrary.Die;
+        sound.PlayOnAwake = true;
+        sound.Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
         return fx;
     }
 
-    static void Backdrop(Transform camera, RunSetup setup)
+    /// <summary>The mode's backdrop, fitted to the view and carried by the camera.</summary>
+    static void Backdrop(Transform camera, Camera cam, RunSetup setup)
     {
         var bg = new GameObject("Background", camera);
         bg.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        var sprite = new Sprite("Backdrop");
-        const int bands = 24;
-        float h = SectionKit.World(setup.CameraSize) * 2f + 0.5f, w = h * 0.75f;
-        for (int i = 0; i < bands; i++)
-        {
-            float t = i / (bands - 1f);
-            sprite.Box(new Vector2(w, h / bands + 0.02f), Color.Lerp(setup.BackgroundBottom, setup.BackgroundTop, t), new Vector2(0f, -h / 2 + (i + 0.5f) * h / bands), tinted: false);
-        }
+        var size = Backgrounds.VerticalSize;
+        float k = MathF.Max(cam.ViewWidth / size.X, cam.ViewHeight / size.Y);
+        bg.Transform.LocalScale = new Vector3(k, k, 1f);
         var r = bg.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
+        r.Sprite = Backgrounds.Vertical(setup.Mode);
         r.SortingLayer = -100;
+    }
+
+    /// <summary>The characters' pictures, which the controller reads for the chosen one; the run's music.</summary>
+    static void Registry()
+    {
+        var skins = CharacterSkins.Build();
+        var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        registry.characterSprites = skins.InGame;
+        registry.characterColorSprites = skins.Shop;
+
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Clip = MusicLibrary.Game;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 0.45f * PlayerPrefs.GetFloat("MusicVolume", 1f);
     }
 
     static void BuildCanvases(RunSetup setup, CMGameController controller)
@@ -120,13 +141,13 @@ public static class RunSceneKit
         controller.gameCanvas = game;
         var score = UiKit.Label("ScoreText", game.Transform, "0", UiTheme.TitleSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -150f), new Vector2(700f, 160f));
         controller.scoreText = score.GameObject;
-        UiKit.Button("ButtonPause", game.Transform, UiKit.TopRight, new Vector2(-110f, -130f), new Vector2(140f, 140f), UiTheme.Panel, "II", null,
+        UiKit.Button("ButtonPause", game.Transform, UiKit.TopRight, new Vector2(-110f, -130f), new Vector2(140f, 140f), UiTheme.Panel, null, UiIcons.Pause,
             () => controller.Pause(true));
         var hearts = new GameObject?[3];
         for (int i = 0; i < hearts.Length; i++)
         {
             var heart = UiKit.Node("Heart" + i, game.Transform, UiKit.TopLeft, new Vector2(90f + i * 100f, -130f), new Vector2(86f, 86f));
-            UiKit.Picture(heart, HeartSprite, UiTheme.Heart);
+            UiKit.Picture(heart, ObstacleArt.Heart(), Color.White);
             hearts[i] = heart;
         }
         controller.lifeIndicator = hearts;
@@ -195,7 +216,7 @@ public static class RunSceneKit
         level.SetActive(!endless);
 
         var stars = UiKit.Node("3Star", p, UiKit.Center, new Vector2(0f, -60f), new Vector2(600f, 110f));
-        UiKit.Picture(UiKit.Node("Coin", stars.Transform, UiKit.Center, new Vector2(-170f, 0f), new Vector2(90f, 90f)), CoinSprite, Color.White);
+        UiKit.Picture(UiKit.Node("Coin", stars.Transform, UiKit.Center, new Vector2(-170f, 0f), new Vector2(90f, 90f)), ObstacleArt.Coin(), Color.White);
         var coins = UiKit.Label("CoinText", stars.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(40f, 0f), new Vector2(360f, 110f));
         coins.GameObject.AddComponent<Counting>();
 
@@ -219,13 +240,5 @@ public static class RunSceneKit
         canvas.SetActive(false);
     }
 
-    static readonly Sprite HeartSprite = new Sprite("Heart")
-        .Circle(0.26f, Color.White, new Vector2(-0.22f, 0.12f))
-        .Circle(0.26f, Color.White, new Vector2(0.22f, 0.12f))
-        .Polygon(new[] { new Vector2(-0.47f, 0.02f), new Vector2(0.47f, 0.02f), new Vector2(0f, -0.5f) }, Color.White);
-
-    static readonly Sprite CoinSprite = new Sprite("Coin")
-        .Circle(0.5f, new Color(0.95f, 0.72f, 0.12f))
-        .Circle(0.38f, new Color(1f, 0.84f, 0.3f))
-        .Star(5, 0.22f, 0.1f, new Color(0.95f, 0.72f, 0.12f));
+    static readonly Sprite BallSprite = new Sprite("Ball").Circle(BallRadius, Color.White);
 }

@@ -59,7 +59,7 @@ public static class SectionKit
         ring.AddComponent<RorateScript>().speed = speed;
         float sweep = 360f / colors.Length;
         float inner = radius - thickness * 0.5f, outer = radius + thickness * 0.5f;
-        var sprite = new Sprite("Arc").Ring(inner, outer, gapDegrees * 0.5f, sweep - gapDegrees, Color.White);
+        var sprite = ObstacleArt.ArcSegment(inner, outer, gapDegrees * 0.5f, sweep - gapDegrees);
         for (int i = 0; i < colors.Length; i++)
         {
             var seg = Piece("Segment" + i, ring.Transform, Vector2.Zero, i * sweep);
@@ -72,10 +72,10 @@ public static class SectionKit
     }
 
     /// <summary>A coloured bar (rounded box) that kills characters of other colours.</summary>
-    public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f, float roundness = 0.5f)
+    public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f, bool slab = false)
     {
         var bar = Piece(name, parent, position, rotation);
-        Draw(bar, new Sprite("Bar").Box(size, Color.White, cornerRadius: MathF.Min(size.X, size.Y) * roundness));
+        Draw(bar, slab ? ObstacleArt.WallPiece(size.X, size.Y) : ObstacleArt.Bar(size.X, size.Y));
         bar.AddComponent<BoxCollider2D>().Size = size;
         bar.AddComponent<Block>().colorIndex = color;
         return bar;
@@ -86,30 +86,11 @@ public static class SectionKit
     {
         var go = Piece(name, parent, position, rotation);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = HazardSprite(size);
+        r.Sprite = ObstacleArt.HazardBar(size.X, size.Y);
         r.SortingLayer = SortingLayer;
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<ObstacleBlock>();
         return go;
-    }
-
-    /// <summary>Pale stone with a darker face and a row of warning studs: it reads as "deadly to all".</summary>
-    static Sprite HazardSprite(Vector2 size)
-    {
-        float m = MathF.Min(size.X, size.Y);
-        var sprite = new Sprite("Hazard")
-            .Box(size, new Color(0.78f, 0.80f, 0.88f), cornerRadius: m * 0.22f, tinted: false)
-            .Box(size - new Vector2(m * 0.18f), new Color(0.42f, 0.44f, 0.55f), cornerRadius: m * 0.16f, tinted: false);
-        float stud = m * 0.14f;
-        int n = Math.Max(1, (int)(MathF.Max(size.X, size.Y) / (m * 0.7f)));
-        bool wide = size.X >= size.Y;
-        for (int i = 0; i < n; i++)
-        {
-            float t = (i + 0.5f) / n - 0.5f;
-            var at = wide ? new Vector2(t * (size.X - m * 0.4f), 0f) : new Vector2(0f, t * (size.Y - m * 0.4f));
-            sprite.Circle(stud, new Color(0.85f, 0.87f, 0.93f), at, tinted: false);
-        }
-        return sprite;
     }
 
     /// <summary>Four arms of one length turning about a hub: the windmill.</summary>
@@ -168,29 +149,23 @@ public static class SectionKit
     public static GameObject Changer(Transform parent, Vector2 position, int[] possible, Color[] palette)
     {
         var go = Piece("ColorItem", parent, position);
-        var sprite = new Sprite("Changer");
-        for (int i = 0; i < palette.Length; i++)
-            sprite.Ring(0f, 1.9f, 90f + i * 360f / palette.Length, 360f / palette.Length, palette[i], tinted: false);
-        sprite.Circle(0.55f, new Color(1f, 1f, 1f, 0.85f), tinted: false);
+        var sprite = ObstacleArt.ColorChanger(palette);
         Draw(go, sprite, 2);
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
-        go.AddComponent<CircleCollider2D>().Radius = 1.9f;
+        go.AddComponent<CircleCollider2D>().Radius = 2.5f;
         go.AddComponent<ColorBall>().possibleColors = possible;
         return go;
     }
 
-    static readonly Sprite StarSprite = new Sprite("Star")
-        .Star(5, 0.34f, 0.15f, new Color(1f, 0.86f, 0.25f), tinted: false)
-        .Star(5, 0.2f, 0.09f, new Color(1f, 0.95f, 0.6f), tinted: false);
-
-    /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore".</summary>
+    /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore", with its chime.</summary>
     public static GameObject Star(Transform parent, Vector2 position)
     {
         var go = Piece("Star", parent, position);
-        Draw(go, StarSprite, 1);
+        Draw(go, ObstacleArt.StarPickup(0.34f), 1);
         go.AddComponent<CircleCollider2D>().Radius = 0.3f;
         var item = go.AddComponent<Item>();
         item.touchFunctions = new[] { new TouchFunction { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+        item.soundPickup = SoundLibrary.StarPickup;
         return go;
     }
 
@@ -198,18 +173,10 @@ public static class SectionKit
     public static GameObject FinishLine(Transform parent, Vector2 position, float length, bool vertical)
     {
         var go = Piece("FinishLine", parent, position, vertical ? 90f : 0f);
-        var sprite = new Sprite("Finish");
-        const float cell = 0.3f;
-        int cells = (int)MathF.Ceiling(length / cell);
-        for (int i = 0; i < cells; i++)
-            for (int row = 0; row < 2; row++)
-            {
-                bool light = (i + row) % 2 == 0;
-                sprite.Box(new Vector2(cell, cell), light ? Color.White : new Color(0.12f, 0.12f, 0.16f),
-                    new Vector2(-length * 0.5f + (i + 0.5f) * cell, (row - 0.5f) * cell), tinted: false);
-            }
+        const float height = 0.6f;
+        var sprite = ObstacleArt.FinishLine(length, height);
         Draw(go, sprite, 1);
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(length, cell * 2f);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(length, height);
         go.AddComponent<FinishBlock>();
         return go;
     }
