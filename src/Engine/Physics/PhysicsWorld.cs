@@ -88,7 +88,15 @@ internal sealed class PhysicsWorld
     static void Deliver(Collider2D self, Collider2D other)
     {
         if (self.IsDestroyed || other.IsDestroyed) return;
-        var comps = self.GameObject.components;
+        DeliverTo(self.GameObject, other);
+        // A body hears of the contacts of colliders on its children too.
+        var body = self.AttachedRigidbody;
+        if (body is not null && body.GameObject != self.GameObject && !other.IsDestroyed) DeliverTo(body.GameObject, other);
+    }
+
+    static void DeliverTo(GameObject receiver, Collider2D other)
+    {
+        var comps = receiver.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

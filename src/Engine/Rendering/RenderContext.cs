@@ -19,7 +19,14 @@ internal sealed class RenderContext
     public void DrawSprite(Sprite sprite, Vector2 position, float rotationDeg, Vector2 scale, Color tint)
     {
         var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position) * View;
-        foreach (var shape in sprite.Shapes) DrawShape(shape, m, tint);
+        DrawShapes(sprite, m, tint);
+    }
+
+    /// <summary>Every shape of a sprite through one map (indexing the list: drawing must not allocate).</summary>
+    public void DrawShapes(Sprite sprite, in Matrix3x2 m, Color tint)
+    {
+        var shapes = sprite.shapes;
+        for (int i = 0; i < shapes.Count; i++) DrawShape(shapes[i], m, tint);
     }
 
     public void DrawShape(Shape s, in Matrix3x2 m, Color tint)

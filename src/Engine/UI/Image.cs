@@ -56,6 +56,6 @@ public sealed class Image : Graphic
         if (PreserveAspect) scale = new Vector2(MathF.Min(scale.X, scale.Y));
         var offset = min + size * 0.5f - Sprite.BoundsCenter * scale;
         var sm = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) * m;
-        foreach (var s in Sprite.Shapes) ctx.DrawShape(s, sm, color);
+        ctx.DrawShapes(Sprite, sm, color);
     }
 }
