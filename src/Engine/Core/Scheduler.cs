@@ -62,7 +62,7 @@ internal sealed class Scheduler
             if (!more) { co.stack.Pop(); continue; }
             switch (top.Current)
             {
-                case null: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+                case null: WaitFrame(co); return;
                 case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
                 case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.UnscaledTime + r.Seconds; return;
                 case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
@@ -75,10 +75,17 @@ internal sealed class Scheduler
                     other.waiter ??= co;
                     return;
                 case IEnumerator nested: co.stack.Push(nested); continue;
-                default: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+                default: WaitFrame(co); return;
             }
         }
         Finish(co);
+    }
+
+    static void WaitFrame(Coroutine co)
+    {
+        co.wait = WaitKind.NextFrame;
+        // Resume in the next frame: between frames (a host or test acting), that is the frame about to run.
+        co.wakeAt = Time.InFrame ? Time.FrameCount : Time.FrameCount - 1;
     }
 
     /// <summary>Ends a routine; the routine waiting for it goes on at once, as from a nested call.</summary>

@@ -9,6 +9,8 @@ public static class Time
     static float timeScale = 1f;
     static float frameDelta;
     internal static bool InFixedStep;
+    /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; hosts and tests act between frames.</summary>
+    internal static bool InFrame;
 
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
@@ -30,16 +32,21 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
-        TimeSinceStart = 0f; UnscaledTime = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false;
+        TimeSinceStart = 0f; UnscaledTime = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
     }
 
     internal static void BeginFrame(float unscaledDelta)
     {
+        InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         frameDelta = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
         TimeSinceStart += frameDelta;
     }
 
-    internal static void EndFrame() => FrameCount++;
+    internal static void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
