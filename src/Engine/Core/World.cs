@@ -379,11 +379,12 @@ public sealed class World
         bool rootOnly = name.StartsWith('/');
         var path = rootOnly ? name[1..] : name;
         int slash = path.IndexOf('/');
-        string first = path[..slash], rest = path[(slash + 1)..];
+        string first = slash < 0 ? path : path[..slash];
         foreach (var go in objects)
         {
             if (go.IsDestroyed || go.Name != first || !go.ActiveInHierarchy || (rootOnly && go.Transform.Parent is not null)) continue;
-            var found = go.Transform.Find(rest);
+            if (slash < 0) return go;
+            var found = go.Transform.Find(path[(slash + 1)..]);
             if (found is not null && found.GameObject.ActiveInHierarchy) return found.GameObject;
         }
         return null;
