@@ -15,6 +15,12 @@ internal sealed class RenderContext
     /// <summary>World (or canvas) units to screen pixels.</summary>
     public Matrix3x2 View;
     public float Alpha = 1f;
+    /// <summary>The world rectangle the current camera sees.</summary>
+    public Vector2 ViewMin, ViewMax;
+
+    /// <summary>Whether a circle of world space lies wholly outside the camera's view.</summary>
+    public bool Culled(Vector2 center, float radius) =>
+        center.X + radius < ViewMin.X || center.X - radius > ViewMax.X || center.Y + radius < ViewMin.Y || center.Y - radius > ViewMax.Y;
 
     public void DrawSprite(Sprite sprite, Vector2 position, float rotationDeg, Vector2 scale, Color tint)
     {
@@ -46,6 +52,13 @@ internal sealed class RenderContext
                 Target.DrawLine(Vector2.Transform(s.Points[0], m), Vector2.Transform(s.Points[1], m), s.Thickness * k, c);
                 break;
         }
+    }
+
+    /// <summary>A filled circle through the map, faded by <see cref="Alpha"/> (particles).</summary>
+    public void DrawCircle(Vector2 center, float radius, in Matrix3x2 m, Color c)
+    {
+        if (Alpha < 1f) c = c.WithAlpha(c.A * Alpha);
+        if (c.A > 0.003f && radius > 0f) Circle(center, radius, m, c);
     }
 
     static bool Uniform(in Matrix3x2 m, out float scale)

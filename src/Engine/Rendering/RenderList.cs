@@ -59,14 +59,13 @@ internal sealed class RenderList
     void DrawWorld(Camera cam)
     {
         ctx.View = cam.ViewMatrix();
-        var cp = cam.Transform.Position;
-        float halfH = cam.OrthographicSize, halfW = halfH * cam.Aspect;
+        var cp = cam.Transform.Position.XY();
+        var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+        ctx.ViewMin = cp - half;
+        ctx.ViewMax = cp + half;
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            var p = r.Transform.Position;
-            float cull = r.CullRadius;
-            if (p.X + cull < cp.X - halfW || p.X - cull > cp.X + halfW || p.Y + cull < cp.Y - halfH || p.Y - cull > cp.Y + halfH) continue;
             r.Draw(ctx);
         }
     }

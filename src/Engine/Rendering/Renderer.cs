@@ -18,9 +18,6 @@ public abstract class Renderer : Component
 
     internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
 
-    /// <summary>Emits the draw calls of this renderer through the camera's projection.</summary>
+    /// <summary>Emits the draw calls of this renderer through the camera's projection, unless it is out of view (<see cref="RenderContext.Culled"/>).</summary>
     internal abstract void Draw(RenderContext ctx);
-
-    /// <summary>Radius around the object's position that the drawing stays within, for culling.</summary>
-    internal abstract float CullRadius { get; }
 }

@@ -17,22 +17,12 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    internal override float CullRadius
-    {
-        get
-        {
-            if (Sprite is null) return 0f;
-            var s = Transform.LossyScale;
-            return Sprite.Extent * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
-
     internal override void Draw(RenderContext ctx)
     {
         if (Sprite is null) return;
-        var t = Transform;
-        var scale = t.LossyScale;
+        Transform.GetWorld(Vector2.Zero, out var position, out float rotation, out var scale);
+        if (ctx.Culled(position, Sprite.Extent * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)))) return;
         if (FlipX) scale.X = -scale.X;
-        ctx.DrawSprite(Sprite, t.Position.XY(), t.EulerZ, new Vector2(scale.X, scale.Y), Color);
+        ctx.DrawSprite(Sprite, position, rotation, scale, Color);
     }
 }

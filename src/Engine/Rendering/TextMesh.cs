@@ -42,14 +42,13 @@ public sealed class TextMesh : Renderer
         }
     }
 
-    internal override float CullRadius => BoundsSize.Length();
-
     internal override void Draw(RenderContext ctx)
     {
         if (text.Length == 0) return;
         block.Set(text);
         var size = BoundsSize;
         var c = BoundsCenter;
+        if (ctx.Culled(c, size.Length() * 0.5f)) return;
         var topLeft = System.Numerics.Vector2.Transform(new Vector2(c.X - size.X / 2, c.Y + size.Y / 2), ctx.View);
         float k = MathF.Sqrt(MathF.Abs(ctx.View.GetDeterminant()));
         float line = CharacterSize * MathF.Abs(Transform.LossyScale.Y) * k;
