@@ -6,7 +6,9 @@ namespace Tumbarel.Bench;
 /// <summary>
 /// Steps the headless loop over a busy scene: 300 moving, turning obstacles with trigger shapes
 /// (circles, ring sectors, boxes, polygons) and a few bodies falling through them.
-/// Options: --frames N (default 10000), --warmup N (default 1000).
+/// Options: --frames N (default 10000), --warmup N (default 1000), --rounds N (default 5).
+/// Each round is a fresh scene; the best and the median round are printed, since other work on
+/// the machine only ever slows a round down.
 /// </summary>
 static class EngineBench
 {
@@ -18,14 +20,18 @@ static class EngineBench
     {
         int frames = Option(args, "--frames", 10_000);
         int warmup = Option(args, "--warmup", 1_000);
+        int rounds = Math.Max(1, Option(args, "--rounds", 5));
         SceneManager.Register(SceneName, Build);
 
-        Console.WriteLine($"engine: {Obstacles} obstacles, {Bodies} bodies, {frames} frames after {warmup} warm-up frames, one thread");
-        Console.WriteLine($"{"variant",-12} {"frames/s",12} {"us/frame",10} {"bytes/frame",12} {"contacts",9} {"draw calls",11}");
+        Console.WriteLine($"engine: {Obstacles} obstacles, {Bodies} bodies, {frames} frames after {warmup} warm-up frames, {rounds} rounds, one thread");
+        Console.WriteLine($"{"variant",-12} {"best f/s",10} {"median f/s",11} {"best us/f",10} {"bytes/frame",12} {"contacts",9} {"draw calls",11}");
         foreach (bool draw in new[] { true, false })
         {
-            var r = Measure(draw, frames, warmup);
-            Console.WriteLine($"{(draw ? "drawing" : "no drawing"),-12} {r.Fps,12:N0} {1e6 / r.Fps,10:F1} {r.BytesPerFrame,12:F2} {r.Contacts,9} {r.DrawCalls,11}");
+            var results = Enumerable.Range(0, rounds).Select(_ => Measure(draw, frames, warmup)).OrderByDescending(r => r.Fps).ToArray();
+            var best = results[0];
+            double median = results[rounds / 2].Fps;
+            double bytes = results.Max(r => r.BytesPerFrame);
+            Console.WriteLine($"{(draw ? "drawing" : "no drawing"),-12} {best.Fps,10:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {bytes,12:F2} {best.Contacts,9} {best.DrawCalls,11}");
         }
         return 0;
     }

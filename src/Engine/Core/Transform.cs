@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumbarel.Engine;
 
 /// <summary>
@@ -80,6 +82,22 @@ public sealed class Transform : Component
             var s = t.LocalScale;
             scale *= new Vector2(s.X, s.Y);
         }
+    }
+
+    /// <summary>Local space to world space, composed from the cached turns of every level (no trigonometry).</summary>
+    internal Matrix3x2 LocalToWorld()
+    {
+        var m = LevelMatrix();
+        for (var t = Parent; t is not null; t = t.Parent) m *= t.LevelMatrix();
+        return m;
+    }
+
+    /// <summary>This level alone: scale, then turn, then move (row vectors, as System.Numerics composes).</summary>
+    Matrix3x2 LevelMatrix()
+    {
+        var s = LocalScale;
+        var o = LocalPosition;
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, o.X, o.Y);
     }
 
     /// <summary>This level's scale, rotation and offset applied to a point of its own space.</summary>

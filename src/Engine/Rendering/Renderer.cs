@@ -6,9 +6,21 @@ public abstract class Renderer : Component
     internal int sequence;
     static int nextSequence;
 
+    int sortingLayer, sortingOrder;
+
     public Color Color { get; set; } = Color.White;
-    public int SortingLayer { get; set; }
-    public int SortingOrder { get; set; }
+
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set { if (value != sortingLayer) { sortingLayer = value; RenderList.OrderChanged(); } }
+    }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set { if (value != sortingOrder) { sortingOrder = value; RenderList.OrderChanged(); } }
+    }
 
     internal override void OnRegistered(World world)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumbarel.Engine;
 
 /// <summary>Draws a vector <see cref="Sprite"/> with a tint.</summary>
@@ -20,9 +22,10 @@ public sealed class SpriteRenderer : Renderer
     internal override void Draw(RenderContext ctx)
     {
         if (Sprite is null) return;
-        Transform.GetWorld(Vector2.Zero, out var position, out float rotation, out var scale);
-        if (ctx.Culled(position, Sprite.Extent * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)))) return;
-        if (FlipX) scale.X = -scale.X;
-        ctx.DrawSprite(Sprite, position, rotation, scale, Color);
+        var m = Transform.LocalToWorld();
+        float stretch = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22));
+        if (ctx.Culled(m.Translation, Sprite.Extent * stretch)) return;
+        if (FlipX) { m.M11 = -m.M11; m.M12 = -m.M12; }
+        ctx.DrawShapes(Sprite, m * ctx.View, Color);
     }
 }
