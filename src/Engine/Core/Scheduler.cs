@@ -64,7 +64,7 @@ internal sealed class Scheduler
             {
                 case null: WaitFrame(co); return;
                 case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
-                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.UnscaledTime + r.Seconds; return;
+                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.RealtimeSinceStartup + r.Seconds; return;
                 case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
                 case WaitUntil u: co.wait = WaitKind.Until; co.until = u.Condition; return;
@@ -113,7 +113,7 @@ internal sealed class Scheduler
             {
                 WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
                 WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.TimeSinceStart >= co.wakeAt,
-                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.UnscaledTime >= co.wakeAt,
+                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.RealtimeSinceStartup >= co.wakeAt,
                 WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
                 WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
                 _ => co.wait == phase,

@@ -17,9 +17,10 @@ public static class Time
     public static float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start-up.</summary>
     public static float TimeSinceStart { get; private set; }
+    /// <summary>Unscaled seconds since start-up, each frame counted at most <see cref="World.MaxFrameTime"/>.</summary>
     public static float UnscaledTime { get; private set; }
-    /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs).</summary>
-    public static float RealtimeSinceStartup => UnscaledTime;
+    /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs), long frames in full.</summary>
+    public static float RealtimeSinceStartup { get; private set; }
     public static float FixedTime { get; internal set; }
     public static int FrameCount { get; private set; }
 
@@ -32,12 +33,14 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
-        TimeSinceStart = 0f; UnscaledTime = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
+        TimeSinceStart = 0f; UnscaledTime = 0f; RealtimeSinceStartup = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
     }
 
-    internal static void BeginFrame(float unscaledDelta)
+    /// <summary>Starts a frame of <paramref name="realSeconds"/> by the host's clock, of which the game's clocks take <paramref name="unscaledDelta"/>.</summary>
+    internal static void BeginFrame(float unscaledDelta, float realSeconds)
     {
         InFrame = true;
+        RealtimeSinceStartup += realSeconds;
         UnscaledDeltaTime = unscaledDelta;
         frameDelta = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;

@@ -75,7 +75,8 @@ public sealed class World
     /// </summary>
     public void RunFrame(float frameSeconds, IRenderer? renderer = null)
     {
-        Time.BeginFrame(Math.Clamp(frameSeconds, 0f, MaxFrameTime));
+        frameSeconds = MathF.Max(0f, frameSeconds);
+        Time.BeginFrame(MathF.Min(frameSeconds, MaxFrameTime), frameSeconds);
 
         RunStarts();
         EventSystem.ProcessPointer();
@@ -108,7 +109,7 @@ public sealed class World
 
         Scheduler.RunEndOfFramePhase();
         FlushDestroyed();
-        if (pendingLoad is { } name) { pendingLoad = null; LoadNow(name); }
+        if (pendingLoad is { } name) { pendingLoad = null; Load(name); }
         Scheduler.Compact();
         Input.EndFrame();
         Time.EndFrame();
@@ -347,8 +348,17 @@ public sealed class World
 
     internal void RequestLoad(string name) => pendingLoad = name;
 
-    /// <summary>Unloads the current scene (keeping persistent objects) and builds <paramref name="name"/> at once.</summary>
+    /// <summary>
+    /// Unloads the current scene (keeping persistent objects) and builds <paramref name="name"/> at
+    /// once; asked for while a frame runs, at the end of that frame, as no hook may lose its objects midway.
+    /// </summary>
     public void LoadNow(string name)
+    {
+        if (Time.InFrame) SceneManager.LoadScene(name);
+        else Load(name);
+    }
+
+    void Load(string name)
     {
         if (!SceneManager.IsRegistered(name)) { Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered."); return; }
         foreach (var go in objects)

@@ -55,6 +55,20 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_long_frame_counts_in_full_on_the_real_clock_but_at_most_a_tenth_of_a_second_on_the_game_clocks()
+    {
+        var host = Start(out var game);
+        host.StartCoroutine(Wait(host.Log, new WaitForSecondsRealtime(0.5f), "real"));
+        float real = Time.RealtimeSinceStartup, unscaled = Time.UnscaledTime, scaled = Time.TimeSinceStart;
+        game.FrameTime = 2f;
+        game.Step();
+        Assert.Equal(real + 2f, Time.RealtimeSinceStartup, 4);
+        Assert.Equal(unscaled + World.MaxFrameTime, Time.UnscaledTime, 4);
+        Assert.Equal(scaled + World.MaxFrameTime, Time.TimeSinceStart, 4);
+        Assert.Contains("real", host.Log);
+    }
+
+    [Fact]
     public void Null_waits_exactly_one_frame_and_a_routine_runs_to_its_first_wait_at_once()
     {
         var host = Start(out var game);

@@ -9,6 +9,16 @@ public class SceneTests
         protected override void OnDestroy() => Destroys++;
     }
 
+    sealed class Loader : Component
+    {
+        public static int Updates;
+        protected override void Update()
+        {
+            Updates++;
+            World.Current.LoadNow("Other");
+        }
+    }
+
     static HeadlessGame Start()
     {
         Lifetime.Awakes = 0;
@@ -66,5 +76,19 @@ public class SceneTests
         Assert.False(first.IsAlive());
         Assert.Equal(2, Lifetime.Awakes);
         Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_frame_waits_for_the_frame_to_end()
+    {
+        var game = Start();
+        Loader.Updates = 0;
+        new GameObject("First loader").AddComponent<Loader>();
+        new GameObject("Second loader").AddComponent<Loader>();
+        game.Step();        // their Start
+        game.Step();
+        Assert.Equal(2, Loader.Updates);
+        Assert.Equal("Other", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, Lifetime.Destroys);
     }
 }
