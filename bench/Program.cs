@@ -1,1 +1,24 @@
-namespace Tumbarel.Bench; static class Program { static void Main() { } }
+namespace Tumbarel.Bench;
+
+/// <summary>
+/// Benchmarks, one subcommand each: <c>dotnet run -c Release --project bench -- engine</c>.
+/// They print figures measured in one run; nothing here passes or fails.
+/// </summary>
+static class Program
+{
+    static readonly (string Name, string About, Func<string[], int> Run)[] Commands =
+    {
+        ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", EngineBench.Run),
+    };
+
+    static int Main(string[] args)
+    {
+        if (args.Length > 0)
+            foreach (var (name, _, run) in Commands)
+                if (name == args[0]) return run(args[1..]);
+
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <command> [options]");
+        foreach (var (name, about, _) in Commands) Console.WriteLine($"  {name,-10} {about}");
+        return args.Length == 0 ? 0 : 2;
+    }
+}

@@ -4,11 +4,20 @@ namespace Tumbarel.Engine;
 public sealed class AudioSource : Component
 {
     int voice = -1;
+    float volume = 1f, pitch = 1f;
+    bool mute;
 
     public AudioClip? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
-    public float Pitch { get; set; } = 1f;
-    public bool Mute { get; set; }
+
+    /// <summary>0 to 1; a change reaches the voice that is playing.</summary>
+    public float Volume { get => volume; set { volume = Math.Clamp(value, 0f, 1f); Refresh(); } }
+
+    /// <summary>Playback speed; a change reaches the voice that is playing.</summary>
+    public float Pitch { get => pitch; set { pitch = value; Refresh(); } }
+
+    /// <summary>Silences the source without stopping it, so unmuting resumes where the sound is.</summary>
+    public bool Mute { get => mute; set { mute = value; Refresh(); } }
+
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 

@@ -7,35 +7,39 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// Copies a template hierarchy: every object, every component's settings, and references that
 /// point inside the template re-pointed to the matching part of the copy. References to things
-/// outside the template (the run controller, shared sprites) are kept.
+/// outside the template (the run controller, shared sprites) are kept. Arrays, lists, sets,
+/// dictionaries and UI events are copied, so a copy never shares a mutable collection with its
+/// template; other objects held by fields (sprites, clips, plain records) are shared.
 /// </summary>
 public static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
-    static readonly MethodInfo memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly ConcurrentDictionary<Type, Func<object, IReadOnlyDictionary<EngineObject, EngineObject>, object>?> collectionCopiers = new();
+    static readonly Func<object, object> memberwiseClone = (Func<object, object>)Delegate.CreateDelegate(
+        typeof(Func<object, object>), typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
     internal static GameObject Clone(GameObject template, Transform? parent, Vector3? position, float? rotationZ)
     {
         var world = World.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var created = new List<(Component source, Component copy)>();
+        var created = new List<Component>();
         GameObject root;
-        world.BeginDeferredAwake();
+        int mark = world.BeginDeferredAwake();
         try
         {
             root = CopyNode(template, parent, map, created);
-            foreach (var (_, copy) in created) Repoint(copy, map);
-            if (parent is null && position is null) root.Transform.LocalPosition = template.Transform.Position;
-            if (position is { } p) root.Transform.Position = p;
-            if (rotationZ is { } r) root.Transform.EulerZ = r;
-            if (position is null && rotationZ is null && parent is null) root.Transform.LocalEulerZ = template.Transform.EulerZ;
+            foreach (var copy in created) Repoint(copy, map);
+            var t = root.Transform;
+            if (position is { } p) t.Position = p;
+            else if (parent is null) t.LocalPosition = template.Transform.Position;
+            if (rotationZ is { } r) t.EulerZ = r;
+            else if (parent is null) t.LocalEulerZ = template.Transform.EulerZ;
         }
-        finally { world.EndDeferredAwake(); }
+        finally { world.EndDeferredAwake(mark); }
         return root;
     }
 
-    static GameObject CopyNode(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> created)
+    static GameObject CopyNode(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> created)
     {
         var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf) copy.SetActive(false);
@@ -50,10 +54,10 @@ public static class Cloner
         foreach (var c in source.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var dup = (Component)memberwiseClone.Invoke(c, null)!;
+            var dup = (Component)memberwiseClone(c);
             dup.ResetLifecycle();
             map[c] = dup;
-            created.Add((c, dup));
+            created.Add(dup);
             copy.AttachComponent(dup);
         }
         foreach (var child in source.Transform.children)
@@ -61,35 +65,65 @@ public static class Cloner
         return copy;
     }
 
-    static void Repoint(Component copy, Dictionary<EngineObject, EngineObject> map)
+    static void Repoint(Component copy, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsFor(copy.GetType()))
         {
             object? value = f.GetValue(copy);
-            switch (value)
-            {
-                case EngineObject eo when map.TryGetValue(eo, out var mapped):
-                    f.SetValue(copy, mapped);
-                    break;
-                case Array array when !f.FieldType.GetElementType()!.IsValueType:
-                    // Arrays of settings are copied so a copy never shares mutable lists with its template.
-                    var dup = (Array)array.Clone();
-                    for (int i = 0; i < dup.Length; i++)
-                        if (dup.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) dup.SetValue(m, i);
-                    f.SetValue(copy, dup);
-                    break;
-                case Array valueArray:
-                    f.SetValue(copy, valueArray.Clone());
-                    break;
-                case IList list when f.FieldType.IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-                    foreach (var item in list)
-                        newList.Add(item is EngineObject e2 && map.TryGetValue(e2, out var m2) ? m2 : item);
-                    f.SetValue(copy, newList);
-                    break;
-            }
+            if (value is null) continue;
+            object copied = Copy(value, map);
+            if (!ReferenceEquals(copied, value)) f.SetValue(copy, copied);
         }
     }
+
+    static object Copy(object value, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case ICopiedSetting setting:
+                return setting.CopyFor(map);
+            case Array array:
+                var dup = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < dup.Length; i++)
+                        if (dup.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) dup.SetValue(m, i);
+                return dup;
+            case Delegate d:
+                return RepointDelegate(d, map);
+        }
+        return CopierFor(value.GetType()) is { } copier ? copier(value, map) : value;
+    }
+
+    internal static T RepointDelegate<T>(T d, IReadOnlyDictionary<EngineObject, EngineObject> map) where T : Delegate
+    {
+        // A handler bound to a component of the template is bound to the copy's; closures stay as they are.
+        if (d.Target is EngineObject target && map.TryGetValue(target, out var mapped) && d.GetInvocationList().Length == 1)
+            return (T)Delegate.CreateDelegate(d.GetType(), mapped, d.Method);
+        return d;
+    }
+
+    /// <summary>Copies for the collections of System.Collections.Generic; lists also re-point their items.</summary>
+    static Func<object, IReadOnlyDictionary<EngineObject, EngineObject>, object>? CopierFor(Type type) =>
+        collectionCopiers.GetOrAdd(type, static t =>
+        {
+            if (!t.IsGenericType) return null;
+            var def = t.GetGenericTypeDefinition();
+            if (def == typeof(List<>))
+                return (value, map) =>
+                {
+                    var source = (IList)value;
+                    var list = (IList)Activator.CreateInstance(t, source.Count)!;
+                    foreach (var item in source)
+                        list.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                    return list;
+                };
+            if (def != typeof(Dictionary<,>) && def != typeof(HashSet<>) && def != typeof(Queue<>)) return null;
+            var item = def == typeof(Dictionary<,>) ? typeof(KeyValuePair<,>).MakeGenericType(t.GetGenericArguments()) : t.GetGenericArguments()[0];
+            var ctor = t.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(item) })!;
+            return (value, _) => ctor.Invoke(new[] { value });
+        });
 
     /// <summary>Fields that can hold references or collections; cached per type.</summary>
     static FieldInfo[] FieldsFor(Type type) => referenceFields.GetOrAdd(type, static t =>
@@ -99,7 +133,6 @@ public static class Cloner
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
-                if (f.IsInitOnly && !typeof(EngineObject).IsAssignableFrom(f.FieldType)) continue;
                 if (f.GetCustomAttribute<NotClonedAttribute>() is not null) continue;
                 list.Add(f);
             }
@@ -110,3 +143,9 @@ public static class Cloner
 /// <summary>Marks a field whose value a copy must share with its template as it is (caches, shared assets).</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotClonedAttribute : Attribute;
+
+/// <summary>A setting a copy gets its own of, with references into the template re-pointed (UI events).</summary>
+internal interface ICopiedSetting
+{
+    object CopyFor(IReadOnlyDictionary<EngineObject, EngineObject> map);
+}

@@ -10,7 +10,7 @@ public abstract class Component : EngineObject
 {
     GameObject? gameObject;
     bool enabled = true;
-    internal bool awoken, started, enabledCalled;
+    internal bool awoken, started, enabledCalled, tornDown;
     internal HookMask hooks;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
@@ -23,7 +23,8 @@ public abstract class Component : EngineObject
     /// <summary>Cleared of engine state after a memberwise copy, so a copy starts its own life.</summary>
     internal void ResetLifecycle()
     {
-        gameObject = null; awoken = false; started = false; enabledCalled = false; IsDestroyed = false;
+        gameObject = null; awoken = false; started = false; enabledCalled = false; tornDown = false; IsDestroyed = false;
+        TakeNewIdentity();
         OnCloned();
     }
 
@@ -35,6 +36,8 @@ public abstract class Component : EngineObject
     internal virtual void OnUnregistered(World world) { }
     internal virtual void OnEnabledInternal() { }
     internal virtual void OnDisabledInternal() { }
+    /// <summary>The animation step of built-in components that registered with <see cref="World.AddAnimated"/>.</summary>
+    internal virtual void Animate() { }
 
     public bool Enabled
     {
@@ -95,6 +98,7 @@ public abstract class Component : EngineObject
     public void CancelInvoke() => World.Current.Scheduler.CancelInvoke(this, null);
     public void CancelInvoke(string methodName) => World.Current.Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking(string methodName) => World.Current.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking() => World.Current.Scheduler.IsInvoking(this, null);
 
     internal void DestroyComponent()
     {

@@ -11,6 +11,8 @@ public sealed class Coroutine
     internal WaitKind wait;
     internal float wakeAt;
     internal Coroutine? waitingFor;
+    /// <summary>The routine that waits for this one to end, resumed the moment it does.</summary>
+    internal Coroutine? waiter;
     internal Func<bool>? until;
     public bool IsDone { get; internal set; }
 }

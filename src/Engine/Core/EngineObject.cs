@@ -6,7 +6,10 @@ public abstract class EngineObject
     static int nextId;
 
     /// <summary>Unique per object for the life of the process.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref nextId);
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref nextId);
+
+    /// <summary>A memberwise copy carries its template's id; it takes its own here.</summary>
+    internal void TakeNewIdentity() => InstanceId = Interlocked.Increment(ref nextId);
 
     /// <summary>Set when destruction is requested; the object is removed at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     bool activeSelf = true;
+    // Kept up to date on every activation and parent change: hooks test it for every component every frame.
+    bool activeInHierarchy = true;
     internal bool persistent;
 
     public string Name { get; set; }
@@ -28,14 +30,17 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Recomputes the flag from the parent's; descends only where it changed.</summary>
+    internal void RefreshActiveInHierarchy()
     {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
-        }
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent is null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -43,10 +48,10 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;
-        bool was = ActiveInHierarchy;
+        bool was = activeInHierarchy;
         activeSelf = value;
-        bool now = ActiveInHierarchy;
-        if (was != now) World.Current.PropagateActivation(this, now);
+        RefreshActiveInHierarchy();
+        if (was != activeInHierarchy) World.Current.PropagateActivation(this, activeInHierarchy);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -125,11 +130,12 @@ public sealed class GameObject : EngineObject
 
     /// <summary>
     /// Calls the method <paramref name="methodName"/> on every component of this object that has one,
-    /// passing <paramref name="value"/> when the method takes a parameter. Objects without a receiver ignore it.
+    /// passing <paramref name="value"/> when the method takes a parameter. Objects without a receiver
+    /// ignore it, and so do inactive or destroyed objects. A receiver's failure is logged, not thrown.
     /// </summary>
     public void SendMessage(string methodName, object? value = null)
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || !activeInHierarchy) return;
         // Receivers may add components; walk a fixed count.
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)
@@ -160,6 +166,10 @@ public sealed class GameObject : EngineObject
 
     public bool IsPersistent => persistent;
 
+    /// <summary>
+    /// The first active object called <paramref name="name"/>; a path such as "Canvas/Panel/Button"
+    /// names an active object under an active object of the first name ("/Canvas/..." a root).
+    /// </summary>
     public static GameObject? Find(string name) => World.Current.FindByName(name);
     public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllByTag(tag);
@@ -169,7 +179,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Fills <paramref name="results"/> with the active components of a type, allocating nothing once it has grown.</summary>
     public static void FindObjectsOfType<T>(List<T> results) where T : class => World.Current.FindComponents(results);
 
-    /// <summary>Copies a template's whole hierarchy (see <see cref="Cloner"/>), at the origin unless placed.</summary>
+    /// <summary>
+    /// Copies a template's whole hierarchy (see <see cref="Cloner"/>). Unplaced, the copy takes the
+    /// template's world place, or its local place under <paramref name="parent"/>.
+    /// </summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) =>
         Cloner.Clone(template, parent, null, null);
 

@@ -17,17 +17,36 @@ internal sealed class MemberTable
     static readonly ConcurrentDictionary<Type, MemberTable> tables = new();
     readonly Type type;
     readonly ConcurrentDictionary<string, Entry?> entries = new(StringComparer.Ordinal);
+    readonly Func<string, Entry?> build;
 
-    MemberTable(Type type) => this.type = type;
+    MemberTable(Type type)
+    {
+        this.type = type;
+        build = Build;
+    }
 
-    public static MemberTable For(Type type) => tables.GetOrAdd(type, t => new MemberTable(t));
+    public static MemberTable For(Type type) => tables.GetOrAdd(type, static t => new MemberTable(t));
 
-    /// <summary>Calls the method if the type has one of that name; returns whether it did.</summary>
+    /// <summary>
+    /// Calls the method if the type has one of that name; returns whether it has. The method's own
+    /// failure is logged, as is a value that cannot be turned into the method's parameter.
+    /// </summary>
     public bool Call(object target, string name, object? value)
     {
         var e = Resolve(name);
         if (e is null) return false;
-        var result = e.Invoke(target, Convert(value, e.Parameter));
+        if (!TryConvert(value, e.Parameter, out object? arg))
+        {
+            Debug.LogError($"{type.Name}.{name} can't take the value {value} ({value?.GetType().Name}).");
+            return true;
+        }
+        object? result;
+        try { result = e.Invoke(target, arg); }
+        catch (Exception ex)
+        {
+            Debug.LogError($"{type.Name}.{name} failed: {ex}");
+            return true;
+        }
         // A routine reached by a message runs as a routine, as a scene author expects.
         if (e.IsRoutine && result is IEnumerator routine && target is Component c)
             World.Current.Scheduler.Start(c, routine, name);
@@ -37,20 +56,21 @@ internal sealed class MemberTable
     public IEnumerator? CallRoutine(object target, string name, object? value)
     {
         var e = Resolve(name);
-        if (e is null || !e.IsRoutine) return null;
-        return e.Invoke(target, Convert(value, e.Parameter)) as IEnumerator;
+        if (e is null || !e.IsRoutine || !TryConvert(value, e.Parameter, out object? arg)) return null;
+        // Calling an iterator method runs none of its body, so nothing here can fail.
+        return e.Invoke(target, arg) as IEnumerator;
     }
 
     public bool Has(string name) => Resolve(name) is not null;
 
-    Entry? Resolve(string name) => entries.GetOrAdd(name, Build);
+    Entry? Resolve(string name) => entries.TryGetValue(name, out var e) ? e : entries.GetOrAdd(name, build);
 
     Entry? Build(string name)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         MethodInfo? chosen = null;
         for (var t = type; t is not null && chosen is null; t = t.BaseType)
-            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            foreach (var m in t.GetMethods(flags))
                 if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
                 {
                     // Prefer the overload that takes a value; messages carry one.
@@ -72,17 +92,31 @@ internal sealed class MemberTable
         return new Entry(fn, parameterType, typeof(IEnumerator).IsAssignableFrom(chosen.ReturnType));
     }
 
-    static object? Convert(object? value, Type? parameter)
+    /// <summary>
+    /// The value as the parameter wants it: none when there is no parameter, the default for a missing
+    /// value, numbers across numeric types (fractions towards zero, as a float sent to an int method).
+    /// </summary>
+    static bool TryConvert(object? value, Type? parameter, out object? result)
     {
-        if (parameter is null) return null;
-        if (value is null) return parameter.IsValueType ? Activator.CreateInstance(parameter) : null;
-        if (parameter.IsInstanceOfType(value)) return value;
-        // Numbers cross types freely (a pickup sends a float to a method taking an int); fractions truncate.
-        if (value is IConvertible && (parameter.IsPrimitive || parameter == typeof(decimal)))
+        result = null;
+        if (parameter is null) return true;
+        if (value is null)
         {
-            if (parameter == typeof(int) && value is float or double) return (int)System.Convert.ToDouble(value, CultureInfo.InvariantCulture);
-            return System.Convert.ChangeType(value, parameter, CultureInfo.InvariantCulture);
+            result = parameter.IsValueType ? Activator.CreateInstance(parameter) : null;
+            return true;
         }
-        return parameter.IsValueType ? Activator.CreateInstance(parameter) : null;
+        if (parameter.IsInstanceOfType(value)) { result = value; return true; }
+        if (value is not IConvertible || !(parameter.IsPrimitive || parameter == typeof(decimal))) return false;
+        try
+        {
+            if (value is float or double && parameter != typeof(float) && parameter != typeof(double) && parameter != typeof(decimal) && parameter != typeof(bool))
+                value = Math.Truncate(System.Convert.ToDouble(value, CultureInfo.InvariantCulture));
+            result = System.Convert.ChangeType(value, parameter, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException)
+        {
+            return false;
+        }
     }
 }

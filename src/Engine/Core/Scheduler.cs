@@ -31,6 +31,12 @@ internal sealed class Scheduler
     public Coroutine Start(Component owner, IEnumerator routine, string? name)
     {
         var co = new Coroutine { owner = owner, name = name };
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            co.IsDone = true;
+            return co;
+        }
         co.stack.Push(routine);
         Advance(co);
         if (!co.IsDone) routines.Add(co);
@@ -48,24 +54,48 @@ internal sealed class Scheduler
             catch (Exception e)
             {
                 Debug.LogError($"Routine of {co.owner} failed: {e}");
-                co.IsDone = true;
+                Finish(co);
                 return;
             }
+            // The routine may have stopped itself (StopAllCoroutines, its object switched off).
+            if (co.IsDone) { Finish(co); return; }
             if (!more) { co.stack.Pop(); continue; }
             switch (top.Current)
             {
-                case null: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+                case null: WaitFrame(co); return;
                 case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
-                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.UnscaledTime + r.Seconds; return;
+                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.RealtimeSinceStartup + r.Seconds; return;
                 case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
                 case WaitUntil u: co.wait = WaitKind.Until; co.until = u.Condition; return;
-                case Coroutine other: co.wait = WaitKind.Routine; co.waitingFor = other; return;
+                case Coroutine { IsDone: true }: continue;
+                case Coroutine other:
+                    co.wait = WaitKind.Routine;
+                    co.waitingFor = other;
+                    other.waiter ??= co;
+                    return;
                 case IEnumerator nested: co.stack.Push(nested); continue;
-                default: co.wait = WaitKind.NextFrame; co.wakeAt = Time.FrameCount; return;
+                default: WaitFrame(co); return;
             }
         }
+        Finish(co);
+    }
+
+    static void WaitFrame(Coroutine co)
+    {
+        co.wait = WaitKind.NextFrame;
+        // Resume in the next frame: between frames (a host or test acting), that is the frame about to run.
+        co.wakeAt = Time.InFrame ? Time.FrameCount : Time.FrameCount - 1;
+    }
+
+    /// <summary>Ends a routine; the routine waiting for it goes on at once, as from a nested call.</summary>
+    void Finish(Coroutine co)
+    {
         co.IsDone = true;
+        var waiter = co.waiter;
+        co.waiter = null;
+        if (waiter is { IsDone: false, wait: WaitKind.Routine } && waiter.waitingFor == co && !OwnerGone(waiter))
+            Advance(waiter);
     }
 
     static bool OwnerGone(Coroutine co) =>
@@ -78,12 +108,12 @@ internal sealed class Scheduler
         {
             var co = routines[i];
             if (co.IsDone) continue;
-            if (OwnerGone(co)) { co.IsDone = true; continue; }
+            if (OwnerGone(co)) { Finish(co); continue; }
             bool ready = co.wait switch
             {
                 WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
                 WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.TimeSinceStart >= co.wakeAt,
-                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.UnscaledTime >= co.wakeAt,
+                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.RealtimeSinceStartup >= co.wakeAt,
                 WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
                 WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
                 _ => co.wait == phase,
@@ -139,10 +169,11 @@ internal sealed class Scheduler
             if (c.Owner == owner && (name is null || c.Name == name)) c.Cancelled = true;
     }
 
-    public bool IsInvoking(Component owner, string name)
+    /// <summary>Whether a call of <paramref name="name"/> (any call when null) is pending for the owner.</summary>
+    public bool IsInvoking(Component owner, string? name)
     {
         foreach (var c in calls)
-            if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+            if (!c.Cancelled && c.Owner == owner && (name is null || c.Name == name)) return true;
         return false;
     }
 

@@ -9,15 +9,18 @@ public static class Time
     static float timeScale = 1f;
     static float frameDelta;
     internal static bool InFixedStep;
+    /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; hosts and tests act between frames.</summary>
+    internal static bool InFrame;
 
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
     public static float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start-up.</summary>
     public static float TimeSinceStart { get; private set; }
+    /// <summary>Unscaled seconds since start-up, each frame counted at most <see cref="World.MaxFrameTime"/>.</summary>
     public static float UnscaledTime { get; private set; }
-    /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs).</summary>
-    public static float RealtimeSinceStartup => UnscaledTime;
+    /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs), long frames in full.</summary>
+    public static float RealtimeSinceStartup { get; private set; }
     public static float FixedTime { get; internal set; }
     public static int FrameCount { get; private set; }
 
@@ -30,16 +33,23 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
-        TimeSinceStart = 0f; UnscaledTime = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false;
+        TimeSinceStart = 0f; UnscaledTime = 0f; RealtimeSinceStartup = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
     }
 
-    internal static void BeginFrame(float unscaledDelta)
+    /// <summary>Starts a frame of <paramref name="realSeconds"/> by the host's clock, of which the game's clocks take <paramref name="unscaledDelta"/>.</summary>
+    internal static void BeginFrame(float unscaledDelta, float realSeconds)
     {
+        InFrame = true;
+        RealtimeSinceStartup += realSeconds;
         UnscaledDeltaTime = unscaledDelta;
         frameDelta = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
         TimeSinceStart += frameDelta;
     }
 
-    internal static void EndFrame() => FrameCount++;
+    internal static void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

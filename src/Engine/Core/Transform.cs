@@ -1,15 +1,30 @@
+using System.Numerics;
+
 namespace Tumbarel.Engine;
 
 /// <summary>
 /// Position, z rotation (degrees, counter-clockwise) and scale of an object relative to its parent.
-/// World values are derived on demand; hierarchies in this game are shallow.
+/// World values are derived on demand with one walk up the parents; hierarchies here are shallow.
 /// </summary>
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new(0);
+    float localEulerZ, cos = 1f, sin;
 
     public Vector3 LocalPosition { get; set; }
-    public float LocalEulerZ { get; set; }
+
+    public float LocalEulerZ
+    {
+        get => localEulerZ;
+        set
+        {
+            if (value == localEulerZ) return;
+            localEulerZ = value;
+            // Rotations are read far more often (physics steps, drawing) than they are set.
+            (sin, cos) = MathF.SinCos(value * Mathf.Deg2Rad);
+        }
+    }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
     public Transform? Parent { get; private set; }
 
@@ -35,11 +50,64 @@ public sealed class Transform : Component
 
     public float EulerZ
     {
-        get => Parent is null ? LocalEulerZ : Parent.EulerZ + LocalEulerZ;
+        get
+        {
+            float z = localEulerZ;
+            for (var t = Parent; t is not null; t = t.Parent) z += t.localEulerZ;
+            return z;
+        }
         set => LocalEulerZ = Parent is null ? value : value - Parent.EulerZ;
     }
 
-    public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = LocalScale;
+            for (var t = Parent; t is not null; t = t.Parent) s *= t.LocalScale;
+            return s;
+        }
+    }
+
+    /// <summary>World place of a local point, the world rotation and the world scale, in one walk.</summary>
+    internal void GetWorld(Vector2 localPoint, out Vector2 point, out float rotation, out Vector2 scale)
+    {
+        point = localPoint;
+        rotation = 0f;
+        scale = Vector2.One;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            point = t.Apply(point);
+            rotation += t.localEulerZ;
+            var s = t.LocalScale;
+            scale *= new Vector2(s.X, s.Y);
+        }
+    }
+
+    /// <summary>Local space to world space, composed from the cached turns of every level (no trigonometry).</summary>
+    internal Matrix3x2 LocalToWorld()
+    {
+        var m = LevelMatrix();
+        for (var t = Parent; t is not null; t = t.Parent) m *= t.LevelMatrix();
+        return m;
+    }
+
+    /// <summary>This level alone: scale, then turn, then move (row vectors, as System.Numerics composes).</summary>
+    Matrix3x2 LevelMatrix()
+    {
+        var s = LocalScale;
+        var o = LocalPosition;
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, o.X, o.Y);
+    }
+
+    /// <summary>This level's scale, rotation and offset applied to a point of its own space.</summary>
+    Vector2 Apply(Vector2 p)
+    {
+        var s = LocalScale;
+        float x = p.X * s.X, y = p.Y * s.Y;
+        var o = LocalPosition;
+        return new Vector2(x * cos - y * sin + o.X, x * sin + y * cos + o.Y);
+    }
 
     public void Rotate(float degreesZ) => LocalEulerZ += degreesZ;
 
@@ -48,10 +116,13 @@ public sealed class Transform : Component
     /// <summary>Local point to world point.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = LocalScale;
-        var v = Mathf.Rotate(new Vector2(local.X * s.X, local.Y * s.Y), LocalEulerZ);
-        var p = new Vector3(v.X + LocalPosition.X, v.Y + LocalPosition.Y, local.Z * s.Z + LocalPosition.Z);
-        return Parent is null ? p : Parent.TransformPoint(p);
+        var p = local;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            var xy = t.Apply(new Vector2(p.X, p.Y));
+            p = new Vector3(xy, p.Z * t.LocalScale.Z + t.LocalPosition.Z);
+        }
+        return p;
     }
 
     /// <summary>World point to local point.</summary>
@@ -59,7 +130,7 @@ public sealed class Transform : Component
     {
         var q = Parent is null ? world : Parent.InverseTransformPoint(world);
         q -= LocalPosition;
-        var v = Mathf.Rotate(new Vector2(q.X, q.Y), -LocalEulerZ);
+        var v = new Vector2(q.X * cos + q.Y * sin, -q.X * sin + q.Y * cos);
         var s = LocalScale;
         return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(q.Z, s.Z));
     }
@@ -80,6 +151,8 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
+        World.Current.HierarchyChanged();
         if (parent is not null && parent.GameObject.persistent != GameObject.persistent)
             World.Current.SetPersistence(GameObject, parent.GameObject.persistent);
 
@@ -113,16 +186,20 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by a child path such as "Panel/ButtonReplay" (active or not).</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        Transform current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in current!.children)
-                if (!c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.Name == part) { next = c; break; }
+            foreach (var c in current.children)
+                if (!c.GameObject.IsDestroyed && part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
+            if (slash < 0) return next;
             current = next;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void DetachFromParent()

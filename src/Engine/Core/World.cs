@@ -19,6 +19,7 @@ public sealed class World
     readonly List<Component> pendingAwake = new(256);
     readonly List<GameObject> destroyQueue = new(32);
     readonly List<Component> componentDestroyQueue = new(8);
+    readonly List<Component> animated = new(32);
     int deferDepth;
     string? pendingLoad;
     float fixedAccumulator;
@@ -30,6 +31,10 @@ public sealed class World
     internal PhysicsWorld Physics { get; } = new();
     internal RenderList Rendering { get; } = new();
     public Scene ActiveScene { get; private set; } = new("", -1);
+
+    /// <summary>Bumped whenever parents or components change, so cached look-ups up the hierarchy know to redo.</summary>
+    internal int HierarchyVersion { get; private set; }
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>Most physics steps one frame may run; a long hitch is not caught up beyond this.</summary>
     public const int MaxFixedStepsPerFrame = 5;
@@ -64,8 +69,8 @@ public sealed class World
     /// 3. physics steps owed by the scaled clock (0.02 s each, at most <see cref="MaxFixedStepsPerFrame"/>):
     ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
     /// 4. Update;
-    /// 5. routines waiting a frame or seconds, delayed and repeating calls, delayed destruction;
-    /// 6. tweens, animations and particles advance;
+    /// 5. routines waiting a frame, seconds or another routine, delayed and repeating calls, delayed destruction;
+    /// 6. tweens, animations and particles advance (on scaled time unless they say otherwise);
     /// 7. LateUpdate;
     /// 8. drawing (by the renderer passed in, if any);
     /// 9. end-of-frame routines;
@@ -73,7 +78,8 @@ public sealed class World
     /// </summary>
     public void RunFrame(float frameSeconds, IRenderer? renderer = null)
     {
-        Time.BeginFrame(Math.Clamp(frameSeconds, 0f, MaxFrameTime));
+        frameSeconds = MathF.Max(0f, frameSeconds);
+        Time.BeginFrame(MathF.Min(frameSeconds, MaxFrameTime), frameSeconds);
         Input.ApplyQueued();
 
         RunStarts();
@@ -100,13 +106,14 @@ public sealed class World
         CallEach(HookMask.Update);
         Scheduler.RunFramePhase();
         Tween.Advance();
+        Animate();
         CallEach(HookMask.LateUpdate);
 
         if (renderer is not null) Rendering.Draw(renderer);
 
         Scheduler.RunEndOfFramePhase();
         FlushDestroyed();
-        if (pendingLoad is { } name) { pendingLoad = null; LoadNow(name); }
+        if (pendingLoad is { } name) { pendingLoad = null; Load(name); }
         Scheduler.Compact();
         Input.EndFrame();
         Time.EndFrame();
@@ -145,6 +152,21 @@ public sealed class World
         }
     }
 
+    void Animate()
+    {
+        int n = animated.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = animated[i];
+            if (!c.awoken || !c.IsActiveAndEnabled) continue;
+            try { c.Animate(); }
+            catch (Exception e) { Debug.LogError($"Animation of {c} failed: {e}"); }
+        }
+    }
+
+    /// <summary>Built-in components that advance in the animation step (animations, particles).</summary>
+    internal void AddAnimated(Component c) => animated.Add(c);
+
     static void Guard(Component c, Action<Component> hook)
     {
         try { hook(c); }
@@ -157,6 +179,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        HierarchyVersion++;
         c.hooks = masks.GetOrAdd(c.GetType(), ComputeMask);
         if (c.hooks != HookMask.None) hooked.Add(c);
         c.OnRegistered(this);
@@ -181,18 +204,27 @@ public sealed class World
         return m;
     }
 
-    internal void BeginDeferredAwake() => deferDepth++;
+    /// <summary>
+    /// Holds Awake back while a scene is built or a copy is made, so every object and setting is in
+    /// place first. Returns the mark to hand to <see cref="EndDeferredAwake"/>.
+    /// </summary>
+    internal int BeginDeferredAwake()
+    {
+        deferDepth++;
+        return pendingAwake.Count;
+    }
 
-    internal void EndDeferredAwake()
+    internal void EndDeferredAwake(int mark)
     {
         if (--deferDepth > 0) return;
-        // Wake in creation order; waking may create objects, which wake at once.
-        for (int i = 0; i < pendingAwake.Count; i++)
+        // Wake in creation order. A copy made by an Awake here wakes before that copy is returned:
+        // its own Begin/End pair handles the part of the list past our end.
+        for (int i = mark; i < pendingAwake.Count; i++)
         {
             var c = pendingAwake[i];
             if (!c.awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
         }
-        pendingAwake.Clear();
+        pendingAwake.RemoveRange(mark, pendingAwake.Count - mark);
     }
 
     void Wake(Component c)
@@ -221,11 +253,13 @@ public sealed class World
 
     internal void PropagateActivation(GameObject go, bool active)
     {
-        // Copy: hooks may add or remove components.
-        var list = go.components.ToArray();
-        foreach (var c in list)
+        // Hooks may add components (appended, and already woken) or switch objects again; the
+        // activity test before each component keeps a later switch in charge.
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c.IsDestroyed) continue;
+            var c = comps[i];
+            if (c.IsDestroyed || c is Transform || go.ActiveInHierarchy != active) continue;
             if (active)
             {
                 if (!c.awoken) { if (deferDepth > 0) { if (!pendingAwake.Contains(c)) pendingAwake.Add(c); } else Wake(c); }
@@ -233,8 +267,12 @@ public sealed class World
             }
             else CallDisable(c);
         }
-        foreach (var child in go.Transform.children.ToArray())
-            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) PropagateActivation(child.GameObject, active);
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) PropagateActivation(child, active);
+        }
     }
 
     internal void SetPersistence(GameObject go, bool persistent)
@@ -247,6 +285,7 @@ public sealed class World
     {
         MarkDestroyed(go);
         destroyQueue.Add(go);
+        HierarchyVersion++;
     }
 
     static void MarkDestroyed(GameObject go)
@@ -260,27 +299,33 @@ public sealed class World
     {
         c.IsDestroyed = true;
         componentDestroyQueue.Add(c);
+        HierarchyVersion++;
     }
 
     void FlushDestroyed()
     {
         if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
-        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        // OnDisable and OnDestroy may destroy more; those go in this same flush.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            var c = componentDestroyQueue[i];
-            TearDown(c);
-            c.GameObject.components.Remove(c);
+            for (int i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var c = componentDestroyQueue[i];
+                TearDown(c);
+                c.GameObject.components.Remove(c);
+            }
+            componentDestroyQueue.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var go = destroyQueue[i];
+                go.Transform.DetachFromParent();
+                TearDownTree(go);
+            }
+            destroyQueue.Clear();
         }
-        componentDestroyQueue.Clear();
-        for (int i = 0; i < destroyQueue.Count; i++)
-        {
-            var go = destroyQueue[i];
-            go.Transform.DetachFromParent();
-            TearDownTree(go);
-        }
-        destroyQueue.Clear();
         objects.RemoveAll(ObjectGone);
         hooked.RemoveAll(ComponentGone);
+        animated.RemoveAll(ComponentGone);
     }
 
     void TearDownTree(GameObject go)
@@ -291,6 +336,8 @@ public sealed class World
 
     void TearDown(Component c)
     {
+        if (c.tornDown) return;
+        c.tornDown = true;
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
@@ -305,8 +352,17 @@ public sealed class World
 
     internal void RequestLoad(string name) => pendingLoad = name;
 
-    /// <summary>Unloads the current scene (keeping persistent objects) and builds <paramref name="name"/> at once.</summary>
+    /// <summary>
+    /// Unloads the current scene (keeping persistent objects) and builds <paramref name="name"/> at
+    /// once; asked for while a frame runs, at the end of that frame, as no hook may lose its objects midway.
+    /// </summary>
     public void LoadNow(string name)
+    {
+        if (Time.InFrame) SceneManager.LoadScene(name);
+        else Load(name);
+    }
+
+    void Load(string name)
     {
         if (!SceneManager.IsRegistered(name)) { Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered."); return; }
         foreach (var go in objects)
@@ -317,10 +373,10 @@ public sealed class World
         Physics.ClearContacts();
         Physics2D.ResetSettings();
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
-        BeginDeferredAwake();
+        int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }
-        finally { EndDeferredAwake(); }
+        finally { EndDeferredAwake(mark); }
         SceneManager.RaiseLoaded(ActiveScene);
     }
 
@@ -328,8 +384,23 @@ public sealed class World
 
     internal GameObject? FindByName(string name)
     {
+        if (!name.Contains('/'))
+        {
+            foreach (var go in objects)
+                if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+            return null;
+        }
+        bool rootOnly = name.StartsWith('/');
+        var path = rootOnly ? name[1..] : name;
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
         foreach (var go in objects)
-            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        {
+            if (go.IsDestroyed || go.Name != first || !go.ActiveInHierarchy || (rootOnly && go.Transform.Parent is not null)) continue;
+            if (slash < 0) return go;
+            var found = go.Transform.Find(path[(slash + 1)..]);
+            if (found is not null && found.GameObject.ActiveInHierarchy) return found.GameObject;
+        }
         return null;
     }
 

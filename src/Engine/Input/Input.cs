@@ -18,6 +18,7 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
     public static Vector3 MousePosition { get; private set; }
+    /// <summary>Wheel steps this frame; positive y is the wheel turned away from the player (show what is above).</summary>
     public static Vector2 MouseScrollDelta { get; private set; }
 
     /// <summary>Text typed this frame (for text fields).</summary>

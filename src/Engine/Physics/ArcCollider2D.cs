@@ -13,15 +13,19 @@ public sealed class ArcCollider2D : Collider2D
     public float StartAngle { get; set; }
     public float Sweep { get; set; } = 90f;
 
-    internal override void UpdateWorld(Vector2 center, float rotation, Vector2 scale)
+    internal override float LocalBound => OuterRadius;
+
+    internal override void BuildShape()
     {
-        float s = MathF.Max(scale.X, scale.Y);
-        worldCenter = center;
+        float s = MathF.Max(worldScale.X, worldScale.Y);
         worldInner = InnerRadius * s;
         worldOuter = OuterRadius * s;
-        worldStart = StartAngle + rotation;
-        worldBound = worldOuter;
+        worldStart = StartAngle + worldRotation;
     }
 
-    internal override bool Contains(Vector2 point) => ShapeMath.ArcDistance(this, point) <= 0f;
+    internal override bool Contains(Vector2 point)
+    {
+        EnsureShape();
+        return ShapeMath.ArcDistance(this, point) <= 0f;
+    }
 }

@@ -8,7 +8,6 @@ internal sealed class PhysicsWorld
 {
     readonly List<Rigidbody2D> bodies = new(8);
     readonly List<Collider2D> colliders = new(512);
-    readonly List<Collider2D> moving = new(8);
     HashSet<long> previous = new(64), current = new(64);
     readonly List<(Collider2D, Collider2D)> begins = new(16);
     int step;
@@ -40,35 +39,53 @@ internal sealed class PhysicsWorld
 
     static bool Live(Collider2D c) => c.IsActiveAndEnabled;
 
+    /// <summary>What the pair test needs of a live collider, packed so the inner loop reads one array.</summary>
+    struct Entry
+    {
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public Vector2 Center;
+        public float Bound;
+        public bool Moving;
+    }
+
+    Entry[] live = new Entry[256];
+    readonly List<int> movingAt = new(8);
+
     void DetectContacts()
     {
-        moving.Clear();
+        int n = 0;
+        movingAt.Clear();
         foreach (var c in colliders)
         {
             if (!Live(c)) continue;
             c.Refresh(step);
             var body = c.AttachedRigidbody;
-            if (body is not null && body.Simulated && body.IsActiveAndEnabled) moving.Add(c);
+            bool moves = body is not null && body.Simulated && body.IsActiveAndEnabled;
+            if (n == live.Length) Array.Resize(ref live, n * 2);
+            live[n] = new Entry { Collider = c, Body = body, Center = c.worldCenter, Bound = c.worldBound, Moving = moves };
+            if (moves) movingAt.Add(n);
+            n++;
         }
         current.Clear();
         begins.Clear();
-        foreach (var m in moving)
+        foreach (int i in movingAt)
         {
-            var mb = m.AttachedRigidbody;
-            foreach (var other in colliders)
+            ref var m = ref live[i];
+            for (int j = 0; j < n; j++)
             {
-                if (other == m || !Live(other)) continue;
-                var ob = other.AttachedRigidbody;
-                if (ob == mb) continue;
-                // A pair of two moving colliders is seen twice; keep the one with the smaller id first.
-                bool otherMoving = ob is not null && ob.Simulated && ob.IsActiveAndEnabled;
-                if (otherMoving && other.InstanceId < m.InstanceId) continue;
-                if (!ShapeMath.Overlaps(m, other)) continue;
-                long key = Key(m, other);
+                ref var o = ref live[j];
+                // Colliders of one body never meet; a pair of two moving colliders is taken once.
+                if (j == i || o.Body == m.Body || (o.Moving && j < i)) continue;
+                float reach = m.Bound + o.Bound;
+                if (Vector2.DistanceSquared(m.Center, o.Center) > reach * reach) continue;
+                if (!ShapeMath.Overlaps(m.Collider, o.Collider)) continue;
+                long key = Key(m.Collider, o.Collider);
                 current.Add(key);
-                if (!previous.Contains(key)) begins.Add((m, other));
+                if (!previous.Contains(key)) begins.Add((m.Collider, o.Collider));
             }
         }
+        Array.Clear(live, 0, n);
         (previous, current) = (current, previous);
 
         // Deliver after detection so handlers that destroy or move objects cannot disturb this step's pairs.
@@ -88,7 +105,15 @@ internal sealed class PhysicsWorld
     static void Deliver(Collider2D self, Collider2D other)
     {
         if (self.IsDestroyed || other.IsDestroyed) return;
-        var comps = self.GameObject.components;
+        DeliverTo(self.GameObject, other);
+        // A body hears of the contacts of colliders on its children too.
+        var body = self.AttachedRigidbody;
+        if (body is not null && body.GameObject != self.GameObject && !other.IsDestroyed) DeliverTo(body.GameObject, other);
+    }
+
+    static void DeliverTo(GameObject receiver, Collider2D other)
+    {
+        var comps = receiver.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {

@@ -4,32 +4,45 @@ namespace Tumbarel.Engine;
 public class PolygonCollider2D : Collider2D
 {
     Vector2[] points = Array.Empty<Vector2>();
+    float localBound;
     internal Vector2[] world = Array.Empty<Vector2>();
 
     public Vector2[] Points
     {
         get => points;
-        set { points = value; world = new Vector2[value.Length]; }
+        set => SetLocalPoints(value ?? Array.Empty<Vector2>());
     }
 
-    internal override void OnCloned() => world = new Vector2[points.Length];
-
-    internal override void UpdateWorld(Vector2 center, float rotation, Vector2 scale)
+    /// <summary>Takes new local corners; the world corners follow at the next physics step.</summary>
+    private protected void SetLocalPoints(Vector2[] value)
     {
-        var local = LocalPoints();
-        if (world.Length != local.Length) world = new Vector2[local.Length];
-        float bound = 0f;
-        for (int i = 0; i < local.Length; i++)
-        {
-            var p = Mathf.Rotate(local[i] * scale, rotation);
-            world[i] = center + p;
-            bound = MathF.Max(bound, p.Length());
-        }
-        worldCenter = center;
-        worldBound = bound;
+        points = value;
+        if (world.Length != value.Length) world = new Vector2[value.Length];
+        localBound = 0f;
+        foreach (var p in value) localBound = MathF.Max(localBound, p.Length());
     }
 
-    internal virtual Vector2[] LocalPoints() => points;
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        world = new Vector2[points.Length];
+    }
 
-    internal override bool Contains(Vector2 point) => ShapeMath.PolygonContains(world, point);
+    internal override float LocalBound => localBound;
+
+    internal override void BuildShape()
+    {
+        var (sin, cos) = MathF.SinCos(worldRotation * Mathf.Deg2Rad);
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i] * worldScale;
+            world[i] = worldCenter + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+        }
+    }
+
+    internal override bool Contains(Vector2 point)
+    {
+        EnsureShape();
+        return ShapeMath.PolygonContains(world, point);
+    }
 }

@@ -8,6 +8,8 @@ internal static class ShapeMath
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
         if (Vector2.DistanceSquared(a.worldCenter, b.worldCenter) > Sq(a.worldBound + b.worldBound)) return false;
+        a.EnsureShape();
+        b.EnsureShape();
         if (b is CircleCollider2D) (a, b) = (b, a);
         switch (a, b)
         {
@@ -136,6 +138,10 @@ internal static class ShapeMath
 
     static bool ArcOverlapsPolygon(ArcCollider2D arc, ReadOnlySpan<Vector2> poly)
     {
+        // A polygon wholly inside the hole of the ring cannot touch it.
+        float farthest = 0f;
+        foreach (var p in poly) farthest = MathF.Max(farthest, Vector2.DistanceSquared(p, arc.worldCenter));
+        if (farthest < Sq(arc.worldInner)) return false;
         pieceA ??= new Vector2[4];
         int n = PieceCount(arc);
         for (int k = 0; k < n; k++)

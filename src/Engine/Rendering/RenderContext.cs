@@ -15,11 +15,18 @@ internal sealed class RenderContext
     /// <summary>World (or canvas) units to screen pixels.</summary>
     public Matrix3x2 View;
     public float Alpha = 1f;
+    /// <summary>The world rectangle the current camera sees.</summary>
+    public Vector2 ViewMin, ViewMax;
 
-    public void DrawSprite(Sprite sprite, Vector2 position, float rotationDeg, Vector2 scale, Color tint)
+    /// <summary>Whether a circle of world space lies wholly outside the camera's view.</summary>
+    public bool Culled(Vector2 center, float radius) =>
+        center.X + radius < ViewMin.X || center.X - radius > ViewMax.X || center.Y + radius < ViewMin.Y || center.Y - radius > ViewMax.Y;
+
+    /// <summary>Every shape of a sprite through one map (indexing the list: drawing must not allocate).</summary>
+    public void DrawShapes(Sprite sprite, in Matrix3x2 m, Color tint)
     {
-        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position) * View;
-        foreach (var shape in sprite.Shapes) DrawShape(shape, m, tint);
+        var shapes = sprite.shapes;
+        for (int i = 0; i < shapes.Count; i++) DrawShape(shapes[i], m, tint);
     }
 
     public void DrawShape(Shape s, in Matrix3x2 m, Color tint)
@@ -41,12 +48,20 @@ internal sealed class RenderContext
         }
     }
 
+    /// <summary>A filled circle through the map, faded by <see cref="Alpha"/> (particles).</summary>
+    public void DrawCircle(Vector2 center, float radius, in Matrix3x2 m, Color c)
+    {
+        if (Alpha < 1f) c = c.WithAlpha(c.A * Alpha);
+        if (c.A > 0.003f && radius > 0f) Circle(center, radius, m, c);
+    }
+
+    /// <summary>Whether the map scales both axes alike (within 1%), and by how much.</summary>
     static bool Uniform(in Matrix3x2 m, out float scale)
     {
-        float a = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float b = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        scale = (a + b) * 0.5f;
-        return MathF.Abs(a - b) <= 0.01f * scale;
+        float a = m.M11 * m.M11 + m.M12 * m.M12;
+        float b = m.M21 * m.M21 + m.M22 * m.M22;
+        scale = MathF.Sqrt((a + b) * 0.5f);
+        return MathF.Abs(a - b) <= 0.02f * (a + b) * 0.5f;
     }
 
     void Circle(Vector2 center, float radius, in Matrix3x2 m, Color c)
@@ -64,7 +79,7 @@ internal sealed class RenderContext
     {
         Uniform(m, out float k);
         var center = Vector2.Transform(s.Center, m);
-        var dir = Vector2.TransformNormal(new Vector2(MathF.Cos(s.StartAngle * Mathf.Deg2Rad), MathF.Sin(s.StartAngle * Mathf.Deg2Rad)), m);
+        var dir = Vector2.TransformNormal(s.StartDirection, m);
         float start = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
         float sweep = Math.Clamp(s.Sweep, 0f, 360f);
         // World y points up and screen y down, so a normal map mirrors and the sweep runs clockwise.
@@ -74,7 +89,7 @@ internal sealed class RenderContext
 
     void Box(Shape s, in Matrix3x2 m, Color c)
     {
-        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        var local = s.Local * m;
         var h = s.Size * 0.5f;
         float r = Math.Clamp(s.CornerRadius, 0f, MathF.Min(h.X, h.Y));
         int n = 0;
@@ -100,7 +115,7 @@ internal sealed class RenderContext
 
     void Polygon(Shape s, in Matrix3x2 m, Color c)
     {
-        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        var local = s.Local * m;
         int n = Math.Min(s.Points.Length, scratch.Length);
         for (int i = 0; i < n; i++) scratch[i] = Vector2.Transform(s.Points[i], local);
         Target.FillFan(scratch.AsSpan(0, n), c);
@@ -108,7 +123,7 @@ internal sealed class RenderContext
 
     void Star(Shape s, in Matrix3x2 m, Color c)
     {
-        var local = Matrix3x2.CreateRotation(s.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(s.Center) * m;
+        var local = s.Local * m;
         int points = Math.Clamp(s.StarPoints, 3, 60);
         int n = 0;
         scratch[n++] = Vector2.Transform(Vector2.Zero, local);

@@ -7,12 +7,21 @@ internal sealed class RenderList
     readonly List<Camera> cameras = new(4);
     readonly List<Canvas> canvases = new(8);
     readonly RenderContext ctx = new();
-    bool dirty;
+    bool dirty, unsorted;
+    static int orderVersion;
+    int sortedVersion = -1;
+
+    /// <summary>A renderer's layer or order changed somewhere: sort before the next drawing.</summary>
+    internal static void OrderChanged() => orderVersion++;
     static readonly Predicate<Renderer> RendererGone = r => r.IsDestroyed;
     static readonly Predicate<Camera> CameraGone = c => c.IsDestroyed;
     static readonly Predicate<Canvas> CanvasGone = c => c.IsDestroyed;
 
-    public void Add(Renderer r) => renderers.Add(r);
+    public void Add(Renderer r)
+    {
+        renderers.Add(r);
+        unsorted = true;
+    }
     public void Remove(Renderer r) => dirty = true;
     public void Add(Camera c) => cameras.Add(c);
     public void Remove(Camera c) => dirty = true;
@@ -59,14 +68,13 @@ internal sealed class RenderList
     void DrawWorld(Camera cam)
     {
         ctx.View = cam.ViewMatrix();
-        var cp = cam.Transform.Position;
-        float halfH = cam.OrthographicSize, halfW = halfH * cam.Aspect;
+        var cp = cam.Transform.Position.XY();
+        var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+        ctx.ViewMin = cp - half;
+        ctx.ViewMax = cp + half;
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            var p = r.Transform.Position;
-            float cull = r.CullRadius;
-            if (p.X + cull < cp.X - halfW || p.X - cull > cp.X + halfW || p.Y + cull < cp.Y - halfH || p.Y - cull > cp.Y + halfH) continue;
             r.Draw(ctx);
         }
     }
@@ -74,9 +82,13 @@ internal sealed class RenderList
     // Insertion sorts: the lists are nearly sorted from one frame to the next and must not allocate.
     void SortRenderers()
     {
+        if (!unsorted && sortedVersion == orderVersion) return;
+        unsorted = false;
+        sortedVersion = orderVersion;
         for (int i = 1; i < renderers.Count; i++)
         {
             var x = renderers[i];
+            if (!Before(x, renderers[i - 1])) continue;
             int j = i - 1;
             while (j >= 0 && Before(x, renderers[j])) { renderers[j + 1] = renderers[j]; j--; }
             renderers[j + 1] = x;

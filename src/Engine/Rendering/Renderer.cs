@@ -6,9 +6,21 @@ public abstract class Renderer : Component
     internal int sequence;
     static int nextSequence;
 
+    int sortingLayer, sortingOrder;
+
     public Color Color { get; set; } = Color.White;
-    public int SortingLayer { get; set; }
-    public int SortingOrder { get; set; }
+
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set { if (value != sortingLayer) { sortingLayer = value; RenderList.OrderChanged(); } }
+    }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set { if (value != sortingOrder) { sortingOrder = value; RenderList.OrderChanged(); } }
+    }
 
     internal override void OnRegistered(World world)
     {
@@ -18,9 +30,6 @@ public abstract class Renderer : Component
 
     internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
 
-    /// <summary>Emits the draw calls of this renderer through the camera's projection.</summary>
+    /// <summary>Emits the draw calls of this renderer through the camera's projection, unless it is out of view (<see cref="RenderContext.Culled"/>).</summary>
     internal abstract void Draw(RenderContext ctx);
-
-    /// <summary>Radius around the object's position that the drawing stays within, for culling.</summary>
-    internal abstract float CullRadius { get; }
 }

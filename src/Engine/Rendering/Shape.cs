@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumbarel.Engine;
 
 public enum ShapeKind { Circle, Ring, Box, Polygon, Star, Line }
@@ -28,6 +30,14 @@ public sealed class Shape
     public float Thickness { get; init; }
     public Color Color { get; init; } = Color.White;
     public bool Tinted { get; init; } = true;
+
+    Matrix3x2? local;
+    Vector2? startDirection;
+
+    /// <summary>The shape's own turn and place within the sprite (shapes never change once made).</summary>
+    internal Matrix3x2 Local => local ??= Matrix3x2.CreateRotation(Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(Center);
+
+    internal Vector2 StartDirection => startDirection ??= new(MathF.Cos(StartAngle * Mathf.Deg2Rad), MathF.Sin(StartAngle * Mathf.Deg2Rad));
 
     /// <summary>Farthest extent from the sprite origin, for culling.</summary>
     internal float Extent => Kind switch

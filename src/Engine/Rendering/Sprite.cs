@@ -6,7 +6,7 @@ namespace Tumbarel.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    readonly List<Shape> shapes = new();
+    internal readonly List<Shape> shapes = new();
     Vector2 min = new(float.MaxValue), max = new(float.MinValue);
 
     public string Name { get; }

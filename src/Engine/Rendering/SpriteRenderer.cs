@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumbarel.Engine;
 
 /// <summary>Draws a vector <see cref="Sprite"/> with a tint.</summary>
@@ -17,22 +19,13 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    internal override float CullRadius
-    {
-        get
-        {
-            if (Sprite is null) return 0f;
-            var s = Transform.LossyScale;
-            return Sprite.Extent * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
-
     internal override void Draw(RenderContext ctx)
     {
         if (Sprite is null) return;
-        var t = Transform;
-        var scale = t.LossyScale;
-        if (FlipX) scale.X = -scale.X;
-        ctx.DrawSprite(Sprite, t.Position.XY(), t.EulerZ, new Vector2(scale.X, scale.Y), Color);
+        var m = Transform.LocalToWorld();
+        float stretch = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22));
+        if (ctx.Culled(m.Translation, Sprite.Extent * stretch)) return;
+        if (FlipX) { m.M11 = -m.M11; m.M12 = -m.M12; }
+        ctx.DrawShapes(Sprite, m * ctx.View, Color);
     }
 }

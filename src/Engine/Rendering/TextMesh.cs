@@ -3,7 +3,7 @@ namespace Tumbarel.Engine;
 /// <summary>Text placed in the world, drawn by the cameras like a sprite.</summary>
 public sealed class TextMesh : Renderer
 {
-    readonly TextBlock block = new();
+    TextBlock block = new();
     string text = "";
 
     public string Text { get => text; set { text = value ?? ""; block.Set(text); } }
@@ -12,7 +12,11 @@ public sealed class TextMesh : Renderer
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1f;
 
-    internal override void OnCloned() => block.Set(text);
+    internal override void OnCloned()
+    {
+        block = new TextBlock();
+        block.Set(text);
+    }
 
     /// <summary>World-space size of the text as drawn.</summary>
     public Vector2 BoundsSize
@@ -38,14 +42,13 @@ public sealed class TextMesh : Renderer
         }
     }
 
-    internal override float CullRadius => BoundsSize.Length();
-
     internal override void Draw(RenderContext ctx)
     {
         if (text.Length == 0) return;
         block.Set(text);
         var size = BoundsSize;
         var c = BoundsCenter;
+        if (ctx.Culled(c, size.Length() * 0.5f)) return;
         var topLeft = System.Numerics.Vector2.Transform(new Vector2(c.X - size.X / 2, c.Y + size.Y / 2), ctx.View);
         float k = MathF.Sqrt(MathF.Abs(ctx.View.GetDeterminant()));
         float line = CharacterSize * MathF.Abs(Transform.LossyScale.Y) * k;

@@ -3,11 +3,9 @@ namespace Tumbarel.Engine;
 /// <summary>A clickable element: darkens while held, fires <see cref="OnClick"/> when released over itself.</summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UIEvent OnClick { get; private set; } = new();
+    public UIEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
-
-    internal override void OnCloned() => OnClick = new UIEvent();
 
     Graphic? Target => TargetGraphic ?? GetComponent<Graphic>();
 

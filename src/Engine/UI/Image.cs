@@ -50,12 +50,6 @@ public sealed class Image : Graphic
             ctx.DrawShape(box, m, color);
             return;
         }
-        var bounds = Sprite.BoundsSize;
-        if (bounds.X <= 0f || bounds.Y <= 0f) return;
-        var scale = size / bounds;
-        if (PreserveAspect) scale = new Vector2(MathF.Min(scale.X, scale.Y));
-        var offset = min + size * 0.5f - Sprite.BoundsCenter * scale;
-        var sm = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) * m;
-        foreach (var s in Sprite.Shapes) ctx.DrawShape(s, sm, color);
+        if (FitSprite(Sprite, min, size, PreserveAspect, out var fit)) ctx.DrawShapes(Sprite, fit * m, color);
     }
 }

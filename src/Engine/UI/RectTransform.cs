@@ -74,12 +74,19 @@ public sealed class RectTransform : Component
     /// <summary>Bottom-left corner of the rectangle in the element's own frame.</summary>
     public Vector2 LocalMin => -Pivot * Size;
 
+    /// <summary>A screen point (pixels, origin bottom left) in this element's frame (origin at the pivot); false when the frame is flat.</summary>
+    public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
+    {
+        local = Vector2.Zero;
+        if (!Matrix3x2.Invert(CanvasMatrix() * Canvas.CanvasToScreen(), out var inv)) return false;
+        local = Vector2.Transform(new Vector2(screen.X, Screen.Height - screen.Y), inv);
+        return true;
+    }
+
     /// <summary>Whether a screen point (pixels, origin bottom left) falls inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        if (!Matrix3x2.Invert(CanvasMatrix() * Canvas.CanvasToScreen(), out var inv)) return false;
-        var screenDown = new Vector2(screen.X, Screen.Height - screen.Y);
-        var local = Vector2.Transform(screenDown, inv);
+        if (!ScreenPointToLocal(screen, out var local)) return false;
         var min = LocalMin;
         var size = Size;
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;

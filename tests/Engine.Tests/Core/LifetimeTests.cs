@@ -1,0 +1,115 @@
+namespace Tumbarel.Engine.Tests.Core;
+
+public class LifetimeTests
+{
+    sealed class Counter : Component
+    {
+        public int Updates, Destroyed;
+        public GameObject? alsoDestroy;
+        protected override void Update() => Updates++;
+        protected override void OnDestroy()
+        {
+            Destroyed++;
+            if (alsoDestroy is not null) EngineObject.Destroy(alsoDestroy);
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_absent_at_once_gets_no_more_hooks_and_is_gone_at_frame_end()
+    {
+        var game = TestGame.Start(() =>
+        {
+            var parent = new GameObject("Parent") { Tag = "Enemy" };
+            parent.AddComponent<Counter>();
+            new GameObject("Child", parent.Transform).AddComponent<Counter>();
+        });
+        game.Step();
+        var parent = GameObject.Find("Parent")!;
+        var child = parent.Transform.Find("Child")!.GameObject;
+        var counter = parent.GetComponent<Counter>()!;
+        var childCounter = child.GetComponent<Counter>()!;
+
+        EngineObject.Destroy(parent);
+        Assert.False(parent.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.False(counter.IsAlive());
+        Assert.Null(GameObject.FindWithTag("Enemy"));
+        Assert.Null(parent.GetComponent<Counter>());
+        Assert.Contains(parent, game.World.Objects);     // still there until the frame ends
+
+        game.Step(2);
+        Assert.DoesNotContain(parent, game.World.Objects);
+        Assert.DoesNotContain(child, game.World.Objects);
+        Assert.Equal(1, counter.Updates);
+        Assert.Equal(1, counter.Destroyed);
+        Assert.Equal(1, childCounter.Destroyed);
+    }
+
+    [Fact]
+    public void Destruction_asked_for_in_OnDestroy_and_delayed_destruction_both_happen()
+    {
+        var game = TestGame.Start(() =>
+        {
+            var a = new GameObject("A");
+            var b = new GameObject("B");
+            a.AddComponent<Counter>().alsoDestroy = b;
+            b.AddComponent<Counter>();
+            new GameObject("C");
+        });
+        var objA = GameObject.Find("A")!;
+        var objB = GameObject.Find("B")!;
+        var objC = GameObject.Find("C")!;
+        var counterB = objB.GetComponent<Counter>()!;
+        EngineObject.Destroy(objA);
+        EngineObject.Destroy(objC, 0.5f);
+        game.Step();
+        Assert.DoesNotContain(objB, game.World.Objects);
+        Assert.Equal(1, counterB.Destroyed);
+
+        game.StepSeconds(0.4f);
+        Assert.True(objC.IsAlive());
+        game.StepSeconds(0.15f);
+        Assert.False(objC.IsAlive());
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_its_object_alive()
+    {
+        var game = TestGame.Start(() => new GameObject("A").AddComponent<Counter>());
+        var go = GameObject.Find("A")!;
+        var counter = go.GetComponent<Counter>()!;
+        EngineObject.Destroy(counter);
+        Assert.Null(go.GetComponent<Counter>());
+        game.Step(2);
+        Assert.True(go.IsAlive());
+        Assert.Equal(0, counter.Updates);
+        Assert.Equal(1, counter.Destroyed);
+    }
+
+    [Fact]
+    public void Objects_are_found_by_tag_name_and_child_path_and_inactive_ones_only_by_child_path()
+    {
+        TestGame.Start(() =>
+        {
+            var canvas = new GameObject("GameOverCanvas");
+            var panel = new GameObject("Panel", canvas.Transform);
+            new GameObject("ButtonReplay", panel.Transform) { Tag = "Respawn" };
+            var hidden = new GameObject("Hidden", panel.Transform) { Tag = "Respawn" };
+            hidden.SetActive(false);
+            new GameObject("Panel") { Tag = "Other" };
+        });
+        var canvas = GameObject.Find("GameOverCanvas")!;
+        Assert.Equal("ButtonReplay", canvas.Transform.Find("Panel/ButtonReplay")!.GameObject.Name);
+        Assert.NotNull(canvas.Transform.Find("Panel/Hidden"));
+        Assert.Null(canvas.Transform.Find("Panel/Missing"));
+        Assert.Null(canvas.Transform.Find("ButtonReplay"));
+
+        Assert.Null(GameObject.Find("Hidden"));
+        Assert.Equal("ButtonReplay", GameObject.Find("GameOverCanvas/Panel/ButtonReplay")!.Name);
+        Assert.Null(GameObject.Find("GameOverCanvas/Panel/Hidden"));
+        Assert.Equal("Other", GameObject.Find("/Panel")!.Tag);
+        Assert.Equal("ButtonReplay", GameObject.FindWithTag("Respawn")!.Name);
+        Assert.Single(GameObject.FindGameObjectsWithTag("Respawn"));
+        Assert.Null(GameObject.FindWithTag("Nobody"));
+    }
+}

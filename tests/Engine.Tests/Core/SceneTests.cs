@@ -1,0 +1,94 @@
+namespace Tumbarel.Engine.Tests.Core;
+
+public class SceneTests
+{
+    sealed class Lifetime : Component
+    {
+        public static int Awakes, Destroys;
+        protected override void Awake() => Awakes++;
+        protected override void OnDestroy() => Destroys++;
+    }
+
+    sealed class Loader : Component
+    {
+        public static int Updates;
+        protected override void Update()
+        {
+            Updates++;
+            World.Current.LoadNow("Other");
+        }
+    }
+
+    static HeadlessGame Start()
+    {
+        Lifetime.Awakes = 0;
+        Lifetime.Destroys = 0;
+        SceneManager.Register("Other", () => new GameObject("OtherThing"));
+        return TestGame.Start(() =>
+        {
+            new GameObject("Level").AddComponent<Lifetime>();
+            var keeper = new GameObject("Music");
+            new GameObject("Track", keeper.Transform);
+        }, scene: "First");
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_reported_and_the_current_one_stays()
+    {
+        var game = Start();
+        SceneManager.LoadScene("Nowhere");
+        game.Step();
+        Assert.True(TestGame.Logged(LogLevel.Error, "Nowhere"));
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(GameObject.Find("Level"));
+        Assert.Equal(0, Lifetime.Destroys);
+    }
+
+    [Fact]
+    public void A_load_happens_at_frame_end_and_only_kept_objects_survive_it()
+    {
+        var game = Start();
+        var music = GameObject.Find("Music")!;
+        EngineObject.DontDestroyOnLoad(music);
+        var level = GameObject.Find("Level")!;
+
+        SceneManager.LoadScene("Other");
+        Assert.True(level.IsAlive());               // the request waits for the end of the frame
+        game.Step();
+        Assert.Equal("Other", SceneManager.GetActiveScene().Name);
+        Assert.False(level.IsAlive());
+        Assert.Equal(1, Lifetime.Destroys);
+        Assert.Same(music, GameObject.Find("Music"));
+        Assert.NotNull(GameObject.Find("Music/Track"));
+        Assert.NotNull(GameObject.Find("OtherThing"));
+    }
+
+    [Fact]
+    public void Reloading_builds_the_scene_afresh_and_keeps_the_time_scale()
+    {
+        var game = Start();
+        var first = GameObject.Find("Level")!;
+        Time.TimeScale = 0f;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
+        game.Step();
+        var second = GameObject.Find("Level")!;
+        Assert.NotSame(first, second);
+        Assert.False(first.IsAlive());
+        Assert.Equal(2, Lifetime.Awakes);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_frame_waits_for_the_frame_to_end()
+    {
+        var game = Start();
+        Loader.Updates = 0;
+        new GameObject("First loader").AddComponent<Loader>();
+        new GameObject("Second loader").AddComponent<Loader>();
+        game.Step();        // their Start
+        game.Step();
+        Assert.Equal(2, Loader.Updates);
+        Assert.Equal("Other", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, Lifetime.Destroys);
+    }
+}
