@@ -20,8 +20,8 @@ public static class CaveSections
     static void Walls(Transform section, float halfWidth, float height, float reach, float y = 0f)
     {
         float w = reach - halfWidth + 0.5f;
-        SectionKit.Hazard(section, "WallLeft", new Vector2(-halfWidth - w * 0.5f, y), new Vector2(w, height));
-        SectionKit.Hazard(section, "WallRight", new Vector2(halfWidth + w * 0.5f, y), new Vector2(w, height));
+        SectionKit.Rock(section, "WallLeft", new Vector2(-halfWidth - w * 0.5f, y), new Vector2(w, height));
+        SectionKit.Rock(section, "WallRight", new Vector2(halfWidth + w * 0.5f, y), new Vector2(w, height));
     }
 
     /// <summary>The opening: a slow ring of four in a wide shaft.</summary>

@@ -89,14 +89,27 @@ public static class RunSceneKit
         pc.velocityY = SectionKit.World(setup.VelocityY);
         pc.playScale = 2.2f;
         pc.boxInnerScale = 2f;
-        pc.deathEffect = DeathEffect(templates);
+        pc.deathEffect = DeathEffect(templates, setup.Palette);
         pc.soundJump = SoundLibrary.Jump;
         return player;
     }
 
-    static GameObject DeathEffect(Transform templates)
+    /// <summary>A burst of the palette's colours where the ball breaks, with its sound.</summary>
+    static GameObject DeathEffect(Transform templates, Color[] palette)
     {
         var fx = new GameObject("DeathEffect", templates);
+        var burst = fx.AddComponent<ParticleSystem>();
+        burst.Burst = 28;
+        burst.Duration = 0.2f;
+        burst.StartLifetime = 0.8f;
+        burst.MinSpeed = 0.8f;
+        burst.MaxSpeed = 2.6f;
+        burst.StartSize = 0.07f;
+        burst.EndSize = 0f;
+        burst.StartColors = palette;
+        burst.GravityModifier = 0.35f;
+        burst.SimulationSpace = ParticleSpace.World;
+        burst.SortingLayer = 11;
         var remove = fx.AddComponent<RemoveAfterTimeScript>();
         remove.removeAfterTime = 1.5f;
         var sound = fx.AddComponent<AudioSource>();
@@ -215,6 +228,14 @@ public static class RunSceneKit
         UiKit.Label("GameLevelText", level.Transform, "", UiTheme.TitleSize * 0.8f, UiTheme.Accent, UiKit.Center, Vector2.Zero, new Vector2(840f, 140f));
         level.SetActive(!endless);
 
+        if (!endless)
+        {
+            // The character cheers or droops with the level's result.
+            var figure = UiKit.Node("Figure", p, UiKit.Center, new Vector2(0f, 130f), new Vector2(250f, 250f)).AddComponent<SkeletonGraphic>();
+            figure.Sprite = SaveLoad.GetCurrentCharSprite();
+            figure.RaycastTarget = false;
+            controller.bearPlayerSkeleton = figure;
+        }
         var stars = UiKit.Node("3Star", p, UiKit.Center, new Vector2(0f, -60f), new Vector2(600f, 110f));
         UiKit.Picture(UiKit.Node("Coin", stars.Transform, UiKit.Center, new Vector2(-170f, 0f), new Vector2(90f, 90f)), ObstacleArt.Coin(), Color.White);
         var coins = UiKit.Label("CoinText", stars.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(40f, 0f), new Vector2(360f, 110f));

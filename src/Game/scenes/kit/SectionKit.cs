@@ -81,16 +81,40 @@ public static class SectionKit
         return bar;
     }
 
-    /// <summary>A grey piece that kills whatever colour touches it.</summary>
-    public static GameObject Hazard(Transform parent, string name, Vector2 position, Vector2 size, float rotation = 0f)
+    /// <summary>A striped steel piece that kills whatever colour touches it.</summary>
+    public static GameObject Hazard(Transform parent, string name, Vector2 position, Vector2 size, float rotation = 0f) =>
+        Deadly(parent, name, position, size, rotation, ObstacleArt.HazardBar(size.X, size.Y));
+
+    /// <summary>Cave rock: deadly to every colour, drawn as stone rather than steel.</summary>
+    public static GameObject Rock(Transform parent, string name, Vector2 position, Vector2 size) =>
+        Deadly(parent, name, position, size, 0f, RockSprite(size));
+
+    static GameObject Deadly(Transform parent, string name, Vector2 position, Vector2 size, float rotation, Sprite sprite)
     {
         var go = Piece(name, parent, position, rotation);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = ObstacleArt.HazardBar(size.X, size.Y);
+        r.Sprite = sprite;
         r.SortingLayer = SortingLayer;
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<ObstacleBlock>();
         return go;
+    }
+
+    static Sprite RockSprite(Vector2 size)
+    {
+        float m = MathF.Min(size.X, size.Y);
+        var sprite = new Sprite("Rock")
+            .Box(size, new Color(0.30f, 0.26f, 0.34f), cornerRadius: m * 0.18f, tinted: false)
+            .Box(size - new Vector2(m * 0.12f), new Color(0.20f, 0.17f, 0.23f), cornerRadius: m * 0.14f, tinted: false);
+        // A few pebbles so the rock reads as stone, placed the same way for every wall of a size.
+        var rng = new Random((int)(size.X * 1000f) ^ (int)(size.Y * 7919f));
+        int n = Math.Max(3, (int)(size.X * size.Y * 1.2f));
+        for (int i = 0; i < n; i++)
+        {
+            var at = new Vector2((float)(rng.NextDouble() - 0.5) * (size.X - m * 0.4f), (float)(rng.NextDouble() - 0.5) * (size.Y - m * 0.4f));
+            sprite.Circle(m * (0.05f + (float)rng.NextDouble() * 0.07f), new Color(0.36f, 0.31f, 0.40f, 0.8f), at, tinted: false);
+        }
+        return sprite;
     }
 
     /// <summary>Four arms of one length turning about a hub: the windmill.</summary>
