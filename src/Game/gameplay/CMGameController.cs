@@ -603,7 +603,7 @@ public class CMGameController : Component
         SetPanelText("Panel/GameStateText", Constants.FINISHED_TEXT);
         SetPanelText("Panel/3Star/CoinText", Purse());
 
-        if (ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
+        if (Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
         {
             SaveLoad.SaveCurrentLevel(name, level);
             SaveLoad.UnlockLevel(name, level);
@@ -612,16 +612,6 @@ public class CMGameController : Component
         SaveLoad.SaveGame();
         if (level >= 1 && (level + 1) % 6 == 0) ShowAd();
     }
-
-    static string? ModeKeyName(GameMode mode) => mode switch
-    {
-        GameMode.ChallengeMode => Constants.CHALLENGE_TEXT,
-        GameMode.ReservedMode => Constants.RESERVED_TEXT,
-        GameMode.CaveMode => Constants.CAVE_TEXT,
-        GameMode.FlyMode => Constants.COLOR_FLY_TEXT,
-        GameMode.SplitMode => Constants.SPLIT_TEXT,
-        _ => null,
-    };
 
     /// <summary>Removes the in-run canvases; tells whether there is a result panel to go on with.</summary>
     bool OpenResultPanel()

@@ -70,4 +70,15 @@ public static class Constants
     public const string CANVAS_MENU_TAG = "CanvasMenu";
     public const string CANVAS_ABOUT_TAG = "CanvasAbout";
     public const string CANVAS_INFO_TAG = "CanvasInfo";
+
+    /// <summary>The key name that prefixes a level mode's preference keys; none for the endless mode.</summary>
+    public static string? ModeKeyName(GameMode mode) => mode switch
+    {
+        GameMode.ChallengeMode => CHALLENGE_TEXT,
+        GameMode.ReservedMode => RESERVED_TEXT,
+        GameMode.CaveMode => CAVE_TEXT,
+        GameMode.FlyMode => COLOR_FLY_TEXT,
+        GameMode.SplitMode => SPLIT_TEXT,
+        _ => null,
+    };
 }

@@ -14,6 +14,9 @@ public static class RunSceneKit
     {
         // A game scene opened directly (developer option, tests) still plays on the saved game.
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        // Opened without the level select, a level mode plays the mode's next level.
+        if (Constants.ModeKeyName(setup.Mode) is { } key && SaveLoad.GetActiveLevel() == 0)
+            SaveLoad.SaveActiveLevel(SaveLoad.GetCurrentLevel(key) + 1);
         Physics2D.Gravity = setup.Gravity;
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -232,7 +235,7 @@ public static class RunSceneKit
         {
             // The character cheers or droops with the level's result.
             var figure = UiKit.Node("Figure", p, UiKit.Center, new Vector2(0f, 130f), new Vector2(250f, 250f)).AddComponent<SkeletonGraphic>();
-            figure.Sprite = SaveLoad.GetCurrentCharSprite();
+            figure.Sprite = ChosenCharacterPicture();
             figure.RaycastTarget = false;
             controller.bearPlayerSkeleton = figure;
         }
@@ -259,6 +262,14 @@ public static class RunSceneKit
             controller.watchAdText = note.GameObject;
         }
         canvas.SetActive(false);
+    }
+
+    /// <summary>The shop picture of the character in use (the first one when the stored id is unknown).</summary>
+    static Sprite ChosenCharacterPicture()
+    {
+        var pictures = CharacterSkins.Build().Shop;
+        int index = int.TryParse(SaveLoad.GetCurrentCharId(), out int id) ? id - 1 : 0;
+        return pictures[Math.Clamp(index, 0, pictures.Length - 1)];
     }
 
     static readonly Sprite BallSprite = new Sprite("Ball").Circle(BallRadius, Color.White);

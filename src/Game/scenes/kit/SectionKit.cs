@@ -31,6 +31,7 @@ public static class SectionKit
         item.sectionGap = World(gap);
         item.isObstacle = obstacle;
         go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        go.AddComponent<SectionAppear>();
         return go;
     }
 
