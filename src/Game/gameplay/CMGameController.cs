@@ -61,7 +61,7 @@ public class CMGameController : Component
     public SectionItem? firstSectionInfo;
     public GameObject? obstacleBG;
     public string appStoreUrl = "https://play.google.com/store/apps/details?id=" + Application.Identifier;
-    public Component? bearPlayerSkeleton;
+    public SkeletonGraphic? bearPlayerSkeleton;
     public float scrollSpeed = -0.5f;
 
     // The score label is rewritten only when the shown number changes, not on every easing frame.
@@ -560,7 +560,7 @@ public class CMGameController : Component
             }
             ShowPanelPart("Panel/ButtonHome2", false);
             ShowPanelPart("Panel/ButtonShare", false);
-            // The result figure plays "lose" (track 0, looping) here once it is a skeleton graphic.
+            PlayFigure("lose");
             Debug.Log("Remaining chance in gameover" + chance);
             SetPanelText("Panel/3Star/CoinText", purse);
         }
@@ -594,7 +594,7 @@ public class CMGameController : Component
         PlayEndSound(soundGameFinish);
 
         SetPanelText("Panel/LevelPanel/GameLevelText", level.ToString("000", CultureInfo.InvariantCulture));
-        // The result figure plays "win" (track 0, looping) here once it is a skeleton graphic.
+        PlayFigure("win");
         ShowPanelPart("Panel/ButtonHome2", true);
         ShowPanelPart("Panel/ButtonHome", false);
         ShowPanelPart("Panel/ButtonShare", true);
@@ -635,6 +635,12 @@ public class CMGameController : Component
     static int PurseTotal() => SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin();
 
     static string Purse() => PurseTotal().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The result panel's figure cheers or droops on its first track until the panel goes.</summary>
+    void PlayFigure(string motion)
+    {
+        if (bearPlayerSkeleton.IsAlive()) bearPlayerSkeleton.AnimationState.SetAnimation(0, motion, true);
+    }
 
     void PlayEndSound(AudioClip? clip)
     {

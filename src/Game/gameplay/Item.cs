@@ -14,8 +14,8 @@ public class Item : Component
     public GameObject? pickupEffect;
     public bool removeOnPickup = true;
     public bool isPickedUp;
-    public Clip? spawnAnimation;
-    public Clip? idleAnimation;
+    public AnimationClip? spawnAnimation;
+    public AnimationClip? idleAnimation;
     public AudioClip? soundPickup;
     public string soundSourceTag = "GameController";
     public GameObject? soundSource;
@@ -27,34 +27,34 @@ public class Item : Component
         GameController = GameObject.FindWithTag("GameController");
         if (GameController is not null) soundSource = GameObject.FindWithTag(soundSourceTag);
 
-        if (GetComponent<ClipPlayer>() is { } player)
+        if (GetComponent<Animation>() is { } animation)
         {
-            AddIfMissing(player, spawnAnimation);
-            AddIfMissing(player, idleAnimation);
+            AddIfMissing(animation, spawnAnimation);
+            AddIfMissing(animation, idleAnimation);
         }
         StartCoroutine(PlayAnimation(spawnAnimation, idleAnimation));
     }
 
-    static void AddIfMissing(ClipPlayer player, Clip? clip)
+    static void AddIfMissing(Animation animation, AnimationClip? clip)
     {
-        if (clip is not null && player.GetClip(clip.name) is null) player.AddClip(clip, clip.name);
+        if (clip is not null && animation.GetClip(clip.Name) is null) animation.AddClip(clip);
     }
 
-    IEnumerator PlayAnimation(Clip? first, Clip? idle)
+    IEnumerator PlayAnimation(AnimationClip? first, AnimationClip? idle)
     {
-        var player = GetComponent<ClipPlayer>();
-        if (player is null) yield break;
+        var animation = GetComponent<Animation>();
+        if (animation is null) yield break;
         if (first is not null)
         {
-            player.Stop();
-            player.Play(first.name);
-            yield return new WaitForSeconds(first.length);
+            animation.Stop();
+            animation.Play(first.Name);
+            yield return new WaitForSeconds(first.Length);
             if (isSpawning && first == spawnAnimation) isSpawning = false;
         }
         if (idle is not null)
         {
-            player.Stop();
-            player.CrossFade(idle.name);
+            animation.Stop();
+            animation.CrossFade(idle.Name);
         }
     }
 

@@ -6,17 +6,17 @@ namespace Korvath.Games.Tumbarel;
 public class RemoveAfterTimeScript : Component
 {
     public float removeAfterTime = 10f;
-    public Clip? removeAnimation;
+    public AnimationClip? removeAnimation;
     public GameObject? removeEffect;
 
     protected override void Start()
     {
         if (removeAnimation is not null)
         {
-            var player = GetComponent<ClipPlayer>();
-            if (player is not null && player.GetClip(removeAnimation.name) is null) player.AddClip(removeAnimation, removeAnimation.name);
+            var animation = GetComponent<Animation>();
+            if (animation is not null && animation.GetClip(removeAnimation.Name) is null) animation.AddClip(removeAnimation);
             // The closing clip plays inside the total time, not after it.
-            removeAfterTime -= removeAnimation.length;
+            removeAfterTime -= removeAnimation.Length;
         }
         StartCoroutine(RemoveAfterTime(removeAfterTime));
     }
@@ -26,8 +26,8 @@ public class RemoveAfterTimeScript : Component
         yield return new WaitForSeconds(delay);
         if (removeAnimation is not null)
         {
-            GetComponent<ClipPlayer>()?.Play(removeAnimation.name);
-            yield return new WaitForSeconds(removeAnimation.length);
+            GetComponent<Animation>()?.Play(removeAnimation.Name);
+            yield return new WaitForSeconds(removeAnimation.Length);
         }
         if (removeEffect.IsAlive()) GameObject.Instantiate(removeEffect, Transform.Position, 0f);
         EngineObject.Destroy(GameObject);

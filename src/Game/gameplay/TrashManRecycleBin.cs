@@ -71,8 +71,13 @@ public class TrashManRecycleBin
         if (copy is null) return null;
         onSpawnedEvent?.Invoke(copy);
         if (automaticallyRecycleParticleSystems)
-            // The engine has no particle emitter a copy could carry yet, so there is nothing to time the return by.
-            Debug.LogError("automaticallyRecycleParticleSystems is true but there is no ParticleSystem on " + copy.Name + ".");
+        {
+            // An effect copy goes back once its last particle can have died.
+            if (copy.GetComponent<ParticleSystem>() is { } effect)
+                TrashMan.despawnAfterDelay(copy, effect.Duration + effect.StartLifetime);
+            else
+                Debug.LogError("automaticallyRecycleParticleSystems is true but there is no ParticleSystem on " + copy.Name + ".");
+        }
         return copy;
     }
 

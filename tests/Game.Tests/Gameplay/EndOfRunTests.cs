@@ -7,6 +7,7 @@ public class EndOfRunTests : RunFixture
 {
     static string PanelText(string path) => Run.gameOverCanvas!.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Content;
     static bool PanelShown(string path) => Run.gameOverCanvas!.Transform.Find(path)!.GameObject.ActiveSelf;
+    static (string?, bool?) Figure() => Run.bearPlayerSkeleton!.AnimationState.GetCurrent(0) is { } t ? (t.Animation, t.Loop) : (null, null);
 
     [Fact]
     public void A_normal_game_over_pays_the_score_and_raises_the_best()
@@ -29,6 +30,8 @@ public class EndOfRunTests : RunFixture
         Assert.Equal(lives - 1, SaveLoad.savedGame.normalLives);
         Assert.Equal(1, SaveLoad.GetDieTimes());
         Assert.True(SaveLoad.DoesSaveGameInfoExist("Tumbarel"));
+        // Only the levelled modes and the finish move the figure off its idle.
+        Assert.Equal(("idle", true), Figure());
     }
 
     [Fact]
@@ -73,6 +76,7 @@ public class EndOfRunTests : RunFixture
         Assert.True(PanelShown("Panel/ButtonHome"));
         Assert.False(PanelShown("Panel/ButtonShare"));
         Assert.False(PanelShown("Panel/ButtonVideoAds"));
+        Assert.Equal(("lose", true), Figure());
     }
 
     [Theory]
@@ -99,6 +103,7 @@ public class EndOfRunTests : RunFixture
         Assert.True(PanelShown("Panel/ButtonHome2"));
         Assert.False(PanelShown("Panel/ButtonHome"));
         Assert.False(PanelShown("Panel/ButtonReplay"));
+        Assert.Equal(("win", true), Figure());
     }
 
     [Fact]

@@ -105,4 +105,28 @@ public class ObjectPoolTests : RunFixture
         }
         Assert.Equal(new Vector3(0.5f, 2f, 0f), section.Transform.Find("ColorItem")!.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Effect_copies_go_back_by_themselves_once_their_particles_have_died(bool hasEffect)
+    {
+        var bin = LoadPool(b =>
+        {
+            b.automaticallyRecycleParticleSystems = true;
+            if (!hasEffect) return;
+            var effect = b.template!.AddComponent<ParticleSystem>();
+            effect.Duration = 1f;
+            effect.StartLifetime = 0.5f;
+        });
+        Debug.ClearRecent();
+        var copy = TrashMan.spawn(template, Vector3.Zero, 0f)!;
+        Assert.Equal(!hasEffect, Debug.Recent().Any(e => e.Level == LogLevel.Error && e.Message.Contains("no ParticleSystem on Coin")));
+
+        Game.StepSeconds(1.4f);
+        Assert.True(copy.ActiveSelf);
+        Game.StepSeconds(0.2f);
+        Assert.Equal(!hasEffect, copy.ActiveSelf);
+        Assert.Equal(hasEffect ? 5 : 4, bin.IdleCount);
+    }
 }

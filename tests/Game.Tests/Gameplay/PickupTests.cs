@@ -112,25 +112,27 @@ public class PickupTests
     public void An_item_plays_its_spawn_clip_then_idles()
     {
         Item item = null!;
+        var ownIdle = new AnimationClip("idle") { Length = 1f, WrapMode = WrapMode.Loop };
+        var spawn = new AnimationClip("spawn").Scale(0f, Vector3.Zero).Scale(0.5f, Vector3.One);
         var scene = new RunPartsScene(s =>
         {
             var go = RunPartsScene.AddPiece("Coin", PickupPosition);
-            var clips = go.AddComponent<ClipPlayer>();
-            clips.AddClip(new Clip("idle", 1f), "idle");
+            go.AddComponent<Animation>().AddClip(ownIdle);
             item = go.AddComponent<Item>();
-            item.spawnAnimation = new Clip("spawn", 0.5f);
-            item.idleAnimation = new Clip("other idle", 1f) { name = "idle" };
+            item.spawnAnimation = spawn;
+            // A clip under a name the object already has does not replace its own.
+            item.idleAnimation = new AnimationClip("idle") { Length = 3f };
         });
-        var player = item.GetComponent<ClipPlayer>()!;
+        var animation = item.GetComponent<Animation>()!;
 
         scene.StepSeconds(0.4f);
-        Assert.Equal("spawn", player.Playing);
+        Assert.Same(spawn, animation.PlayingClip);
+        Assert.InRange(item.Transform.LocalScale.X, 0.7f, 0.9f);
         Assert.True(item.isSpawning);
 
         scene.StepSeconds(0.2f);
-        Assert.Equal("idle", player.Playing);
+        Assert.Same(ownIdle, animation.PlayingClip);
         Assert.False(item.isSpawning);
-        Assert.Equal(1f, player.GetClip("idle")!.length);
     }
 
     [Theory]

@@ -153,6 +153,7 @@ public sealed class RunBuilder
         var counter = Child(panel, "3Star/CoinCounter");
         counter.AddComponent<Text>();
         counter.AddComponent<Counting>();
+        Controller.bearPlayerSkeleton = Child(panel, "Figure").AddComponent<SkeletonGraphic>();
         Controller.gameOverCanvas = canvas;
         Controller.watchAdText = new GameObject("WatchAdText");
         Controller.buttonEarnCoins = new GameObject("ButtonEarnCoins");

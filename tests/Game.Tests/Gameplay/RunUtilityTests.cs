@@ -54,17 +54,17 @@ public class RunUtilityTests
             burst.SetActive(false);
             effect = new GameObject("Effect");
             effect.Transform.Position = new Vector3(2f, 1f, 0f);
-            effect.AddComponent<ClipPlayer>();
+            effect.AddComponent<Animation>();
             var remove = effect.AddComponent<RemoveAfterTimeScript>();
-            remove.removeAnimation = new Clip("close", 2f);
+            remove.removeAnimation = new AnimationClip("close") { Length = 2f };
             remove.removeEffect = burst;
         });
-        var clips = effect.GetComponent<ClipPlayer>()!;
+        var animation = effect.GetComponent<Animation>()!;
 
         scene.StepSeconds(7.9f);
-        Assert.Null(clips.Playing);
+        Assert.False(animation.IsPlaying());
         scene.StepSeconds(0.2f);
-        Assert.Equal("close", clips.Playing);
+        Assert.True(animation.IsPlaying("close"));
         scene.StepSeconds(1.8f);
         Assert.True(effect.IsAlive());
         scene.StepSeconds(0.2f);
