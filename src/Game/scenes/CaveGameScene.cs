@@ -27,5 +27,6 @@ public static class CaveGameScene
         c.firstSection.Transform.SetParent(null);
         c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.4f, 0f));
         c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
+        RunSceneKit.AddBins(run);
     }
 }

@@ -50,5 +50,6 @@ public static class ClimbGameScene
         c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.6f * dir, 0f));
         if (mode != GameMode.NormalMode)
             c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
+        RunSceneKit.AddBins(run);
     }
 }

@@ -44,5 +44,6 @@ public static class FlyGameScene
                 copy.Transform.Find("Obstacle/Block")!.GameObject.GetComponent<Block>()!.colorIndex = side < 0 ? 3 : 2;
             }
         }
+        RunSceneKit.AddBins(run);
     }
 }

@@ -56,5 +56,6 @@ public static class SplitGameScene
         c.firstSection.Transform.SetParent(holder.Transform, false);
         c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 3.5f, 0f));
         c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, reach), 1);
+        RunSceneKit.AddBins(run);
     }
 }

@@ -30,7 +30,7 @@ public static class ClimbSections
     {
         var s = SectionKit.Section(templates, name, 2.3f, Gap);
         SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, All, speed * dir);
-        SectionKit.Star(s.Transform, Vector2.Zero);
+        SectionKit.StarSpawner(s.Transform, Vector2.Zero);
         Changer(s, palette, dir, All);
         return s;
     }

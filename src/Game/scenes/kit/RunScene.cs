@@ -7,6 +7,7 @@ public sealed class RunScene
     public required CMGameController Controller { get; init; }
     public required GameObject Player { get; init; }
     public required Camera Camera { get; init; }
+    public required TrashMan Pool { get; init; }
     /// <summary>Inactive holder of the section templates; copies are made from its children.</summary>
     public required Transform Templates { get; init; }
 }

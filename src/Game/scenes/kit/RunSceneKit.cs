@@ -36,8 +36,7 @@ public static class RunSceneKit
         uiCam.CullingMask = 0;
         uiCamGo.SetActive(false);
 
-        var pool = new GameObject("TrashMan");
-        pool.AddComponent<TrashMan>();
+        var pool = new GameObject("TrashMan").AddComponent<TrashMan>();
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);
@@ -64,7 +63,19 @@ public static class RunSceneKit
 
         BuildCanvases(setup, controller);
         new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
-        return new RunScene { Setup = setup, Controller = controller, Player = player, Camera = cam, Templates = templates.Transform };
+        return new RunScene { Setup = setup, Controller = controller, Player = player, Camera = cam, Pool = pool, Templates = templates.Transform };
+    }
+
+    /// <summary>
+    /// Gives the pool a bin for each section template. The run empties the pool when it starts,
+    /// so the bins make nothing in advance; they serve whatever spawns before that.
+    /// </summary>
+    public static void AddBins(RunScene run)
+    {
+        var c = run.Controller;
+        foreach (var spawn in c.sections.Append(c.sectionFinished))
+            if (spawn?.spawnObject is { } template && run.Pool.recycleBinCollection.TrueForAll(b => b.template != template))
+                run.Pool.recycleBinCollection.Add(new TrashManRecycleBin { template = template, instancesToPreallocate = 0 });
     }
 
     static GameObject Player(RunSetup setup, Transform templates)

@@ -182,16 +182,38 @@ public static class SectionKit
         return go;
     }
 
+    static readonly TouchFunction[] StarScore = { new() { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+
     /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore", with its chime.</summary>
-    public static GameObject Star(Transform parent, Vector2 position)
+    public static GameObject Star(Transform parent, Vector2 position) => MakeStar(Piece("Star", parent, position));
+
+    static GameObject MakeStar(GameObject go)
     {
-        var go = Piece("Star", parent, position);
         Draw(go, ObstacleArt.StarPickup(0.34f), 1);
         go.AddComponent<CircleCollider2D>().Radius = 0.3f;
         var item = go.AddComponent<Item>();
-        item.touchFunctions = new[] { new TouchFunction { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+        item.touchFunctions = StarScore;
         item.soundPickup = SoundLibrary.StarPickup;
         return go;
+    }
+
+    /// <summary>
+    /// A marker that places a star from the shared star template when its section starts; the
+    /// star then lives on its own and leaves once the camera has left it behind.
+    /// </summary>
+    public static void StarSpawner(Transform parent, Vector2 position)
+    {
+        var marker = Piece("StarSpawner", parent, position);
+        marker.AddComponent<ItemSpawner>().itemToSpawn = StarTemplate(parent.Root);
+    }
+
+    static GameObject StarTemplate(Transform templates)
+    {
+        if (templates.Find("StarPickup") is { } existing) return existing.GameObject;
+        var star = new GameObject("StarPickup", templates);
+        star.Transform.LocalScale = new Vector3(WorldScale, WorldScale, 1f);
+        star.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        return MakeStar(star);
     }
 
     /// <summary>The finish line: a chequered band across the view that ends a level.</summary>
