@@ -119,29 +119,24 @@ public static class SectionKit
     }
 
     /// <summary>Four arms of one length turning about a hub: the windmill.</summary>
-    public static GameObject Cross(Transform parent, Vector2 center, float arm, float thickness, int[] colors, float speed)
+    public static GameObject Cross(Transform parent, Vector2 center, float arm, float thickness, int[] colors, float speed) =>
+        FourBars(parent, "Cross", "Arm", center, speed, colors, new Vector2(arm * 0.5f + thickness * 0.5f, 0f), new Vector2(arm, thickness));
+
+    /// <summary>A square frame of four coloured sides turning about its centre.</summary>
+    public static GameObject Square(Transform parent, Vector2 center, float half, float thickness, int[] colors, float speed) =>
+        FourBars(parent, "Square", "Side", center, speed, colors, new Vector2(0f, -half), new Vector2(half * 2f + thickness, thickness));
+
+    /// <summary>Four bars a quarter turn apart about a turning centre, each placed as the first one.</summary>
+    static GameObject FourBars(Transform parent, string name, string part, Vector2 center, float speed, int[] colors, Vector2 offset, Vector2 size)
     {
-        var hub = Piece("Cross", parent, center);
+        var hub = Piece(name, parent, center);
         hub.AddComponent<RorateScript>().speed = speed;
         for (int i = 0; i < 4; i++)
         {
-            var holder = Piece("Arm" + i, hub.Transform, Vector2.Zero, i * 90f);
-            Bar(holder.Transform, "Bar", new Vector2(arm * 0.5f + thickness * 0.5f, 0f), new Vector2(arm, thickness), colors[i % colors.Length]);
+            var holder = Piece(part + i, hub.Transform, Vector2.Zero, i * 90f);
+            Bar(holder.Transform, "Bar", offset, size, colors[i % colors.Length]);
         }
         return hub;
-    }
-
-    /// <summary>A square frame of four coloured sides turning about its centre.</summary>
-    public static GameObject Square(Transform parent, Vector2 center, float half, float thickness, int[] colors, float speed)
-    {
-        var frame = Piece("Square", parent, center);
-        frame.AddComponent<RorateScript>().speed = speed;
-        for (int i = 0; i < 4; i++)
-        {
-            var holder = Piece("Side" + i, frame.Transform, Vector2.Zero, i * 90f);
-            Bar(holder.Transform, "Bar", new Vector2(0f, -half), new Vector2(half * 2f + thickness, thickness), colors[i % colors.Length]);
-        }
-        return frame;
     }
 
     /// <summary>
