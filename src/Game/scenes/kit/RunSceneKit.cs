@@ -187,8 +187,10 @@ public static class RunSceneKit
         var wide = new Vector2(620f, UiTheme.ButtonHeight);
         UiKit.Button("ButtonReplay", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.Positive, "RETRY", null, controller.Restart);
         UiKit.Button("ButtonHome", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu);
-        UiKit.Button("ButtonHome2", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu);
-        UiKit.Button("ButtonShare", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.PanelEdge, "SHARE", null, null);
+        // The finish's buttons share places with RETRY and HOME and only the finish shows them;
+        // left showing, SHARE would cover RETRY after an endless run, which touches no button.
+        UiKit.Button("ButtonHome2", p, UiKit.Bottom, new Vector2(0f, 260f), wide, UiTheme.Neutral, "HOME", null, controller.MainMenu).GameObject.SetActive(false);
+        UiKit.Button("ButtonShare", p, UiKit.Bottom, new Vector2(0f, 440f), wide, UiTheme.PanelEdge, "SHARE", null, null).GameObject.SetActive(false);
         UiKit.Node("ButtonVideoAds", p, UiKit.Bottom, new Vector2(0f, 90f), wide);
         var earn = UiKit.Button("ButtonEarnCoins", p, UiKit.Bottom, new Vector2(0f, 90f), wide, UiTheme.Accent, "+1 HEART", null, null);
         controller.buttonEarnCoins = earn.GameObject;
