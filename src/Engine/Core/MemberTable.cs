@@ -18,7 +18,14 @@ internal sealed class MemberTable
     readonly Type type;
     readonly ConcurrentDictionary<string, Entry?> entries = new(StringComparer.Ordinal);
 
-    MemberTable(Type type) => this.type = type;
+    // Made once: a method group passed to GetOrAdd would be a new delegate on every call by name.
+    readonly Func<string, Entry?> build;
+
+    MemberTable(Type type)
+    {
+        this.type = type;
+        build = Build;
+    }
 
     public static MemberTable For(Type type) => tables.GetOrAdd(type, t => new MemberTable(t));
 
@@ -43,7 +50,7 @@ internal sealed class MemberTable
 
     public bool Has(string name) => Resolve(name) is not null;
 
-    Entry? Resolve(string name) => entries.GetOrAdd(name, Build);
+    Entry? Resolve(string name) => entries.GetOrAdd(name, build);
 
     Entry? Build(string name)
     {

@@ -3,7 +3,7 @@ namespace Tumbarel.Engine;
 /// <summary>Text placed in the world, drawn by the cameras like a sprite.</summary>
 public sealed class TextMesh : Renderer
 {
-    readonly TextBlock block = new();
+    TextBlock block = new();
     string text = "";
 
     public string Text { get => text; set { text = value ?? ""; block.Set(text); } }
@@ -12,7 +12,12 @@ public sealed class TextMesh : Renderer
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1f;
 
-    internal override void OnCloned() => block.Set(text);
+    // A copy lays out its own lines: sharing the template's would redo both texts at every draw.
+    internal override void OnCloned()
+    {
+        block = new TextBlock();
+        block.Set(text);
+    }
 
     /// <summary>World-space size of the text as drawn.</summary>
     public Vector2 BoundsSize

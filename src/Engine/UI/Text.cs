@@ -5,7 +5,7 @@ namespace Tumbarel.Engine;
 /// <summary>A UI text laid out in its rectangle. <see cref="FontSize"/> is the line height in reference units.</summary>
 public sealed class Text : Graphic
 {
-    readonly TextBlock block = new();
+    TextBlock block = new();
     string content = "";
 
     public Text() => RaycastTarget = false;
@@ -22,7 +22,12 @@ public sealed class Text : Graphic
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(4f, -6f);
 
-    internal override void OnCloned() => block.Set(content);
+    // A copy lays out its own lines: sharing the template's would redo both texts at every draw.
+    internal override void OnCloned()
+    {
+        block = new TextBlock();
+        block.Set(content);
+    }
 
     /// <summary>Width of the text at its font size, in reference units.</summary>
     public float PreferredWidth { get { block.Set(content); return block.MaxWidth(FontSize); } }
