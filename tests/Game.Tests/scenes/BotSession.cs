@@ -20,7 +20,8 @@ public sealed class BotSession : IDisposable
     CMGameController? run;
     GameObject? lastSection;
     AutoPlayer? bot;
-    int endedAt = -1, panelAt = -1;
+    int endedAt = -1, panelAt = -1, runStartedAt, longestEnded;
+    static readonly string[] Choices = { "Panel/ButtonReplay", "Panel/ButtonHome", "Panel/ButtonHome2" };
 
     public HeadlessGame Game { get; }
     public int Frames { get; private set; }
@@ -36,6 +37,12 @@ public sealed class BotSession : IDisposable
     public bool CountObjects { get; set; } = true;
     /// <summary>Frames on which the bot tapped, one entry per tap.</summary>
     public List<int> Taps { get; } = new(4096);
+    /// <summary>Live objects as each run began (counted only with <see cref="CountObjects"/>).</summary>
+    public List<int> LiveAtRunStart { get; } = new();
+    /// <summary>Most waiting routines seen at the end of a frame.</summary>
+    public int MaxRoutines { get; private set; }
+    /// <summary>Frames from the start of a run to its end, the longest so far (the run under way included).</summary>
+    public int LongestRun => Math.Max(longestEnded, endedAt < 0 ? Frames - runStartedAt : 0);
 
     /// <summary>Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.</summary>
     public BotSession(string scene, int seed = 3, List<int>? replayTaps = null)
@@ -46,6 +53,7 @@ public sealed class BotSession : IDisposable
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
         replay = replayTaps;
+        Debug.ClearRecent();
         Game = new HeadlessGame(seed) { Draw = false };
         RunScenes.RegisterAll();
         Game.Load(scene);
@@ -53,7 +61,13 @@ public sealed class BotSession : IDisposable
         Follow();
     }
 
-    public static CMGameController Run => CMGameController.Instance!;
+    /// <summary>Errors logged since the last call. The log keeps only its latest lines, so long sessions ask often.</summary>
+    public List<string> TakeErrors()
+    {
+        var errors = Debug.Recent().Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Debug.ClearRecent();
+        return errors;
+    }
 
     public void Play(int frames)
     {
@@ -72,6 +86,7 @@ public sealed class BotSession : IDisposable
             if (bot.IsAlive()) for (int t = bot.Taps - taps; t > 0; t--) Taps.Add(Frames);
             Follow();
             if (CountObjects) MaxLiveObjects = Math.Max(MaxLiveObjects, Game.World.LiveObjectCount);
+            MaxRoutines = Math.Max(MaxRoutines, Game.World.RoutineCount);
         }
     }
 
@@ -90,7 +105,9 @@ public sealed class BotSession : IDisposable
             run = current;
             lastSection = run.firstSection;
             endedAt = panelAt = -1;
+            runStartedAt = Frames;
             Runs++;
+            if (CountObjects) LiveAtRunStart.Add(Game.World.LiveObjectCount);
             if (replay is null) bot = new GameObject("Bot").AddComponent<AutoPlayer>();
         }
         if (run.firstSection != lastSection) { lastSection = run.firstSection; SectionsPlaced++; }
@@ -99,12 +116,13 @@ public sealed class BotSession : IDisposable
         if (endedAt < 0)
         {
             endedAt = Frames;
+            longestEnded = Math.Max(longestEnded, endedAt - runStartedAt);
             if (run.gameState == GameState.GameOver) GameOvers++; else Finishes++;
         }
         if (run.gameOverCanvas is not { ActiveSelf: true } panel) return;
         if (panelAt < 0) panelAt = Frames;
         if (Frames - panelAt < ReadingFrames) return;
-        foreach (var name in new[] { "Panel/ButtonReplay", "Panel/ButtonHome", "Panel/ButtonHome2" })
+        foreach (var name in Choices)
             if (panel.Transform.Find(name)?.GameObject is { ActiveSelf: true } choice) { Click(choice); return; }
     }
 
