@@ -9,6 +9,7 @@ static class Program
     static readonly (string Name, string About, Func<string[], int> Run)[] Commands =
     {
         ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", EngineBench.Run),
+        ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it", RunBench.Run),
     };
 
     static int Main(string[] args)

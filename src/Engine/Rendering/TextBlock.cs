@@ -21,8 +21,13 @@ internal sealed class TextBlock
         if (value == text && measuredWith == TextMetrics.Measure) { text = value; return; }
         text = value;
         measuredWith = TextMetrics.Measure;
-        lines = value.Split('\n');
-        widths = new float[lines.Length];
+        // A one-line text (a score counting up) keeps its arrays.
+        if (value.IndexOf('\n') < 0 && lines.Length == 1) lines[0] = value;
+        else
+        {
+            lines = value.Split('\n');
+            widths = new float[lines.Length];
+        }
         for (int i = 0; i < lines.Length; i++) widths[i] = measuredWith(lines[i], MeasureSize).X / MeasureSize;
     }
 

@@ -21,6 +21,8 @@ public class AutoPlayer : Component
 
     readonly int[] survived = new int[Plans.Length];
     readonly int[] colors = new int[Plans.Length];
+    /// <summary>What each plan touched at the step being tried (<see cref="NotTried"/> for plans already dead).</summary>
+    readonly int[] hits = new int[Plans.Length];
     readonly List<Collider2D> nearby = new(64);
     readonly List<(Collider2D Shape, int Kind)> pieces = new(64);
     readonly List<(Transform T, float Z)> turned = new(64);
@@ -28,11 +30,21 @@ public class AutoPlayer : Component
     readonly List<RorateScript> rotators = new(64);
     readonly List<MovingObject> movers = new(64);
     readonly List<Rigidbody2D> carriers = new(4);
+    // The projection moves only what a nearby piece hangs from, and only those pieces need their
+    // shapes redone at each step: turning, sliding and carried transforms from the latest rescan,
+    // those of them above a gathered piece, and the pieces below one.
+    readonly HashSet<Transform> projected = new(64);
+    readonly HashSet<Transform> holders = new(64);
+    readonly List<RorateScript> nearRotators = new(16);
+    readonly List<MovingObject> nearMovers = new(64);
+    readonly List<Rigidbody2D> nearCarriers = new(4);
+    readonly List<Collider2D> movingPieces = new(64);
     int frame;
     float rescanAt;
 
     // Piece kinds: a colour index (0 and up) is a block of that colour.
     const int Hazard = -1, Changer = -2;
+    const int NotTried = int.MinValue;
 
     /// <summary>Adds a bot to every game scene loaded from now on.</summary>
     public static void PlayEveryRun() => SceneManager.SceneLoaded += scene =>
@@ -82,6 +94,10 @@ public class AutoPlayer : Component
         GameObject.FindObjectsOfType(movers);
         GameObject.FindObjectsOfType(carriers);
         carriers.RemoveAll(IsNotCarrier);
+        projected.Clear();
+        foreach (var r in rotators) projected.Add(r.Transform);
+        foreach (var m in movers) projected.Add(m.Transform);
+        foreach (var b in carriers) projected.Add(b.Transform);
         rescanAt = Time.TimeSinceStart + 0.5f;
     }
 
@@ -136,17 +152,25 @@ public class AutoPlayer : Component
         float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;
         Gather(split ? new Vector2(0f, p0.Y) : p0, split ? Reach + 1f : Reach);
         for (int i = 0; i < Plans.Length; i++) { survived[i] = Horizon; colors[i] = player.colorIndex; }
+        // With nothing around, every plan lives through the horizon.
+        if (pieces.Count == 0) return;
         for (int k = 1; k <= Horizon; k++)
         {
             Project(k * Step);
-            foreach (var (shape, _) in pieces) shape.SyncShape();
+            foreach (var shape in movingPieces) shape.SyncShape();
             for (int i = 0; i < Plans.Length; i++)
             {
-                if (survived[i] != Horizon) continue;
-                var (p, speed) = frozen && Plans[i].First >= k ? (p0, 0f) : State(p0, v0, jump, gravity, Plans[i], k, split, player.velocityX);
-                float radius = baseRadius * (1f + 0.05f * MathF.Abs(speed)) + 0.04f;
-                int hit = Touch(p, radius, colors[i]);
-                if (hit == 0 && split) hit = Touch(new Vector2(-p.X, p.Y), radius, colors[i]);
+                if (survived[i] != Horizon) { hits[i] = NotTried; continue; }
+                int twin = Twin(i, k), hit;
+                if (twin >= 0) hit = hits[twin];
+                else
+                {
+                    var (p, speed) = frozen && Plans[i].First >= k ? (p0, 0f) : State(p0, v0, jump, gravity, Plans[i], k, split, player.velocityX);
+                    float radius = baseRadius * (1f + 0.05f * MathF.Abs(speed)) + 0.04f;
+                    hit = Touch(p, radius, colors[i]);
+                    if (hit == 0 && split) hit = Touch(new Vector2(-p.X, p.Y), radius, colors[i]);
+                }
+                hits[i] = hit;
                 if (hit < 0) survived[i] = k - 1;
                 // Past a colour changer the new colour is unknown: every coloured piece counts as deadly.
                 else if (hit > 0) colors[i] = -1;
@@ -154,6 +178,20 @@ public class AutoPlayer : Component
             Restore();
         }
     }
+
+    /// <summary>
+    /// An earlier plan tried at step <paramref name="k"/> with the same jumps so far, or -1. Plans
+    /// part only at their jumps, so such a twin has been where this one is, with the same colour.
+    /// </summary>
+    int Twin(int i, int k)
+    {
+        int first = Before(Plans[i].First, k), second = Before(Plans[i].Second, k);
+        for (int j = 0; j < i; j++)
+            if (hits[j] != NotTried && Before(Plans[j].First, k) == first && Before(Plans[j].Second, k) == second) return j;
+        return -1;
+    }
+
+    static int Before(int jumpAt, int k) => jumpAt < k ? jumpAt : Never;
 
     /// <summary>Collects the pieces near the character once per decision, with what touching each means.</summary>
     void Gather(Vector2 around, float reach)
@@ -166,6 +204,24 @@ public class AutoPlayer : Component
             else if (c.GetComponent<Block>() is { } b) pieces.Add((c, b.colorIndex));
             else if (c.GetComponent<ColorBall>() is { isTouched: false }) pieces.Add((c, Changer));
         }
+        holders.Clear();
+        movingPieces.Clear();
+        foreach (var (shape, _) in pieces)
+        {
+            bool moves = false;
+            for (var t = shape.Transform; t is not null; t = t.Parent)
+                if (projected.Contains(t)) { holders.Add(t); moves = true; }
+            if (moves) movingPieces.Add(shape);
+        }
+        Near(rotators, nearRotators);
+        Near(movers, nearMovers);
+        Near(carriers, nearCarriers);
+    }
+
+    void Near<T>(List<T> all, List<T> near) where T : Component
+    {
+        near.Clear();
+        foreach (var c in all) if (holders.Contains(c.Transform)) near.Add(c);
     }
 
     /// <summary>-1 when a circle there would die, 1 when it would take a colour changer, else 0.</summary>
@@ -210,20 +266,20 @@ public class AutoPlayer : Component
     /// <summary>Moves turning and sliding pieces to where they will be after <paramref name="t"/> seconds.</summary>
     void Project(float t)
     {
-        foreach (var r in rotators)
+        foreach (var r in nearRotators)
         {
             if (!r.IsAlive() || !r.IsActiveAndEnabled) continue;
             turned.Add((r.Transform, r.Transform.LocalEulerZ));
             r.Transform.LocalEulerZ += r.speed * t;
         }
-        foreach (var m in movers)
+        foreach (var m in nearMovers)
         {
             if (!m.IsAlive() || !m.IsActiveAndEnabled || m.waypoints.Length == 0) continue;
             var local = m.Transform.LocalPosition;
             moved.Add((m.Transform, local));
             m.Transform.LocalPosition = new Vector3(Path(m, local.XY(), t), local.Z);
         }
-        foreach (var b in carriers)
+        foreach (var b in nearCarriers)
         {
             if (!b.IsAlive()) continue;
             var pos = b.Transform.LocalPosition;

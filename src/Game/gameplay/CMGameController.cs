@@ -427,8 +427,15 @@ public class CMGameController : Component
         int shown = Mathf.CeilToInt(scoreCount);
         if (shown == shownScore) return;
         shownScore = shown;
-        label.Content = shown.ToString(CultureInfo.InvariantCulture);
+        label.Content = ScoreLabel(shown);
     }
+
+    // The label counts up through every number on its way to the score; each number's text is made once.
+    static readonly string?[] ScoreLabels = new string?[10_000];
+
+    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.Length
+        ? ScoreLabels[n] ??= n.ToString(CultureInfo.InvariantCulture)
+        : n.ToString(CultureInfo.InvariantCulture);
 
     public void SetSpeedMultiplier(float setValue) => playerObject?.SendMessage("SetSpeedMultiplier", setValue);
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
@@ -20,6 +18,8 @@ public class MovingObject : Component
     public bool rotatePingPong;
     /// <summary>Walk the waypoints upwards (+1) instead of downwards (-1).</summary>
     public bool isReverse;
+    /// <summary>Scaled time at which the wait at the current waypoint is over.</summary>
+    float waitEnds;
 
     protected override void Start()
     {
@@ -38,6 +38,13 @@ public class MovingObject : Component
         }
 
         if (waypoints.Length == 0) return;
+        // A wait begun in one frame ends in a later one, as a waiting routine would; a clock
+        // instead of a routine keeps the many movers of a belt from allocating at every stop.
+        if (isWaiting)
+        {
+            if (Time.TimeSinceStart < waitEnds) return;
+            NextWaypoint(isReverse ? 1 : -1);
+        }
         var target = Target(currentWaypoint);
         var p = t.LocalPosition;
         if (p.XY() != target)
@@ -45,18 +52,14 @@ public class MovingObject : Component
             t.LocalPosition = Mathf.MoveTowards(p, target.WithZ(p.Z), moveSpeed * Time.DeltaTime);
             return;
         }
-        if (!isWaiting)
-        {
-            isWaiting = true;
-            StartCoroutine(NextWaypoint(isReverse ? 1 : -1, waypoints[currentWaypoint].waitTime));
-        }
+        isWaiting = true;
+        waitEnds = Time.TimeSinceStart + waypoints[currentWaypoint].waitTime;
     }
 
     Vector2 Target(int index) => initialPosition + waypoints[index].waypoint;
 
-    IEnumerator NextWaypoint(int step, float delay)
+    void NextWaypoint(int step)
     {
-        yield return new WaitForSeconds(delay);
         currentWaypoint += step;
         if (currentWaypoint > waypoints.Length - 1) JumpTo(0);
         else if (currentWaypoint < 0) JumpTo(waypoints.Length - 1);

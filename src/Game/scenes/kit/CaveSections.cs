@@ -63,7 +63,9 @@ public static class CaveSections
     {
         var s = SectionKit.Section(templates, "GatedPassage", 1.8f, Gap);
         SectionKit.Belt(s.Transform, -0.8f, 1.1f, 0.3f, All, 1.3f, 2.5f);
-        SectionKit.Belt(s.Transform, 0.8f, 1.1f, 0.3f, new[] { 3, 2, 1, 0 }, -1.3f, 2.5f);
+        // The upper band runs the other way with its colours in turn so that, for every colour,
+        // its bar comes over the passage about 0.4 s after the lower band's: one jump through both.
+        SectionKit.Belt(s.Transform, 0.8f, 1.1f, 0.3f, new[] { 0, 3, 2, 1 }, -1.3f, 2.5f);
         // The rock is drawn over the ends of the bands, so only the passage shows colour.
         Walls(s.Transform, 1.1f, 3.6f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.scenes;
+
+namespace Tumbarel.Bench;
+
+/// <summary>
+/// The endless run played by the bot, restarting with RETRY after each game over, headless and
+/// without drawing. Options: --frames N (default 30000), --warmup N (default 3000), --rounds N
+/// (default 3). Each round plays the same run twice: once with the bot deciding, once with the
+/// bot's taps replayed and no bot, so the difference is the cost of the bot's look-ahead.
+/// Bytes are counted per frame and split by what the frame did: playing only; placing a section
+/// (the frame that copies it and the next, where the copy starts); ending a run and starting the
+/// next (the fall, the result panel and its saving, the reload, the first frame).
+/// </summary>
+static class RunBench
+{
+    const string Scene = ClimbGameScene.EndlessName;
+
+    public static int Run(string[] args)
+    {
+        int frames = Option(args, "--frames", 30_000);
+        int warmup = Option(args, "--warmup", 3_000);
+        int rounds = Math.Max(1, Option(args, "--rounds", 3));
+        Console.WriteLine($"run: \"{Scene}\" played by the bot, {frames} frames after {warmup} warm-up frames, {rounds} rounds, no drawing, one thread");
+        Console.WriteLine($"{"variant",-14} {"best f/s",9} {"median f/s",11} {"best us/f",10} {"B/frame",9} | {"playing: B/f",12} {"frames",7} | {"placing: B/f",12} {"frames",7} | {"ending: B/f",11} {"frames",7}");
+        var bot = new List<Result>();
+        var replay = new List<Result>();
+        for (int r = 0; r < rounds; r++)
+        {
+            var played = Measure(frames, warmup, null);
+            bot.Add(played);
+            replay.Add(Measure(frames, warmup, played.Taps));
+        }
+        Print("bot playing", bot);
+        Print("taps replayed", replay);
+        var b = Best(bot);
+        var p = Best(replay);
+        Console.WriteLine($"the bot's look-ahead: {1e6 / b.Fps - 1e6 / p.Fps:F1} us of {1e6 / b.Fps:F1} us a frame ({1.0 - b.Fps / p.Fps:P0})");
+        Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
+            + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
+        return 0;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
+    enum Kind { Playing, Placing, Ending }
+
+    sealed record Result(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Runs, int Sections, float Best, List<int> Taps);
+
+    static Result Best(List<Result> results) => results.MaxBy(r => r.Fps)!;
+
+    static void Print(string name, List<Result> results)
+    {
+        var best = Best(results);
+        double median = results.Select(r => r.Fps).Order().ElementAt(results.Count / 2);
+        // A deterministic run allocates the same in every round; the worst round is shown all the same.
+        var worst = results.MaxBy(r => r.Bytes)!;
+        string Part(Kind k, int width) => $"{Per(worst.KindBytes[(int)k], worst.KindFrames[(int)k]).ToString("N1").PadLeft(width)} {worst.KindFrames[(int)k],7}";
+        Console.WriteLine($"{name,-14} {best.Fps,9:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {Per(worst.Bytes, worst.Frames),9:N1} | "
+            + $"{Part(Kind.Playing, 12)} | {Part(Kind.Placing, 12)} | {Part(Kind.Ending, 11)}");
+    }
+
+    static double Per(long bytes, int count) => count == 0 ? 0 : bytes / (double)count;
+
+    static Result Measure(int frames, int warmup, List<int>? taps)
+    {
+        using var session = new BotSession(Scene, replayTaps: taps) { CountObjects = false };
+        session.Play(warmup);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var kindBytes = new long[3];
+        var kindFrames = new int[3];
+        var world = session.Game.World;
+        bool placedBefore = false;
+        CMGameController? previousRun = null;
+        int first = session.Frames;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        while (session.Frames < first + frames)
+        {
+            var run = CMGameController.Instance;
+            // A run's first frame starts its controller and belongs with the restart.
+            bool running = run.IsAlive() && run.gameState == GameState.Running && run == previousRun;
+            previousRun = run;
+            int objects = world.ObjectCount, before = session.Frames;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            session.Play(1);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bool placed = world.ObjectCount > objects;
+            bool sameRun = CMGameController.Instance == run && run.IsAlive() && run.gameState == GameState.Running;
+            var kind = !running || !sameRun || session.Frames - before > 1 ? Kind.Ending
+                : placed || placedBefore ? Kind.Placing
+                : Kind.Playing;
+            kindBytes[(int)kind] += bytes;
+            kindFrames[(int)kind] += session.Frames - before;
+            placedBefore = placed;
+        }
+        clock.Stop();
+        long total = GC.GetAllocatedBytesForCurrentThread() - start;
+        int measured = session.Frames - first;
+        return new Result(measured / clock.Elapsed.TotalSeconds, total, measured, kindBytes, kindFrames,
+            session.Runs, session.SectionsPlaced, session.BestScore, session.Taps);
+    }
+}

@@ -1,0 +1,144 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+/// <summary>
+/// A game scene played by the bot the way a player goes round it: after a game over or a finish
+/// the result panel's RETRY when it is offered, else HOME and the mode's button on the launcher.
+/// Runs are deterministic, so the taps of one session can be replayed by another without the bot.
+/// </summary>
+public sealed class BotSession : IDisposable
+{
+    /// <summary>Frames a player looks at the result panel before choosing.</summary>
+    const int ReadingFrames = 30;
+
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-bot-" + Guid.NewGuid().ToString("N"));
+    readonly GameMode mode;
+    readonly List<int>? replay;
+    int replayNext;
+    CMGameController? run;
+    GameObject? lastSection;
+    AutoPlayer? bot;
+    int endedAt = -1, panelAt = -1, runStartedAt, longestEnded;
+    static readonly string[] Choices = { "Panel/ButtonReplay", "Panel/ButtonHome", "Panel/ButtonHome2" };
+
+    public HeadlessGame Game { get; }
+    public int Frames { get; private set; }
+    /// <summary>Runs started, the first included.</summary>
+    public int Runs { get; private set; }
+    public int GameOvers { get; private set; }
+    public int Finishes { get; private set; }
+    /// <summary>Sections placed after the hand-laid one, over all runs.</summary>
+    public int SectionsPlaced { get; private set; }
+    public float BestScore { get; private set; }
+    /// <summary>Most live objects seen at the end of a frame (counted only with <see cref="CountObjects"/>).</summary>
+    public int MaxLiveObjects { get; private set; }
+    public bool CountObjects { get; set; } = true;
+    /// <summary>Frames on which the bot tapped, one entry per tap.</summary>
+    public List<int> Taps { get; } = new(4096);
+    /// <summary>Live objects as each run began (counted only with <see cref="CountObjects"/>).</summary>
+    public List<int> LiveAtRunStart { get; } = new();
+    /// <summary>Most waiting routines seen at the end of a frame.</summary>
+    public int MaxRoutines { get; private set; }
+    /// <summary>Frames from the start of a run to its end, the longest so far (the run under way included).</summary>
+    public int LongestRun => Math.Max(longestEnded, endedAt < 0 ? Frames - runStartedAt : 0);
+
+    /// <summary>Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.</summary>
+    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null)
+    {
+        Directory.CreateDirectory(dataDir);
+        Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
+        PlayerPrefs.Reload();
+        SaveLoad.savedGame = null;
+        SaveLoad.LoadSavedGame();
+        replay = replayTaps;
+        Debug.ClearRecent();
+        Game = new HeadlessGame(seed) { Draw = false };
+        RunScenes.RegisterAll();
+        Game.Load(scene);
+        mode = CMGameController.Instance!.gameMode;
+        // Every run is first seen after its opening frame (later runs load at the end of a frame),
+        // so the first is too: its sections' spawners have placed their pickups by then.
+        Game.Step();
+        Frames++;
+        Follow();
+    }
+
+    /// <summary>Errors logged since the last call. The log keeps only its latest lines, so long sessions ask often.</summary>
+    public List<string> TakeErrors()
+    {
+        var errors = Debug.Recent().Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Debug.ClearRecent();
+        return errors;
+    }
+
+    public void Play(int frames)
+    {
+        for (int end = Frames + frames; Frames < end;)
+        {
+            if (replay is not null)
+                for (; replayNext < replay.Count && replay[replayNext] == Frames; replayNext++)
+                {
+                    Input.QueueKey(KeyCode.Space, true);
+                    Input.QueueKey(KeyCode.Space, false);
+                }
+            int taps = bot?.Taps ?? 0;
+            Game.Step();
+            Frames++;
+            // A tap queued in this frame is pressed in the next.
+            if (bot.IsAlive()) for (int t = bot.Taps - taps; t > 0; t--) Taps.Add(Frames);
+            Follow();
+            if (CountObjects) MaxLiveObjects = Math.Max(MaxLiveObjects, Game.World.LiveObjectCount);
+            MaxRoutines = Math.Max(MaxRoutines, Game.World.RoutineCount);
+        }
+    }
+
+    /// <summary>Keeps the counts and, once a run is over and its panel read, goes on to the next run.</summary>
+    void Follow()
+    {
+        var current = CMGameController.Instance;
+        if (!current.IsAlive())
+        {
+            // The launcher: the mode's button starts its next run.
+            if (GameObject.Find("Button" + mode) is { } button) Click(button);
+            return;
+        }
+        if (current != run)
+        {
+            run = current;
+            lastSection = run.firstSection;
+            endedAt = panelAt = -1;
+            runStartedAt = Frames;
+            Runs++;
+            if (CountObjects) LiveAtRunStart.Add(Game.World.LiveObjectCount);
+            if (replay is null) bot = new GameObject("Bot").AddComponent<AutoPlayer>();
+        }
+        if (run.firstSection != lastSection) { lastSection = run.firstSection; SectionsPlaced++; }
+        BestScore = Math.Max(BestScore, run.score);
+        if (run.gameState == GameState.Running) return;
+        if (endedAt < 0)
+        {
+            endedAt = Frames;
+            longestEnded = Math.Max(longestEnded, endedAt - runStartedAt);
+            if (run.gameState == GameState.GameOver) GameOvers++; else Finishes++;
+        }
+        if (run.gameOverCanvas is not { ActiveSelf: true } panel) return;
+        if (panelAt < 0) panelAt = Frames;
+        if (Frames - panelAt < ReadingFrames) return;
+        foreach (var name in Choices)
+            if (panel.Transform.Find(name)?.GameObject is { ActiveSelf: true } choice) { Click(choice); return; }
+    }
+
+    void Click(GameObject button)
+    {
+        Game.Click(button.GetComponent<RectTransform>()!);
+        Frames += 2;
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Tumbarel.Game.Tests.scenes;
+
+public class SoakTests
+{
+    const int Frames = 20_000;
+
+    /// <summary>
+    /// The bot plays each mode for 20,000 frames, going round through RETRY or HOME after every
+    /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings about
+    /// 2.5 times the most seen: 255, 246, 248, 233, 205 and 115 objects, 23 routines); every run
+    /// starts with the same objects, so no run leaves any behind; a level run ends, by the finish
+    /// or a fall, well inside a minute (the longest seen: 1,700 frames).
+    /// </summary>
+    [Theory]
+    [InlineData("Game", 600, false)]
+    [InlineData("GameChallenge", 600, true)]
+    [InlineData("GameReserved", 600, true)]
+    [InlineData("GameCave", 550, true)]
+    [InlineData("GameColorFly", 500, true)]
+    [InlineData("GameSplit", 300, true)]
+    public void The_bot_plays_a_mode_for_20000_frames_and_nothing_fails_or_piles_up(string scene, int objectCeiling, bool levels)
+    {
+        using var session = new BotSession(scene);
+        var errors = new List<string>();
+        while (session.Frames < Frames)
+        {
+            session.Play(1000);
+            errors.AddRange(session.TakeErrors());
+        }
+
+        Assert.Empty(errors);
+        Assert.InRange(session.MaxLiveObjects, 1, objectCeiling);
+        Assert.InRange(session.MaxRoutines, 0, 60);
+        Assert.InRange(session.Runs, 5, int.MaxValue);
+        Assert.Single(session.LiveAtRunStart.Distinct());
+        if (!levels) return;
+        Assert.InRange(session.Finishes, 1, int.MaxValue);
+        Assert.InRange(session.LongestRun, 1, 60 * 60);
+    }
+}
