@@ -167,6 +167,9 @@ public static class RunSceneKit
         var game = UiKit.Canvas("GameCanvas", 10);
         controller.gameCanvas = game;
         var score = UiKit.Label("ScoreText", game.Transform, "0", UiTheme.TitleSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -150f), new Vector2(700f, 160f));
+        // The score stays readable over pieces of any colour, white ones included.
+        score.OutlineColor = new Color(0.05f, 0.04f, 0.1f, 0.85f);
+        score.OutlineWidth = 6f;
         controller.scoreText = score.GameObject;
         UiKit.Button("ButtonPause", game.Transform, UiKit.TopRight, new Vector2(-110f, -130f), new Vector2(140f, 140f), UiTheme.Panel, null, UiIcons.Pause,
             () => controller.Pause(true));
