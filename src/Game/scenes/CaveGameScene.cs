@@ -7,20 +7,15 @@ public static class CaveGameScene
 
     static void Build()
     {
-        var look = Palette.For(GameMode.CaveMode);
-        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.CaveMode,
-            SceneName = Constants.CAVE_SCENE_NAME,
-            Palette = palette,
-            BackgroundTop = look.BackgroundTop,
-            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.4f, 0f),
             JumpPower = 10f,
             GravityScale = 2.8f,
         });
         var c = run.Controller;
+        var palette = run.Setup.Look.Colors;
         float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
         c.sections = CaveSections.Build(run.Templates, palette, reach);
         c.firstSection = CaveSections.RingInPassage(run.Templates, palette, reach);

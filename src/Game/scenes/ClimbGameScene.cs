@@ -10,24 +10,18 @@ public static class ClimbGameScene
 
     public static void RegisterAll()
     {
-        SceneManager.Register(EndlessName, () => Build(GameMode.NormalMode, EndlessName));
-        SceneManager.Register(Constants.CHALLENGE_SCENE_NAME, () => Build(GameMode.ChallengeMode, Constants.CHALLENGE_SCENE_NAME));
-        SceneManager.Register(Constants.RESERVED_SCENE_NAME, () => Build(GameMode.ReservedMode, Constants.RESERVED_SCENE_NAME));
+        SceneManager.Register(EndlessName, () => Build(GameMode.NormalMode));
+        SceneManager.Register(Constants.CHALLENGE_SCENE_NAME, () => Build(GameMode.ChallengeMode));
+        SceneManager.Register(Constants.RESERVED_SCENE_NAME, () => Build(GameMode.ReservedMode));
     }
 
-    static void Build(GameMode mode, string sceneName)
+    static void Build(GameMode mode)
     {
         bool reverse = mode == GameMode.ReservedMode;
         float dir = reverse ? -1f : 1f;
-        var look = Palette.For(mode);
-        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = mode,
-            SceneName = sceneName,
-            Palette = palette,
-            BackgroundTop = look.BackgroundTop,
-            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.2f * dir, 0f),
             JumpPower = 10.5f * dir,
             GravityScale = 3f,
@@ -43,6 +37,7 @@ public static class ClimbGameScene
             InstructionKey = mode == GameMode.ChallengeMode ? Constants.CHALLENGE_INFO : null,
         });
         var c = run.Controller;
+        var palette = run.Setup.Look.Colors;
         float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
         c.sections = ClimbSections.Build(run.Templates, palette, dir, reach);
         c.firstSection = ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f);

@@ -7,15 +7,9 @@ public static class FlyGameScene
 
     static void Build()
     {
-        var look = Palette.For(GameMode.FlyMode);
-        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.FlyMode,
-            SceneName = Constants.COLOR_FLY_SCENE_NAME,
-            Palette = palette,
-            BackgroundTop = look.BackgroundTop,
-            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(-2.4f, 0f, 0f),
             VelocityX = 2.6f,
             VelocityY = 6.2f,

@@ -10,15 +10,9 @@ public static class SplitGameScene
 
     static void Build()
     {
-        var look = Palette.For(GameMode.SplitMode);
-        var palette = look.Colors;
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.SplitMode,
-            SceneName = Constants.SPLIT_SCENE_NAME,
-            Palette = palette,
-            BackgroundTop = look.BackgroundTop,
-            BackgroundBottom = look.BackgroundBottom,
             PlayerStart = new Vector3(0f, -3.5f, 0f),
             JumpPower = 9f,
             // Pull back towards the centre line; the partner gets the mirrored pull.
@@ -29,6 +23,7 @@ public static class SplitGameScene
             InstructionKey = Constants.SPLIT_INFO,
         });
         var c = run.Controller;
+        var palette = run.Setup.Look.Colors;
         float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
 
         var partner = GameObject.Instantiate(run.Player);

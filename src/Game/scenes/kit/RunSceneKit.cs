@@ -23,7 +23,7 @@ public static class RunSceneKit
         camGo.Transform.Position = SectionKit.World(setup.CameraStart) with { Z = setup.CameraStart.Z };
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = SectionKit.World(setup.CameraSize);
-        cam.BackgroundColor = setup.BackgroundBottom;
+        cam.BackgroundColor = setup.Look.BackgroundBottom;
         Backdrop(camGo.Transform, cam, setup);
         Registry();
 
@@ -31,7 +31,7 @@ public static class RunSceneKit
         uiCamGo.Transform.Position = camGo.Transform.Position;
         var uiCam = uiCamGo.AddComponent<Camera>();
         uiCam.OrthographicSize = cam.OrthographicSize;
-        uiCam.BackgroundColor = setup.BackgroundTop;
+        uiCam.BackgroundColor = setup.Look.BackgroundTop;
         uiCam.Depth = 1f;
         uiCam.CullingMask = 0;
         uiCamGo.SetActive(false);
@@ -47,7 +47,7 @@ public static class RunSceneKit
         controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
         var controller = controllerGo.AddComponent<CMGameController>();
         controller.gameMode = setup.Mode;
-        controller.colorList = (Color[])setup.Palette.Clone();
+        controller.colorList = setup.Look.Colors;
         controller.playerObject = player;
         controller.scrollSpeed = SectionKit.World(setup.ScrollSpeed);
         controller.cameraUI = uiCam;
@@ -103,7 +103,7 @@ public static class RunSceneKit
         pc.velocityY = SectionKit.World(setup.VelocityY);
         pc.playScale = 2.2f;
         pc.boxInnerScale = 2f;
-        pc.deathEffect = DeathEffect(templates, setup.Palette);
+        pc.deathEffect = DeathEffect(templates, setup.Look.Colors);
         pc.soundJump = SoundLibrary.Jump;
         return player;
     }

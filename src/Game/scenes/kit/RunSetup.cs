@@ -4,10 +4,8 @@ namespace Korvath.Games.Tumbarel;
 public sealed class RunSetup
 {
     public required GameMode Mode { get; init; }
-    public required string SceneName { get; init; }
-    public required Color[] Palette { get; init; }
-    public Color BackgroundTop { get; init; } = new(0.10f, 0.09f, 0.20f);
-    public Color BackgroundBottom { get; init; } = new(0.04f, 0.04f, 0.08f);
+    /// <summary>The mode's four colours and backdrop colours.</summary>
+    public Palette Look => Palette.For(Mode);
     /// <summary>Half the visible world height.</summary>
     public float CameraSize { get; init; } = 6.5f;
     public Vector3 CameraStart { get; init; } = new(0f, 0f, -10f);
