@@ -90,6 +90,4 @@ public static class UiKit
         }
         return button;
     }
-
-    public static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>()!;
 }

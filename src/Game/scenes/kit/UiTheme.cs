@@ -11,9 +11,7 @@ public static class UiTheme
     public static readonly Color PanelEdge = new(0.22f, 0.22f, 0.32f, 1f);
     public static readonly Color Accent = new(0.98f, 0.80f, 0.18f);
     public static readonly Color Positive = new(0.24f, 0.82f, 0.52f);
-    public static readonly Color Negative = new(0.96f, 0.33f, 0.40f);
     public static readonly Color Neutral = new(0.30f, 0.46f, 0.96f);
-    public static readonly Color Heart = new(1f, 0.27f, 0.42f);
 
     public const float TitleSize = 120f;
     public const float HeadingSize = 84f;
