@@ -37,10 +37,11 @@ public static class ClimbSections
 
     static GameObject NestedRings(Transform templates, Color[] palette, float dir)
     {
-        // The space between the rings is wide enough to rest in between them.
+        // A hop is higher than the space between the rings, so each pair of edges is crossed in one
+        // go: the inner ring's arcs are short, and its gaps let any colour through.
         var s = SectionKit.Section(templates, "NestedRings", 2.85f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 70f * dir);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.45f, 0.26f, All, -90f * dir, 45f);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 60f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.65f, 0.26f, All, -80f * dir, 0f, 40f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         Changer(s, palette, dir, All);
         return s;
@@ -58,7 +59,7 @@ public static class ClimbSections
     static GameObject SpinningSquare(Transform templates, Color[] palette, float dir)
     {
         var s = SectionKit.Section(templates, "SpinningSquare", 2.4f, Gap);
-        SectionKit.Square(s.Transform, Vector2.Zero, 1.55f, 0.28f, All, 70f * dir);
+        SectionKit.Square(s.Transform, Vector2.Zero, 1.7f, 0.28f, All, 55f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         Changer(s, palette, dir, All);
         return s;
