@@ -28,6 +28,7 @@ public static class ClimbGameScene
             Gravity = reverse ? -Physics2D.DefaultGravity : Physics2D.DefaultGravity,
             // The reverse mode's character moves the camera itself, downwards only.
             CameraFollows = !reverse,
+            FallOut = reverse ? Edge.Above : Edge.Below,
             Instruction = mode switch
             {
                 GameMode.ChallengeMode => "Tap to jump.\nPass only through your own colour\nand reach the finish line!",

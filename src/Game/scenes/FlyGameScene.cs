@@ -14,6 +14,8 @@ public static class FlyGameScene
             VelocityX = 2.6f,
             VelocityY = 6.2f,
             GravityScale = 1.7f,
+            // Over or under the walls would be a way round them.
+            FallOut = Edge.Both,
             Instruction = "Tap to fly to the right.\nGo through the wall\nwhere it has your colour!",
             InstructionKey = Constants.FLY_INFO,
         });

@@ -18,6 +18,7 @@ public static class SplitGameScene
             // Pull back towards the centre line; the partner gets the mirrored pull.
             VelocityX = -30f,
             CameraFollows = false,
+            FallOut = null,
             ScrollSpeed = -2.6f,
             Instruction = "Tap to split the pair apart,\nlet go and they come back.\nDodge what comes down!",
             InstructionKey = Constants.SPLIT_INFO,

@@ -100,6 +100,26 @@ public class RunSceneTests
         Assert.Equal(scene, SceneManager.GetActiveScene().Name);
     }
 
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("GameReserved")]
+    [InlineData("GameColorFly")]
+    public void A_ball_left_to_fall_out_of_the_view_ends_the_run(string scene)
+    {
+        using var session = Open(scene);
+        var game = session.Game;
+        game.Step(2);
+        if (Run.canvasInstruction is { ActiveSelf: true })
+        {
+            game.Tap();
+            game.Step();
+        }
+        game.Tap();
+        game.StepSeconds(4f);
+
+        Assert.Equal(GameState.GameOver, Run.gameState);
+    }
+
     [Fact]
     public void The_bot_passes_three_sections_of_the_endless_mode_within_a_minute()
     {

@@ -25,6 +25,7 @@ public static class RunSceneKit
         cam.OrthographicSize = SectionKit.World(setup.CameraSize);
         cam.BackgroundColor = setup.Look.BackgroundBottom;
         Backdrop(camGo.Transform, cam, setup);
+        if (setup.FallOut is { } edges) FallOut(camGo.Transform, cam, edges);
         Registry();
 
         var uiCamGo = new GameObject("UI Camera");
@@ -144,6 +145,22 @@ public static class RunSceneKit
         var r = bg.AddComponent<SpriteRenderer>();
         r.Sprite = Backgrounds.Vertical(setup.Mode);
         r.SortingLayer = -100;
+    }
+
+    /// <summary>
+    /// Lines just outside the view, carried by the camera, that break the ball when it falls out
+    /// of sight: the camera never goes back for it, so it could not come back into play.
+    /// </summary>
+    static void FallOut(Transform camera, Camera cam, Edge edges)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            if ((edges & (side < 0 ? Edge.Below : Edge.Above)) == 0) continue;
+            var line = new GameObject(side < 0 ? "FallOutBelow" : "FallOutAbove", camera);
+            line.Transform.LocalPosition = new Vector3(0f, side * (cam.OrthographicSize + 0.45f), 10f);
+            line.AddComponent<BoxCollider2D>().Size = new Vector2(cam.ViewWidth * 3f, 0.5f);
+            line.AddComponent<ObstacleBlock>();
+        }
     }
 
     /// <summary>The characters' pictures, which the controller reads for the chosen one; the run's music.</summary>

@@ -22,4 +22,10 @@ public sealed class RunSetup
     /// <summary>Preference key that records the how-to-play panel was closed once.</summary>
     public string? InstructionKey { get; init; }
     public float ScrollSpeed { get; init; } = -0.5f;
+    /// <summary>Edges of the view past which the ball is lost; none when null.</summary>
+    public Edge? FallOut { get; init; } = Edge.Below;
 }
+
+/// <summary>Edges of the view.</summary>
+[Flags]
+public enum Edge { Below = 1, Above = 2, Both = Below | Above }
