@@ -1,34 +1,21 @@
 /// <summary>Scales a background tile to the view's height and sets the length its repeating pair leapfrogs by.</summary>
-public class AutoStretchSpriteX : Component
+public class AutoStretchSpriteX : SpriteStretcher
 {
     /// <summary>World width of a tile sprite at scale 1.</summary>
     public const float TileWidth = 12.8f;
 
-    public bool KeepAspectRatio;
-    public bool ExecuteOnUpdate;
     public RepeatingBackgroundX? m_RepeatingBackgroundX;
-    Vector2 fittedView;
 
-    protected override void Awake() => Resize(KeepAspectRatio);
-
-    protected override void FixedUpdate()
+    protected override void Fit(Vector2 view, Vector2 sprite, bool keepAspect)
     {
-        // Refit only when the view has changed: the result would be the same, and a refit searches the scene and logs.
-        if (ExecuteOnUpdate && StretchFit.TryViewSize(out var view) && view != fittedView) Resize(KeepAspectRatio);
-    }
-
-    public void Resize(bool keepAspect)
-    {
-        if (!StretchFit.TryViewSize(out var view) || !StretchFit.TrySpriteSize(GameObject, out var sprite)) return;
-        fittedView = view;
         Debug.Log("width - " + sprite.X);
         Debug.Log("height - " + sprite.Y);
         Debug.Log("world height " + view.Y);
         Debug.Log("world width " + view.X);
         float sy = view.Y / sprite.Y;
-        var scale = keepAspect ? StretchFit.KeepAspect(view.X / sprite.X, sy, sprite) : new Vector2(sy, sy);
+        var scale = keepAspect ? KeepAspect(view.X / sprite.X, sy, sprite) : new Vector2(sy, sy);
         Transform.LocalScale = new Vector3(scale, 1f);
-        StretchFit.FitColliders(GameObject, sprite);
+        FitColliders(sprite);
 
         Debug.Log("local scale " + scale.X);
         float length = scale.X * TileWidth;
