@@ -114,9 +114,12 @@ public class AutoPlayer : Component
         }
         if (bestNow > bestLater) return true;
         if (bestNow < Horizon) return false;
-        bool waiting = (body.Constraints & RigidbodyConstraints2D.FreezePosition) == RigidbodyConstraints2D.FreezePosition;
-        return waiting || ShouldClimb(run, player, body);
+        return IsHeld(body) || ShouldClimb(run, player, body);
     }
+
+    /// <summary>The scene holds the ball still until the first tap.</summary>
+    static bool IsHeld(Rigidbody2D body) =>
+        (body.Constraints & RigidbodyConstraints2D.FreezePosition) == RigidbodyConstraints2D.FreezePosition;
 
     static bool ShouldClimb(CMGameController run, PlayerController player, Rigidbody2D body) => run.gameMode switch
     {
@@ -138,15 +141,10 @@ public class AutoPlayer : Component
     void Evaluate(CMGameController run, PlayerController player, Rigidbody2D body)
     {
         var p0 = player.Transform.Position.XY();
-        bool frozen = (body.Constraints & RigidbodyConstraints2D.FreezePosition) == RigidbodyConstraints2D.FreezePosition;
+        bool frozen = IsHeld(body);
         bool split = run.gameMode == GameMode.SplitMode;
         var v0 = frozen ? Vector2.Zero : body.Velocity;
-        var jump = run.gameMode switch
-        {
-            GameMode.FlyMode => new Vector2(player.velocityX, player.velocityY),
-            GameMode.SplitMode => new Vector2(player.jumpPower, 0f),
-            _ => new Vector2(0f, player.jumpPower),
-        };
+        var jump = player.JumpVelocity(run.gameMode) ?? Vector2.Zero;
         var gravity = split ? Vector2.Zero : Physics2D.Gravity * body.GravityScale;
         // The collider grows with the character's stretch, which follows its speed along the jump axis.
         float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;

@@ -36,7 +36,7 @@ public abstract class PlayerBall : Component
     protected abstract PlayerBall? Partner { get; }
 
     /// <summary>The velocity a jump gives in <paramref name="mode"/>, or none to leave the body as it moves.</summary>
-    protected abstract Vector2? JumpVelocity(GameMode mode);
+    protected internal abstract Vector2? JumpVelocity(GameMode mode);
 
     /// <summary>Speed along the jump axis, counted positive in the jump direction.</summary>
     protected abstract float SpeedAlongJump(Vector2 velocity, GameMode mode);

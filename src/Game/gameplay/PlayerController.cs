@@ -22,7 +22,7 @@ public class PlayerController : PlayerBall
         Instance = this;
     }
 
-    protected override Vector2? JumpVelocity(GameMode mode) => mode switch
+    protected internal override Vector2? JumpVelocity(GameMode mode) => mode switch
     {
         GameMode.FlyMode => new Vector2(velocityX, velocityY),
         GameMode.SplitMode => new Vector2(jumpPower, 0f),

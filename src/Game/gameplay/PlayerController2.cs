@@ -19,7 +19,7 @@ public class PlayerController2 : PlayerBall
         Instance = this;
     }
 
-    protected override Vector2? JumpVelocity(GameMode mode) =>
+    protected internal override Vector2? JumpVelocity(GameMode mode) =>
         mode == GameMode.SplitMode ? new Vector2(-jumpPower, 0f) : null;
 
     protected override float SpeedAlongJump(Vector2 velocity, GameMode mode) =>
