@@ -21,14 +21,7 @@ public abstract class RunFixture : IDisposable
         PlayerPrefs.Reload();
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
-        // Objects of an earlier case's world are never destroyed, so their singletons are dropped here.
-        CMGameController.Instance = null;
-        PlayerController.Instance = null;
-        PlayerController2.Instance = null;
-        PlayerController.gameController = null;
-        PlayerController2.gameController = null;
-        TrashMan.instance = null;
-        Counting.instance = null;
+        RunStatics.Forget();
         Game = new HeadlessGame();
     }
 
@@ -65,6 +58,28 @@ public abstract class RunFixture : IDisposable
         World.Current.Objects.Where(o => o.Name == name && o.IsAlive() && o.ActiveInHierarchy).ToList();
 }
 
+/// <summary>The class-wide caches of a run's components.</summary>
+public static class RunStatics
+{
+    /// <summary>
+    /// Objects of an earlier case's world are never destroyed and still count as alive, so every
+    /// class-wide cache that points at them is dropped before a new world is built.
+    /// </summary>
+    public static void Forget()
+    {
+        CMGameController.Instance = null;
+        PlayerController.Instance = null;
+        PlayerController2.Instance = null;
+        PlayerController.gameController = null;
+        PlayerController2.gameController = null;
+        Block.gameController = null;
+        Block.playerObject = null;
+        ColorBall.gameController = null;
+        TrashMan.instance = null;
+        Counting.instance = null;
+    }
+}
+
 /// <summary>The objects of a run scene: camera, controller, player, the hand-laid section at the origin.</summary>
 public sealed class RunBuilder
 {
@@ -84,7 +99,7 @@ public sealed class RunBuilder
         Controller = run.AddComponent<CMGameController>();
         Controller.gameMode = mode;
         Controller.randomizeColors = false;
-        Controller.colorList = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow };
+        Controller.colorList = (Color[])RunPartsScene.Palette.Clone();
         Hearts = new GameObject[3];
         for (int i = 0; i < 3; i++) Hearts[i] = new GameObject("Heart" + i);
         Controller.lifeIndicator = Hearts;

@@ -49,16 +49,7 @@ public sealed class RunPartsScene
         Directory.CreateDirectory(DataDir);
         Environment.SetEnvironmentVariable(Application.DataDirVariable, DataDir);
         Game = new HeadlessGame(7);
-        // Class-wide caches survive from earlier worlds, whose objects were never destroyed.
-        CMGameController.Instance = null;
-        PlayerController.Instance = null;
-        PlayerController2.Instance = null;
-        PlayerController.gameController = null;
-        PlayerController2.gameController = null;
-        Block.gameController = null;
-        Block.playerObject = null;
-        ColorBall.gameController = null;
-        Counting.instance = null;
+        RunStatics.Forget();
         MessageProbe.Log.Clear();
         MessageProbe.RunStateAtFinish = null;
 
