@@ -680,8 +680,8 @@ public class CMGameController : Component
         ShowLifeIndicator(chance);
     }
 
-    // The ad controller's video-completed event reaches CheckLifeStatus while this controller is
-    // enabled, and the earn-coins button asks it for a video; both join with the ad controller.
+    // CheckLifeStatus is the answer to a rewarded video watched to the end; nothing in the game
+    // raises that yet, as there is no ad controller to subscribe to.
 
     /// <summary>A rewarded video was watched to the end: the flying heart brings a life back.</summary>
     public void CheckLifeStatus()
