@@ -20,7 +20,7 @@ public class ColorBall : Component
         var t = Transform;
         t.Rotate(rotateSpeed * Time.DeltaTime);
 
-        // The pulse steps per frame, not per second, as the changer always has.
+        // The pulse steps per frame, not per second: its rhythm is set for the fixed 45 frames a second.
         boxInnerScale += scaleDir * 0.02f;
         if (boxInnerScale >= playScale) scaleDir = -1f;
         else if (boxInnerScale <= 0.8f) scaleDir = 1f;
