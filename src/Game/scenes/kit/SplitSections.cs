@@ -60,7 +60,7 @@ public static class SplitSections
         SectionKit.Bar(s.Transform, "Middle", Vector2.Zero, new Vector2(1.3f, 0.5f), 0);
         SectionKit.Bar(s.Transform, "Left", new Vector2(-2.4f, 0f), new Vector2(3.4f, 0.5f), 1);
         SectionKit.Bar(s.Transform, "Right", new Vector2(2.4f, 0f), new Vector2(3.4f, 0.5f), 1);
-        SectionKit.Changer(s.Transform, new Vector2(0f, -(0.4f + Gap * 0.5f)), new[] { 0, 1 }, palette);
+        SectionKit.GapChanger(s, palette, new[] { 0, 1 });
         return s;
     }
 
@@ -76,10 +76,5 @@ public static class SplitSections
         return s;
     }
 
-    public static GameObject Finish(Transform templates, float reach)
-    {
-        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
-        SectionKit.FinishLine(s.Transform, Vector2.Zero, reach * 2f, vertical: false);
-        return s;
-    }
+    public static GameObject Finish(Transform templates, float reach) => SectionKit.FinishSection(templates, Gap, reach * 2f, vertical: false);
 }
