@@ -11,7 +11,7 @@ public static class ClimbSections
     static readonly int[] All = SectionKit.AllColours;
     const float Gap = 3f;
 
-    /// <summary>The weighted designs; the first entry is also the hand-laid opening section.</summary>
+    /// <summary>The weighted designs; the hand-laid opening is a slower <see cref="RingOfFour"/> of its own.</summary>
     public static Spawn[] Build(Transform templates, Color[] palette, float dir, float reach) => new[]
     {
         SectionKit.Weighted(RingOfFour(templates, palette, dir, "RingOfFour", 100f), 4),
