@@ -21,6 +21,9 @@ public static class SectionKit
     /// </summary>
     public const float WorldScale = 0.5f;
 
+    /// <summary>How far from the camera a section or a placed star may be before it goes (world units).</summary>
+    const float LeaveBehind = 8f;
+
     public static float World(float design) => design * WorldScale;
     public static Vector3 World(Vector3 design) => design * WorldScale;
 
@@ -33,7 +36,7 @@ public static class SectionKit
         item.radial = World(radial);
         item.sectionGap = World(gap);
         item.isObstacle = obstacle;
-        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = LeaveBehind;
         go.AddComponent<SectionAppear>();
         return go;
     }
@@ -220,7 +223,7 @@ public static class SectionKit
         if (templates.Find("StarPickup") is { } existing) return existing.GameObject;
         var star = new GameObject("StarPickup", templates);
         star.Transform.LocalScale = new Vector3(WorldScale, WorldScale, 1f);
-        star.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        star.AddComponent<DestroyAfterDistance>().destroyAfterDistance = LeaveBehind;
         return MakeStar(star);
     }
 
