@@ -53,16 +53,12 @@ internal static class SkinPainter
     /// <summary>Ears and similar pieces: a darker edge first, so light ears still show on light bodies.</summary>
     static void Edged(Sprite s, Vector2[] pts, Color c)
     {
-        var center = Vector2.Zero;
-        foreach (var p in pts) center += p;
-        center /= pts.Length;
-        var grown = new Vector2[pts.Length];
-        for (int i = 0; i < pts.Length; i++) grown[i] = center + (pts[i] - center) * 1.12f;
-        P(s, grown, Tone.Darken(c, 0.28f));
+        P(s, Scaled(pts, 1.12f), Tone.Darken(c, 0.28f));
         P(s, pts, c);
     }
 
-    static Vector2[] Shrink(Vector2[] pts, float k, Vector2 shift = default)
+    /// <summary>The points scaled by <paramref name="k"/> about their centre, then moved by <paramref name="shift"/>.</summary>
+    static Vector2[] Scaled(Vector2[] pts, float k, Vector2 shift = default)
     {
         var center = Vector2.Zero;
         foreach (var p in pts) center += p;
@@ -613,25 +609,26 @@ internal static class SkinPainter
 
     // ---- tops ---------------------------------------------------------------------------------
 
+    /// <summary>A pair of pointed ears from the rim to <paramref name="tip"/> (the right one's), lined inside.</summary>
+    static void PointedEars(Sprite s, float fromDeg, Vector2 tip, float toDeg, Color accent, Color lining, float liningLift)
+    {
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, fromDeg), tip, ShapeKit.Polar(0.48f, toDeg)), k);
+            Edged(s, ear, accent);
+            P(s, Scaled(ear, 0.5f, V(k * 0.01f, liningLift)), lining);
+        }
+    }
+
     static void Top(Sprite s, SkinTop top, Color accent)
     {
         switch (top)
         {
             case SkinTop.CatEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, 32f), V(0.4f, 0.74f), ShapeKit.Polar(0.48f, 82f)), k);
-                    Edged(s, ear, accent);
-                    P(s, Shrink(ear, 0.5f, V(k * 0.01f, 0.03f)), Pink);
-                }
+                PointedEars(s, 32f, V(0.4f, 0.74f), 82f, accent, Pink, 0.03f);
                 break;
             case SkinTop.FoxEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, 38f), V(0.42f, 0.86f), ShapeKit.Polar(0.48f, 84f)), k);
-                    Edged(s, ear, accent);
-                    P(s, Shrink(ear, 0.5f, V(k * 0.01f, 0.04f)), White.WithAlpha(0.9f));
-                }
+                PointedEars(s, 38f, V(0.42f, 0.86f), 84f, accent, White.WithAlpha(0.9f), 0.04f);
                 break;
             case SkinTop.BearEars:
                 for (int k = -1; k <= 1; k += 2)
@@ -671,7 +668,7 @@ internal static class SkinPainter
                 {
                     var horn = Mirrored(Tri(V(0.12f, 0.45f), V(0.32f, 0.37f), V(0.34f, 0.72f)), k);
                     Edged(s, horn, accent);
-                    P(s, Shrink(horn, 0.45f, V(-k * 0.01f, 0.04f)), White.WithAlpha(0.3f));
+                    P(s, Scaled(horn, 0.45f, V(-k * 0.01f, 0.04f)), White.WithAlpha(0.3f));
                 }
                 break;
             case SkinTop.CowHorns:
