@@ -99,9 +99,7 @@ public static class SectionKit
     static GameObject Deadly(Transform parent, string name, Vector2 position, Vector2 size, float rotation, Sprite sprite)
     {
         var go = Piece(name, parent, position, rotation);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingLayer = SortingLayer;
+        Draw(go, sprite);
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<ObstacleBlock>();
         return go;
