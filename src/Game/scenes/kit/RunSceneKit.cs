@@ -300,7 +300,7 @@ public static class RunSceneKit
         canvas.SetActive(false);
     }
 
-    /// <summary>The shop picture of the character in use (the first one when the stored id is unknown).</summary>
+    /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
     static Sprite ChosenCharacterPicture()
     {
         var pictures = CharacterSkins.Build().Shop;
