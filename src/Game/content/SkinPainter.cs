@@ -608,6 +608,18 @@ internal static class SkinPainter
 
     // ---- tops ---------------------------------------------------------------------------------
 
+    /// <summary>A pair of round ears at <paramref name="at"/> (the right one's) with a darker rim and a lining.</summary>
+    static void RoundEars(Sprite s, Vector2 at, float radius, float rim, float rimDarken, Color accent, float liningRadius, Color lining)
+    {
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var p = Mirror(at, k);
+            C(s, p.X, p.Y, radius + rim, Tone.Darken(accent, rimDarken));
+            C(s, p.X, p.Y, radius, accent);
+            C(s, p.X + k * 0.01f, p.Y + 0.01f, liningRadius, lining);
+        }
+    }
+
     /// <summary>A pair of pointed ears from the rim to <paramref name="tip"/> (the right one's), lined inside.</summary>
     static void PointedEars(Sprite s, float fromDeg, Vector2 tip, float toDeg, Color accent, Color lining, float liningLift)
     {
@@ -630,22 +642,10 @@ internal static class SkinPainter
                 PointedEars(s, 38f, V(0.42f, 0.86f), 84f, accent, White.WithAlpha(0.9f), 0.04f);
                 break;
             case SkinTop.BearEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var p = Mirror(ShapeKit.Polar(0.47f, 50f), k);
-                    C(s, p.X, p.Y, 0.165f, Tone.Darken(accent, 0.28f));
-                    C(s, p.X, p.Y, 0.15f, accent);
-                    C(s, p.X + k * 0.01f, p.Y + 0.01f, 0.085f, Tone.Lighten(accent, 0.35f));
-                }
+                RoundEars(s, ShapeKit.Polar(0.47f, 50f), 0.15f, 0.015f, 0.28f, accent, 0.085f, Tone.Lighten(accent, 0.35f));
                 break;
             case SkinTop.MouseEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var p = Mirror(ShapeKit.Polar(0.52f, 46f), k);
-                    C(s, p.X, p.Y, 0.22f, Tone.Darken(accent, 0.25f));
-                    C(s, p.X, p.Y, 0.2f, accent);
-                    C(s, p.X + k * 0.01f, p.Y + 0.01f, 0.125f, Pink);
-                }
+                RoundEars(s, ShapeKit.Polar(0.52f, 46f), 0.2f, 0.02f, 0.25f, accent, 0.125f, Pink);
                 break;
             case SkinTop.BunnyEars:
                 for (int k = -1; k <= 1; k += 2)
