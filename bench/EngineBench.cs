@@ -18,9 +18,9 @@ static class EngineBench
 
     public static int Run(string[] args)
     {
-        int frames = Option(args, "--frames", 10_000);
-        int warmup = Option(args, "--warmup", 1_000);
-        int rounds = Math.Max(1, Option(args, "--rounds", 5));
+        int frames = Program.Option(args, "--frames", 10_000);
+        int warmup = Program.Option(args, "--warmup", 1_000);
+        int rounds = Math.Max(1, Program.Option(args, "--rounds", 5));
         SceneManager.Register(SceneName, Build);
 
         Console.WriteLine($"engine: {Obstacles} obstacles, {Bodies} bodies, {frames} frames after {warmup} warm-up frames, {rounds} rounds, one thread");
@@ -34,12 +34,6 @@ static class EngineBench
             Console.WriteLine($"{(draw ? "drawing" : "no drawing"),-12} {best.Fps,10:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {bytes,12:F2} {best.Contacts,9} {best.DrawCalls,11}");
         }
         return 0;
-    }
-
-    static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
     }
 
     readonly record struct Result(double Fps, double BytesPerFrame, int Contacts, int DrawCalls);

@@ -22,4 +22,11 @@ static class Program
         foreach (var (name, about, _) in Commands) Console.WriteLine($"  {name,-10} {about}");
         return args.Length == 0 ? 0 : 2;
     }
+
+    /// <summary>The whole number after <paramref name="name"/> in <paramref name="args"/>, or <paramref name="fallback"/>.</summary>
+    public static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
 }

@@ -20,9 +20,9 @@ static class RunBench
 
     public static int Run(string[] args)
     {
-        int frames = Option(args, "--frames", 30_000);
-        int warmup = Option(args, "--warmup", 3_000);
-        int rounds = Math.Max(1, Option(args, "--rounds", 3));
+        int frames = Program.Option(args, "--frames", 30_000);
+        int warmup = Program.Option(args, "--warmup", 3_000);
+        int rounds = Math.Max(1, Program.Option(args, "--rounds", 3));
         Console.WriteLine($"run: \"{Scene}\" played by the bot, {frames} frames after {warmup} warm-up frames, {rounds} rounds, no drawing, one thread");
         Console.WriteLine($"{"variant",-14} {"best f/s",9} {"median f/s",11} {"best us/f",10} {"B/frame",9} | {"playing: B/f",12} {"frames",7} | {"placing: B/f",12} {"frames",7} | {"ending: B/f",11} {"frames",7}");
         var bot = new List<Result>();
@@ -41,12 +41,6 @@ static class RunBench
         Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
             + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
         return 0;
-    }
-
-    static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
     }
 
     enum Kind { Playing, Placing, Ending }

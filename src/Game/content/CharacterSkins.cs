@@ -13,8 +13,6 @@ using X = SkinExtras;
 /// </summary>
 public static class CharacterSkins
 {
-    public const int Count = 58;
-
     /// <summary>Half the side of the square every shop picture fills, so buttons show bodies at one size.</summary>
     public const float PictureHalfSize = 1f;
 

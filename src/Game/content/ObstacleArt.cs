@@ -12,7 +12,6 @@ public static class ObstacleArt
     static readonly Dictionary<string, Sprite> cache = new();
     static readonly Color Shine = Color.White.WithAlpha(0.26f);
     static readonly Color Shade = Color.Black.WithAlpha(0.16f);
-    static readonly Color Gold = Tone.Hex(0xFFD54A), GoldDeep = Tone.Hex(0xE59A12), GoldLight = Tone.Hex(0xFFF1A8);
     static readonly Color Steel = Tone.Hex(0xD5DAE3), SteelDark = Tone.Hex(0x4A5163);
 
     static Sprite Cached(string name, Func<Sprite, Sprite> build)
@@ -182,9 +181,9 @@ public static class ObstacleArt
     /// <summary>The score star (untinted gold), radius at scale 1.</summary>
     public static Sprite StarPickup(float radius = 0.3f) =>
         Cached($"Star {radius}", s => s
-            .Star(5, radius, radius * 0.5f, GoldDeep, default, 0f, false)
-            .Star(5, radius * 0.8f, radius * 0.4f, Gold, new Vector2(0f, radius * 0.03f), 0f, false)
-            .Circle(radius * 0.1f, GoldLight, new Vector2(-radius * 0.14f, radius * 0.22f), false));
+            .Star(5, radius, radius * 0.5f, Tone.GoldDeep, default, 0f, false)
+            .Star(5, radius * 0.8f, radius * 0.4f, Tone.Gold, new Vector2(0f, radius * 0.03f), 0f, false)
+            .Circle(radius * 0.1f, Tone.GoldLight, new Vector2(-radius * 0.14f, radius * 0.22f), false));
 
     /// <summary>A chequered finish strip, centred on the origin (untinted).</summary>
     public static Sprite FinishLine(float width = 5.6f, float height = 0.5f) =>
@@ -198,8 +197,8 @@ public static class ObstacleArt
                 for (int r = 0; r < 2; r++)
                     if ((c + r) % 2 == 0)
                         s.Box(new Vector2(cw, cell), Tone.Ink, new Vector2(-width * 0.5f + cw * (c + 0.5f), -height * 0.5f + cell * (r + 0.5f)), 0f, 0f, false);
-            s.Box(new Vector2(width, height * 0.08f), Gold, new Vector2(0f, height * 0.54f), 0f, 0f, false);
-            return s.Box(new Vector2(width, height * 0.08f), Gold, new Vector2(0f, -height * 0.54f), 0f, 0f, false);
+            s.Box(new Vector2(width, height * 0.08f), Tone.Gold, new Vector2(0f, height * 0.54f), 0f, 0f, false);
+            return s.Box(new Vector2(width, height * 0.08f), Tone.Gold, new Vector2(0f, -height * 0.54f), 0f, 0f, false);
         });
 
     /// <summary>A red heart for lives and retries (untinted), <paramref name="width"/> across.</summary>
@@ -214,11 +213,11 @@ public static class ObstacleArt
     /// <summary>A gold coin with an embossed star (untinted).</summary>
     public static Sprite Coin(float radius = 0.5f) =>
         Cached($"Coin {radius}", s => s
-            .Circle(radius, GoldDeep, default, false)
-            .Circle(radius * 0.86f, Gold, new Vector2(0f, radius * 0.04f), false)
-            .Ring(radius * 0.66f, radius * 0.74f, 0f, 360f, GoldDeep.WithAlpha(0.55f), new Vector2(0f, radius * 0.04f), false)
-            .Star(5, radius * 0.44f, radius * 0.2f, GoldDeep, new Vector2(0f, radius * 0.02f), 0f, false)
-            .Ring(radius * 0.72f, radius * 0.8f, 100f, 70f, GoldLight, new Vector2(0f, radius * 0.04f), false));
+            .Circle(radius, Tone.GoldDeep, default, false)
+            .Circle(radius * 0.86f, Tone.Gold, new Vector2(0f, radius * 0.04f), false)
+            .Ring(radius * 0.66f, radius * 0.74f, 0f, 360f, Tone.GoldDeep.WithAlpha(0.55f), new Vector2(0f, radius * 0.04f), false)
+            .Star(5, radius * 0.44f, radius * 0.2f, Tone.GoldDeep, new Vector2(0f, radius * 0.02f), 0f, false)
+            .Ring(radius * 0.72f, radius * 0.8f, 100f, 70f, Tone.GoldLight, new Vector2(0f, radius * 0.04f), false));
 
     /// <summary>A plain white disc for bursts and trails (tinted with a particle colour).</summary>
     public static Sprite Particle(float radius = 0.1f) =>

@@ -15,7 +15,6 @@ internal static class SkinPainter
     static readonly Color MouthDark = Tone.Hex(0x5C1A33);
     static readonly Color TonguePink = Tone.Hex(0xFF6F91);
     static readonly Color Pink = Tone.Hex(0xFFB3C7);
-    static readonly Color Gold = Tone.Hex(0xFFD54A), GoldDeep = Tone.Hex(0xE59A12);
     static readonly Color Leaf = Tone.Hex(0x6CCB4F), LeafDeep = Tone.Hex(0x3E8E41);
     static readonly Color Stem = Tone.Hex(0x7A4E2D);
     static readonly Color Cream = Tone.Hex(0xF6E3C3);
@@ -53,16 +52,12 @@ internal static class SkinPainter
     /// <summary>Ears and similar pieces: a darker edge first, so light ears still show on light bodies.</summary>
     static void Edged(Sprite s, Vector2[] pts, Color c)
     {
-        var center = Vector2.Zero;
-        foreach (var p in pts) center += p;
-        center /= pts.Length;
-        var grown = new Vector2[pts.Length];
-        for (int i = 0; i < pts.Length; i++) grown[i] = center + (pts[i] - center) * 1.12f;
-        P(s, grown, Tone.Darken(c, 0.28f));
+        P(s, Scaled(pts, 1.12f), Tone.Darken(c, 0.28f));
         P(s, pts, c);
     }
 
-    static Vector2[] Shrink(Vector2[] pts, float k, Vector2 shift = default)
+    /// <summary>The points scaled by <paramref name="k"/> about their centre, then moved by <paramref name="shift"/>.</summary>
+    static Vector2[] Scaled(Vector2[] pts, float k, Vector2 shift = default)
     {
         var center = Vector2.Zero;
         foreach (var p in pts) center += p;
@@ -144,8 +139,8 @@ internal static class SkinPainter
             case SkinEyes.Stars:
                 for (int k = -1; k <= 1; k += 2)
                 {
-                    s.Star(5, 0.165f, 0.075f, GoldDeep, V(k * EX, EY), 0f, false);
-                    s.Star(5, 0.128f, 0.058f, Gold, V(k * EX, EY + 0.006f), 0f, false);
+                    s.Star(5, 0.165f, 0.075f, Tone.GoldDeep, V(k * EX, EY), 0f, false);
+                    s.Star(5, 0.128f, 0.058f, Tone.Gold, V(k * EX, EY + 0.006f), 0f, false);
                     C(s, k * EX - 0.02f, EY + 0.03f, 0.016f, White);
                 }
                 break;
@@ -244,7 +239,7 @@ internal static class SkinPainter
                 {
                     float x = k * EX;
                     P(s, Tri(V(x - 0.1f, EY - 0.06f), V(x + 0.1f, EY - 0.06f), V(x + k * 0.02f, EY + 0.1f)), MouthDark);
-                    P(s, Tri(V(x - 0.06f, EY - 0.04f), V(x + 0.06f, EY - 0.04f), V(x + k * 0.01f, EY + 0.05f)), Gold);
+                    P(s, Tri(V(x - 0.06f, EY - 0.04f), V(x + 0.06f, EY - 0.04f), V(x + k * 0.01f, EY + 0.05f)), Tone.Gold);
                 }
                 break;
             case SkinEyes.Alien:
@@ -364,7 +359,7 @@ internal static class SkinPainter
                 break;
             case SkinMouth.Jagged:
                 s.Ring(0.15f, 0.28f, 212f, 116f, MouthDark, V(0f, 0.06f), false);
-                s.Ring(0.17f, 0.26f, 216f, 108f, Gold, V(0f, 0.06f), false);
+                s.Ring(0.17f, 0.26f, 216f, 108f, Tone.Gold, V(0f, 0.06f), false);
                 s.Ring(0.16f, 0.27f, 262f, 16f, MouthDark, V(0f, 0.06f), false);
                 break;
             case SkinMouth.Zigzag:
@@ -423,8 +418,8 @@ internal static class SkinPainter
         }
         if (x.HasFlag(SkinExtras.Monocle))
         {
-            s.Ring(0.125f, 0.15f, 0f, 360f, Gold, V(EX, EY), false);
-            L(s, EX + 0.09f, EY - 0.11f, 0.32f, -0.34f, 0.014f, Gold);
+            s.Ring(0.125f, 0.15f, 0f, 360f, Tone.Gold, V(EX, EY), false);
+            L(s, EX + 0.09f, EY - 0.11f, 0.32f, -0.34f, 0.014f, Tone.Gold);
         }
         if (x.HasFlag(SkinExtras.Tear))
         {
@@ -542,9 +537,9 @@ internal static class SkinPainter
                     float a = -20f + i * 22f + (i % 2) * 6f;
                     if (a > 70f && a < 110f) continue;
                     var p = ShapeKit.Polar(0.35f + 0.05f * (i % 2), a);
-                    Oval(s, p.X, p.Y, 0.017f, 0.03f, Tone.Hex(0xFFF1A8, 0.9f), a - 90f);
+                    Oval(s, p.X, p.Y, 0.017f, 0.03f, Tone.GoldLight.WithAlpha(0.9f), a - 90f);
                 }
-                foreach (var (x, y) in InnerSeeds) Oval(s, x, y, 0.017f, 0.03f, Tone.Hex(0xFFF1A8, 0.9f));
+                foreach (var (x, y) in InnerSeeds) Oval(s, x, y, 0.017f, 0.03f, Tone.GoldLight.WithAlpha(0.9f));
                 break;
             case SkinPattern.Ribs:
                 for (int k = -1; k <= 1; k += 2)
@@ -613,43 +608,44 @@ internal static class SkinPainter
 
     // ---- tops ---------------------------------------------------------------------------------
 
+    /// <summary>A pair of round ears at <paramref name="at"/> (the right one's) with a darker rim and a lining.</summary>
+    static void RoundEars(Sprite s, Vector2 at, float radius, float rim, float rimDarken, Color accent, float liningRadius, Color lining)
+    {
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var p = Mirror(at, k);
+            C(s, p.X, p.Y, radius + rim, Tone.Darken(accent, rimDarken));
+            C(s, p.X, p.Y, radius, accent);
+            C(s, p.X + k * 0.01f, p.Y + 0.01f, liningRadius, lining);
+        }
+    }
+
+    /// <summary>A pair of pointed ears from the rim to <paramref name="tip"/> (the right one's), lined inside.</summary>
+    static void PointedEars(Sprite s, float fromDeg, Vector2 tip, float toDeg, Color accent, Color lining, float liningLift)
+    {
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, fromDeg), tip, ShapeKit.Polar(0.48f, toDeg)), k);
+            Edged(s, ear, accent);
+            P(s, Scaled(ear, 0.5f, V(k * 0.01f, liningLift)), lining);
+        }
+    }
+
     static void Top(Sprite s, SkinTop top, Color accent)
     {
         switch (top)
         {
             case SkinTop.CatEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, 32f), V(0.4f, 0.74f), ShapeKit.Polar(0.48f, 82f)), k);
-                    Edged(s, ear, accent);
-                    P(s, Shrink(ear, 0.5f, V(k * 0.01f, 0.03f)), Pink);
-                }
+                PointedEars(s, 32f, V(0.4f, 0.74f), 82f, accent, Pink, 0.03f);
                 break;
             case SkinTop.FoxEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var ear = Mirrored(Tri(ShapeKit.Polar(0.48f, 38f), V(0.42f, 0.86f), ShapeKit.Polar(0.48f, 84f)), k);
-                    Edged(s, ear, accent);
-                    P(s, Shrink(ear, 0.5f, V(k * 0.01f, 0.04f)), White.WithAlpha(0.9f));
-                }
+                PointedEars(s, 38f, V(0.42f, 0.86f), 84f, accent, White.WithAlpha(0.9f), 0.04f);
                 break;
             case SkinTop.BearEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var p = Mirror(ShapeKit.Polar(0.47f, 50f), k);
-                    C(s, p.X, p.Y, 0.165f, Tone.Darken(accent, 0.28f));
-                    C(s, p.X, p.Y, 0.15f, accent);
-                    C(s, p.X + k * 0.01f, p.Y + 0.01f, 0.085f, Tone.Lighten(accent, 0.35f));
-                }
+                RoundEars(s, ShapeKit.Polar(0.47f, 50f), 0.15f, 0.015f, 0.28f, accent, 0.085f, Tone.Lighten(accent, 0.35f));
                 break;
             case SkinTop.MouseEars:
-                for (int k = -1; k <= 1; k += 2)
-                {
-                    var p = Mirror(ShapeKit.Polar(0.52f, 46f), k);
-                    C(s, p.X, p.Y, 0.22f, Tone.Darken(accent, 0.25f));
-                    C(s, p.X, p.Y, 0.2f, accent);
-                    C(s, p.X + k * 0.01f, p.Y + 0.01f, 0.125f, Pink);
-                }
+                RoundEars(s, ShapeKit.Polar(0.52f, 46f), 0.2f, 0.02f, 0.25f, accent, 0.125f, Pink);
                 break;
             case SkinTop.BunnyEars:
                 for (int k = -1; k <= 1; k += 2)
@@ -671,7 +667,7 @@ internal static class SkinPainter
                 {
                     var horn = Mirrored(Tri(V(0.12f, 0.45f), V(0.32f, 0.37f), V(0.34f, 0.72f)), k);
                     Edged(s, horn, accent);
-                    P(s, Shrink(horn, 0.45f, V(-k * 0.01f, 0.04f)), White.WithAlpha(0.3f));
+                    P(s, Scaled(horn, 0.45f, V(-k * 0.01f, 0.04f)), White.WithAlpha(0.3f));
                 }
                 break;
             case SkinTop.CowHorns:
@@ -683,11 +679,11 @@ internal static class SkinPainter
                 break;
             case SkinTop.UnicornHorn:
                 var horn1 = Tri(V(-0.085f, 0.44f), V(0.085f, 0.44f), V(0.03f, 0.92f));
-                Edged(s, horn1, Gold);
+                Edged(s, horn1, Tone.Gold);
                 for (int i = 0; i < 3; i++)
                 {
                     float y = 0.52f + i * 0.11f, w = 0.075f - i * 0.02f;
-                    L(s, -w, y - 0.02f, w + 0.01f, y + 0.03f, 0.02f, GoldDeep);
+                    L(s, -w, y - 0.02f, w + 0.01f, y + 0.03f, 0.02f, Tone.GoldDeep);
                 }
                 break;
             case SkinTop.TopHat:
@@ -698,14 +694,14 @@ internal static class SkinPainter
                 B(s, 0.04f, 0.3f, -0.14f, 0.67f, White.WithAlpha(0.18f), 0.02f);
                 break;
             case SkinTop.Crown:
-                var crown = GoldDeep;
+                var crown = Tone.GoldDeep;
                 P(s, [V(-0.25f, 0.4f), V(0.25f, 0.4f), V(0.27f, 0.53f), V(-0.27f, 0.53f)], crown);
                 for (int i = -1; i <= 1; i++)
                     P(s, Tri(V(i * 0.17f - 0.1f, 0.5f), V(i * 0.17f + 0.1f, 0.5f), V(i * 0.19f, i == 0 ? 0.8f : 0.73f)), crown);
-                P(s, [V(-0.22f, 0.42f), V(0.22f, 0.42f), V(0.235f, 0.51f), V(-0.235f, 0.51f)], Gold);
+                P(s, [V(-0.22f, 0.42f), V(0.22f, 0.42f), V(0.235f, 0.51f), V(-0.235f, 0.51f)], Tone.Gold);
                 for (int i = -1; i <= 1; i++)
                 {
-                    C(s, i * 0.19f, i == 0 ? 0.82f : 0.75f, 0.035f, Gold);
+                    C(s, i * 0.19f, i == 0 ? 0.82f : 0.75f, 0.035f, Tone.Gold);
                     C(s, i * 0.15f, 0.465f, 0.03f, i == 0 ? accent : Tone.Hex(0x4DD0E1));
                 }
                 break;
@@ -717,7 +713,7 @@ internal static class SkinPainter
                     var band = ShapeKit.ClipToRect(hat, V(-1f, 0.52f + i * 0.15f), V(1f, 0.58f + i * 0.15f));
                     if (band.Length >= 3) P(s, band, White.WithAlpha(0.9f));
                 }
-                C(s, 0.07f, 0.9f, 0.06f, Gold);
+                C(s, 0.07f, 0.9f, 0.06f, Tone.Gold);
                 break;
             case SkinTop.Beanie:
                 s.Ring(0f, 0.44f, 0f, 180f, accent, V(0f, 0.21f), false);
@@ -733,8 +729,8 @@ internal static class SkinPainter
                 s.Ring(0f, 0.16f, 20f, 60f, White.WithAlpha(0.9f), V(0f, 0.3f), false);
                 break;
             case SkinTop.Halo:
-                ShapeKit.EllipseArc(s, V(0f, 0.7f), V(0.26f, 0.075f), 0f, 0f, 360f, 0.065f, GoldDeep);
-                ShapeKit.EllipseArc(s, V(0f, 0.705f), V(0.26f, 0.075f), 0f, 0f, 360f, 0.035f, Gold);
+                ShapeKit.EllipseArc(s, V(0f, 0.7f), V(0.26f, 0.075f), 0f, 0f, 360f, 0.065f, Tone.GoldDeep);
+                ShapeKit.EllipseArc(s, V(0f, 0.705f), V(0.26f, 0.075f), 0f, 0f, 360f, 0.035f, Tone.Gold);
                 break;
             case SkinTop.Antenna:
                 // Light metal stalks: parts that stand out over the dark course must not be ink.
@@ -761,7 +757,7 @@ internal static class SkinPainter
                 L(s, 0f, 0.6f, 0f, 0.7f, 0.03f, Ink);
                 Oval(s, -0.16f, 0.7f, 0.16f, 0.045f, Tone.Hex(0x42A5F5), 6f);
                 Oval(s, 0.16f, 0.7f, 0.16f, 0.045f, Tone.Hex(0xFF5252), 6f);
-                C(s, 0f, 0.7f, 0.038f, Gold);
+                C(s, 0f, 0.7f, 0.038f, Tone.Gold);
                 break;
             case SkinTop.Bow:
                 var knot = V(0.26f, 0.42f);
@@ -788,8 +784,8 @@ internal static class SkinPainter
                 var cone = Tri(V(-0.22f, 0.44f), V(0.22f, 0.44f), V(0.14f, 0.96f));
                 P(s, cone, accent);
                 var hatBand = ShapeKit.ClipToRect(cone, V(-1f, 0.46f), V(1f, 0.53f));
-                if (hatBand.Length >= 3) P(s, hatBand, Gold);
-                s.Star(5, 0.06f, 0.026f, Gold, V(0.04f, 0.66f), 0f, false);
+                if (hatBand.Length >= 3) P(s, hatBand, Tone.Gold);
+                s.Star(5, 0.06f, 0.026f, Tone.Gold, V(0.04f, 0.66f), 0f, false);
                 break;
             case SkinTop.Viking:
                 for (int k = -1; k <= 1; k += 2)
@@ -823,7 +819,7 @@ internal static class SkinPainter
             case SkinTop.PirateHat:
                 P(s, [V(-0.5f, 0.38f), V(0.5f, 0.38f), V(0.36f, 0.58f), V(-0.36f, 0.58f)], accent);
                 s.Ring(0f, 0.3f, 0f, 180f, accent, V(0f, 0.45f), false);
-                L(s, -0.48f, 0.39f, 0.48f, 0.39f, 0.03f, Gold);
+                L(s, -0.48f, 0.39f, 0.48f, 0.39f, 0.03f, Tone.Gold);
                 C(s, 0f, 0.56f, 0.06f, White);
                 B(s, 0.05f, 0.03f, 0f, 0.5f, White);
                 C(s, -0.02f, 0.565f, 0.014f, accent); C(s, 0.02f, 0.565f, 0.014f, accent);
@@ -843,7 +839,7 @@ internal static class SkinPainter
                 {
                     float a = i * 30f + 15f;
                     var ray = Tri(ShapeKit.Polar(0.49f, a - 9f), ShapeKit.Polar(0.49f, a + 9f), ShapeKit.Polar(i % 2 == 0 ? 0.72f : 0.64f, a));
-                    P(s, ray, i % 2 == 0 ? accent : Gold);
+                    P(s, ray, i % 2 == 0 ? accent : Tone.Gold);
                 }
                 break;
             case SkinTop.PlanetRing:

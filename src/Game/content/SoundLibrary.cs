@@ -44,10 +44,11 @@ public static class SoundLibrary
         int[] run = [72, 76, 79, 84];
         for (int i = 0; i < run.Length; i++)
         {
-            float t = i * 0.11f;
-            float len = i == run.Length - 1 ? 1.1f : 0.16f;
-            s.Note(t, len, M(run[i]), 0.45f, Wave.Square, 0.004f, i == run.Length - 1 ? 2.5f : 10f, 0f, i == run.Length - 1 ? 0.004f : 0f);
-            s.Note(t, len, M(run[i] - 12), 0.25f, Wave.Triangle, 0.004f, i == run.Length - 1 ? 2.5f : 10f);
+            // The last note is held, rings out and gets a little vibrato.
+            bool last = i == run.Length - 1;
+            float t = i * 0.11f, len = last ? 1.1f : 0.16f, decay = last ? 2.5f : 10f;
+            s.Note(t, len, M(run[i]), 0.45f, Wave.Square, 0.004f, decay, 0f, last ? 0.004f : 0f);
+            s.Note(t, len, M(run[i] - 12), 0.25f, Wave.Triangle, 0.004f, decay);
         }
         // The held chord under the last note.
         foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, M(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
@@ -65,9 +66,9 @@ public static class SoundLibrary
         int[] fall = [67, 63, 60];
         for (int i = 0; i < fall.Length; i++)
         {
-            float t = i * 0.28f;
-            float len = i == fall.Length - 1 ? 0.85f : 0.32f;
-            s.Note(t, len, M(fall[i]), 0.5f, Wave.Triangle, 0.01f, i == fall.Length - 1 ? 3f : 6f, 0f, 0.006f);
+            bool last = i == fall.Length - 1;
+            float t = i * 0.28f, len = last ? 0.85f : 0.32f;
+            s.Note(t, len, M(fall[i]), 0.5f, Wave.Triangle, 0.01f, last ? 3f : 6f, 0f, 0.006f);
             s.Note(t, len, M(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
         }
         s.Note(0.56f, 0.85f, M(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, M(59));

@@ -16,8 +16,6 @@ public sealed class Synth
 
     public Synth(float seconds) => buffer = new float[Math.Max(1, (int)(seconds * Rate))];
 
-    public float Seconds => buffer.Length / (float)Rate;
-
     /// <summary>Frequency of a note, 69 = A4 = 440 Hz.</summary>
     public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 

@@ -6,6 +6,9 @@ public static class Tone
     /// <summary>Near-black used for eyes, mouths and outlines; softer than pure black on bright bodies.</summary>
     public static readonly Color Ink = Hex(0x1E1B2E);
 
+    /// <summary>The gold of stars, coins, crowns and trophies: its body, deeper rim and highlight.</summary>
+    public static readonly Color Gold = Hex(0xFFD54A), GoldDeep = Hex(0xE59A12), GoldLight = Hex(0xFFF1A8);
+
     public static Color Hex(uint rgb) => Color.FromHex(rgb);
 
     public static Color Hex(uint rgb, float alpha) => Color.FromHex(rgb).WithAlpha(alpha);

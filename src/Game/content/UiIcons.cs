@@ -8,7 +8,6 @@ namespace Korvath.Games.Tumbarel;
 public static class UiIcons
 {
     static readonly Color Cut = Color.Black.WithAlpha(0.28f);
-    static readonly Color Gold = Tone.Hex(0xFFD54A), GoldDeep = Tone.Hex(0xE59A12);
 
     static Sprite? pause, play, home, retry, share, soundOn, soundOff, musicOn, musicOff, star, lockIcon, coin,
         back, settings, trophy, gift, chest, wheel;
@@ -90,9 +89,9 @@ public static class UiIcons
     });
 
     public static Sprite Star => star ??= Framed("Star")
-        .Star(5, 0.5f, 0.24f, GoldDeep, default, 0f, false)
-        .Star(5, 0.4f, 0.19f, Gold, V(0f, 0.02f), 0f, false)
-        .Circle(0.05f, Tone.Hex(0xFFF1A8), V(-0.08f, 0.16f), false);
+        .Star(5, 0.5f, 0.24f, Tone.GoldDeep, default, 0f, false)
+        .Star(5, 0.4f, 0.19f, Tone.Gold, V(0f, 0.02f), 0f, false)
+        .Circle(0.05f, Tone.GoldLight, V(-0.08f, 0.16f), false);
 
     public static Sprite Lock => lockIcon ??= Build("Lock", s =>
     {
@@ -123,28 +122,28 @@ public static class UiIcons
     public static Sprite Trophy => trophy ??= Build("Trophy", s =>
     {
         for (int k = -1; k <= 1; k += 2)
-            ShapeKit.ArcStroke(s, V(k * 0.29f, 0.18f), 0.12f, k > 0 ? 0f : 180f, 200f, 0.07f, GoldDeep);
-        s.Box(V(0.1f, 0.24f), GoldDeep, V(0f, -0.2f), 0f, 0f, false);
-        s.Box(V(0.46f, 0.12f), GoldDeep, V(0f, -0.42f), 0.04f, 0f, false);
-        s.Box(V(0.3f, 0.08f), Gold, V(0f, -0.31f), 0.03f, 0f, false);
+            ShapeKit.ArcStroke(s, V(k * 0.29f, 0.18f), 0.12f, k > 0 ? 0f : 180f, 200f, 0.07f, Tone.GoldDeep);
+        s.Box(V(0.1f, 0.24f), Tone.GoldDeep, V(0f, -0.2f), 0f, 0f, false);
+        s.Box(V(0.46f, 0.12f), Tone.GoldDeep, V(0f, -0.42f), 0.04f, 0f, false);
+        s.Box(V(0.3f, 0.08f), Tone.Gold, V(0f, -0.31f), 0.03f, 0f, false);
         var cup = ShapeKit.RoundedPolygon([V(-0.32f, 0.42f), V(0.32f, 0.42f), V(0.24f, 0.02f), V(0.08f, -0.1f), V(-0.08f, -0.1f), V(-0.24f, 0.02f)], 0.04f);
-        s.Polygon(cup, GoldDeep, default, false);
-        s.Polygon(ShapeKit.RoundedPolygon([V(-0.27f, 0.38f), V(0.27f, 0.38f), V(0.2f, 0.04f), V(0.06f, -0.06f), V(-0.06f, -0.06f), V(-0.2f, 0.04f)], 0.04f), Gold, default, false);
-        s.Star(5, 0.12f, 0.055f, GoldDeep, V(0f, 0.18f), 0f, false);
+        s.Polygon(cup, Tone.GoldDeep, default, false);
+        s.Polygon(ShapeKit.RoundedPolygon([V(-0.27f, 0.38f), V(0.27f, 0.38f), V(0.2f, 0.04f), V(0.06f, -0.06f), V(-0.06f, -0.06f), V(-0.2f, 0.04f)], 0.04f), Tone.Gold, default, false);
+        s.Star(5, 0.12f, 0.055f, Tone.GoldDeep, V(0f, 0.18f), 0f, false);
         s.Box(V(0.05f, 0.24f), Color.White.WithAlpha(0.45f), V(-0.17f, 0.24f), 0.025f, -8f, false);
     });
 
     public static Sprite Gift => gift ??= Build("Gift", s =>
     {
         var red = Tone.Hex(0xFF4D6D); var redDeep = Tone.Hex(0xC9184A);
-        s.Polygon(ShapeKit.Offset(ShapeKit.Ellipse(V(0.16f, 0.09f), 20, 30f), V(-0.13f, 0.3f)), GoldDeep, default, false);
-        s.Polygon(ShapeKit.Offset(ShapeKit.Ellipse(V(0.16f, 0.09f), 20, -30f), V(0.13f, 0.3f)), GoldDeep, default, false);
+        s.Polygon(ShapeKit.Offset(ShapeKit.Ellipse(V(0.16f, 0.09f), 20, 30f), V(-0.13f, 0.3f)), Tone.GoldDeep, default, false);
+        s.Polygon(ShapeKit.Offset(ShapeKit.Ellipse(V(0.16f, 0.09f), 20, -30f), V(0.13f, 0.3f)), Tone.GoldDeep, default, false);
         s.Box(V(0.68f, 0.5f), redDeep, V(0f, -0.2f), 0.05f, 0f, false);
         s.Box(V(0.62f, 0.46f), red, V(0f, -0.2f), 0.04f, 0f, false);
         s.Box(V(0.8f, 0.18f), redDeep, V(0f, 0.12f), 0.05f, 0f, false);
         s.Box(V(0.76f, 0.14f), red, V(0f, 0.12f), 0.04f, 0f, false);
-        s.Box(V(0.14f, 0.68f), Gold, V(0f, -0.1f), 0f, 0f, false);
-        s.Circle(0.08f, Gold, V(0f, 0.24f), false);
+        s.Box(V(0.14f, 0.68f), Tone.Gold, V(0f, -0.1f), 0f, 0f, false);
+        s.Circle(0.08f, Tone.Gold, V(0f, 0.24f), false);
     });
 
     public static Sprite Chest => chest ??= Build("Chest", s =>
@@ -154,13 +153,13 @@ public static class UiIcons
         s.Ring(0f, 0.36f, 0f, 180f, wood, V(0f, 0.04f), false);
         s.Box(V(0.82f, 0.44f), woodDeep, V(0f, -0.2f), 0.04f, 0f, false);
         s.Box(V(0.76f, 0.38f), wood, V(0f, -0.2f), 0.03f, 0f, false);
-        s.Box(V(0.84f, 0.07f), GoldDeep, V(0f, 0.02f), 0f, 0f, false);
+        s.Box(V(0.84f, 0.07f), Tone.GoldDeep, V(0f, 0.02f), 0f, 0f, false);
         for (int k = -1; k <= 1; k += 2)
         {
-            s.Box(V(0.08f, 0.44f), GoldDeep, V(k * 0.28f, -0.2f), 0f, 0f, false);
-            s.Ring(0.3f, 0.36f, k > 0 ? 0f : 140f, 40f, GoldDeep, V(0f, 0.04f), false);
+            s.Box(V(0.08f, 0.44f), Tone.GoldDeep, V(k * 0.28f, -0.2f), 0f, 0f, false);
+            s.Ring(0.3f, 0.36f, k > 0 ? 0f : 140f, 40f, Tone.GoldDeep, V(0f, 0.04f), false);
         }
-        s.Box(V(0.16f, 0.2f), Gold, V(0f, -0.04f), 0.03f, 0f, false);
+        s.Box(V(0.16f, 0.2f), Tone.Gold, V(0f, -0.04f), 0.03f, 0f, false);
         s.Circle(0.03f, woodDeep, V(0f, -0.03f), false);
         s.Ring(0.24f, 0.28f, 95f, 55f, Color.White.WithAlpha(0.3f), V(0f, 0.04f), false);
     });
@@ -174,7 +173,7 @@ public static class UiIcons
         for (int i = 0; i < 8; i++)
             s.Circle(0.025f, Color.White, V(0f, -0.04f) + ShapeKit.Polar(0.43f, i * 45f), false);
         s.Circle(0.09f, Color.White, V(0f, -0.04f), false);
-        s.Circle(0.05f, Gold, V(0f, -0.04f), false);
+        s.Circle(0.05f, Tone.Gold, V(0f, -0.04f), false);
         s.Polygon(ShapeKit.RoundedPolygon([V(-0.1f, 0.5f), V(0.1f, 0.5f), V(0f, 0.3f)], 0.02f), Color.White, default, false);
     });
 

@@ -16,7 +16,7 @@ public static class CaveGameScene
         });
         var c = run.Controller;
         var palette = run.Setup.Look.Colors;
-        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
+        float reach = run.Reach;
         c.sections = CaveSections.Build(run.Templates, palette, reach);
         c.firstSection = CaveSections.RingInPassage(run.Templates, palette, reach);
         c.firstSection.Transform.SetParent(null);

@@ -39,7 +39,7 @@ public static class ClimbGameScene
         });
         var c = run.Controller;
         var palette = run.Setup.Look.Colors;
-        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
+        float reach = run.Reach;
         c.sections = ClimbSections.Build(run.Templates, palette, dir, reach);
         c.firstSection = ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f);
         c.firstSection.Transform.SetParent(null);

@@ -1,8 +1,8 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// "StartMenu" for now: loads the saved game and offers the six modes, each level mode at its
-/// next level. The run's home button comes back here.
+/// "StartMenu": loads the saved game and offers the six modes, each level mode at its next
+/// level. The run's home button comes back here.
 /// </summary>
 public static class LauncherScene
 {

@@ -58,6 +58,8 @@ public static class ShowcaseScene
         BuildInterface(player);
     }
 
+    const int Rate = 44100;
+
     // Made once: every clip uploads to the sound device on first play, so restarts reuse them.
     static readonly AudioClip JumpSound = Chirp("showcase-jump", 0.09f, 520f, 880f);
     static readonly AudioClip BurstSound = Noise("showcase-burst", 0.35f);
@@ -65,7 +67,6 @@ public static class ShowcaseScene
     /// <summary>A short sine sweep with a quick fade: the jump.</summary>
     static AudioClip Chirp(string name, float seconds, float fromHz, float toHz)
     {
-        const int Rate = 44100;
         var samples = new float[(int)(seconds * Rate)];
         double phase = 0;
         for (int i = 0; i < samples.Length; i++)
@@ -80,7 +81,6 @@ public static class ShowcaseScene
     /// <summary>Fading noise, darker as it goes: the burst.</summary>
     static AudioClip Noise(string name, float seconds)
     {
-        const int Rate = 44100;
         var samples = new float[(int)(seconds * Rate)];
         var random = new Random(5);
         float low = 0f;

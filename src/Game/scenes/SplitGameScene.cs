@@ -25,7 +25,6 @@ public static class SplitGameScene
         });
         var c = run.Controller;
         var palette = run.Setup.Look.Colors;
-        float reach = run.Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
 
         var partner = GameObject.Instantiate(run.Player);
         partner.Name = "Player2";
@@ -51,7 +50,7 @@ public static class SplitGameScene
         c.firstSection = SplitSections.CentrePost(run.Templates);
         c.firstSection.Transform.SetParent(holder.Transform, false);
         c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 3.5f, 0f));
-        c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, reach), 1);
+        c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, run.Reach), 1);
         RunSceneKit.AddBins(run);
     }
 }

@@ -20,6 +20,14 @@ public class RunSceneTests
 
     static CMGameController Run => CMGameController.Instance!;
 
+    /// <summary>The first tap of a level mode closes its how-to-play panel.</summary>
+    static void CloseInstruction(HeadlessGame game)
+    {
+        if (Run.canvasInstruction is not { ActiveSelf: true }) return;
+        game.Tap();
+        game.Step();
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_game_scene_loads_with_what_a_run_needs(string scene, GameMode mode)
@@ -60,12 +68,7 @@ public class RunSceneTests
         using var session = Open(scene);
         var game = session.Game;
         game.Step(2);
-        // The first tap of a level mode closes its how-to-play panel.
-        if (Run.canvasInstruction is { ActiveSelf: true })
-        {
-            game.Tap();
-            game.Step();
-        }
+        CloseInstruction(game);
         var player = PlayerController.Instance!;
         game.Tap();
         game.Step();
@@ -109,11 +112,7 @@ public class RunSceneTests
         using var session = Open(scene);
         var game = session.Game;
         game.Step(2);
-        if (Run.canvasInstruction is { ActiveSelf: true })
-        {
-            game.Tap();
-            game.Step();
-        }
+        CloseInstruction(game);
         game.Tap();
         game.StepSeconds(4f);
 

@@ -1,5 +1,6 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
 
 namespace Tumbarel.Game.Tests.scenes;
 
@@ -39,30 +40,19 @@ public class SectionDesignTests
     [InlineData("GameColorFly", "WallNear")]
     public void The_bot_gets_through_a_course_of_one_design(string scene, string design)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-design-" + Guid.NewGuid().ToString("N"));
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
-        try
+        using var folder = new ProgressFolder();
+        SaveLoad.LoadSavedGame();
+        // Long enough levels that the finish never cuts a course short.
+        SaveLoad.SaveActiveLevel(99);
+        var game = new HeadlessGame(5) { Draw = false };
+        RunScenes.RegisterAll();
+        int best = 0, frames = 0;
+        while (frames < FrameBudget && best < CopiesToPass)
         {
-            PlayerPrefs.Reload();
-            SaveLoad.savedGame = null;
-            SaveLoad.LoadSavedGame();
-            // Long enough levels that the finish never cuts a course short.
-            SaveLoad.SaveActiveLevel(99);
-            var game = new HeadlessGame(5) { Draw = false };
-            RunScenes.RegisterAll();
-            int best = 0, frames = 0;
-            while (frames < FrameBudget && best < CopiesToPass)
-            {
-                best = Math.Max(best, PlayOnce(game, scene, design, FrameBudget - frames, out int used));
-                frames += used;
-            }
-            Assert.True(best >= CopiesToPass, $"{design} in {scene}: at most {best} placed in {frames} frames");
+            best = Math.Max(best, PlayOnce(game, scene, design, FrameBudget - frames, out int used));
+            frames += used;
         }
-        finally
-        {
-            Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
-            try { Directory.Delete(dataDir, true); } catch (IOException) { }
-        }
+        Assert.True(best >= CopiesToPass, $"{design} in {scene}: at most {best} placed in {frames} frames");
     }
 
     /// <summary>One run on a course of the design alone; returns how many copies were placed.</summary>

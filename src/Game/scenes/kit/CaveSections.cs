@@ -5,7 +5,7 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>The cave's designs: rock walls that close in, narrow passages with coloured gates.</summary>
 public static class CaveSections
 {
-    static readonly int[] All = { 0, 1, 2, 3 };
+    static readonly int[] All = SectionKit.AllColours;
     const float Gap = 3f;
 
     public static Spawn[] Build(Transform templates, Color[] palette, float reach) => new[]
@@ -31,7 +31,7 @@ public static class CaveSections
         Walls(s.Transform, 2.75f, 4.8f, reach);
         SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, All, 90f);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, All);
+        SectionKit.GapChanger(s, palette, All);
         return s;
     }
 
@@ -54,7 +54,7 @@ public static class CaveSections
             };
         }
         SectionKit.Star(s.Transform, new Vector2(0f, 1f));
-        Changer(s, palette, All);
+        SectionKit.GapChanger(s, palette, All);
         return s;
     }
 
@@ -69,7 +69,7 @@ public static class CaveSections
         // The rock is drawn over the ends of the bands, so only the passage shows colour.
         Walls(s.Transform, 1.1f, 3.6f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, All);
+        SectionKit.GapChanger(s, palette, All);
         return s;
     }
 
@@ -86,13 +86,7 @@ public static class CaveSections
         }
         SectionKit.Ring(s.Transform, Vector2.Zero, 1.6f, 0.28f, All, -140f, 0f, 24f);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, All);
+        SectionKit.GapChanger(s, palette, All);
         return s;
-    }
-
-    static void Changer(GameObject section, Color[] palette, int[] possible)
-    {
-        var item = section.GetComponent<SectionItem>()!;
-        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / SectionKit.WorldScale), possible, palette);
     }
 }

@@ -8,10 +8,10 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class ClimbSections
 {
-    static readonly int[] All = { 0, 1, 2, 3 };
+    static readonly int[] All = SectionKit.AllColours;
     const float Gap = 3f;
 
-    /// <summary>The weighted designs; the first entry is also the hand-laid opening section.</summary>
+    /// <summary>The weighted designs; the hand-laid opening is a slower <see cref="RingOfFour"/> of its own.</summary>
     public static Spawn[] Build(Transform templates, Color[] palette, float dir, float reach) => new[]
     {
         SectionKit.Weighted(RingOfFour(templates, palette, dir, "RingOfFour", 100f), 4),
@@ -31,7 +31,7 @@ public static class ClimbSections
         var s = SectionKit.Section(templates, name, 2.3f, Gap);
         SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, All, speed * dir);
         SectionKit.StarSpawner(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -43,7 +43,7 @@ public static class ClimbSections
         SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 60f * dir);
         SectionKit.Ring(s.Transform, Vector2.Zero, 1.65f, 0.26f, All, -80f * dir, 0f, 40f);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -52,7 +52,7 @@ public static class ClimbSections
         var s = SectionKit.Section(templates, "Windmill", 1.6f, Gap);
         SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 95f * dir);
         SectionKit.Star(s.Transform, new Vector2(0f, 1.1f * dir));
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -61,7 +61,7 @@ public static class ClimbSections
         var s = SectionKit.Section(templates, "SpinningSquare", 2.4f, Gap);
         SectionKit.Square(s.Transform, Vector2.Zero, 1.7f, 0.28f, All, 55f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -72,7 +72,7 @@ public static class ClimbSections
         SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
         SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -81,19 +81,21 @@ public static class ClimbSections
         var s = SectionKit.Section(templates, "EightArcs", 2.2f, Gap);
         SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
     static GameObject GapBelt(Transform templates, Color[] palette, float dir, float reach)
     {
         var s = SectionKit.Section(templates, "GapBelt", 1.2f, Gap);
-        var belt = SectionKit.Belt(s.Transform, 0f, 2.0f, 0.34f, new[] { 0, 1, 2, 3 }, 1.6f, reach);
+        var belt = SectionKit.Belt(s.Transform, 0f, 2.0f, 0.34f, All, 1.6f, reach);
         // Shorter bars leave open gaps that any colour may pass.
-        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = new Vector2(0.8f, 0.34f);
-        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = new Sprite("Bar").Box(new Vector2(0.8f, 0.34f), Color.White, cornerRadius: 0.17f);
+        var shortBar = new Vector2(0.8f, 0.34f);
+        var sprite = new Sprite("Bar").Box(shortBar, Color.White, cornerRadius: shortBar.Y * 0.5f);
+        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = shortBar;
+        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = sprite;
         SectionKit.Star(s.Transform, new Vector2(0f, 0.9f * dir));
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -102,7 +104,7 @@ public static class ClimbSections
         var s = SectionKit.Section(templates, "GappedRing", 2.0f, Gap);
         SectionKit.Ring(s.Transform, Vector2.Zero, 1.7f, 0.3f, All, 150f * dir, 0f, 26f);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, All);
+        SectionKit.GapChanger(s, palette, All, dir);
         return s;
     }
 
@@ -112,22 +114,10 @@ public static class ClimbSections
         var three = new[] { 1, 2, 3 };
         SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
-        Changer(s, palette, dir, three);
+        SectionKit.GapChanger(s, palette, three, dir);
         return s;
-    }
-
-    /// <summary>The changer sits in the middle of the gap the ball crosses before the section.</summary>
-    static void Changer(GameObject section, Color[] palette, float dir, int[] possible)
-    {
-        var item = section.GetComponent<SectionItem>()!;
-        SectionKit.Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / SectionKit.WorldScale * dir), possible, palette);
     }
 
     /// <summary>The finish section: a chequered line across the view.</summary>
-    public static GameObject Finish(Transform templates, float reach)
-    {
-        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
-        SectionKit.FinishLine(s.Transform, Vector2.Zero, reach * 2f, vertical: false);
-        return s;
-    }
+    public static GameObject Finish(Transform templates, float reach) => SectionKit.FinishSection(templates, Gap, reach * 2f, vertical: false);
 }

@@ -46,10 +46,5 @@ public static class FlySections
         return s;
     }
 
-    public static GameObject Finish(Transform templates, float height)
-    {
-        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
-        SectionKit.FinishLine(s.Transform, Vector2.Zero, height, vertical: true);
-        return s;
-    }
+    public static GameObject Finish(Transform templates, float height) => SectionKit.FinishSection(templates, Gap, height, vertical: true);
 }

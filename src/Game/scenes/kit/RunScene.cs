@@ -10,4 +10,7 @@ public sealed class RunScene
     public required TrashMan Pool { get; init; }
     /// <summary>Inactive holder of the section templates; copies are made from its children.</summary>
     public required Transform Templates { get; init; }
+
+    /// <summary>Half the view's width in design units and a little more: pieces that span the view reach this far, so there is no way round them.</summary>
+    public float Reach => Camera.ViewWidth * 0.5f / SectionKit.WorldScale + 0.6f;
 }

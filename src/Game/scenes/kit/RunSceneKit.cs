@@ -10,6 +10,11 @@ public static class RunSceneKit
     /// <summary>Radius of the ball at scale 1, in world units (the character's scale is about 2).</summary>
     public const float BallRadius = 0.075f;
 
+    /// <summary>The character draws over the course, its burst over the character.</summary>
+    const int CharacterLayer = 10;
+
+    const string SoundVolumeKey = "SoundVolume", MusicVolumeKey = "MusicVolume";
+
     public static RunScene Build(RunSetup setup)
     {
         // A game scene opened directly (developer option, tests) still plays on the saved game.
@@ -45,7 +50,7 @@ public static class RunSceneKit
         var player = Player(setup, templates.Transform);
 
         var controllerGo = new GameObject("GameController") { Tag = "GameController" };
-        controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
+        controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat(SoundVolumeKey, 1f);
         var controller = controllerGo.AddComponent<CMGameController>();
         controller.gameMode = setup.Mode;
         controller.colorList = setup.Look.Colors;
@@ -90,11 +95,11 @@ public static class RunSceneKit
         player.AddComponent<CircleCollider2D>().Radius = BallRadius;
         var ball = player.AddComponent<SpriteRenderer>();
         ball.Sprite = BallSprite;
-        ball.SortingLayer = 10;
+        ball.SortingLayer = CharacterLayer;
         var baseGo = new GameObject("Base", player.Transform);
         baseGo.Transform.LocalScale = new Vector3(BallRadius / 0.5f, BallRadius / 0.5f, 1f);
         var skin = baseGo.AddComponent<SpriteRenderer>();
-        skin.SortingLayer = 10;
+        skin.SortingLayer = CharacterLayer;
         skin.SortingOrder = 1;
 
         var pc = player.AddComponent<PlayerController>();
@@ -124,13 +129,13 @@ public static class RunSceneKit
         burst.StartColors = palette;
         burst.GravityModifier = 0.35f;
         burst.SimulationSpace = ParticleSpace.World;
-        burst.SortingLayer = 11;
+        burst.SortingLayer = CharacterLayer + 1;
         var remove = fx.AddComponent<RemoveAfterTimeScript>();
         remove.removeAfterTime = 1.5f;
         var sound = fx.AddComponent<AudioSource>();
         sound.Clip = SoundLibrary.Die;
         sound.PlayOnAwake = true;
-        sound.Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
+        sound.Volume = PlayerPrefs.GetFloat(SoundVolumeKey, 1f);
         return fx;
     }
 
@@ -175,7 +180,7 @@ public static class RunSceneKit
         music.Clip = MusicLibrary.Game;
         music.Loop = true;
         music.PlayOnAwake = true;
-        music.Volume = 0.45f * PlayerPrefs.GetFloat("MusicVolume", 1f);
+        music.Volume = 0.45f * PlayerPrefs.GetFloat(MusicVolumeKey, 1f);
     }
 
     static void BuildCanvases(RunSetup setup, CMGameController controller)
@@ -295,7 +300,7 @@ public static class RunSceneKit
         canvas.SetActive(false);
     }
 
-    /// <summary>The shop picture of the character in use (the first one when the stored id is unknown).</summary>
+    /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
     static Sprite ChosenCharacterPicture()
     {
         var pictures = CharacterSkins.Build().Shop;

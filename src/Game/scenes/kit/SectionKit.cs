@@ -11,12 +11,18 @@ public static class SectionKit
 {
     public const int SortingLayer = 5;
 
+    /// <summary>Every colour index of a palette, for pieces and changers that use all four.</summary>
+    public static readonly int[] AllColours = { 0, 1, 2, 3 };
+
     /// <summary>
     /// World units per design unit. Designs, physics settings and hand-laid positions are written
     /// in design units; the world is half that size so the squash of a jump (5% per unit of speed)
     /// stays a gentle stretch.
     /// </summary>
     public const float WorldScale = 0.5f;
+
+    /// <summary>How far from the camera a section or a placed star may be before it goes (world units).</summary>
+    const float LeaveBehind = 8f;
 
     public static float World(float design) => design * WorldScale;
     public static Vector3 World(Vector3 design) => design * WorldScale;
@@ -30,7 +36,7 @@ public static class SectionKit
         item.radial = World(radial);
         item.sectionGap = World(gap);
         item.isObstacle = obstacle;
-        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = LeaveBehind;
         go.AddComponent<SectionAppear>();
         return go;
     }
@@ -93,9 +99,7 @@ public static class SectionKit
     static GameObject Deadly(Transform parent, string name, Vector2 position, Vector2 size, float rotation, Sprite sprite)
     {
         var go = Piece(name, parent, position, rotation);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingLayer = SortingLayer;
+        Draw(go, sprite);
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<ObstacleBlock>();
         return go;
@@ -177,6 +181,16 @@ public static class SectionKit
         return go;
     }
 
+    /// <summary>
+    /// A changer in the middle of the gap the ball crosses before <paramref name="section"/>;
+    /// <paramref name="dir"/> -1 puts it on the other side, for play downwards.
+    /// </summary>
+    public static void GapChanger(GameObject section, Color[] palette, int[] possible, float dir = 1f)
+    {
+        var item = section.GetComponent<SectionItem>()!;
+        Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / WorldScale * dir), possible, palette);
+    }
+
     static readonly TouchFunction[] StarScore = { new() { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
 
     /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore", with its chime.</summary>
@@ -207,8 +221,16 @@ public static class SectionKit
         if (templates.Find("StarPickup") is { } existing) return existing.GameObject;
         var star = new GameObject("StarPickup", templates);
         star.Transform.LocalScale = new Vector3(WorldScale, WorldScale, 1f);
-        star.AddComponent<DestroyAfterDistance>().destroyAfterDistance = 8f;
+        star.AddComponent<DestroyAfterDistance>().destroyAfterDistance = LeaveBehind;
         return MakeStar(star);
+    }
+
+    /// <summary>The finish section: a finish line of <paramref name="length"/> across the view.</summary>
+    public static GameObject FinishSection(Transform templates, float gap, float length, bool vertical)
+    {
+        var s = Section(templates, "Finish", 0.5f, gap);
+        FinishLine(s.Transform, Vector2.Zero, length, vertical);
+        return s;
     }
 
     /// <summary>The finish line: a chequered band across the view that ends a level.</summary>

@@ -11,6 +11,8 @@ public static class SplitSections
     const float Gap = 3.2f;
     /// <summary>How far a jump carries each character from the centre line.</summary>
     public const float Spread = 2.1f;
+    /// <summary>Centre of a side gate, a little past where a jump lands so the gate covers it.</summary>
+    const float GateX = Spread + 0.35f;
 
     public static Spawn[] Build(Transform templates, Color[] palette) => new[]
     {
@@ -35,7 +37,7 @@ public static class SplitSections
     {
         var s = SectionKit.Section(templates, "SideGates", 0.5f, Gap);
         for (int side = -1; side <= 1; side += 2)
-            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * (Spread + 0.35f), 0f), new Vector2(2.6f, 0.8f));
+            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * GateX, 0f), new Vector2(2.6f, 0.8f));
         SectionKit.Star(s.Transform, Vector2.Zero);
         return s;
     }
@@ -46,7 +48,7 @@ public static class SplitSections
         var s = SectionKit.Section(templates, "Staggered", 1.6f, Gap);
         SectionKit.Hazard(s.Transform, "Post", new Vector2(0f, -1.1f), new Vector2(0.9f, 0.8f));
         for (int side = -1; side <= 1; side += 2)
-            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * (Spread + 0.35f), 1.2f), new Vector2(2.6f, 0.7f));
+            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * GateX, 1.2f), new Vector2(2.6f, 0.7f));
         return s;
     }
 
@@ -60,7 +62,7 @@ public static class SplitSections
         SectionKit.Bar(s.Transform, "Middle", Vector2.Zero, new Vector2(1.3f, 0.5f), 0);
         SectionKit.Bar(s.Transform, "Left", new Vector2(-2.4f, 0f), new Vector2(3.4f, 0.5f), 1);
         SectionKit.Bar(s.Transform, "Right", new Vector2(2.4f, 0f), new Vector2(3.4f, 0.5f), 1);
-        SectionKit.Changer(s.Transform, new Vector2(0f, -(0.4f + Gap * 0.5f)), new[] { 0, 1 }, palette);
+        SectionKit.GapChanger(s, palette, new[] { 0, 1 });
         return s;
     }
 
@@ -69,17 +71,12 @@ public static class SplitSections
     {
         var s = SectionKit.Section(templates, "Zigzag", 2.0f, Gap);
         SectionKit.Hazard(s.Transform, "PostLow", new Vector2(0f, -1.5f), new Vector2(0.9f, 0.7f));
-        SectionKit.Hazard(s.Transform, "GateLeft", new Vector2(-(Spread + 0.35f), 0.1f), new Vector2(2.6f, 0.6f));
-        SectionKit.Hazard(s.Transform, "GateRight", new Vector2(Spread + 0.35f, 0.1f), new Vector2(2.6f, 0.6f));
+        SectionKit.Hazard(s.Transform, "GateLeft", new Vector2(-GateX, 0.1f), new Vector2(2.6f, 0.6f));
+        SectionKit.Hazard(s.Transform, "GateRight", new Vector2(GateX, 0.1f), new Vector2(2.6f, 0.6f));
         SectionKit.Hazard(s.Transform, "PostHigh", new Vector2(0f, 1.6f), new Vector2(0.9f, 0.7f));
         SectionKit.Star(s.Transform, new Vector2(0f, 0.1f));
         return s;
     }
 
-    public static GameObject Finish(Transform templates, float reach)
-    {
-        var s = SectionKit.Section(templates, "Finish", 0.5f, Gap);
-        SectionKit.FinishLine(s.Transform, Vector2.Zero, reach * 2f, vertical: false);
-        return s;
-    }
+    public static GameObject Finish(Transform templates, float reach) => SectionKit.FinishSection(templates, Gap, reach * 2f, vertical: false);
 }
