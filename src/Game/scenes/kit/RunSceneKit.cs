@@ -11,9 +11,9 @@ public static class RunSceneKit
     public const float BallRadius = 0.075f;
 
     /// <summary>The character draws over the course, its burst over the character.</summary>
-    const int CharacterLayer = 10;
+    internal const int CharacterLayer = 10;
 
-    const string SoundVolumeKey = "SoundVolume", MusicVolumeKey = "MusicVolume";
+    internal const string SoundVolumeKey = "SoundVolume", MusicVolumeKey = "MusicVolume";
 
     public static RunScene Build(RunSetup setup)
     {
@@ -115,29 +115,8 @@ public static class RunSceneKit
     }
 
     /// <summary>A burst of the palette's colours where the ball breaks, with its sound.</summary>
-    static GameObject DeathEffect(Transform templates, Color[] palette)
-    {
-        var fx = new GameObject("DeathEffect", templates);
-        var burst = fx.AddComponent<ParticleSystem>();
-        burst.Burst = 28;
-        burst.Duration = 0.2f;
-        burst.StartLifetime = 0.8f;
-        burst.MinSpeed = 0.8f;
-        burst.MaxSpeed = 2.6f;
-        burst.StartSize = 0.07f;
-        burst.EndSize = 0f;
-        burst.StartColors = palette;
-        burst.GravityModifier = 0.35f;
-        burst.SimulationSpace = ParticleSpace.World;
-        burst.SortingLayer = CharacterLayer + 1;
-        var remove = fx.AddComponent<RemoveAfterTimeScript>();
-        remove.removeAfterTime = 1.5f;
-        var sound = fx.AddComponent<AudioSource>();
-        sound.Clip = SoundLibrary.Die;
-        sound.PlayOnAwake = true;
-        sound.Volume = PlayerPrefs.GetFloat(SoundVolumeKey, 1f);
-        return fx;
-    }
+    static GameObject DeathEffect(Transform templates, Color[] palette) =>
+        EffectKit.Burst(templates, "DeathEffect", palette, 28, 2.6f, 0.07f, SoundLibrary.Die, 0.35f);
 
     /// <summary>The mode's backdrop, fitted to the view and carried by the camera.</summary>
     static void Backdrop(Transform camera, Camera cam, RunSetup setup)

@@ -177,7 +177,9 @@ public static class SectionKit
         Draw(go, sprite, 2);
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
         go.AddComponent<CircleCollider2D>().Radius = 2.5f;
-        go.AddComponent<ColorBall>().possibleColors = possible;
+        var changer = go.AddComponent<ColorBall>();
+        changer.possibleColors = possible;
+        changer.pickupEffect = EffectKit.Burst(parent.Root, "ChangerBurst", palette, 14, 1.4f, 0.045f, SoundLibrary.ColorChange, 0f);
         return go;
     }
 
@@ -196,6 +198,8 @@ public static class SectionKit
     /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore", with its chime.</summary>
     public static GameObject Star(Transform parent, Vector2 position) => MakeStar(Piece("Star", parent, position));
 
+    static readonly Color[] StarSparks = { Tone.Gold, Tone.GoldLight, Color.White };
+
     static GameObject MakeStar(GameObject go)
     {
         Draw(go, ObstacleArt.StarPickup(0.34f), 1);
@@ -203,6 +207,7 @@ public static class SectionKit
         var item = go.AddComponent<Item>();
         item.touchFunctions = StarScore;
         item.soundPickup = SoundLibrary.StarPickup;
+        item.pickupEffect = EffectKit.Burst(go.Transform.Root, "StarBurst", StarSparks, 12, 1.2f, 0.04f, null, 0f);
         return go;
     }
 
