@@ -338,12 +338,7 @@ public sealed class World
     {
         if (c.tornDown) return;
         c.tornDown = true;
-        if (c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            c.OnDisabledInternal();
-            if ((c.hooks & HookMask.OnDisable) != 0) Guard(c, static x => x.OnDisable());
-        }
+        CallDisable(c);
         if (c.awoken && (c.hooks & HookMask.OnDestroy) != 0) Guard(c, static x => x.OnDestroy());
         c.OnUnregistered(this);
     }
