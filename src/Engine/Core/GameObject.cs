@@ -154,14 +154,14 @@ public sealed class GameObject : EngineObject
     internal void KeepAcrossLoads()
     {
         // Only whole hierarchies survive loads: keeping a child keeps its root.
-        var root = Transform.Root.GameObject;
-        root.MarkPersistent();
+        Transform.Root.GameObject.SetPersistent(true);
     }
 
-    void MarkPersistent()
+    /// <summary>Sets whether this object and everything under it survive scene loads.</summary>
+    internal void SetPersistent(bool value)
     {
-        persistent = true;
-        foreach (var child in Transform.children) child.GameObject.MarkPersistent();
+        persistent = value;
+        foreach (var child in Transform.children) child.GameObject.SetPersistent(value);
     }
 
     public bool IsPersistent => persistent;

@@ -275,12 +275,6 @@ public sealed class World
         }
     }
 
-    internal void SetPersistence(GameObject go, bool persistent)
-    {
-        go.persistent = persistent;
-        foreach (var child in go.Transform.children) SetPersistence(child.GameObject, persistent);
-    }
-
     internal void QueueDestroy(GameObject go)
     {
         MarkDestroyed(go);
