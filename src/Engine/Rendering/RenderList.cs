@@ -28,8 +28,6 @@ internal sealed class RenderList
     public void Add(Canvas c) => canvases.Add(c);
     public void Remove(Canvas c) => dirty = true;
 
-    public int RendererCount => renderers.Count;
-
     public Camera? MainCamera()
     {
         foreach (var c in cameras)
