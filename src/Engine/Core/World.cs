@@ -430,10 +430,7 @@ public sealed class World
     {
         results.Clear();
         foreach (var go in objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) results.Add(t);
-        }
+            if (!go.IsDestroyed && go.ActiveInHierarchy) go.AddComponentsTo(results);
     }
 
     // ------------------------------------------------------------------ application events
