@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +7,6 @@ namespace Tumbarel.Engine.Raylib;
 internal sealed class RaylibInput
 {
     static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
-    readonly StringBuilder typed = new();
 
     static (KeyboardKey, KeyCode)[] BuildKeys()
     {
@@ -43,14 +41,6 @@ internal sealed class RaylibInput
 
         var wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddScroll(wheel);
-
-        Span<char> units = stackalloc char[2];
-        for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
-        {
-            if (!Rune.IsValid(ch)) continue;
-            typed.Append(units[..new Rune(ch).EncodeToUtf16(units)]);
-        }
-        if (typed.Length > 0) { Input.AddText(typed.ToString()); typed.Clear(); }
     }
 
     static void Feed(KeyCode code, bool pressedThisFrame, bool down)

@@ -53,12 +53,8 @@ public static class Application
     /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
     public static Func<string, bool> UrlOpener { get; set; } = _ => false;
 
-    /// <summary>Every address the game asked to open, latest last (for the desktop panels and tests).</summary>
-    public static string? LastOpenedUrl { get; private set; }
-
     public static void OpenURL(string url)
     {
-        LastOpenedUrl = url;
         try { UrlOpener(url); }
         catch (Exception e) { Debug.LogWarning("Could not open " + url + ": " + e.Message); }
     }

@@ -84,9 +84,15 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        AddComponentsTo(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Appends this object's live components of a type.</summary>
+    internal void AddComponentsTo<T>(List<T> list) where T : class
+    {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list.ToArray();
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -112,8 +118,7 @@ public sealed class GameObject : EngineObject
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        AddComponentsTo(list);
         foreach (var child in Transform.children)
             child.GameObject.CollectInChildren(list, includeInactive);
     }
@@ -154,14 +159,14 @@ public sealed class GameObject : EngineObject
     internal void KeepAcrossLoads()
     {
         // Only whole hierarchies survive loads: keeping a child keeps its root.
-        var root = Transform.Root.GameObject;
-        root.MarkPersistent();
+        Transform.Root.GameObject.SetPersistent(true);
     }
 
-    void MarkPersistent()
+    /// <summary>Sets whether this object and everything under it survive scene loads.</summary>
+    internal void SetPersistent(bool value)
     {
-        persistent = true;
-        foreach (var child in Transform.children) child.GameObject.MarkPersistent();
+        persistent = value;
+        foreach (var child in Transform.children) child.GameObject.SetPersistent(value);
     }
 
     public bool IsPersistent => persistent;

@@ -63,7 +63,7 @@ internal sealed class MemberTable
 
     public bool Has(string name) => Resolve(name) is not null;
 
-    Entry? Resolve(string name) => entries.TryGetValue(name, out var e) ? e : entries.GetOrAdd(name, build);
+    Entry? Resolve(string name) => entries.GetOrAdd(name, build);
 
     Entry? Build(string name)
     {

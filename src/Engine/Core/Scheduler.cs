@@ -122,7 +122,7 @@ internal sealed class Scheduler
         }
     }
 
-    /// <summary>Frame phase: routines waiting a frame, seconds, another routine or a condition; then timed calls.</summary>
+    /// <summary>Frame phase: routines waiting a frame, seconds, another routine or a condition; then timed calls, then delayed destruction.</summary>
     public void RunFramePhase()
     {
         Resume(WaitKind.NextFrame);

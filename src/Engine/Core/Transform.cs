@@ -154,7 +154,7 @@ public sealed class Transform : Component
         GameObject.RefreshActiveInHierarchy();
         World.Current.HierarchyChanged();
         if (parent is not null && parent.GameObject.persistent != GameObject.persistent)
-            World.Current.SetPersistence(GameObject, parent.GameObject.persistent);
+            GameObject.SetPersistent(parent.GameObject.persistent);
 
         if (worldPositionStays)
         {

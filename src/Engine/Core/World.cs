@@ -275,12 +275,6 @@ public sealed class World
         }
     }
 
-    internal void SetPersistence(GameObject go, bool persistent)
-    {
-        go.persistent = persistent;
-        foreach (var child in go.Transform.children) SetPersistence(child.GameObject, persistent);
-    }
-
     internal void QueueDestroy(GameObject go)
     {
         MarkDestroyed(go);
@@ -338,12 +332,7 @@ public sealed class World
     {
         if (c.tornDown) return;
         c.tornDown = true;
-        if (c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            c.OnDisabledInternal();
-            if ((c.hooks & HookMask.OnDisable) != 0) Guard(c, static x => x.OnDisable());
-        }
+        CallDisable(c);
         if (c.awoken && (c.hooks & HookMask.OnDestroy) != 0) Guard(c, static x => x.OnDestroy());
         c.OnUnregistered(this);
     }
@@ -441,10 +430,7 @@ public sealed class World
     {
         results.Clear();
         foreach (var go in objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) results.Add(t);
-        }
+            if (!go.IsDestroyed && go.ActiveInHierarchy) go.AddComponentsTo(results);
     }
 
     // ------------------------------------------------------------------ application events

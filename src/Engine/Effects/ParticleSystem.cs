@@ -93,8 +93,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (withChildren) { ForChildren(static p => p.Play(false)); }
         if (playing || !IsActiveAndEnabled) return;
-        if (particles.Length != Math.Max(0, MaxParticles)) particles = new Particle[Math.Max(0, MaxParticles)];
-        count = Math.Min(count, particles.Length);
+        EnsureCapacity();
         playing = emitting = true;
         time = 0f;
         emitDebt = 0f;
@@ -138,7 +137,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="n"/> particles at once, as far as there is room.</summary>
     public void Emit(int n)
     {
-        if (particles.Length != Math.Max(0, MaxParticles)) { particles = new Particle[Math.Max(0, MaxParticles)]; count = 0; }
+        EnsureCapacity();
         Transform.GetWorld(Vector2.Zero, out var origin, out float rotation, out _);
         for (int i = 0; i < n && count < particles.Length; i++)
         {
@@ -161,6 +160,15 @@ public sealed class ParticleSystem : Renderer
             var colors = StartColors;
             p.Start = colors.Length > 0 ? colors[(int)(Random01() * colors.Length) % colors.Length] : StartColor;
         }
+    }
+
+    /// <summary>Sizes the particle array to <see cref="MaxParticles"/>; the particles of an array that is replaced are gone.</summary>
+    void EnsureCapacity()
+    {
+        int capacity = Math.Max(0, MaxParticles);
+        if (particles.Length == capacity) return;
+        particles = new Particle[capacity];
+        count = 0;
     }
 
     /// <summary>A private generator, so effects leave the game's shared random sequence alone.</summary>
@@ -187,14 +195,11 @@ public sealed class ParticleSystem : Renderer
                 else emitting = false;
             }
         }
+        Transform.GetWorld(Vector2.Zero, out var origin, out float rotation, out var s);
         var gravity = Physics2D.Gravity * GravityModifier;
+        // Gravity pulls down the world, not down the emitter.
         if (SimulationSpace == ParticleSpace.Local)
-        {
-            // Gravity pulls down the world, not down the emitter.
-            Transform.GetWorld(Vector2.Zero, out _, out float rotation, out var scale);
-            gravity = Mathf.Rotate(gravity, -rotation) / new Vector2(NonZero(scale.X), NonZero(scale.Y));
-        }
-        Transform.GetWorld(Vector2.Zero, out var origin, out _, out var s);
+            gravity = Mathf.Rotate(gravity, -rotation) / new Vector2(NonZero(s.X), NonZero(s.Y));
         float farthest = 0f, biggest = MathF.Max(StartSize, EndSize);
         for (int i = 0; i < count; i++)
         {

@@ -21,14 +21,11 @@ public static class Input
     /// <summary>Wheel steps this frame; positive y is the wheel turned away from the player (show what is above).</summary>
     public static Vector2 MouseScrollDelta { get; private set; }
 
-    /// <summary>Text typed this frame (for text fields).</summary>
-    public static string InputString { get; private set; } = "";
-
     internal static void Reset()
     {
         Array.Clear(held); Array.Clear(down); Array.Clear(up);
         queued.Clear();
-        MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero; InputString = "";
+        MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero;
     }
 
     public static void SetKey(KeyCode key, bool pressed)
@@ -64,13 +61,11 @@ public static class Input
 
     public static void SetPointer(Vector2 screenPosition) => MousePosition = new Vector3(screenPosition, 0f);
     public static void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
-    public static void AddText(string typed) => InputString += typed;
 
     internal static void EndFrame()
     {
         Array.Clear(down); Array.Clear(up);
         MouseScrollDelta = Vector2.Zero;
-        if (InputString.Length > 0) InputString = "";
     }
 
     public static bool GetKey(KeyCode key) => held[(int)key];

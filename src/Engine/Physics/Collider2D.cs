@@ -85,7 +85,4 @@ public abstract class Collider2D : Component
         probe.worldBound = radius;
         return ShapeMath.Overlaps(probe, this);
     }
-
-    /// <summary>World-space bounds of the shape, as of the latest physics step.</summary>
-    public (Vector2 Center, float Radius) Bounds => (worldCenter, worldBound);
 }

@@ -12,6 +12,6 @@ public static class Physics2D
     public static int OverlapCircle(Vector2 center, float radius, List<Collider2D> results) =>
         World.Current.Physics.OverlapCircle(center, radius, results);
 
-    /// <summary>Colliders whose shape contains the world point.</summary>
+    /// <summary>The first active collider whose shape contains the world point, as things stand now; null when none does.</summary>
     public static Collider2D? OverlapPoint(Vector2 point) => World.Current.Physics.OverlapPoint(point);
 }

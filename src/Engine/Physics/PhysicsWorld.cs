@@ -148,6 +148,4 @@ internal sealed class PhysicsWorld
         }
         return results.Count;
     }
-
-    public int ColliderCount => colliders.Count;
 }

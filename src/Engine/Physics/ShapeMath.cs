@@ -67,7 +67,11 @@ internal static class ShapeMath
         return Vector2.Distance(a + ab * t, p);
     }
 
-    static Vector2 Dir(float degrees) => new(MathF.Cos(degrees * Mathf.Deg2Rad), MathF.Sin(degrees * Mathf.Deg2Rad));
+    static Vector2 Dir(float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+        return new Vector2(cos, sin);
+    }
 
     /// <summary>Signed distance from a point to a ring sector: negative inside, positive outside.</summary>
     public static float ArcDistance(ArcCollider2D arc, Vector2 p)
@@ -130,10 +134,11 @@ internal static class ShapeMath
         float a0 = arc.worldStart + step * k, a1 = a0 + step;
         float outer = arc.worldOuter / MathF.Cos(step * 0.5f * Mathf.Deg2Rad);
         var c = arc.worldCenter;
-        quad[0] = c + Dir(a0) * arc.worldInner;
-        quad[1] = c + Dir(a0) * outer;
-        quad[2] = c + Dir(a1) * outer;
-        quad[3] = c + Dir(a1) * arc.worldInner;
+        Vector2 d0 = Dir(a0), d1 = Dir(a1);
+        quad[0] = c + d0 * arc.worldInner;
+        quad[1] = c + d0 * outer;
+        quad[2] = c + d1 * outer;
+        quad[3] = c + d1 * arc.worldInner;
     }
 
     static bool ArcOverlapsPolygon(ArcCollider2D arc, ReadOnlySpan<Vector2> poly)

@@ -28,8 +28,6 @@ internal sealed class RenderList
     public void Add(Canvas c) => canvases.Add(c);
     public void Remove(Canvas c) => dirty = true;
 
-    public int RendererCount => renderers.Count;
-
     public Camera? MainCamera()
     {
         foreach (var c in cameras)
@@ -79,46 +77,33 @@ internal sealed class RenderList
         }
     }
 
-    // Insertion sorts: the lists are nearly sorted from one frame to the next and must not allocate.
     void SortRenderers()
     {
         if (!unsorted && sortedVersion == orderVersion) return;
         unsorted = false;
         sortedVersion = orderVersion;
-        for (int i = 1; i < renderers.Count; i++)
-        {
-            var x = renderers[i];
-            if (!Before(x, renderers[i - 1])) continue;
-            int j = i - 1;
-            while (j >= 0 && Before(x, renderers[j])) { renderers[j + 1] = renderers[j]; j--; }
-            renderers[j + 1] = x;
-        }
+        InsertionSort(renderers, RendererBefore);
     }
 
-    static bool Before(Renderer a, Renderer b) =>
+    void SortCameras() => InsertionSort(cameras, CameraBefore);
+    void SortCanvases() => InsertionSort(canvases, CanvasBefore);
+
+    static readonly Func<Renderer, Renderer, bool> RendererBefore = static (a, b) =>
         a.SortingLayer != b.SortingLayer ? a.SortingLayer < b.SortingLayer
         : a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder
         : a.sequence < b.sequence;
+    static readonly Func<Camera, Camera, bool> CameraBefore = static (a, b) => a.Depth < b.Depth;
+    static readonly Func<Canvas, Canvas, bool> CanvasBefore = static (a, b) => a.SortingOrder < b.SortingOrder;
 
-    void SortCameras()
+    /// <summary>Stable and allocation-free; the lists are nearly sorted from one frame to the next.</summary>
+    static void InsertionSort<T>(List<T> list, Func<T, T, bool> before)
     {
-        for (int i = 1; i < cameras.Count; i++)
+        for (int i = 1; i < list.Count; i++)
         {
-            var x = cameras[i];
+            var x = list[i];
             int j = i - 1;
-            while (j >= 0 && x.Depth < cameras[j].Depth) { cameras[j + 1] = cameras[j]; j--; }
-            cameras[j + 1] = x;
-        }
-    }
-
-    void SortCanvases()
-    {
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var x = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && x.SortingOrder < canvases[j].SortingOrder) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = x;
+            while (j >= 0 && before(x, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
         }
     }
 }

@@ -2,8 +2,6 @@ namespace Tumbarel.Engine;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-public enum TextAlignment { Left, Center, Right }
-
 internal static class TextAnchorExtensions
 {
     /// <summary>Horizontal 0/0.5/1 and vertical 0 (top) / 0.5 / 1 (bottom) of an anchor.</summary>

@@ -17,8 +17,7 @@ internal sealed class TextBlock
     public void Set(string value)
     {
         value ??= "";
-        if (ReferenceEquals(value, text) && measuredWith == TextMetrics.Measure) return;
-        if (value == text && measuredWith == TextMetrics.Measure) { text = value; return; }
+        if (value == text && measuredWith == TextMetrics.Measure) return;
         text = value;
         measuredWith = TextMetrics.Measure;
         // A one-line text (a score counting up) keeps its arrays.

@@ -19,39 +19,36 @@ public sealed class TextMesh : Renderer
     }
 
     /// <summary>World-space size of the text as drawn.</summary>
-    public Vector2 BoundsSize
-    {
-        get
-        {
-            block.Set(text);
-            var s = Transform.LossyScale;
-            float h = CharacterSize * (LineSpacing * (block.Lines.Count - 1) + 1f);
-            return new Vector2(block.MaxWidth(CharacterSize) * MathF.Abs(s.X), h * MathF.Abs(s.Y));
-        }
-    }
+    public Vector2 BoundsSize => Size(Transform.LossyScale);
 
     /// <summary>World-space centre of the drawn text.</summary>
-    public Vector2 BoundsCenter
+    public Vector2 BoundsCenter => Center(Size(Transform.LossyScale));
+
+    Vector2 Size(Vector3 scale)
     {
-        get
-        {
-            var size = BoundsSize;
-            var (fx, fy) = Anchor.Fractions();
-            var p = Transform.Position.XY();
-            return new Vector2(p.X + size.X * (0.5f - fx), p.Y - size.Y * (0.5f - fy));
-        }
+        block.Set(text);
+        float h = CharacterSize * (LineSpacing * (block.Lines.Count - 1) + 1f);
+        return new Vector2(block.MaxWidth(CharacterSize) * MathF.Abs(scale.X), h * MathF.Abs(scale.Y));
+    }
+
+    Vector2 Center(Vector2 size)
+    {
+        var (fx, fy) = Anchor.Fractions();
+        var p = Transform.Position.XY();
+        return new Vector2(p.X + size.X * (0.5f - fx), p.Y - size.Y * (0.5f - fy));
     }
 
     internal override void Draw(RenderContext ctx)
     {
         if (text.Length == 0) return;
-        block.Set(text);
-        var size = BoundsSize;
-        var c = BoundsCenter;
+        // One scale walk and one layout per frame serve the size, the centre and the line height.
+        var scale = Transform.LossyScale;
+        var size = Size(scale);
+        var c = Center(size);
         if (ctx.Culled(c, size.Length() * 0.5f)) return;
         var topLeft = System.Numerics.Vector2.Transform(new Vector2(c.X - size.X / 2, c.Y + size.Y / 2), ctx.View);
         float k = MathF.Sqrt(MathF.Abs(ctx.View.GetDeterminant()));
-        float line = CharacterSize * MathF.Abs(Transform.LossyScale.Y) * k;
+        float line = CharacterSize * MathF.Abs(scale.Y) * k;
         var tint = ctx.Alpha < 1f ? Color.WithAlpha(Color.A * ctx.Alpha) : Color;
         block.Draw(ctx.Target, topLeft, size * k, line, LineSpacing, Anchor, tint);
     }

@@ -20,12 +20,20 @@ public sealed class Canvas : Component
         return new Matrix3x2(f, 0f, 0f, -f, 0f, Screen.Height);
     }
 
-    internal void Draw(RenderContext ctx)
+    static Vector2 ReferenceSize => new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+
+    /// <summary>The root's map to screen pixels and its pivot; a canvas without a rectangle is centred.</summary>
+    void RootFrame(out Matrix3x2 m, out Vector2 pivot)
     {
         var root = GetComponent<RectTransform>();
-        var m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
-        var size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        Visit(Transform, m, size, root?.Pivot ?? new Vector2(0.5f), 1f, ctx);
+        m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
+        pivot = root?.Pivot ?? new Vector2(0.5f);
+    }
+
+    internal void Draw(RenderContext ctx)
+    {
+        RootFrame(out var m, out var pivot);
+        Visit(Transform, m, ReferenceSize, pivot, 1f, ctx);
     }
 
     static void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
@@ -63,11 +71,10 @@ public sealed class Canvas : Component
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or none.</summary>
     internal Graphic? Raycast(Vector2 screen)
     {
-        var root = GetComponent<RectTransform>();
-        var m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
+        RootFrame(out var m, out var pivot);
         var point = new Vector2(screen.X, Screen.Height - screen.Y);
         Graphic? hit = null;
-        Hit(Transform, m, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), root?.Pivot ?? new Vector2(0.5f), point, ref hit);
+        Hit(Transform, m, ReferenceSize, pivot, point, ref hit);
         return hit;
     }
 

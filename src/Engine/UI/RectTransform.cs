@@ -82,13 +82,4 @@ public sealed class RectTransform : Component
         local = Vector2.Transform(new Vector2(screen.X, Screen.Height - screen.Y), inv);
         return true;
     }
-
-    /// <summary>Whether a screen point (pixels, origin bottom left) falls inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screen)
-    {
-        if (!ScreenPointToLocal(screen, out var local)) return false;
-        var min = LocalMin;
-        var size = Size;
-        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
-    }
 }

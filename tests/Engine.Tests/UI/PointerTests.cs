@@ -19,9 +19,7 @@ public class PointerTests
     {
         var game = TestGame.Start(() =>
         {
-            var canvas = new GameObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
+            var canvas = TestGame.NewCanvas();
             var panel = new GameObject("Panel", canvas.Transform);
             panel.AddComponent<RectTransform>().Stretch();
             panel.AddComponent<CanvasGroup>();
@@ -37,12 +35,6 @@ public class PointerTests
         return game;
     }
 
-    static void TapAt(HeadlessGame game, Vector2 point)
-    {
-        game.Tap(point);
-        game.Step(2);
-    }
-
     [Fact]
     public void A_click_fires_the_button_once_and_the_press_counts_as_over_the_UI()
     {
@@ -50,11 +42,11 @@ public class PointerTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        TapAt(game, Centre);
+        TestGame.TapAndSettle(game, Centre);
         game.Step(3);
         Assert.Equal(1, clicks);
 
-        TapAt(game, Corner);
+        TestGame.TapAndSettle(game, Corner);
         Assert.Equal(1, clicks);
         Assert.Equal(new[] { true, false }, probe.OverUI);
     }
@@ -67,12 +59,12 @@ public class PointerTests
         button.OnClick.AddListener(() => clicks++);
 
         group.BlocksRaycasts = false;
-        TapAt(game, Centre);
+        TestGame.TapAndSettle(game, Centre);
         group.BlocksRaycasts = true;
         group.Interactable = false;
-        TapAt(game, Centre);
+        TestGame.TapAndSettle(game, Centre);
         group.Interactable = true;
-        TapAt(game, Centre);
+        TestGame.TapAndSettle(game, Centre);
 
         Assert.Equal(new[] { false, true, true }, probe.OverUI);
         Assert.Equal(1, clicks);

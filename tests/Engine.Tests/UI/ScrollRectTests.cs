@@ -11,9 +11,7 @@ public class ScrollRectTests
         clicks = counts;
         game = TestGame.Start(() =>
         {
-            var canvas = new GameObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
+            var canvas = TestGame.NewCanvas();
             var view = new GameObject("Scroll View", canvas.Transform);
             view.AddComponent<RectTransform>().Place(new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 800f));
             view.AddComponent<Image>();
@@ -50,11 +48,7 @@ public class ScrollRectTests
         game.Step();
     }
 
-    static void Tap(HeadlessGame game, float y)
-    {
-        game.Tap(new Vector2(540f, y));
-        game.Step(2);
-    }
+    static void Tap(HeadlessGame game, float y) => TestGame.TapAndSettle(game, new Vector2(540f, y));
 
     [Fact]
     public void Dragging_from_a_row_scrolls_the_list_without_clicking_the_row_and_it_glides_on_to_a_stop()

@@ -7,9 +7,7 @@ public class SkeletonGraphicTests
         SkeletonGraphic? figure = null;
         game = TestGame.Start(() =>
         {
-            var canvas = new GameObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
+            var canvas = TestGame.NewCanvas();
             var bear = new GameObject("Bear", canvas.Transform);
             bear.AddComponent<RectTransform>().Place(new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 400f));
             figure = bear.AddComponent<SkeletonGraphic>();

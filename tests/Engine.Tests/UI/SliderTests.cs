@@ -7,9 +7,7 @@ public class SliderTests
         Slider? slider = null;
         game = TestGame.Start(() =>
         {
-            var canvas = new GameObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
+            var canvas = TestGame.NewCanvas();
             var bar = new GameObject("SpinCountSlider", canvas.Transform);
             bar.AddComponent<RectTransform>().Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 100f));
             bar.AddComponent<Image>();
