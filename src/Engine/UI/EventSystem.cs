@@ -16,13 +16,17 @@ public static class EventSystem
     static bool pointerOwnedByUI, releaseSeen, dragging, clickCancelled;
     static Vector2 lastPointer, pressPoint;
 
+    public static GameObject? CurrentSelectedGameObject { get; private set; }
+
+    public static void SetSelectedGameObject(GameObject? go) => CurrentSelectedGameObject = go;
+
     /// <summary>True while the current press began over a UI element (and in the frame it ends).</summary>
     public static bool IsPointerOverGameObject() => pointerOwnedByUI;
 
     internal static void Reset()
     {
         pressed = null; dragTarget = null; dragging = false; clickCancelled = false;
-        pointerOwnedByUI = false; releaseSeen = false;
+        pointerOwnedByUI = false; releaseSeen = false; CurrentSelectedGameObject = null;
     }
 
     internal static void ProcessPointer()
@@ -51,6 +55,7 @@ public static class EventSystem
         dragging = false;
         clickCancelled = false;
         pressPoint = pos;
+        if (pressed is not null) CurrentSelectedGameObject = pressed.GameObject;
         if (pressed is IPointerDownHandler down) down.OnPointerDown(new PointerEventData(pos, Vector2.Zero, pressed.GameObject));
     }
 

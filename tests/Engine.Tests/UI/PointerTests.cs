@@ -49,6 +49,8 @@ public class PointerTests
         TestGame.TapAndSettle(game, Corner);
         Assert.Equal(1, clicks);
         Assert.Equal(new[] { true, false }, probe.OverUI);
+        // The pressed button became the selected object, and a press on nothing keeps it.
+        Assert.Same(button.GameObject, EventSystem.CurrentSelectedGameObject);
     }
 
     [Fact]
