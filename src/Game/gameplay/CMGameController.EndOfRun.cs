@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>The end of a run: the game-over and finish routines, the result panel, lives and payment.</summary>
+public partial class CMGameController
+{
+    /// <summary>The character died: the run is over at once; the result panel follows after <paramref name="delay"/>.</summary>
+    public IEnumerator GameOver(float delay)
+    {
+        buttonEarnCoins?.SetActive(true);
+        gameState = GameState.GameOver;
+        yield return new WaitForSeconds(delay);
+
+        if (!OpenResultPanel()) yield break;
+        ShowPanelPart("Panel/ButtonVideoAds", false);
+        gameOverCanvas!.SetActive(true);
+
+        PayScore();
+        if (SaveLoad.savedGame is { } record)
+        {
+            if (gameMode == GameMode.NormalMode) { if (record.normalLives >= 1) record.normalLives--; }
+            else if (record.levelLives >= 1) record.levelLives--;
+        }
+        SaveLoad.SaveLimitedLivesDate(DateTime.Now);
+        SaveLoad.SaveIncrDieTimes();
+        dieTimes = SaveLoad.GetDieTimes();
+        SaveLoad.SaveIncrLevelDieTimes(gameMode);
+        // A panel without its coin counter still shows the purse and, above all, still saves.
+        if (Counting.instance.IsAlive())
+        {
+            var counter = Counting.instance;
+            counter.score = PurseTotal();
+            counter.scoreToAdd = Mathf.CeilToInt(score);
+            counter.needToWait = true;
+            counter.onRoutine = true;
+        }
+
+        string purse = Purse();
+        if (gameMode == GameMode.NormalMode)
+        {
+            SetPanelText("Panel/ScoreText", score.ToString(CultureInfo.InvariantCulture));
+            SetPanelText("Panel/BestScoreText", highScore.ToString(CultureInfo.InvariantCulture));
+            SetPanelText("Panel/3Star/CoinText", purse);
+        }
+        else if (IsLevelMode(gameMode))
+        {
+            SetPanelText("Panel/LevelPanel/GameLevelText", string.Format(CultureInfo.InvariantCulture, "Level {0:000}", SaveLoad.GetActiveLevel()));
+            int chance = SaveLoad.GetPlayerChance();
+            if (chance != 0) showRetryScreen();
+            else
+            {
+                Debug.Log("Retry Disable game over");
+                hideAllLifeHeart();
+                SaveLoad.SavePlayerChance(2);
+                SetPanelText("Panel/GameStateText", Constants.FAILED_TEXT);
+                ShowPanelPart("Panel/ButtonReplay", false);
+                ShowPanelPart("Panel/ButtonHome", true);
+                watchAdText?.SetActive(true);
+                buttonEarnCoins?.SetActive(true);
+            }
+            ShowPanelPart("Panel/ButtonHome2", false);
+            ShowPanelPart("Panel/ButtonShare", false);
+            PlayFigure("lose");
+            Debug.Log("Remaining chance in gameover" + chance);
+            SetPanelText("Panel/3Star/CoinText", purse);
+        }
+
+        PlayEndSound(soundGameOver);
+        SaveLoad.SaveGame();
+        StartCoroutine(SwitchCamera(0.1f));
+    }
+
+    /// <summary>The finish line was reached: bonus, payment, the next level stored and this one unlocked.</summary>
+    public IEnumerator Finish(float delay)
+    {
+        buttonEarnCoins?.SetActive(true);
+        gameState = GameState.OverFinished;
+        yield return new WaitForSeconds(delay);
+
+        if (!OpenResultPanel()) yield break;
+        gameOverCanvas!.SetActive(true);
+        ShowPanelPart("Panel/ButtonReplay", false);
+
+        int level = SaveLoad.GetActiveLevel();
+        SaveLoad.SaveActiveLevel(level + 1);
+        int bonus = gameMode switch
+        {
+            GameMode.CaveMode or GameMode.FlyMode => 2,
+            GameMode.SplitMode => 4,
+            _ => 1,
+        };
+        score += bonus + level / 10;
+        PayScore();
+        PlayEndSound(soundGameFinish);
+
+        SetPanelText("Panel/LevelPanel/GameLevelText", level.ToString("000", CultureInfo.InvariantCulture));
+        PlayFigure("win");
+        ShowPanelPart("Panel/ButtonHome2", true);
+        ShowPanelPart("Panel/ButtonHome", false);
+        ShowPanelPart("Panel/ButtonShare", true);
+        watchAdText?.SetActive(false);
+        buttonEarnCoins?.SetActive(false);
+        SetPanelText("Panel/GameStateText", Constants.FINISHED_TEXT);
+        SetPanelText("Panel/3Star/CoinText", Purse());
+
+        if (Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
+        {
+            SaveLoad.SaveCurrentLevel(name, level);
+            SaveLoad.UnlockLevel(name, level);
+        }
+        StartCoroutine(SwitchCamera(0.1f));
+        SaveLoad.SaveGame();
+        if (level >= 1 && (level + 1) % 6 == 0) ShowAd();
+    }
+
+    /// <summary>Removes the in-run canvases; tells whether there is a result panel to go on with.</summary>
+    bool OpenResultPanel()
+    {
+        if (pauseCanvas is not null) Destroy(pauseCanvas);
+        if (gameCanvas is not null) Destroy(gameCanvas);
+        return gameOverCanvas.IsAlive();
+    }
+
+    /// <summary>Pays the run's score into the purse and keeps the best score.</summary>
+    void PayScore()
+    {
+        SaveLoad.SaveCoin(Mathf.CeilToInt(score));
+        if (score > highScore)
+        {
+            highScore = score;
+            SaveLoad.SaveScore();
+        }
+    }
+
+    static int PurseTotal() => SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin();
+
+    static string Purse() => PurseTotal().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The result panel's figure cheers or droops on its first track until the panel goes.</summary>
+    void PlayFigure(string motion)
+    {
+        if (bearPlayerSkeleton.IsAlive()) bearPlayerSkeleton.AnimationState.SetAnimation(0, motion, true);
+    }
+
+    void PlayEndSound(AudioClip? clip)
+    {
+        if (!soundSource.IsAlive() || clip is null || soundSource.GetComponent<AudioSource>() is not { } audio) return;
+        audio.Pitch = 1f;
+        audio.PlayOneShot(clip);
+    }
+
+    Transform? PanelPart(string path) => gameOverCanvas.IsAlive() ? gameOverCanvas.Transform.Find(path) : null;
+
+    void ShowPanelPart(string path, bool shown) => PanelPart(path)?.GameObject.SetActive(shown);
+
+    void SetPanelText(string path, string text)
+    {
+        if (PanelPart(path)?.GameObject.GetComponent<Text>() is { } label) label.Content = text;
+    }
+
+    /// <summary>Offers a retry of the level with one attempt fewer.</summary>
+    public void showRetryScreen()
+    {
+        int chance = SaveLoad.GetPlayerChance() - 1;
+        SaveLoad.SavePlayerChance(chance);
+        SetPanelText("Panel/GameStateText", Constants.RETRY_TEXT);
+        ShowPanelPart("Panel/ButtonReplay", true);
+        watchAdText?.SetActive(false);
+        buttonEarnCoins?.SetActive(false);
+        ShowPanelPart("Panel/ButtonHome", true);
+        ShowPanelPart("Panel/ButtonHome2", false);
+        Debug.Log("Retry enable " + chance);
+        ShowLifeIndicator(chance);
+    }
+
+    // CheckLifeStatus is the answer to a rewarded video watched to the end; nothing in the game
+    // raises that yet, as there is no ad controller to subscribe to.
+
+    /// <summary>A rewarded video was watched to the end: the flying heart brings a life back.</summary>
+    public void CheckLifeStatus()
+    {
+        Debug.Log("save Player chance Add one life");
+        FlyingHeart?.SetActive(true);
+    }
+
+    /// <summary>The flying heart has arrived: one attempt more, offered at once.</summary>
+    public void AddOneLife()
+    {
+        SaveLoad.SavePlayerChance(1);
+        showRetryScreen();
+    }
+
+    public void ShowAd() => Debug.Log("Waiting for ads...");
+
+    /// <summary>Flips the result camera and the run camera after <paramref name="delayTime"/> seconds.</summary>
+    public IEnumerator SwitchCamera(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        if (cameraUI is not null) cameraUI.GameObject.SetActive(!cameraUI.GameObject.ActiveSelf);
+        if (mainCamera is not null) mainCamera.GameObject.SetActive(!mainCamera.GameObject.ActiveSelf);
+    }
+
+    public void RateApp()
+    {
+        if (!string.IsNullOrEmpty(appStoreUrl)) Application.OpenURL(appStoreUrl);
+    }
+
+    /// <summary>Opens the store page and remembers that the player went to rate, address or not.</summary>
+    public void RateToUnlock()
+    {
+        RateApp();
+        SaveLoad.SaveIsRate(1);
+    }
+}
