@@ -17,6 +17,11 @@ public static class Time
     public static float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start-up.</summary>
     public static float TimeSinceStart { get; private set; }
+    /// <summary>
+    /// Scaled seconds since the active scene was loaded, summed from zero at each load, so the
+    /// same frames give the same clock however long the process ran before.
+    /// </summary>
+    public static float TimeSinceLevelLoad { get; private set; }
     /// <summary>Unscaled seconds since start-up, each frame counted at most <see cref="World.MaxFrameTime"/>.</summary>
     public static float UnscaledTime { get; private set; }
     /// <summary>Seconds since start-up by the host's clock (the injected clock in headless runs), long frames in full.</summary>
@@ -33,7 +38,7 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
-        TimeSinceStart = 0f; UnscaledTime = 0f; RealtimeSinceStartup = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
+        TimeSinceStart = 0f; TimeSinceLevelLoad = 0f; UnscaledTime = 0f; RealtimeSinceStartup = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
     }
 
     /// <summary>Starts a frame of <paramref name="realSeconds"/> by the host's clock, of which the game's clocks take <paramref name="unscaledDelta"/>.</summary>
@@ -45,7 +50,10 @@ public static class Time
         frameDelta = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
         TimeSinceStart += frameDelta;
+        TimeSinceLevelLoad += frameDelta;
     }
+
+    internal static void LevelLoaded() => TimeSinceLevelLoad = 0f;
 
     internal static void EndFrame()
     {

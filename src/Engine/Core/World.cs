@@ -362,6 +362,7 @@ public sealed class World
         Physics.ClearContacts();
         Physics2D.ResetSettings();
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
+        Time.LevelLoaded();
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }

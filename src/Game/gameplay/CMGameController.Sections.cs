@@ -3,6 +3,9 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>Placement of the course: which section comes next, where it goes, and the fly mode's barriers.</summary>
 public partial class CMGameController
 {
+    // Section draws so far in this run; with the seed it fixes each draw.
+    int draws;
+
     /// <summary>
     /// Draws a section from <paramref name="currentSpawnList"/> and places it after the last one;
     /// in the fly mode also builds its obstacle column from <paramref name="obstacleSpawnList"/>.
@@ -54,11 +57,11 @@ public partial class CMGameController
     }
 
     /// <summary>
-    /// The seed of the section draw: the real clock and the frame time together. Frame times alone
-    /// repeat in a capped window and in headless runs, which would draw the same section every time;
-    /// the same clock still gives the same draw. Wraps instead of saturating after hours of play.
+    /// The seed of a section draw: the run's seed and the number of draws so far, so the course is
+    /// the same for the same seed whatever the frame times (a frame time alone repeats at a capped
+    /// frame rate, which drew the same section every time).
     /// </summary>
-    static int DrawSeed() => unchecked((int)(long)Math.Floor(((double)Time.RealtimeSinceStartup + Time.DeltaTime) * 100000.0));
+    int DrawSeed() => RunSeed.Mix(seed, ++draws);
 
     /// <summary>The fly column needs three colours besides the player's and obstacle pieces with an extent.</summary>
     bool CanBuildFlyColumn(Spawn[]? obstacleSpawnList)
@@ -111,8 +114,8 @@ public partial class CMGameController
     /// </summary>
     public void GenerateFlyMode(Spawn[] obstacleSpawnList, GameObject newSpawn)
     {
-        // Its own generator: the shared one was just reseeded for the section draw.
-        float y = new Random((int)(Time.RealtimeSinceStartup * 1000f)).Next(-2, 2);
+        // Its own draw: the shared generator was just reseeded for the section draw.
+        float y = (int)((uint)RunSeed.Mix(seed, draws, 1) % 4u) - 2;
         var free = new List<int>(colorList.Length);
         for (int c = 0; c < colorList.Length; c++) free.Add(c);
 

@@ -62,6 +62,8 @@ public partial class CMGameController : Component
     public string appStoreUrl = "https://play.google.com/store/apps/details?id=" + Application.Identifier;
     public SkeletonGraphic? bearPlayerSkeleton;
     public float scrollSpeed = -0.5f;
+    /// <summary>The run's seed (<see cref="RunSeed"/>): the palette order and every draw of the course follow from it.</summary>
+    public int seed;
 
     // The score label is rewritten only when the shown number changes, not on every easing frame.
     int shownScore = int.MinValue;
@@ -79,6 +81,8 @@ public partial class CMGameController : Component
             return;
         }
         Instance = this;
+        seed = RunSeed.Take();
+        SharedRandom.InitState(seed);
         pauseCanvas?.SetActive(true);
         if (randomizeColors) colorList = Shuffle(colorList);
 

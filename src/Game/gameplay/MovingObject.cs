@@ -33,7 +33,7 @@ public class MovingObject : Component
         var t = Transform;
         if (rotateSpeed != 0f)
         {
-            if (rotatePingPong) t.LocalEulerZ = initialRotation + MathF.Sin(Time.TimeSinceStart * rotateSpeed * 0.01f) * 180f;
+            if (rotatePingPong) t.LocalEulerZ = initialRotation + MathF.Sin(Time.TimeSinceLevelLoad * rotateSpeed * 0.01f) * 180f;
             else t.Rotate(rotateSpeed * Time.DeltaTime);
         }
 
@@ -42,7 +42,7 @@ public class MovingObject : Component
         // instead of a routine keeps the many movers of a belt from allocating at every stop.
         if (isWaiting)
         {
-            if (Time.TimeSinceStart < waitEnds) return;
+            if (Time.TimeSinceLevelLoad < waitEnds) return;
             NextWaypoint(isReverse ? 1 : -1);
         }
         var target = Target(currentWaypoint);
@@ -53,7 +53,7 @@ public class MovingObject : Component
             return;
         }
         isWaiting = true;
-        waitEnds = Time.TimeSinceStart + waypoints[currentWaypoint].waitTime;
+        waitEnds = Time.TimeSinceLevelLoad + waypoints[currentWaypoint].waitTime;
     }
 
     Vector2 Target(int index) => initialPosition + waypoints[index].waypoint;

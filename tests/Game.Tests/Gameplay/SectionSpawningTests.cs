@@ -25,27 +25,35 @@ public class SectionSpawningTests : RunFixture
     }
 
     [Fact]
-    public void The_draw_follows_the_weights_and_repeats_on_the_same_clock()
+    public void The_draw_follows_the_weights_and_the_same_seed_lays_the_same_course()
     {
-        Load(GameMode.NormalMode, s =>
+        string Course(int seed, int idleFrames)
         {
-            s.AddSection(s.Template("A"), 1);
-            s.AddSection(s.Template("B"), 3);
-        });
-        int a = 0, b = 0;
-        for (int i = 0; i < 400; i++)
-        {
-            var last = Run.firstSection!;
-            Run.playerObject!.Transform.Position = new Vector3(0f, last.Transform.Position.Y + 0.5f, 0f);
-            Game.Step();
-            var drawn = Run.firstSection!;
-            Assert.NotSame(last, drawn);
-            // Drawn once more before the clock moves on: the same template again.
-            Assert.Equal(drawn.Name, Run.SpawnObject(Run.sectionList, null)!.Name);
-            if (drawn.Name == "A") a++; else b++;
+            RunSeed.Requested = seed;
+            Load(GameMode.NormalMode, s =>
+            {
+                s.AddSection(s.Template("A"), 1);
+                s.AddSection(s.Template("B"), 3);
+            });
+            // Frames before the first placement must not change the course.
+            Game.Step(idleFrames);
+            var names = new System.Text.StringBuilder();
+            for (int i = 0; i < 400; i++)
+            {
+                var last = Run.firstSection!;
+                Run.playerObject!.Transform.Position = new Vector3(0f, last.Transform.Position.Y + 0.5f, 0f);
+                Game.Step();
+                Assert.NotSame(last, Run.firstSection);
+                names.Append(Run.firstSection!.Name);
+            }
+            return names.ToString();
         }
-        // Every frame lasts 1/60 s here, so frame time alone would draw one template throughout.
-        Assert.InRange(b / (float)(a + b), 0.68f, 0.82f);
+
+        string course = Course(7, 0);
+        float shareOfB = course.Count(c => c == 'B') / (float)course.Length;
+        Assert.InRange(shareOfB, 0.68f, 0.82f);
+        Assert.Equal(course, Course(7, 37));
+        Assert.NotEqual(course, Course(8, 0));
     }
 
     [Fact]
