@@ -1,12 +1,10 @@
-using Korvath.Games.Tumbarel;
-using Tumbarel.Engine;
-
-namespace Tumbarel.Game.Tests.scenes;
+namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A game scene played by the bot the way a player goes round it: after a game over or a finish
 /// the result panel's RETRY when it is offered, else HOME and the mode's button on the launcher.
 /// Runs are deterministic, so the taps of one session can be replayed by another without the bot.
+/// The soak tests and the run benchmark play through it.
 /// </summary>
 public sealed class BotSession : IDisposable
 {
