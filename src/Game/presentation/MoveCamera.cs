@@ -40,5 +40,7 @@ public class MoveCamera : Component
         }
         if (player.Y > cam.Y)
             Transform.Position = cam.WithY(Mathf.SmoothDamp(cam.Y, player.Y, ref velocity.Y, smoothTime, Time.DeltaTime));
+        // Held while the ball is below: the next rise starts from rest, not with a lurch at the speed it stopped with.
+        else velocity.Y = 0f;
     }
 }
