@@ -27,18 +27,6 @@ public class SmoothMotionTests
         return new Shown(camY + onScreen, onScreen, camY);
     }
 
-    static BotSession Open(BotSession session)
-    {
-        session.Game.Draw = true;
-        session.Game.Step(2);
-        if (CMGameController.Instance!.canvasInstruction is { ActiveSelf: true })
-        {
-            session.Game.Tap();
-            session.Game.Step();
-        }
-        return session;
-    }
-
     /// <summary>Taps and returns the drawn height in the frame before the tap, the tap's frame and the one after.</summary>
     static (float Before, float Tapped, float Next) TapAndLook(HeadlessGame game)
     {
@@ -59,8 +47,16 @@ public class SmoothMotionTests
     [InlineData(5)]
     public void A_tap_is_drawn_rising_by_the_next_frame_at_every_frame_phase(int phase)
     {
-        using var session = Open(new BotSession("Game", replayTaps: []));
+        using var session = new BotSession("Game", replayTaps: []);
         var game = session.Game;
+        game.Draw = true;
+        game.Step(2);
+        // A how-to-play panel, where a mode has one, takes the first tap.
+        if (CMGameController.Instance!.canvasInstruction is { ActiveSelf: true })
+        {
+            game.Tap();
+            game.Step();
+        }
         var player = PlayerController.Instance!;
         var body = player.rigidBody!;
         // A jump moves the ball up about 0.09 a frame at first; a frame that shows it moves more than half that.
