@@ -46,11 +46,7 @@ public static class SplitGameScene
         holder.AddComponent<ScrollingObject>();
         c.obstacleBG = holder;
 
-        c.sections = SplitSections.Build(run.Templates, palette);
-        c.firstSection = SplitSections.CentrePost(run.Templates);
-        c.firstSection.Transform.SetParent(holder.Transform, false);
-        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 3.5f, 0f));
-        c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, run.Reach), 1);
-        RunSceneKit.AddBins(run);
+        run.LayCourse(SplitSections.Build(run.Templates, palette), SplitSections.CentrePost(run.Templates),
+            new Vector3(0f, 3.5f, 0f), SplitSections.Finish(run.Templates, run.Reach), holder.Transform);
     }
 }

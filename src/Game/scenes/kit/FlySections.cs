@@ -12,16 +12,16 @@ public static class FlySections
     public const float PieceHalf = 0.5f;
     const float Gap = 4.5f;
 
-    public static Spawn[] Build(Transform templates, out GameObject opening)
+    /// <summary>The walls by weight, and the obstacle piece that placement stacks around them (never drawn as a barrier itself).</summary>
+    public static Spawn[] Build(Transform templates) => new[]
     {
-        opening = Wall(templates, "Wall", Gap);
-        return new[]
-        {
-            SectionKit.Weighted(opening, 5),
-            SectionKit.Weighted(Wall(templates, "WallNear", Gap - 1f), 2),
-            SectionKit.Weighted(ObstaclePiece(templates), 1),
-        };
-    }
+        SectionKit.Weighted(Wall(templates, "Wall", Gap), 5),
+        SectionKit.Weighted(Wall(templates, "WallNear", Gap - 1f), 2),
+        SectionKit.Weighted(ObstaclePiece(templates), 1),
+    };
+
+    /// <summary>The wall laid by hand at the start of the run.</summary>
+    public static GameObject Opening(Transform templates) => Wall(templates, "Opening", Gap);
 
     /// <summary>
     /// Four pieces stacked around the centre: pieces 0 and 1 are the passage in the middle,
