@@ -10,7 +10,7 @@ public static class FlyGameScene
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.FlyMode,
-            PlayerStart = new Vector3(-2.4f, 0f, 0f),
+            PlayerStart = new Vector3(-1.4f, 0f, 0f),
             VelocityX = 2.6f,
             VelocityY = 6.2f,
             GravityScale = 1.7f,

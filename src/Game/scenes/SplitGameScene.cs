@@ -13,7 +13,8 @@ public static class SplitGameScene
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.SplitMode,
-            PlayerStart = new Vector3(0f, -3.5f, 0f),
+            PlayerStart = new Vector3(0f, -1.5f, 0f),
+            CameraSize = 5.5f,
             JumpPower = 9f,
             // Pull back towards the centre line; the partner gets the mirrored pull.
             VelocityX = -30f,

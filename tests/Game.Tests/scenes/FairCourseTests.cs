@@ -86,4 +86,61 @@ public class FairCourseTests
         var colours = wall.Children.Select(c => c.GameObject.GetComponent<Block>()!.colorIndex).ToList();
         Assert.Contains(colour, colours);
     }
+
+    /// <summary>
+    /// Every section (the finish too) is placed outside the view and scrolls in from its edge:
+    /// measured at the end of the frame it is placed in, as it is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("GameChallenge")]
+    [InlineData("GameReserved")]
+    [InlineData("GameCave")]
+    [InlineData("GameSplit")]
+    [InlineData("GameColorFly")]
+    public void New_sections_are_placed_outside_the_view(string scene)
+    {
+        using var session = new BotSession(scene);
+        var seen = new HashSet<GameObject>(LiveSections());
+        var inside = new List<string>();
+        int placed = 0;
+        float worst = float.MaxValue;
+        while (session.Frames < 12_000)
+        {
+            var run = Run;
+            session.Play(1);
+            // A new run starts with its hand-laid section in view.
+            if (!ReferenceEquals(run, CMGameController.Instance)) { seen.Clear(); seen.UnionWith(LiveSections()); continue; }
+            foreach (var section in LiveSections())
+            {
+                if (!seen.Add(section)) continue;
+                placed++;
+                float margin = OutsideBy(section);
+                worst = Math.Min(worst, margin);
+                if (margin <= 0f) inside.Add($"{section.Name} {margin:0.00} inside at frame {session.Frames}");
+            }
+        }
+        Assert.True(inside.Count == 0, $"{inside.Count} of {placed} inside the view, worst {worst:0.00}: " + string.Join("; ", inside.Take(5)));
+        Assert.InRange(placed, 8, int.MaxValue);
+    }
+
+    /// <summary>The sections in play: the fly mode's column pieces are parts of a barrier, not sections.</summary>
+    static IEnumerable<GameObject> LiveSections() => CMGameController.Instance.IsAlive()
+        ? GameObject.FindObjectsOfType<SectionItem>().Where(s => !s.isObstacle && s.GameObject.ActiveInHierarchy).Select(s => s.GameObject)
+        : [];
+
+    /// <summary>How far the near edge of <paramref name="section"/> lies beyond the view's edge ahead, in world units.</summary>
+    static float OutsideBy(GameObject section)
+    {
+        var cam = Camera.Main!;
+        var c = cam.Transform.Position;
+        var p = section.Transform.Position;
+        float r = section.GetComponent<SectionItem>()!.radial;
+        return Run.gameMode switch
+        {
+            GameMode.FlyMode => p.X - r - (c.X + cam.ViewWidth * 0.5f),
+            GameMode.ReservedMode => c.Y - cam.OrthographicSize - (p.Y + r),
+            _ => p.Y - r - (c.Y + cam.OrthographicSize),
+        };
+    }
 }
