@@ -88,6 +88,47 @@ public class FairCourseTests
     }
 
     /// <summary>
+    /// The opening's changer, taken in every phase of its drift and pulse by the smallest ball
+    /// there is, climbing straight up the centre line at the speed of a jump.
+    /// </summary>
+    [Fact]
+    public void A_ball_climbing_straight_up_through_a_colour_changer_always_takes_it()
+    {
+        using var session = new BotSession("Game", replayTaps: []);
+        var game = session.Game;
+        var player = PlayerController.Instance!;
+        // The size of the ball stays where its idle pulse was at the first tap: the smallest it gets.
+        player.boxInnerScale = player.playScale / 3f;
+        game.Tap();
+        game.Step();
+        var changer = Run.firstSection!.GetComponentsInChildren<ColorBall>().Single();
+        var body = player.rigidBody!;
+        // From clear below the changer to clear above it, within the height of one jump.
+        float below = 0.5f, above = 0.35f;
+        var missed = new List<string>();
+        int tries = 0;
+        for (float drift = -2.8f; drift <= 2.8f; drift += 0.2f)
+            for (float pulse = 0.8f; pulse <= 1.3f; pulse += 0.1f)
+                for (int dir = -1; dir <= 1; dir += 2)
+                {
+                    changer.isTouched = false;
+                    changer.GameObject.SetActive(true);
+                    changer.currentTranslate = drift;
+                    changer.translateDir = dir;
+                    changer.boxInnerScale = pulse;
+                    changer.scaleDir = dir;
+                    float y = changer.Transform.Position.Y;
+                    player.Transform.Position = new Vector3(0f, y - below, 0f);
+                    body.Velocity = new Vector2(0f, player.jumpPower);
+                    for (int frame = 0; frame < 60 && !changer.isTouched && player.Transform.Position.Y < y + above; frame++) game.Step();
+                    tries++;
+                    if (!changer.isTouched) missed.Add($"drift {drift:0.0} pulse {pulse:0.0} dir {dir}");
+                }
+        Assert.True(missed.Count == 0, $"{missed.Count} of {tries} missed: " + string.Join("; ", missed.Take(6)));
+        Assert.Equal(GameState.Running, Run.gameState);
+    }
+
+    /// <summary>
     /// Every section (the finish too) is placed outside the view and scrolls in from its edge:
     /// measured at the end of the frame it is placed in, as it is drawn.
     /// </summary>
