@@ -74,6 +74,14 @@ public partial class CMGameController
         return true;
     }
 
+    /// <summary>The fly mode's obstacle pieces; the wall laid by hand becomes a barrier as placement makes every other.</summary>
+    void StartFlyCourse()
+    {
+        spawnObstacles = GetSectionObstacles(sectionList);
+        var obstacles = spawnObstacles.ToArray();
+        if (firstSection.IsAlive() && CanBuildFlyColumn(obstacles)) BuildFlyBarrier(obstacles, firstSection);
+    }
+
     /// <summary>Places the next fly-mode section, or the finish once the level's sections are out.</summary>
     public void SpawnFlyMode()
     {
@@ -123,7 +131,7 @@ public partial class CMGameController
     /// <summary>
     /// Makes a fly-mode section where it stands into a barrier across the view: its wall gets a
     /// passage of the player's colour, and obstacle pieces stack above and below it in two
-    /// further colours. The opening barrier laid by hand is built here too.
+    /// further colours.
     /// </summary>
     public void BuildFlyBarrier(Spawn[] obstacleSpawnList, GameObject section)
     {

@@ -19,11 +19,8 @@ public static class FlyGameScene
             Instruction = "Tap to fly to the right.\nGo through the wall\nwhere it has your colour!",
             InstructionKey = Constants.FLY_INFO,
         });
-        var sections = FlySections.Build(run.Templates);
-        run.LayCourse(sections, FlySections.Opening(run.Templates), new Vector3(3f, 0f, 0f),
+        // The controller makes the opening wall a barrier at the start of the run, like every other.
+        run.LayCourse(FlySections.Build(run.Templates), FlySections.Opening(run.Templates), new Vector3(3f, 0f, 0f),
             FlySections.Finish(run.Templates, run.Camera.ViewHeight / SectionKit.WorldScale + 2f));
-        // The opening barrier is built as placement builds the others, for the character's first colour.
-        var c = run.Controller;
-        c.BuildFlyBarrier(c.GetSectionObstacles(sections).ToArray(), c.firstSection!);
     }
 }

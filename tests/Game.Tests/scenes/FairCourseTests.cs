@@ -51,7 +51,7 @@ public class FairCourseTests
     }
 
     [Fact]
-    public void Every_fly_barrier_has_a_passage_of_the_players_colour()
+    public void Every_fly_barrier_spans_the_view_with_a_passage_of_the_players_colour()
     {
         using var session = new BotSession("GameColorFly", replayTaps: []);
         var game = session.Game;
@@ -64,13 +64,13 @@ public class FairCourseTests
                 game.Step();
             }
             var player = PlayerController.Instance!;
-            AssertPassage(Run.firstSection!, player.colorIndex);
+            AssertBarrier(Run.firstSection!, player.colorIndex);
             while (Run.levelCount < Run.maxLevel)
             {
                 var before = Run.firstSection;
                 Run.SpawnFlyMode();
                 Assert.NotSame(before, Run.firstSection);
-                AssertPassage(Run.firstSection!, player.colorIndex);
+                AssertBarrier(Run.firstSection!, player.colorIndex);
                 barriers++;
                 game.Step();
             }
@@ -78,13 +78,28 @@ public class FairCourseTests
         Assert.InRange(barriers, 40, int.MaxValue);
     }
 
-    /// <summary>A barrier has wall pieces, at least one of the given colour.</summary>
-    static void AssertPassage(GameObject barrier, int colour)
+    /// <summary>
+    /// A barrier has a wall with a piece of the given colour, and columns of obstacle pieces from
+    /// the wall to the edges of the view, so the only way on is through the wall.
+    /// </summary>
+    static void AssertBarrier(GameObject barrier, int colour)
     {
         var wall = barrier.Transform.Find("Wall");
         Assert.True(wall is not null, barrier.Name + " has no wall");
         var colours = wall.Children.Select(c => c.GameObject.GetComponent<Block>()!.colorIndex).ToList();
         Assert.Contains(colour, colours);
+
+        var at = barrier.Transform.Position;
+        float r = barrier.GetComponent<SectionItem>()!.radial;
+        var pieces = GameObject.FindObjectsOfType<SectionItem>()
+            .Where(p => p.isObstacle && p.GameObject.ActiveInHierarchy && MathF.Abs(p.Transform.Position.X - at.X) < 1e-3f).ToList();
+        Assert.NotEmpty(pieces);
+        float piece = pieces[0].radial * 2f;
+        float top = pieces.Where(p => p.Transform.Position.Y > at.Y).Select(p => p.Transform.Position.Y + p.radial).DefaultIfEmpty(at.Y + r).Max();
+        float bottom = pieces.Where(p => p.Transform.Position.Y < at.Y).Select(p => p.Transform.Position.Y - p.radial).DefaultIfEmpty(at.Y - r).Min();
+        var cam = Camera.Main!;
+        Assert.InRange(top, cam.Transform.Position.Y + cam.OrthographicSize - piece, float.MaxValue);
+        Assert.InRange(bottom, float.MinValue, cam.Transform.Position.Y - cam.OrthographicSize + piece);
     }
 
     /// <summary>
