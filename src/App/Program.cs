@@ -77,7 +77,7 @@ static class Program
         var clock = Stopwatch.StartNew();
         host.AfterFrame = _ =>
         {
-            if (saved is not null) Application.Quit();
+            if (saved is not null) Application.QuitNow();
             else if (!requested && clock.Elapsed.TotalSeconds >= after)
             {
                 Application.CaptureScreenshot(file);

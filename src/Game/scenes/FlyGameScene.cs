@@ -17,7 +17,6 @@ public static class FlyGameScene
             // Over or under the walls would be a way round them.
             FallOut = Edge.Both,
             Instruction = "Tap to fly to the right.\nGo through the wall\nwhere it has your colour!",
-            InstructionKey = Constants.FLY_INFO,
         });
         var c = run.Controller;
         c.sections = FlySections.Build(run.Templates, out var wall);
