@@ -26,7 +26,8 @@ public static class GameCanvasKit
         }
         controller.lifeIndicator = hearts;
 
-        var count = UiKit.Label("ResumeCount", game.Transform, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 340f));
+        // High on the screen, clear of the ball the player is looking for.
+        var count = UiKit.Label("ResumeCount", game.Transform, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -520f), new Vector2(500f, 340f));
         Outline(count);
         count.GameObject.SetActive(false);
         controller.resumeCountText = count.GameObject;

@@ -42,8 +42,10 @@ public static class ResultPanelKit
         best.GameObject.SetActive(false);
 
         var coins = Row(root, ResultPanelPath.CoinRow, 800f, 110f, 600f);
-        UiKit.Picture(UiKit.Node("Coin", coins.Transform, UiKit.Center, new Vector2(-190f, 0f), new Vector2(90f, 90f)), ObstacleArt.Coin(), Color.White);
-        var purse = UiKit.Label("CoinText", coins.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(50f, 0f), new Vector2(380f, 110f));
+        // The coin, then the purse beside it.
+        UiKit.Picture(UiKit.Node("Coin", coins.Transform, UiKit.Center, new Vector2(-130f, 0f), new Vector2(90f, 90f)), ObstacleArt.Coin(), Color.White);
+        var purse = UiKit.Label("CoinText", coins.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(90f, 0f), new Vector2(340f, 110f),
+            TextAnchor.MiddleLeft);
         purse.GameObject.AddComponent<Counting>();
 
         // One row for retry, share or the offer of a heart; one for home.

@@ -11,7 +11,8 @@ public static class UiTheme
     public static readonly Color Dim = new(0.02f, 0.02f, 0.05f, 0.72f);
     /// <summary>A lighter dim, through which the still world behind a result stays visible.</summary>
     public static readonly Color Veil = new(0.02f, 0.02f, 0.05f, 0.5f);
-    public static readonly Color Panel = new(0.11f, 0.11f, 0.17f, 0.96f);
+    /// <summary>Opaque: what lies under a panel never shows through its texts.</summary>
+    public static readonly Color Panel = new(0.11f, 0.11f, 0.17f);
     public static readonly Color PanelEdge = new(0.22f, 0.22f, 0.32f, 1f);
     public static readonly Color Accent = new(0.98f, 0.80f, 0.18f);
     public static readonly Color Positive = new(0.24f, 0.82f, 0.52f);
