@@ -100,6 +100,7 @@ public static class RunSceneKit
         player.Transform.Position = SectionKit.World(setup.PlayerStart);
         var body = player.AddComponent<Rigidbody2D>();
         body.GravityScale = SectionKit.World(setup.GravityScale);
+        body.Interpolation = RigidbodyInterpolation2D.Extrapolate;
         // Hovers in place until the first tap, which frees the body.
         body.Constraints = RigidbodyConstraints2D.FreezeAll;
         player.AddComponent<CircleCollider2D>().Radius = BallRadius;
