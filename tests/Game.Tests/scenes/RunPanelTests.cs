@@ -230,10 +230,11 @@ public class RunPanelTests
         game.Step(3);
         Assert.NotEqual(held.Position, ball.Transform.Position);
 
-        (Vector3 Position, Vector3 Scale) Snapshot(bool step = false)
+        // Where the ball is, where it is drawn between physics steps, and its size.
+        (Vector3 Position, Vector3 Drawn, Vector3 Scale) Snapshot(bool step = false)
         {
             if (step) game.Step();
-            return (ball.Transform.Position, ball.Transform.LocalScale);
+            return (ball.Transform.Position, ball.rigidBody!.DrawPosition, ball.Transform.LocalScale);
         }
     }
 
