@@ -76,10 +76,8 @@ static class Program
         bool requested = false;
         backend.ScreenshotTaken += (_, ok) => saved = ok;
         var clock = Stopwatch.StartNew();
-        var before = host.AfterFrame;
-        host.AfterFrame = h =>
+        host.AfterFrame += _ =>
         {
-            before?.Invoke(h);
             if (saved is not null) Application.QuitNow();
             else if (!requested && clock.Elapsed.TotalSeconds >= after)
             {
@@ -104,15 +102,13 @@ static class Program
         int next = 0;
         var clock = Stopwatch.StartNew();
         var sorted = presses.OrderBy(p => p.At).ToList();
-        var after = host.AfterFrame;
-        host.AfterFrame = h =>
+        host.AfterFrame += _ =>
         {
             for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
             {
                 Input.QueueKey(sorted[next].Key, true);
                 Input.QueueKey(sorted[next].Key, false);
             }
-            after?.Invoke(h);
         };
     }
 
