@@ -363,6 +363,8 @@ public sealed class World
         Physics2D.ResetSettings();
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
         Time.LevelLoaded();
+        // A scene's physics steps keep time from its load, like its clock, whatever the scene before left owing.
+        fixedAccumulator = 0f;
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }

@@ -1,0 +1,91 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
+
+namespace Tumbarel.Game.Tests.Replay;
+
+public class ReplayTests
+{
+    public static TheoryData<string> Scenes => new() { "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit" };
+
+    /// <summary>Frame lengths as a window gives them: mostly a 60 Hz beat, with faster and slower frames.</summary>
+    static readonly float[] WindowFrames = { 1 / 60f, 1 / 60f, 0.0171f, 0.0158f, 1 / 144f, 1 / 30f, 0.0166f, 0.0181f, 1 / 60f, 0.0149f, 1 / 75f };
+    /// <summary>Now and then a hitch longer than the clocks take (it also drops the physics step's backlog, so it comes late in a run).</summary>
+    const int HitchEvery = 347;
+
+    /// <summary>Frames a recorded run may take before the case gives up on it.</summary>
+    const int LongestRun = 4000;
+
+    /// <summary>
+    /// Plays other scenes first, so the clocks, the physics step's phase, the shared generator and
+    /// the pool are not those of a fresh start; then records a bot's run of <paramref name="scene"/>
+    /// at uneven frame times, with a pause by key and one by the pause button, and returns it.
+    /// </summary>
+    static RunReplay RecordAfterOtherScenes(string scene)
+    {
+        var game = new HeadlessGame(seed: 11) { Draw = false };
+        RunScenes.RegisterAll();
+        game.Load("GameSplit");
+        game.Step(97);
+        game.Load("Game");
+        new GameObject("Bot").AddComponent<AutoPlayer>();
+        game.Step(233);
+        Replays.RecordEveryRun();
+        try
+        {
+            // Asked for inside a frame, as the menus and RETRY do.
+            SceneManager.LoadScene(scene);
+            game.Step();
+            new GameObject("Bot").AddComponent<AutoPlayer>();
+            var run = CMGameController.Instance!;
+            for (int frame = 0; ReplayStore.Recent().Count == 0; frame++)
+            {
+                game.FrameTime = frame % HitchEvery == HitchEvery - 1 ? 0.13f : WindowFrames[frame % WindowFrames.Length];
+                if (frame == 90 || frame == 130) game.Press(KeyCode.P);
+                if (frame == 200 && run.gameState == GameState.Running) ClickPauseButton(game, run);
+                else if (frame == 240 && run.isPaused) game.Click(Find(run.pauseCanvas!, "Panel/ButtonResume"));
+                else game.Step();
+                // A run the bot keeps alive too long is left for the launcher: a left run replays too.
+                if (frame == LongestRun) game.Load(LauncherScene.Name);
+            }
+        }
+        finally { Replays.StopRecording(); }
+        var replay = ReplayFile.Read(ReplayStore.Recent()[0], out string error);
+        Assert.True(replay is not null, error);
+        return replay;
+    }
+
+    static void ClickPauseButton(HeadlessGame game, CMGameController run) => game.Click(Find(run.gameCanvas!, "ButtonPause"));
+
+    static RectTransform Find(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!;
+
+    /// <summary>Plays <paramref name="replay"/> in a fresh world at another frame time, tapping all along (the tape must ignore it); returns the playback once it has concluded.</summary>
+    static ReplayPlayback PlayInFreshWorld(RunReplay replay)
+    {
+        var game = new HeadlessGame(seed: 999) { Draw = false, FrameTime = 1 / 30f };
+        RunScenes.RegisterAll();
+        var playback = new ReplayPlayback(replay);
+        game.Load(replay.Scene);
+        for (int frame = 0; !playback.Concluded && frame < replay.Tape.FrameCount + 60; frame++)
+        {
+            if (frame % 7 == 3) game.Tap();
+            game.Step();
+        }
+        return playback;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_recorded_run_plays_back_to_the_same_end_in_a_fresh_world(string scene)
+    {
+        using var folder = new ProgressFolder();
+        var replay = RecordAfterOtherScenes(scene);
+        Assert.Equal(scene, replay.Scene);
+        Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.P);
+        Assert.Contains(replay.Tape.FrameTimes, t => t > World.MaxFrameTime);
+
+        using var playback = PlayInFreshWorld(replay);
+
+        Assert.True(playback.Matched, playback.Report());
+    }
+}
