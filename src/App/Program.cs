@@ -29,7 +29,17 @@ static class Program
         }
 
         SceneCatalog.RegisterAll();
-        string scene = options.Scene ?? SceneCatalog.StartScene;
+        RunReplay? replay = null;
+        if (options.Replay is { } file)
+        {
+            replay = ReplayPlayback.Load(file, out string problem);
+            if (replay is null)
+            {
+                Console.Error.WriteLine("Tumbarel: " + problem + ".");
+                return ReplayUnplayable;
+            }
+        }
+        string scene = replay?.Scene ?? options.Scene ?? SceneCatalog.StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Tumbarel: unknown scene '{scene}'; the scenes are: {string.Join(", ", SceneManager.RegisteredNames)}");
@@ -38,6 +48,8 @@ static class Program
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
+        // A playback is not a run of the player's own: it is not recorded again.
+        if (replay is null) Replays.RecordEveryRun();
 
         RaylibBackend backend;
         try
@@ -57,15 +69,42 @@ static class Program
         }
 
         using (backend)
+        using (var playback = replay is null ? null : new ReplayPlayback(replay))
         {
             var host = new GameHost(backend);
-            if (options.Screenshot is null)
-            {
-                host.Run(scene);
-                return 0;
-            }
-            return RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
+            if (playback is not null) host.AfterFrame += FollowReplay(playback);
+            int code = 0;
+            if (options.Screenshot is null) host.Run(scene);
+            else code = RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
+            if (playback is null || code != 0) return code;
+            if (!reported) Console.WriteLine(playback.Report());
+            return playback.Error is not null ? ReplayUnplayable
+                : playback.Played is null || playback.Matched ? 0
+                : ReplayDiffered;
         }
+    }
+
+    const int ReplayUnplayable = 3, ReplayDiffered = 4;
+    /// <summary>Seconds the result panel of a replayed run stays up before the window closes.</summary>
+    const double ReplayLinger = 3.0;
+    static bool reported;
+
+    /// <summary>Prints the replay's end once it comes and closes the window a little later; the player's Escape quits at once.</summary>
+    static Action<GameHost> FollowReplay(ReplayPlayback playback)
+    {
+        var since = new Stopwatch();
+        return _ =>
+        {
+            if (playback.Replay.Tape.LivePressed(KeyCode.Escape)) Application.Quit();
+            if (!playback.Concluded) return;
+            if (!reported)
+            {
+                Console.WriteLine(playback.Report());
+                reported = true;
+                since.Start();
+            }
+            if (since.Elapsed.TotalSeconds >= ReplayLinger) Application.Quit();
+        };
     }
 
     /// <summary>Runs until the picture has been taken <paramref name="after"/> seconds in, then quits.</summary>
