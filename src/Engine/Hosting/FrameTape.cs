@@ -25,7 +25,11 @@ public sealed class FrameTape
     readonly List<PointerChange> scroll;
     // Recording: each key's state as last captured. Playing: the state being fed.
     readonly byte[] keyState = new byte[KeyCount];
+    // Playing: the host's own keys and pointer, given back at the end of each frame, so that what the
+    // host presses between frames is told apart from what the tape held.
     readonly bool[] livePressed = new bool[KeyCount];
+    readonly byte[] liveState = new byte[KeyCount];
+    Vector3 livePointer;
     Vector2 lastPointer;
     bool pointerSeen;
     int frame, nextKey, nextPointer, nextScroll;
@@ -119,9 +123,22 @@ public sealed class FrameTape
         if (Input.MouseScrollDelta != Vector2.Zero) scroll.Add(new PointerChange(frame, Input.MouseScrollDelta));
     }
 
+    /// <summary>Called once at the end of every frame.</summary>
+    internal void OnFrameEnd()
+    {
+        if (!IsPlaying) return;
+        for (int k = 0; k < KeyCount; k++) Input.SetKeyState(k, liveState[k]);
+        Input.SetPointer(livePointer.XY());
+    }
+
     void Feed()
     {
-        for (int k = 0; k < KeyCount; k++) livePressed[k] = (Input.KeyState(k) & Pressed) != 0;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            liveState[k] = (byte)(Input.KeyState(k) & Held);
+            livePressed[k] = (Input.KeyState(k) & Pressed) != 0;
+        }
+        livePointer = Input.MousePosition;
         if (frame >= frameTimes.Count) Array.Clear(keyState);
         for (; nextKey < keys.Count && keys[nextKey].Frame == frame; nextKey++) keyState[(int)keys[nextKey].Key] = keys[nextKey].State;
         for (int k = 0; k < KeyCount; k++) Input.SetKeyState(k, keyState[k]);

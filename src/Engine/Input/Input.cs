@@ -88,6 +88,7 @@ public static class Input
 
     internal static void EndFrame()
     {
+        FrameTape.Active?.OnFrameEnd();
         Array.Clear(down); Array.Clear(up);
         MouseScrollDelta = Vector2.Zero;
     }
