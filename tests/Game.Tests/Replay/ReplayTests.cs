@@ -84,8 +84,12 @@ public class ReplayTests
         Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.P);
         Assert.Contains(replay.Tape.FrameTimes, t => t > World.MaxFrameTime);
 
-        using var playback = PlayInFreshWorld(replay);
+        var saves = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
 
-        Assert.True(playback.Matched, playback.Report());
+        using (var playback = PlayInFreshWorld(replay))
+            Assert.True(playback.Matched, playback.Report());
+        // The played run paid its coins and stored its level in a scratch folder, not in the player's.
+        foreach (var (path, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal(folder.Path, Application.PersistentDataPath);
     }
 }
