@@ -36,7 +36,7 @@ static class Program
             if (replay is null)
             {
                 Console.Error.WriteLine("Tumbarel: " + problem + ".");
-                return ReplayUnplayable;
+                return ReplayFollower.Unplayable;
             }
         }
         string scene = replay?.Scene ?? options.Scene ?? SceneCatalog.StartScene;
@@ -69,42 +69,30 @@ static class Program
         }
 
         using (backend)
-        using (var playback = replay is null ? null : new ReplayPlayback(replay))
+        using (var playback = replay is null ? null : StartPlayback(replay))
         {
+            if (replay is not null && playback is null) return ReplayFollower.Unplayable;
             var host = new GameHost(backend);
-            if (playback is not null) host.AfterFrame += FollowReplay(playback);
+            var follower = playback is null ? null : new ReplayFollower(playback);
+            if (follower is not null) host.AfterFrame += follower.AfterFrame;
             int code = 0;
             if (options.Screenshot is null) host.Run(scene);
             else code = RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
-            if (playback is null || code != 0) return code;
-            if (!reported) Console.WriteLine(playback.Report());
-            return playback.Error is not null ? ReplayUnplayable
-                : playback.Played is null || playback.Matched ? 0
-                : ReplayDiffered;
+            if (follower is null || code != 0) return code;
+            follower.Report();
+            return follower.ExitCode;
         }
     }
 
-    const int ReplayUnplayable = 3, ReplayDiffered = 4;
-    /// <summary>Seconds the result panel of a replayed run stays up before the window closes.</summary>
-    const double ReplayLinger = 3.0;
-    static bool reported;
-
-    /// <summary>Prints the replay's end once it comes and closes the window a little later; the player's Escape quits at once.</summary>
-    static Action<GameHost> FollowReplay(ReplayPlayback playback)
+    /// <summary>The playback of <paramref name="replay"/> in its scratch data folder; null, said why, when no folder can be made.</summary>
+    static ReplayPlayback? StartPlayback(RunReplay replay)
     {
-        var since = new Stopwatch();
-        return _ =>
+        try { return new ReplayPlayback(replay); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (playback.Replay.Tape.LivePressed(KeyCode.Escape)) Application.Quit();
-            if (!playback.Concluded) return;
-            if (!reported)
-            {
-                Console.WriteLine(playback.Report());
-                reported = true;
-                since.Start();
-            }
-            if (since.Elapsed.TotalSeconds >= ReplayLinger) Application.Quit();
-        };
+            Console.Error.WriteLine("Tumbarel: no scratch folder could be made to play the replay in: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Runs until the picture has been taken <paramref name="after"/> seconds in, then quits.</summary>

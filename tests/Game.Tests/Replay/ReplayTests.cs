@@ -6,7 +6,17 @@ namespace Tumbarel.Game.Tests.Replay;
 
 public class ReplayTests
 {
-    public static TheoryData<string> Scenes => new() { "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit" };
+    /// <summary>Every game scene, at the headless host's steady 60 Hz and at a window's uneven frame times.</summary>
+    public static TheoryData<string, bool> Scenes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string scene in new[] { "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit" })
+        {
+            data.Add(scene, false);
+            data.Add(scene, true);
+        }
+        return data;
+    }
 
     /// <summary>Frame lengths as a window gives them: mostly a 60 Hz beat, with faster and slower frames.</summary>
     static readonly float[] WindowFrames = { 1 / 60f, 1 / 60f, 0.0171f, 0.0158f, 1 / 144f, 1 / 30f, 0.0166f, 0.0181f, 1 / 60f, 0.0149f, 1 / 75f };
@@ -19,9 +29,10 @@ public class ReplayTests
     /// <summary>
     /// Plays other scenes first, so the clocks, the physics step's phase, the shared generator and
     /// the pool are not those of a fresh start; then records a bot's run of <paramref name="scene"/>
-    /// at uneven frame times, with a pause by key and one by the pause button, and returns it.
+    /// (at uneven frame times when <paramref name="uneven"/>), with a pause by key and one by the
+    /// pause button, and returns it.
     /// </summary>
-    static RunReplay RecordAfterOtherScenes(string scene)
+    static RunReplay RecordAfterOtherScenes(string scene, bool uneven)
     {
         var game = new HeadlessGame(seed: 11) { Draw = false };
         RunScenes.RegisterAll();
@@ -30,6 +41,13 @@ public class ReplayTests
         game.Load("Game");
         new GameObject("Bot").AddComponent<AutoPlayer>();
         game.Step(233);
+        // Half an hour on the start screen: the clocks since start-up lose the precision of a fresh start.
+        game.Load(LauncherScene.Name);
+        game.FrameTime = 0.1f;
+        game.Step(18_000);
+        game.FrameTime = 1 / 60f;
+        game.Load("Game");
+        game.Step(17);
         Replays.RecordEveryRun();
         try
         {
@@ -40,7 +58,7 @@ public class ReplayTests
             var run = CMGameController.Instance!;
             for (int frame = 0; ReplayStore.Recent().Count == 0; frame++)
             {
-                game.FrameTime = frame % HitchEvery == HitchEvery - 1 ? 0.13f : WindowFrames[frame % WindowFrames.Length];
+                if (uneven) game.FrameTime = frame % HitchEvery == HitchEvery - 1 ? 0.13f : WindowFrames[frame % WindowFrames.Length];
                 if (frame == 90 || frame == 130) game.Press(KeyCode.P);
                 if (frame == 200 && run.gameState == GameState.Running) ClickPauseButton(game, run);
                 else if (frame == 240 && run.isPaused) game.Click(Find(run.pauseCanvas!, "Panel/ButtonResume"));
@@ -76,13 +94,13 @@ public class ReplayTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_recorded_run_plays_back_to_the_same_end_in_a_fresh_world(string scene)
+    public void A_recorded_run_plays_back_to_the_same_end_in_a_fresh_world(string scene, bool uneven)
     {
         using var folder = new ProgressFolder();
-        var replay = RecordAfterOtherScenes(scene);
+        var replay = RecordAfterOtherScenes(scene, uneven);
         Assert.Equal(scene, replay.Scene);
         Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.P);
-        Assert.Contains(replay.Tape.FrameTimes, t => t > World.MaxFrameTime);
+        Assert.Equal(uneven, replay.Tape.FrameTimes.Distinct().Count() > 1);
 
         var saves = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
 
