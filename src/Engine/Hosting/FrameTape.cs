@@ -31,7 +31,7 @@ public sealed class FrameTape
     readonly byte[] liveState = new byte[KeyCount];
     Vector3 livePointer;
     Vector2 lastPointer;
-    bool pointerSeen;
+    bool pointerSeen, lent;
     int frame, nextKey, nextPointer, nextScroll;
 
     /// <summary>The tape that records or plays now, if any.</summary>
@@ -75,14 +75,16 @@ public sealed class FrameTape
         Active?.Stop();
         IsPlaying = playing;
         Array.Clear(keyState);
-        pointerSeen = false;
+        pointerSeen = lent = false;
         frame = nextKey = nextPointer = nextScroll = 0;
         Active = this;
     }
 
     public void Stop()
     {
-        if (Active == this) Active = null;
+        if (Active != this) return;
+        GiveBack();
+        Active = null;
     }
 
     /// <summary>Whether the player pressed <paramref name="key"/> this frame, though a playing tape feeds the game its own input.</summary>
@@ -124,9 +126,14 @@ public sealed class FrameTape
     }
 
     /// <summary>Called once at the end of every frame.</summary>
-    internal void OnFrameEnd()
+    internal void OnFrameEnd() => GiveBack();
+
+    /// <summary>Gives the host its own keys and pointer back after a frame that played the tape's.</summary>
+    void GiveBack()
     {
-        if (!IsPlaying) return;
+        // A tape that began to play inside this frame has lent nothing yet.
+        if (!lent) return;
+        lent = false;
         for (int k = 0; k < KeyCount; k++) Input.SetKeyState(k, liveState[k]);
         Input.SetPointer(livePointer.XY());
     }
@@ -139,6 +146,7 @@ public sealed class FrameTape
             livePressed[k] = (Input.KeyState(k) & Pressed) != 0;
         }
         livePointer = Input.MousePosition;
+        lent = true;
         if (frame >= frameTimes.Count) Array.Clear(keyState);
         for (; nextKey < keys.Count && keys[nextKey].Frame == frame; nextKey++) keyState[(int)keys[nextKey].Key] = keys[nextKey].State;
         for (int k = 0; k < KeyCount; k++) Input.SetKeyState(k, keyState[k]);
