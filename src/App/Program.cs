@@ -35,7 +35,7 @@ static class Program
             replay = ReplayPlayback.Load(file, out string problem);
             if (replay is null)
             {
-                Console.Error.WriteLine("Tumbarel: " + problem + ".");
+                Console.Error.WriteLine("Tumbarel: " + problem.TrimEnd('.') + ".");
                 return ReplayFollower.Unplayable;
             }
         }
@@ -78,9 +78,9 @@ static class Program
             int code = 0;
             if (options.Screenshot is null) host.Run(scene);
             else code = RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
-            if (follower is null || code != 0) return code;
+            if (follower is null) return code;
             follower.Report();
-            return follower.ExitCode;
+            return code != 0 ? code : follower.ExitCode;
         }
     }
 

@@ -16,8 +16,6 @@ public sealed class FrameTape
 
     public const byte Held = 1, Pressed = 2, Released = 4;
     const int KeyCount = (int)KeyCode.Count;
-    /// <summary>Longest frame a tape accepts when read: a minute (a frame can hang while a window is dragged).</summary>
-    const float LongestFrame = 60f;
 
     readonly List<float> frameTimes;
     readonly List<KeyChange> keys;
@@ -192,7 +190,8 @@ public sealed class FrameTape
         for (int i = 0; i < frames; i++)
         {
             float t = r.ReadSingle();
-            if (!(t >= 0f && t <= LongestFrame)) throw new InvalidDataException($"frame {i} lasts {t} s");
+            // A frame may be long (a window dragged, a machine asleep) but never negative or endless.
+            if (!(t >= 0f && float.IsFinite(t))) throw new InvalidDataException($"frame {i} lasts {t} s");
             times.Add(t);
         }
         int keyCount = Count(r, 6);
