@@ -114,6 +114,33 @@ public class FrameTapeTests
         finally { Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight); }
     }
 
+    [Fact]
+    public void Recording_allocates_nothing_per_frame_beyond_the_growth_of_its_lists()
+    {
+        var game = TestGame.Start(() => new GameObject("Quiet"), "quiet");
+        game.Draw = false;
+        game.Step(10);
+        var tape = new FrameTape();
+        tape.Record();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 20_000; f++)
+        {
+            if (f % 10 == 0) game.Tap(new Vector2(f % 500, 300f));
+            game.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        tape.Stop();
+
+        // A list that doubles its capacity as it grows has allocated less than twice its last
+        // capacity, which is less than twice its count: four times the entries, at most.
+        long lists = tape.FrameCount * sizeof(float)
+            + tape.Keys.Count * System.Runtime.CompilerServices.Unsafe.SizeOf<FrameTape.KeyChange>()
+            + (tape.Pointer.Count + tape.Scroll.Count) * System.Runtime.CompilerServices.Unsafe.SizeOf<FrameTape.PointerChange>();
+        // Each tap is three changes: pressed, released, then neither.
+        Assert.Equal(6000, tape.Keys.Count);
+        Assert.InRange(allocated, 0, 4 * lists + 4096);
+    }
+
     public static TheoryData<string, Action<BinaryWriter>> Damaged => new()
     {
         { "a negative count", w => w.Write(-1) },
