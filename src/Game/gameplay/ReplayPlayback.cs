@@ -55,7 +55,8 @@ public sealed class ReplayPlayback : IDisposable
     /// <summary>The scene that loaded for the playback: the replay's, with its run, or the playback fails.</summary>
     internal void Attach(string scene, CMGameController? run)
     {
-        if (scene != Replay.Scene || !run.IsAlive()) Error = $"the scene '{scene}' loaded instead of the run's scene '{Replay.Scene}'";
+        if (scene != Replay.Scene) Error = $"the scene '{scene}' loaded instead of the run's scene '{Replay.Scene}'";
+        else if (!run.IsAlive()) Error = $"the scene '{scene}' has no run to play";
         else if (run.gameMode != Replay.Mode) Error = $"the scene '{scene}' plays {run.gameMode}, not the recorded {Replay.Mode}";
         else run.GameObject.AddComponent<ReplayPlayer>().Begin(this, run);
     }

@@ -92,6 +92,30 @@ public class ReplayTests
         return playback;
     }
 
+    public static TheoryData<string, GameMode, string> NotThisRun => new()
+    {
+        { LauncherScene.Name, GameMode.NormalMode, "the scene 'StartMenu' has no run to play" },
+        { "GameCave", GameMode.FlyMode, "the scene 'GameCave' plays CaveMode, not the recorded FlyMode" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotThisRun))]
+    public void A_replay_whose_scene_holds_no_such_run_stops_with_a_clear_message(string scene, GameMode mode, string message)
+    {
+        using var folder = new ProgressFolder();
+        var replay = ReplayFileTests.ShortRun(scene, mode);
+        var game = new HeadlessGame { Draw = false };
+        RunScenes.RegisterAll();
+        using var playback = new ReplayPlayback(replay);
+
+        game.Load(scene);
+        game.Step(3);
+
+        Assert.True(playback.Concluded);
+        Assert.Equal(message, playback.Error);
+        Assert.False(replay.Tape.IsActive);
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_recorded_run_plays_back_to_the_same_end_in_a_fresh_world(string scene, bool uneven)
