@@ -60,7 +60,7 @@ public class ReplayTests
             {
                 if (uneven) game.FrameTime = frame % HitchEvery == HitchEvery - 1 ? 0.13f : WindowFrames[frame % WindowFrames.Length];
                 if (frame == 90 || frame == 130) game.Press(KeyCode.P);
-                if (frame == 200 && run.gameState == GameState.Running) ClickPauseButton(game, run);
+                if (frame == 200 && run.gameState == GameState.Running) game.Click(Find(run.gameCanvas!, "ButtonPause"));
                 else if (frame == 240 && run.isPaused) game.Click(Find(run.pauseCanvas!, "Panel/ButtonResume"));
                 else game.Step();
                 // A run the bot keeps alive too long is left for the launcher: a left run replays too.
@@ -72,8 +72,6 @@ public class ReplayTests
         Assert.True(replay is not null, error);
         return replay;
     }
-
-    static void ClickPauseButton(HeadlessGame game, CMGameController run) => game.Click(Find(run.gameCanvas!, "ButtonPause"));
 
     static RectTransform Find(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!;
 
@@ -124,6 +122,7 @@ public class ReplayTests
         var replay = RecordAfterOtherScenes(scene, uneven);
         Assert.Equal(scene, replay.Scene);
         Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.P);
+        Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.Mouse0);
         Assert.Equal(uneven, replay.Tape.FrameTimes.Distinct().Count() > 1);
 
         var saves = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
