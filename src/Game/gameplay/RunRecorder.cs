@@ -11,7 +11,7 @@ public class RunRecorder : Component
     CMGameController? run;
     RunEndWatch? watch;
     KeyValuePair<string, object>[] settings = [];
-    string scene = "";
+    string scene = "", character = "";
     bool kept;
 
     protected override void Awake()
@@ -20,6 +20,7 @@ public class RunRecorder : Component
         if (!run.IsAlive()) { kept = true; return; }
         scene = SceneManager.GetActiveScene().Name;
         settings = PlayerPrefs.Snapshot();
+        character = SaveLoad.GetCurrentCharId();
         watch = new RunEndWatch(run);
         tape.Record();
     }
@@ -51,7 +52,7 @@ public class RunRecorder : Component
             Scene = scene,
             Mode = run.gameMode,
             Level = run.gameLevel,
-            Character = SaveLoad.GetCurrentCharId(),
+            Character = character,
             Seed = run.seed,
             Settings = settings,
             End = end,
