@@ -58,7 +58,11 @@ public sealed class ReplayPlayback : IDisposable
         if (scene != Replay.Scene) Error = $"the scene '{scene}' loaded instead of the run's scene '{Replay.Scene}'";
         else if (!run.IsAlive()) Error = $"the scene '{scene}' has no run to play";
         else if (run.gameMode != Replay.Mode) Error = $"the scene '{scene}' plays {run.gameMode}, not the recorded {Replay.Mode}";
-        else run.GameObject.AddComponent<ReplayPlayer>().Begin(this, run);
+        else
+        {
+            Time.TimeScale = Replay.TimeScale;
+            run.GameObject.AddComponent<ReplayPlayer>().Begin(this, run);
+        }
     }
 
     internal void Conclude(RunEnd end) => Played ??= end;

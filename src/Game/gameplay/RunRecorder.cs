@@ -12,6 +12,7 @@ public class RunRecorder : Component
     RunEndWatch? watch;
     KeyValuePair<string, object>[] settings = [];
     string scene = "", character = "";
+    float timeScale = 1f;
     bool kept;
 
     protected override void Awake()
@@ -21,6 +22,7 @@ public class RunRecorder : Component
         scene = SceneManager.GetActiveScene().Name;
         settings = PlayerPrefs.Snapshot();
         character = SaveLoad.GetCurrentCharId();
+        timeScale = Time.TimeScale;
         watch = new RunEndWatch(run);
         tape.Record();
     }
@@ -54,6 +56,7 @@ public class RunRecorder : Component
             Level = run.gameLevel,
             Character = character,
             Seed = run.seed,
+            TimeScale = timeScale,
             Settings = settings,
             End = end,
             Tape = tape,

@@ -28,6 +28,7 @@ public static class ReplayFile
             w.Write(replay.Level);
             w.Write(replay.Character);
             w.Write(replay.Seed);
+            w.Write(replay.TimeScale);
             w.Write(replay.Settings.Length);
             foreach (var (key, value) in replay.Settings)
             {
@@ -119,6 +120,8 @@ public static class ReplayFile
         int level = r.ReadInt32();
         string character = Text(r);
         int seed = r.ReadInt32();
+        float timeScale = r.ReadSingle();
+        if (!(timeScale >= 0f && float.IsFinite(timeScale))) throw new InvalidDataException($"its time scale is {timeScale}");
         int count = r.ReadInt32();
         if (count < 0 || count > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"a count of {count} settings does not fit");
         var settings = new KeyValuePair<string, object>[count];
@@ -142,7 +145,7 @@ public static class ReplayFile
         if (end.Frame < 0 || end.Frame >= tape.FrameCount) throw new InvalidDataException($"it ends at frame {end.Frame} of {tape.FrameCount}");
         return new RunReplay
         {
-            GameVersion = version, Scene = scene, Mode = mode, Level = level, Character = character, Seed = seed,
+            GameVersion = version, Scene = scene, Mode = mode, Level = level, Character = character, Seed = seed, TimeScale = timeScale,
             Settings = settings, End = end, Tape = tape,
         };
     }

@@ -13,6 +13,8 @@ public sealed class RunReplay
     public int Level { get; init; }
     public string Character { get; init; } = "";
     public int Seed { get; init; }
+    /// <summary>The clock's time scale as the run started: a game scene reloaded keeps the one it finds.</summary>
+    public float TimeScale { get; init; } = 1f;
     /// <summary>The preference store as the run found it; a playback starts from exactly these.</summary>
     public KeyValuePair<string, object>[] Settings { get; init; } = [];
     public RunEnd End { get; init; }

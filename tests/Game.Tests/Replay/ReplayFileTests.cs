@@ -22,7 +22,7 @@ public class ReplayFileTests
         return new RunReplay
         {
             GameVersion = version ?? Application.Version,
-            Scene = scene, Mode = mode, Level = 7, Character = "12", Seed = -424242,
+            Scene = scene, Mode = mode, Level = 7, Character = "12", Seed = -424242, TimeScale = 0.5f,
             Settings = [new("ActiveLevel", 7), new("SoundVolume", 0.5f), new("CurrentCharId", "12")],
             End = end ?? new RunEnd(GameState.GameOver, 9, score),
             Tape = tape,
@@ -92,8 +92,8 @@ public class ReplayFileTests
         var read = ReplayPlayback.Load(path, out string error);
 
         Assert.True(read is not null, error);
-        Assert.Equal((run.GameVersion, run.Scene, run.Mode, run.Level, run.Character, run.Seed, run.End),
-            (read.GameVersion, read.Scene, read.Mode, read.Level, read.Character, read.Seed, read.End));
+        Assert.Equal((run.GameVersion, run.Scene, run.Mode, run.Level, run.Character, run.Seed, run.TimeScale, run.End),
+            (read.GameVersion, read.Scene, read.Mode, read.Level, read.Character, read.Seed, read.TimeScale, read.End));
         Assert.Equal(run.Settings, read.Settings);
         Assert.Equal(run.Tape.FrameTimes, read.Tape.FrameTimes);
         Assert.Equal(run.Tape.Keys, read.Tape.Keys);

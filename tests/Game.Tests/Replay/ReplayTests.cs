@@ -32,7 +32,7 @@ public class ReplayTests
     /// (at uneven frame times when <paramref name="uneven"/>), with a pause by key and one by the
     /// pause button, and returns it.
     /// </summary>
-    static RunReplay RecordAfterOtherScenes(string scene, bool uneven)
+    static RunReplay RecordAfterOtherScenes(string scene, bool uneven, float timeScale = 1f)
     {
         var game = new HeadlessGame(seed: 11) { Draw = false };
         RunScenes.RegisterAll();
@@ -51,8 +51,9 @@ public class ReplayTests
         Replays.RecordEveryRun();
         try
         {
-            // Asked for inside a frame, as the menus and RETRY do.
+            // Asked for inside a frame, as the menus and RETRY do; the load keeps the time scale it finds.
             SceneManager.LoadScene(scene);
+            Time.TimeScale = timeScale;
             game.Step();
             new GameObject("Bot").AddComponent<AutoPlayer>();
             var run = CMGameController.Instance!;
@@ -88,6 +89,18 @@ public class ReplayTests
             game.Step();
         }
         return playback;
+    }
+
+    [Fact]
+    public void A_run_that_began_at_another_time_scale_plays_back_at_it()
+    {
+        using var folder = new ProgressFolder();
+        var replay = RecordAfterOtherScenes("Game", uneven: true, timeScale: 0.5f);
+        Assert.Equal(0.5f, replay.TimeScale);
+
+        using var playback = PlayInFreshWorld(replay);
+
+        Assert.True(playback.Matched, playback.Report());
     }
 
     public static TheoryData<string, GameMode, string> NotThisRun => new()
