@@ -9,7 +9,9 @@ public sealed class Coroutine
     internal Component owner = null!;
     internal string? name;
     internal WaitKind wait;
+    /// <summary>The frame count a frame wait resumes after.</summary>
     internal float wakeAt;
+    internal Countdown countdown;
     internal Coroutine? waitingFor;
     /// <summary>The routine that waits for this one to end, resumed the moment it does.</summary>
     internal Coroutine? waiter;

@@ -15,6 +15,8 @@ public static class Time
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
     public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Seconds of this frame by the host's clock, a long frame in full (what the host handed to the frame).</summary>
+    public static float RealDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start-up.</summary>
     public static float TimeSinceStart { get; private set; }
     /// <summary>
@@ -37,7 +39,7 @@ public static class Time
 
     internal static void Reset()
     {
-        timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f;
+        timeScale = 1f; frameDelta = 0f; UnscaledDeltaTime = 0f; RealDeltaTime = 0f;
         TimeSinceStart = 0f; TimeSinceLevelLoad = 0f; UnscaledTime = 0f; RealtimeSinceStartup = 0f; FixedTime = 0f; FrameCount = 0; InFixedStep = false; InFrame = false;
     }
 
@@ -45,6 +47,7 @@ public static class Time
     internal static void BeginFrame(float unscaledDelta, float realSeconds)
     {
         InFrame = true;
+        RealDeltaTime = realSeconds;
         RealtimeSinceStartup += realSeconds;
         UnscaledDeltaTime = unscaledDelta;
         frameDelta = unscaledDelta * timeScale;

@@ -374,6 +374,10 @@ public sealed class World
         Physics2D.ResetSettings();
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
         Time.LevelLoaded();
+        // A scene's physics steps keep time from its load, like its clock, whatever the scene before left owing;
+        // a press held over the scene before belonged to objects that are gone.
+        fixedAccumulator = 0f;
+        EventSystem.Reset();
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }

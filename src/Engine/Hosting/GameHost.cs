@@ -19,7 +19,7 @@ public sealed class GameHost
         World.LoadNow(startScene);
         while (!backend.ShouldClose && !Application.QuitRequested)
         {
-            float dt = backend.BeginFrame();
+            float dt = FrameTape.FrameTime(backend.BeginFrame());
             if (backend.TryTakePauseChange(out bool paused))
             {
                 World.NotifyPause(paused);
