@@ -9,7 +9,7 @@ public sealed class Coroutine
     internal Component owner = null!;
     internal string? name;
     internal WaitKind wait;
-    internal float wakeAt;
+    internal double wakeAt;
     internal Coroutine? waitingFor;
     /// <summary>The routine that waits for this one to end, resumed the moment it does.</summary>
     internal Coroutine? waiter;

@@ -9,7 +9,7 @@ internal sealed class Scheduler
     {
         public Component Owner = null!;
         public string Name = "";
-        public float At;
+        public double At;
         public float Repeat;
         public bool Cancelled;
     }
@@ -17,7 +17,7 @@ internal sealed class Scheduler
     sealed class TimedDestroy
     {
         public EngineObject Target = null!;
-        public float At;
+        public double At;
     }
 
     readonly List<Coroutine> routines = new(64);
@@ -63,8 +63,8 @@ internal sealed class Scheduler
             switch (top.Current)
             {
                 case null: WaitFrame(co); return;
-                case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
-                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.RealtimeSinceStartup + r.Seconds; return;
+                case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.ExactTimeSinceStart + w.Seconds; return;
+                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.ExactRealtime + r.Seconds; return;
                 case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
                 case WaitUntil u: co.wait = WaitKind.Until; co.until = u.Condition; return;
@@ -112,8 +112,8 @@ internal sealed class Scheduler
             bool ready = co.wait switch
             {
                 WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
-                WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.TimeSinceStart >= co.wakeAt,
-                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.RealtimeSinceStartup >= co.wakeAt,
+                WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.ExactTimeSinceStart >= co.wakeAt,
+                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.ExactRealtime >= co.wakeAt,
                 WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
                 WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
                 _ => co.wait == phase,
@@ -160,7 +160,7 @@ internal sealed class Scheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
             return;
         }
-        calls.Add(new TimedCall { Owner = owner, Name = name, At = Time.TimeSinceStart + MathF.Max(0f, delay), Repeat = repeat });
+        calls.Add(new TimedCall { Owner = owner, Name = name, At = Time.ExactTimeSinceStart + MathF.Max(0f, delay), Repeat = repeat });
     }
 
     public void CancelInvoke(Component owner, string? name)
@@ -185,7 +185,7 @@ internal sealed class Scheduler
             var c = calls[i];
             if (c.Cancelled) continue;
             if (c.Owner.IsDestroyed || c.Owner.GameObject.IsDestroyed) { c.Cancelled = true; continue; }
-            if (Time.TimeSinceStart < c.At || !c.Owner.GameObject.ActiveInHierarchy) continue;
+            if (Time.ExactTimeSinceStart < c.At || !c.Owner.GameObject.ActiveInHierarchy) continue;
             if (c.Repeat >= 0f) c.At += MathF.Max(c.Repeat, Time.FixedDeltaTime);
             else c.Cancelled = true;
             MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null);
@@ -193,13 +193,13 @@ internal sealed class Scheduler
     }
 
     public void DestroyLater(EngineObject target, float delay) =>
-        destroys.Add(new TimedDestroy { Target = target, At = Time.TimeSinceStart + delay });
+        destroys.Add(new TimedDestroy { Target = target, At = Time.ExactTimeSinceStart + delay });
 
     void RunDestroys()
     {
         for (int i = destroys.Count - 1; i >= 0; i--)
         {
-            if (Time.TimeSinceStart < destroys[i].At) continue;
+            if (Time.ExactTimeSinceStart < destroys[i].At) continue;
             EngineObject.Destroy(destroys[i].Target);
             destroys.RemoveAt(i);
         }

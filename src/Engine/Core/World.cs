@@ -104,7 +104,7 @@ public sealed class World
                 Physics.Poses.EndStep();
             }
             finally { Time.InFixedStep = false; }
-            Time.FixedTime += Time.FixedDeltaTime;
+            Time.FixedStepDone();
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0f;
         Physics.Poses.SinceStep = fixedAccumulator;
