@@ -297,18 +297,33 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Destruction takes the hierarchy as it stands when it is asked for: the object and everything
+    /// under it now are marked (absent at once) and removed at the end of the frame, wherever they
+    /// have been moved by then. An object put under it afterwards is not part of it: when the
+    /// parent goes, such an object stays alive and becomes a root where it stands.
+    /// </summary>
     internal void QueueDestroy(GameObject go)
     {
-        MarkDestroyed(go);
-        destroyQueue.Add(go);
+        MarkAndQueue(go);
         HierarchyVersion++;
+    }
+
+    void MarkAndQueue(GameObject go)
+    {
+        // Descend through objects already marked: one may have been given new children since.
+        if (!go.IsDestroyed)
+        {
+            MarkDestroyed(go);
+            destroyQueue.Add(go);
+        }
+        foreach (var child in go.Transform.children) MarkAndQueue(child.GameObject);
     }
 
     static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
         foreach (var c in go.components) c.IsDestroyed = true;
-        foreach (var child in go.Transform.children) MarkDestroyed(child.GameObject);
     }
 
     internal void QueueDestroy(Component c)
@@ -331,11 +346,16 @@ public sealed class World
                 c.GameObject.components.Remove(c);
             }
             componentDestroyQueue.Clear();
+            // One request queues parents before children, so an object is torn down with its
+            // parent (if going too) still in place; it leaves a parent that stays.
             for (int i = 0; i < destroyQueue.Count; i++)
             {
                 var go = destroyQueue[i];
-                go.Transform.DetachFromParent();
-                TearDownTree(go);
+                var t = go.Transform;
+                if (t.Parent is { } parent && !parent.GameObject.IsDestroyed) t.DetachFromParent();
+                var comps = go.components;
+                for (int k = 0; k < comps.Count; k++) TearDown(comps[k]);
+                ReleaseLateChildren(t);
             }
             destroyQueue.Clear();
         }
@@ -344,10 +364,12 @@ public sealed class World
         animated.RemoveAll(ComponentGone);
     }
 
-    void TearDownTree(GameObject go)
+    /// <summary>Children put under a destroyed object after its destruction was asked for stay, as roots where they stand.</summary>
+    static void ReleaseLateChildren(Transform t)
     {
-        foreach (var c in go.components) TearDown(c);
-        foreach (var child in go.Transform.children) TearDownTree(child.GameObject);
+        var children = t.children;
+        for (int k = children.Count - 1; k >= 0; k--)
+            if (!children[k].GameObject.IsDestroyed) children[k].SetParent(null);
     }
 
     void TearDown(Component c)
