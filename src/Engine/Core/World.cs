@@ -353,8 +353,13 @@ public sealed class World
                 var go = destroyQueue[i];
                 var t = go.Transform;
                 if (t.Parent is { } parent && !parent.GameObject.IsDestroyed) t.DetachFromParent();
+                // A component added to the object since (by a hook) goes with it.
                 var comps = go.components;
-                for (int k = 0; k < comps.Count; k++) TearDown(comps[k]);
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    comps[k].IsDestroyed = true;
+                    TearDown(comps[k]);
+                }
                 ReleaseLateChildren(t);
             }
             destroyQueue.Clear();
