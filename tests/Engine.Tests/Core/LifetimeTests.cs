@@ -153,6 +153,25 @@ public class LifetimeTests
         });
     }
 
+    sealed class AddsOnDestroy : Component
+    {
+        public Counter? Added;
+        protected override void OnDestroy() => Added = GameObject.AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void A_component_added_to_an_object_in_its_OnDestroy_goes_with_it()
+    {
+        var game = TestGame.Start(() => new GameObject("A").AddComponent<AddsOnDestroy>());
+        var go = GameObject.Find("A")!;
+        var adder = go.GetComponent<AddsOnDestroy>()!;
+        EngineObject.Destroy(go);
+        game.Step(3);
+        Assert.DoesNotContain(go, game.World.Objects);
+        Assert.False(adder.Added.IsAlive());
+        Assert.Equal(0, adder.Added!.Updates);
+    }
+
     [Fact]
     public void Objects_are_found_by_tag_name_and_child_path_and_inactive_ones_only_by_child_path()
     {
