@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Tumbarel.Engine;
 
-/// <summary>A running waiting routine; yield it from another routine to wait for it to finish.</summary>
+/// <summary>
+/// A running waiting routine; yield it from another routine to wait for it to finish. A routine
+/// whose body or wait condition throws is logged and ends there, as if it had finished.
+/// </summary>
 public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> stack = new(2);
@@ -10,7 +13,7 @@ public sealed class Coroutine
     internal string? name;
     internal WaitKind wait;
     /// <summary>The frame count a frame wait resumes after.</summary>
-    internal float wakeAt;
+    internal double wakeAt;
     internal Countdown countdown;
     internal Coroutine? waitingFor;
     /// <summary>The routine that waits for this one to end, resumed the moment it does.</summary>

@@ -6,7 +6,8 @@ namespace Tumbarel.Engine;
 /// </summary>
 internal struct Countdown
 {
-    float left;
+    // Double, so a long wait still loses each frame: a float of days would not notice a sixtieth of a second.
+    double left;
     int countFrom;
 
     /// <summary>A wait begun inside a frame counts from the next one; begun between frames, from the frame about to run.</summary>

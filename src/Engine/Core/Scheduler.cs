@@ -53,8 +53,7 @@ internal sealed class Scheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Debug.LogError($"Routine of {co.owner} failed: {e}");
-                Finish(co);
+                Fail(co, e);
                 return;
             }
             // The routine may have stopped itself (StopAllCoroutines, its object switched off).
@@ -98,6 +97,13 @@ internal sealed class Scheduler
             Advance(waiter);
     }
 
+    /// <summary>A routine whose body or wait condition threw ends there, as if it had finished; one waiting for it goes on.</summary>
+    void Fail(Coroutine co, Exception e)
+    {
+        World.HookFailed(co.name is null ? "Routine" : $"Routine {co.name}", co.owner, e);
+        Finish(co);
+    }
+
     static bool OwnerGone(Coroutine co) =>
         co.owner.IsDestroyed || co.owner.GameObject.IsDestroyed || !co.owner.GameObject.ActiveInHierarchy;
 
@@ -109,13 +115,21 @@ internal sealed class Scheduler
             var co = routines[i];
             if (co.IsDone) continue;
             if (OwnerGone(co)) { Finish(co); continue; }
+            if (co.wait == WaitKind.Until)
+            {
+                if (phase != WaitKind.NextFrame) continue;
+                bool holds;
+                try { holds = co.until!(); }
+                catch (Exception e) { Fail(co, e); continue; }
+                if (holds) Advance(co);
+                continue;
+            }
             bool ready = co.wait switch
             {
                 WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
                 WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && co.countdown.Tick(Time.DeltaTime),
                 WaitKind.RealSeconds => phase == WaitKind.NextFrame && co.countdown.Tick(Time.RealDeltaTime),
                 WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
-                WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
                 _ => co.wait == phase,
             };
             if (ready) Advance(co);
