@@ -49,6 +49,7 @@ public class HeartFlying : Component
     /// <summary>The heart has arrived: it goes, and the registered run gets one more try.</summary>
     public void FlyingComplete()
     {
+        Place(1f);
         GameObject.SetActive(false);
         if (CMGameController.Instance.IsAlive()) CMGameController.Instance.AddOneLife();
     }

@@ -290,7 +290,7 @@ public class AdController : Component
     {
         if (paused) return;
         // Back in front, no ad can still be on the screen, whether or not its closed callback has come.
-        if (shownInterstitial is { } ad && !AdOnScreen) EndInterstitial(ad);
+        if (shownInterstitial is { } ad && !DesktopAds.CardUp) EndInterstitial(ad);
         if (isIntrShowing || isRewardAd || onShareTouch)
         {
             Debug.Log("GameResumed in if returns");

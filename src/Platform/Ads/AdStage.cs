@@ -45,6 +45,8 @@ public sealed class AdStage : Component
     /// <summary>A full-screen card is up, or the key that closed it is still held.</summary>
     public bool Covering => showing != Kind.None || holdKeys;
 
+    public bool CardUp => showing != Kind.None;
+
     public bool ShowsBanner => banner.ActiveSelf;
 
     protected override void Awake()

@@ -32,6 +32,9 @@ public static class DesktopAds
     /// <summary>Whether a full-screen ad covers the window (the game ignores its own keys meanwhile).</summary>
     public static bool Covering => Stage.IsAlive() && Stage.Covering;
 
+    /// <summary>Whether a full-screen ad is on the window now.</summary>
+    public static bool CardUp => Stage.IsAlive() && Stage.CardUp;
+
     static int nextCard;
 
     /// <summary>The house cards in turn.</summary>
