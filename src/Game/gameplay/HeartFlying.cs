@@ -1,9 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The heart a rewarded video gives back: shown, it flies on an arc from <see cref="from"/> to
-/// <see cref="to"/> (its parent's frame) while its animation plays, and the animation's end
-/// calls <see cref="FlyingComplete"/>, which hands the life to the run. It flies on unscaled time.
+/// The heart a rewarded video gives back: shown, and once no ad covers the window, it flies on an
+/// arc from <see cref="from"/> to <see cref="to"/> (its parent's frame) while its animation plays,
+/// and the animation's end calls <see cref="FlyingComplete"/>, which hands the life to the run.
 /// </summary>
 public class HeartFlying : Component
 {
@@ -14,6 +14,7 @@ public class HeartFlying : Component
 
     RectTransform? rect;
     Animation? flight;
+    bool flying;
 
     public const string ClipName = "HeartFly";
 
@@ -30,7 +31,17 @@ public class HeartFlying : Component
         flight = GetComponent<Animation>();
     }
 
-    protected override void OnEnable() => Place(0f);
+    protected override void OnEnable()
+    {
+        flying = false;
+        Place(0f);
+    }
+
+    // The video that gave the heart may still cover the window: the heart waits to be seen flying.
+    protected override void Update()
+    {
+        if (!flying && flight is not null && !AdController.AdOnScreen) flying = flight.Play();
+    }
 
     protected override void LateUpdate()
     {

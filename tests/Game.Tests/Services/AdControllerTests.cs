@@ -43,6 +43,10 @@ public class AdControllerTests
         }
         finally { AdController.onVideoCompleted -= listen; }
 
+        // The heart waits for the card to go, to be seen flying.
+        HeartFlies(ads);
+        Assert.True(Run.FlyingHeart!.ActiveSelf);
+        Assert.Equal(Constants.FAILED_TEXT, ads.PanelText(ResultPanelPath.StateText));
         ads.Click(CloseButton);
         Assert.False(CardShown);
         HeartFlies(ads);

@@ -87,6 +87,7 @@ public static class ResultPanelKit
         var flight = heart.AddComponent<Animation>();
         flight.Clip = HeartFlying.Clip(1.1f);
         flight.UseUnscaledTime = true;
+        flight.PlayAutomatically = false;
         heart.SetActive(false);
         return heart;
     }
