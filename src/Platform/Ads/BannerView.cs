@@ -9,7 +9,7 @@ public sealed class BannerView : DesktopAd
         Size = size;
         Position = position;
         // The strip goes up as soon as it has loaded, and says so.
-        OnAdLoaded += (_, _) => DesktopAds.Post("opening", PutUp);
+        OnAdLoaded += (_, _) => PutUp();
     }
 
     public string AdUnitId { get; }

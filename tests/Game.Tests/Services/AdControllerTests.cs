@@ -156,6 +156,84 @@ public class AdControllerTests
         Assert.Empty(ads.Errors());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_holds_the_run_still_and_gives_it_back_as_it_was(bool paused)
+    {
+        using var ads = new AdScene("Game");
+        ads.LoadEverything();
+        ads.Game.Tap();
+        ads.Game.Step(5);
+        if (paused)
+        {
+            ads.Game.Press(KeyCode.P);
+            ads.Game.Step();
+        }
+        var ball = PlayerController.Instance!.Transform;
+        ads.Resume();
+        Assert.True(CardShown);
+        var at = ball.Position;
+        ads.Game.StepSeconds(DesktopAds.InterstitialWait + 0.1f);
+        Assert.Equal(at, ball.Position);
+
+        ads.Click(CloseButton);
+        Assert.Equal(paused ? 0f : 1f, Time.TimeScale);
+        Assert.Equal(paused, Run.isPaused);
+        ads.Game.Step(5);
+        Assert.Equal(paused, at == ball.Position);
+    }
+
+    public static TheoryData<KeyCode> ClosingKeys => new() { KeyCode.Escape, KeyCode.Return };
+
+    [Theory]
+    [MemberData(nameof(ClosingKeys))]
+    public void The_key_that_closes_a_card_goes_to_the_card_alone(KeyCode key)
+    {
+        using var ads = new AdScene();
+        ads.LoadEverything();
+        // On the retry panel Enter would play again and Escape would ask to quit.
+        ads.Die();
+        var run = Run;
+        Ads.ShowInterstitialAd();
+        ads.Game.StepSeconds(DesktopAds.InterstitialWait + 0.1f);
+        ads.Game.Hold(key);
+        ads.Game.Step(20);
+        Assert.False(CardShown);
+        ads.Game.Release(key);
+        ads.Game.Step(3);
+        Assert.Same(run, CMGameController.Instance);
+        Assert.False(QuitQuestion.Showing);
+        Assert.True(run.gameOverCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_shows_once_and_comes_back_after_it_was_hidden()
+    {
+        using var ads = new AdScene();
+        ads.LoadEverything();
+        ads.Callbacks.Deliver("opening");
+        ads.Game.Step();
+        var stage = GameObject.Find("AdCanvas")!.GetComponent<AdStage>()!;
+        Assert.True(stage.ShowsBanner);
+        Assert.True(Ads.isBottomBannerShowing);
+
+        // A scene that asks again, as every retry does, gets no second banner.
+        Ads.ShowBottomBanner();
+        Assert.DoesNotContain("loaded", ads.Callbacks.Waiting());
+
+        Ads.HideBottomBanner();
+        ads.Game.Step();
+        Assert.False(stage.ShowsBanner);
+        Assert.False(Ads.isBottomBannerShowing);
+        Ads.ShowBottomBanner();
+        ads.LoadEverything();
+        ads.Callbacks.Deliver("opening");
+        ads.Game.Step();
+        Assert.True(stage.ShowsBanner);
+        Assert.True(Ads.isBottomBannerShowing);
+    }
+
     /// <summary>
     /// Orders in which an interstitial's callbacks may come, and the player's close among them
     /// ("close" by the button, or by Enter, which the run must not hear while it is held);
