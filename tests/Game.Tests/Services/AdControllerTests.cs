@@ -248,7 +248,7 @@ public class AdControllerTests
         { "closed twice", ["show", "close", "closed", "closed again"], 1 },
         { "opening after closed", ["show", "close", "closed", "opening"], 1 },
         { "closed of the old ad after the new one loaded", ["show", "close", "wait", "loaded", "closed", "show", "close"], 2 },
-        { "asked again before the new one loaded", ["show", "close", "show", "wait", "closed", "loaded", "show", "close"], 3 },
+        { "asked again before the fresh ad loaded, the old one's closed before the fresh one's loaded", ["show", "close", "show", "wait", "closed", "loaded", "show", "close"], 3 },
     };
 
     [Theory]
@@ -294,7 +294,10 @@ public class AdControllerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    /// <summary>Orders of a rewarded video's callbacks once the player has watched to the end or skipped ("skip").</summary>
+    /// <summary>
+    /// Orders of a rewarded video's callbacks once the player has watched to the end ("end") or
+    /// skipped ("skip"); "press" is "+1 HEART" pressed again, "load" every load asked for succeeding.
+    /// </summary>
     public static TheoryData<string, string[], bool> VideoOrders => new()
     {
         { "rewarded, then closed", ["end", "rewarded", "close", "closed"], true },
@@ -303,6 +306,7 @@ public class AdControllerTests
         { "no closed callback ever", ["end", "rewarded", "close"], true },
         { "skipped", ["skip", "closed"], false },
         { "skipped, no closed callback ever", ["skip"], false },
+        { "skipped, asked again before the closed and the next video's load", ["skip", "press", "closed", "load", "press", "end", "rewarded", "close"], true },
     };
 
     [Theory]
@@ -332,6 +336,12 @@ public class AdControllerTests
                         break;
                     case "close":
                         ads.Click(CloseButton);
+                        break;
+                    case "press":
+                        ads.Click(Run.buttonEarnCoins!);
+                        break;
+                    case "load":
+                        ads.LoadEverything();
                         break;
                     case "rewarded again":
                         ads.Callbacks.DeliverAgain("rewarded");
