@@ -18,6 +18,9 @@ sealed class LaunchOptions
           --press KEY@SECONDS   press KEY (Escape, Enter, P or Space) once, SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
           --replay FILE         play a recorded run again and say whether it ended as recorded
+          --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
+                                interstitial, video (a rewarded video) or resume (the window
+                                goes to the background and comes back); may be given more than once
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
@@ -34,6 +37,9 @@ sealed class LaunchOptions
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
     };
 
+    /// <summary>The ad requests --ad knows.</summary>
+    public enum AdAsk { Interstitial, Video, Resume }
+
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
     public string? Scene { get; private set; }
@@ -44,6 +50,8 @@ sealed class LaunchOptions
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
     /// <summary>Key presses to make, by seconds since the start, in the order given.</summary>
     public List<(KeyCode Key, double At)> Presses { get; } = new();
+    /// <summary>Ads to ask for, by seconds since the start.</summary>
+    public List<(AdAsk Ad, double At)> Ads { get; } = new();
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -56,7 +64,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--replay"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--replay" or "--ad"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -97,6 +105,16 @@ sealed class LaunchOptions
                     break;
                 case "--replay":
                     o.Replay = value;
+                    break;
+                case "--ad":
+                    int adSign = value.IndexOf('@');
+                    if (adSign <= 0 || !Enum.TryParse(value[..adSign], true, out AdAsk ad) || !Enum.IsDefined(ad)
+                        || !double.TryParse(value.AsSpan(adSign + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double adAt) || !(adAt >= 0 && adAt <= 3600))
+                    {
+                        error = "--ad needs KIND@SECONDS, KIND one of interstitial, video, resume, for example video@3";
+                        return null;
+                    }
+                    o.Ads.Add((ad, adAt));
                     break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }

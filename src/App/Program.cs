@@ -74,6 +74,7 @@ static class Program
             if (replay is not null && playback is null) return ReplayFollower.Unplayable;
             var host = new GameHost(backend);
             PressKeys(host, options.Presses);
+            AskForAds(host, options.Ads);
             var follower = playback is null ? null : new ReplayFollower(playback);
             if (follower is not null) host.AfterFrame += follower.AfterFrame;
             int code = 0;
@@ -135,6 +136,30 @@ static class Program
             {
                 Input.QueueKey(sorted[next].Key, true);
                 Input.QueueKey(sorted[next].Key, false);
+            }
+        };
+    }
+
+    /// <summary>Asks for each ad of --ad once its time has come, as the game's callers do.</summary>
+    static void AskForAds(GameHost host, List<(LaunchOptions.AdAsk Ad, double At)> ads)
+    {
+        if (ads.Count == 0) return;
+        int next = 0;
+        var clock = Stopwatch.StartNew();
+        var sorted = ads.OrderBy(a => a.At).ToList();
+        host.AfterFrame += h =>
+        {
+            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
+            {
+                switch (sorted[next].Ad)
+                {
+                    case LaunchOptions.AdAsk.Interstitial when AdController.controller.IsAlive(): AdController.controller.ShowInterstitialAd(); break;
+                    case LaunchOptions.AdAsk.Video when AdController.controller.IsAlive(): AdController.controller.showRewardVideo(); break;
+                    case LaunchOptions.AdAsk.Resume:
+                        h.World.NotifyPause(true);
+                        h.World.NotifyPause(false);
+                        break;
+                }
             }
         };
     }

@@ -185,8 +185,16 @@ public partial class CMGameController
         ShowLifeIndicator(chance);
     }
 
-    // CheckLifeStatus is the answer to a rewarded video watched to the end; nothing in the game
-    // raises that yet, as there is no ad controller to subscribe to.
+    // Any rewarded video watched to the end while this run is live brings a heart back.
+    protected override void OnEnable() => AdController.onVideoCompleted += CheckLifeStatus;
+
+    protected override void OnDisable() => AdController.onVideoCompleted -= CheckLifeStatus;
+
+    /// <summary>The result panel's "+1 HEART": asks for a rewarded video, which answers through <see cref="CheckLifeStatus"/>.</summary>
+    public void ExchangeVideoAds()
+    {
+        if (AdController.controller.IsAlive()) AdController.controller.showRewardVideo();
+    }
 
     /// <summary>A rewarded video was watched to the end: the flying heart brings a life back.</summary>
     public void CheckLifeStatus()

@@ -177,6 +177,8 @@ public partial class CMGameController : Component
 
     protected override void Update()
     {
+        // An ad covers the window: its keys are its own, as they would be on a phone.
+        if (AdController.AdOnScreen) return;
         // The back key asks to quit; on the desktop that asks the player first (QuitQuestion).
         if (Input.GetKey(KeyCode.Escape)) Application.Quit();
         // While that question is up, its keys are its own.

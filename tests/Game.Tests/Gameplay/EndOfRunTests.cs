@@ -106,6 +106,43 @@ public class EndOfRunTests : RunFixture
         Assert.Equal(("win", true), Figure());
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(11, true)]
+    public void Every_sixth_level_finished_waits_for_an_ad_in_the_log_only(int level, bool logged)
+    {
+        SaveLoad.SaveActiveLevel(level);
+        Load(GameMode.ChallengeMode, s => s.ResultPanel());
+        Debug.ClearRecent();
+        Run.gameState = GameState.Finished;
+        Run.GameObject.SendMessage("Finish", 0.5f);
+        Game.StepSeconds(0.6f);
+        Assert.Equal(logged, Debug.Contains("Waiting for ads..."));
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.korvath.tumbarel", true)]
+    [InlineData("", false)]
+    public void Rating_opens_the_store_address_when_there_is_one_and_is_remembered_either_way(string address, bool opened)
+    {
+        Load(GameMode.ChallengeMode, s => s.ResultPanel());
+        var asked = new List<string>();
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = url => { asked.Add(url); return true; };
+        try
+        {
+            Run.appStoreUrl = address;
+            Run.RateApp();
+            Assert.Equal(opened ? [address] : [], asked);
+            Assert.False(SaveLoad.CheckIsRate());
+            Run.RateToUnlock();
+            Assert.Equal(opened ? 2 : 0, asked.Count);
+            Assert.True(SaveLoad.CheckIsRate());
+        }
+        finally { Application.UrlOpener = opener; }
+    }
+
     [Fact]
     public void Without_a_result_panel_the_run_ends_but_nothing_is_paid()
     {

@@ -70,6 +70,7 @@ public static class RunStatics
         ColorBall.gameController = null;
         TrashMan.instance = null;
         Counting.instance = null;
+        AdController.ForgetSubscribers();
     }
 }
 

@@ -34,13 +34,15 @@ public class RunPanelTests
     }
 
     [Fact]
-    public void The_retry_panel_shows_the_hearts_left_two_then_one_then_none_at_FAILED()
+    public void Three_game_overs_walk_the_hearts_three_two_one_then_FAILED_and_store_two_tries_again()
     {
         using var session = Open("GameChallenge");
         var game = session.Game;
         var expected = new[] { (Constants.RETRY_TEXT, 2), (Constants.RETRY_TEXT, 1), (Constants.FAILED_TEXT, 0) };
         foreach (var (state, hearts) in expected)
         {
+            // The run begins with one heart more than its panel will show.
+            Assert.Equal(hearts + 1, Run.lifeIndicator.Count(h => h.IsAlive() && h.ActiveInHierarchy));
             Die(game);
             Assert.Equal(state, PanelText(ResultPanelPath.StateText));
             // Hearts that the player sees are alive, shown, and on the panel (the in-run canvas is gone).

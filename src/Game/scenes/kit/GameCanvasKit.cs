@@ -57,9 +57,10 @@ public static class GameCanvasKit
     }
 
     const float HeartStep = 100f;
-    static readonly Vector2 HeartSize = new(86f, 86f);
+    internal static readonly Vector2 HeartSize = new(86f, 86f);
 
-    static Vector2 HeartPlace(int i) => new((i - (HeartCount - 1) * 0.5f) * HeartStep, 0f);
+    /// <summary>Where heart <paramref name="i"/> sits in its row, from the row's centre.</summary>
+    internal static Vector2 HeartPlace(int i) => new((i - (HeartCount - 1) * 0.5f) * HeartStep, 0f);
 
     /// <summary>Keeps a big number readable over pieces of any colour, white ones included.</summary>
     static void Outline(Text label)

@@ -31,7 +31,7 @@ public static class ResultPanelKit
             var level = Row(root, ResultPanelPath.LevelPanel, 210f, 110f);
             UiKit.Label(UiKit.Fill(ResultPanelPath.Leaf(ResultPanelPath.LevelText), level.Transform), "", UiTheme.TitleSize * 0.8f, UiTheme.Accent);
             var slot = Parent(root, ResultPanelPath.Hearts);
-            GameCanvasKit.HeartRow(ResultPanelPath.Leaf(ResultPanelPath.Hearts), slot, UiKit.Top, new Vector2(0f, -385f));
+            GameCanvasKit.HeartRow(ResultPanelPath.Leaf(ResultPanelPath.Hearts), slot, UiKit.Top, new Vector2(0f, -HeartsTop));
             // The character cheers or droops with the level's result.
             var figure = Row(root, ResultPanelPath.Panel + "/Figure", 460f, 230f, 230f).AddComponent<SkeletonGraphic>();
             figure.Sprite = ChosenCharacterPicture();
@@ -58,15 +58,38 @@ public static class ResultPanelKit
         if (!endless)
         {
             // The endless mode has no retries to win back, so it has no such offer.
-            var earn = Button(root, ResultPanelPath.EarnCoins, action, UiTheme.Accent, "+1 HEART", null);
+            var earn = Button(root, ResultPanelPath.EarnCoins, action, UiTheme.Accent, "+1 HEART", controller.ExchangeVideoAds);
             earn.GameObject.SetActive(false);
             controller.buttonEarnCoins = earn.GameObject;
             var note = Label(root, ResultPanelPath.WatchAdText, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 930f, 70f);
             note.GameObject.SetActive(false);
             controller.watchAdText = note.GameObject;
         }
+        if (!endless) controller.FlyingHeart = FlyingHeart(root, action);
         canvas.SetActive(false);
         return canvas;
+    }
+
+    const float HeartsTop = 385f;
+
+    /// <summary>
+    /// The heart a rewarded video gives back: it flies from the "+1 HEART" button, drawn over the
+    /// rest of the panel, into the first heart's socket, where the panel's own heart then shows.
+    /// </summary>
+    static GameObject FlyingHeart(Transform root, float buttonTop)
+    {
+        var panel = root.Find(ResultPanelPath.Panel)!;
+        var heart = UiKit.Node("FlyingHeart", panel, UiKit.Top, Vector2.Zero, GameCanvasKit.HeartSize);
+        UiKit.Picture(heart, ObstacleArt.Heart(), Color.White);
+        var flying = heart.AddComponent<HeartFlying>();
+        flying.from = new Vector2(0f, -(buttonTop + UiTheme.ButtonHeight * 0.5f));
+        flying.to = new Vector2(0f, -HeartsTop) + GameCanvasKit.HeartPlace(0);
+        var flight = heart.AddComponent<Animation>();
+        flight.Clip = HeartFlying.Clip(1.1f);
+        flight.UseUnscaledTime = true;
+        flight.PlayAutomatically = false;
+        heart.SetActive(false);
+        return heart;
     }
 
     /// <summary>The element that holds the child at <paramref name="path"/>, found by the path's first part.</summary>

@@ -45,6 +45,8 @@ public static class RunSceneKit
         uiCamGo.SetActive(false);
 
         var pool = new GameObject("TrashMan").AddComponent<TrashMan>();
+        AdKit.Controller();
+        AdKit.Banner();
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);

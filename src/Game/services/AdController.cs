@@ -1,0 +1,337 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using Tumbarel.Platform.Ads;
+
+public delegate void VideoCompleteAction();
+public delegate void CoinAction(int amount);
+public delegate void InterstitialCompleteAction();
+
+/// <summary>
+/// The one component that talks to the ads SDK. It keeps an interstitial and a rewarded video
+/// loaded, shows the bottom banner on request and an interstitial whenever the app comes back
+/// to the front, and turns the SDK's callbacks into three events. The SDK calls back on a thread
+/// of its own; every callback waits in a queue for this component's next frame, so the events
+/// are always raised on the main thread.
+/// </summary>
+public class AdController : Component
+{
+    public static AdController? controller;
+
+    public bool isBottomBannerShowing;
+    public bool adsOn = true;
+    /// <summary>A share was started; the next return to the app shows no interstitial.</summary>
+    public bool onShareTouch;
+    public string adAppId = "desktop-house-ads";
+    public string androidBanner = "house-banner";
+    public string androidInterstitial = "house-interstitial";
+    public string nativeAndroidAd = "house-native";
+    public string androidRewardVideoAd = "house-rewarded-video";
+    public BannerView? bottomBanner;
+    public InterstitialAd? interstitialAd;
+    public RewardBasedVideoAd? rewardBasedVideo;
+    public bool isIntrShowing;
+    public bool isRewardAd;
+    public bool rewardBasedEventHandlersSet;
+
+    public static event VideoCompleteAction? onVideoCompleted;
+    public static event CoinAction? onCoinChanged;
+    public static event InterstitialCompleteAction? onInterstitialCompleted;
+
+    /// <summary>Seconds after a shown interstitial closed before the next one loads.</summary>
+    const float ReloadDelay = 1f;
+
+    readonly ConcurrentQueue<Action> mainThread = new();
+    // The interstitial on screen, whose end the callers wait for; it ends once, however it is told.
+    InterstitialAd? shownInterstitial;
+    // A shown video has not paid yet: one video pays once, whatever its callbacks repeat.
+    bool rewardOwed;
+
+    /// <summary>Whether an ad covers the window; the run ignores its keys meanwhile.</summary>
+    public static bool AdOnScreen => DesktopAds.Covering;
+
+    protected override void Awake()
+    {
+        if (controller.IsAlive() && controller != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        controller = this;
+        DontDestroyOnLoad(GameObject);
+        isIntrShowing = false;
+        DesktopAds.HouseCards = HouseAds.Cards();
+        AdStage.Build(Transform);
+    }
+
+    protected override void Start()
+    {
+        if (!adsOn) return;
+        loadInterstitialAd();
+        RequestRewardBasedVideo();
+    }
+
+    protected override void Update()
+    {
+        while (mainThread.TryDequeue(out var callback))
+        {
+            try { callback(); }
+            catch (Exception e) { Debug.LogError("Ad callback failed: " + e); }
+        }
+    }
+
+    /// <summary>Called by the SDK's handlers on its thread: the step runs on the main thread in the next frame.</summary>
+    void OnMainThread(Action step) => mainThread.Enqueue(step);
+
+    public AdRequest createAdRequest() =>
+        new AdRequest.Builder().TagForChildDirectedTreatment(true).AddExtra("max_ad_content_rating", "G").Build();
+
+    // ------------------------------------------------------------------ interstitial
+
+    public void loadInterstitialAd()
+    {
+        Guard(() =>
+        {
+            // A spent interstitial is let go; each showing has a fresh one.
+            if (interstitialAd is { } old && old != shownInterstitial) old.Destroy();
+            var ad = new InterstitialAd(androidInterstitial);
+            ad.OnAdLoaded += (_, _) => OnMainThread(() => Debug.Log("Interstitial loaded"));
+            ad.OnAdFailedToLoad += (_, e) => OnMainThread(() => InterstitialFailed(ad, e.Message));
+            ad.OnAdOpening += (_, _) => OnMainThread(() => Debug.Log("Interstitial opening"));
+            ad.OnAdClosed += (_, _) => OnMainThread(() => EndInterstitial(ad));
+            ad.OnAdLeavingApplication += (_, _) => OnMainThread(() => Debug.Log("Interstitial leaving application"));
+            interstitialAd = ad;
+            ad.LoadAd(createAdRequest());
+        });
+    }
+
+    /// <summary>Shows the interstitial if one is loaded; otherwise the callers go on at once.</summary>
+    public void ShowInterstitialAd()
+    {
+        var ad = interstitialAd;
+        if (ad is not null && Guard(ad.IsLoaded))
+        {
+            isIntrShowing = true;
+            shownInterstitial = ad;
+            // An ad that could not be shown is over at once.
+            if (!Guard(ad.Show)) EndInterstitial(ad);
+            return;
+        }
+        Debug.Log("Interstitial Ad is not loaded/failed to load so directly call event ");
+        InterstitialEvent();
+    }
+
+    void InterstitialFailed(InterstitialAd ad, string message)
+    {
+        Debug.Log("Interstitial failed to load: " + message);
+        // Not retried; but an ad that fails while it is being waited for is over.
+        EndInterstitial(ad);
+    }
+
+    /// <summary>The interstitial <paramref name="ad"/> is off the screen: the callers go on, and a fresh one loads a second later.</summary>
+    void EndInterstitial(InterstitialAd ad)
+    {
+        if (shownInterstitial != ad) return;
+        shownInterstitial = null;
+        StartCoroutine(LoadInterstitialLater());
+        InterstitialEvent();
+    }
+
+    IEnumerator LoadInterstitialLater()
+    {
+        yield return new WaitForSecondsRealtime(ReloadDelay);
+        loadInterstitialAd();
+    }
+
+    // ------------------------------------------------------------------ rewarded video
+
+    public void RequestRewardBasedVideo()
+    {
+        rewardBasedVideo = RewardBasedVideoAd.Instance;
+        buildRewardVideo();
+        if (rewardBasedEventHandlersSet) return;
+        var video = rewardBasedVideo;
+        Guard(() =>
+        {
+            video.OnAdLoaded += (_, _) => OnMainThread(() => Debug.Log("Reward based video loaded"));
+            video.OnAdFailedToLoad += (_, e) => OnMainThread(() => Debug.Log("Reward based video failed to load: " + e.Message));
+            video.OnAdOpening += (_, _) => OnMainThread(() => Debug.Log("Reward based video opening"));
+            video.OnAdStarted += (_, _) => OnMainThread(() => Debug.Log("Reward based video started"));
+            video.OnAdRewarded += (_, reward) => OnMainThread(() => VideoRewarded(reward));
+            video.OnAdClosed += (_, _) => OnMainThread(buildRewardVideo);
+            video.OnAdLeavingApplication += (_, _) => OnMainThread(() => Debug.Log("Reward based video leaving application"));
+        });
+        rewardBasedEventHandlersSet = true;
+    }
+
+    public void buildRewardVideo()
+    {
+        Debug.Log("Adunit rbuildRewardVideoewo - " + androidRewardVideoAd);
+        if (rewardBasedVideo is { } video) Guard(() => video.LoadAd(createAdRequest(), androidRewardVideoAd));
+    }
+
+    /// <summary>Shows the rewarded video if one is loaded, else asks for one; the caller hears back only through <see cref="onVideoCompleted"/>.</summary>
+    public void showRewardVideo()
+    {
+        if (rewardBasedVideo is { } video && Guard(video.IsLoaded))
+        {
+            isRewardAd = true;
+            rewardOwed = Guard(video.Show);
+            return;
+        }
+        Debug.Log("Reward based video ad is not ready yet");
+        buildRewardVideo();
+    }
+
+    void VideoRewarded(Reward reward)
+    {
+        Debug.Log("User rewarded with: " + reward.Amount + " " + reward.Type);
+        if (!rewardOwed)
+        {
+            Debug.Log("Reward already given for this video");
+            return;
+        }
+        rewardOwed = false;
+        EventAd();
+    }
+
+    // ------------------------------------------------------------------ bottom banner
+
+    public void ShowBottomBanner()
+    {
+        if (isBottomBannerShowing)
+        {
+            Debug.Log("Bottom is Already Showing Return");
+            return;
+        }
+        LoadBottomBanner();
+    }
+
+    public void LoadBottomBanner()
+    {
+        Guard(() =>
+        {
+            // One banner at a time: the one it replaces is taken down first.
+            bottomBanner?.Destroy();
+            var banner = new BannerView(androidBanner, AdSize.SmartBanner, AdPosition.Bottom);
+            banner.OnAdLoaded += (_, _) => OnMainThread(() => Debug.Log("Bottom banner loaded"));
+            banner.OnAdOpening += (_, _) => OnMainThread(() => SetBannerShowing(banner, true));
+            banner.OnAdClosed += (_, _) => OnMainThread(() => SetBannerShowing(banner, false));
+            banner.OnAdLeavingApplication += (_, _) => OnMainThread(() => SetBannerShowing(banner, false));
+            banner.OnAdFailedToLoad += (_, e) => OnMainThread(() =>
+            {
+                Debug.Log("Bottom banner failed to load: " + e.Message);
+                SetBannerShowing(banner, false);
+            });
+            bottomBanner = banner;
+            banner.LoadAd(createAdRequest());
+        });
+    }
+
+    /// <summary>Only the current banner's callbacks count; a replaced one's arrive too late to matter.</summary>
+    void SetBannerShowing(BannerView banner, bool showing)
+    {
+        if (banner == bottomBanner) isBottomBannerShowing = showing;
+    }
+
+    public void HideBottomBanner()
+    {
+        if (bottomBanner is { } banner)
+        {
+            Guard(banner.Destroy);
+            bottomBanner = null;
+            // A destroyed banner sends no closed callback, so the flag is cleared here, or no banner would show again.
+            isBottomBannerShowing = false;
+        }
+        Debug.Log("Hide Banner");
+    }
+
+    // ------------------------------------------------------------------ events
+
+    public void CoinChangeEvent(int coin)
+    {
+        if (onCoinChanged is { } subscribers) Raise(() => subscribers(coin));
+    }
+
+    public void InterstitialEvent()
+    {
+        if (onInterstitialCompleted is not { } subscribers) return;
+        Debug.Log("Interstitial complete event Event");
+        Raise(() => subscribers());
+    }
+
+    /// <summary>A video was watched to the end: its subscribers run, then the next video is asked for.</summary>
+    public void EventAd()
+    {
+        if (onVideoCompleted is { } subscribers)
+        {
+            Debug.Log("call Event");
+            Raise(() => subscribers());
+        }
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>A subscriber that fails does not stop the controller's own next steps.</summary>
+    static void Raise(Action raise)
+    {
+        try { raise(); }
+        catch (Exception e) { Debug.LogError("An ad event's subscriber failed: " + e); }
+    }
+
+    public void ResetBool()
+    {
+        isIntrShowing = false;
+        isRewardAd = false;
+        onShareTouch = false;
+    }
+
+    // ------------------------------------------------------------------ back to the front
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        // Back in front, no ad can still be on the screen, whether or not its closed callback has come.
+        if (shownInterstitial is { } ad && !DesktopAds.CardUp) EndInterstitial(ad);
+        if (isIntrShowing || isRewardAd || onShareTouch)
+        {
+            Debug.Log("GameResumed in if returns");
+            // Three seconds after the latest return, not after the first of several.
+            CancelInvoke(nameof(ResetBool));
+            Invoke(nameof(ResetBool), 3f);
+            return;
+        }
+        ShowInterstitialAd();
+    }
+
+    /// <summary>Runs an SDK call; a failure is logged and otherwise ignored. False when it failed.</summary>
+    static bool Guard(Action call)
+    {
+        try
+        {
+            call();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Ads SDK call failed: " + e.Message);
+            return false;
+        }
+    }
+
+    static bool Guard(Func<bool> ask)
+    {
+        try { return ask(); }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Ads SDK call failed: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Subscribers left by the objects of an earlier world (tests start a new world per case).</summary>
+    internal static void ForgetSubscribers()
+    {
+        onVideoCompleted = null;
+        onCoinChanged = null;
+        onInterstitialCompleted = null;
+    }
+}

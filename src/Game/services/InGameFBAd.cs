@@ -1,0 +1,17 @@
+/// <summary>A game scene's banner: shown at the bottom once the scene has started.</summary>
+public class InGameFBAd : Component
+{
+    public static InGameFBAd? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (AdController.controller.IsAlive()) AdController.controller.ShowBottomBanner();
+    }
+
+    // Another network's ads, which this platform does not have: the scene may call them, they do nothing.
+    public void LoadFBBanner() { }
+    public void LoadFBInterstitial() { }
+    public void ShowFBInterstitial() { }
+}
