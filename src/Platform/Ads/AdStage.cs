@@ -225,8 +225,9 @@ public sealed class AdStage : Component
     void BuildBanner()
     {
         banner = Node("Banner", Transform, Bottom, new Vector2(0f, 80f), new Vector2(Width, 160f));
-        // The strip takes its taps, as a phone's banner does.
-        bannerBack = Panel(banner, DefaultBack, 0f, true);
+        // NOTE: the strip lets taps through. It comes and goes on the ads' own clock, so a strip
+        // that took taps would make the same tap a jump in one run and not in its replay.
+        bannerBack = Panel(banner, DefaultBack, 0f, false);
         var adTag = Node("Tag", banner.Transform, new Vector2(1f, 1f), new Vector2(-60f, -30f), new Vector2(80f, 40f));
         Panel(adTag, new Color(1f, 1f, 1f, 0.85f), 8f, false);
         Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(80f, 40f)), "AD", 30f, Ink);
