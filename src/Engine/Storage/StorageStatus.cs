@@ -11,9 +11,6 @@ public static class StorageStatus
     /// <summary>Why progress is not being saved, in a few words; null while every store's last write succeeded.</summary>
     public static string? Problem { get; private set; }
 
-    /// <summary>Raised with the reason when a store starts failing, or fails for a new reason.</summary>
-    public static event Action<string>? WriteFailed;
-
     /// <summary>Records the outcome of a write of <paramref name="file"/>: null for success, else what went wrong.</summary>
     public static void ReportWrite(string file, Exception? failure)
     {
@@ -25,10 +22,8 @@ public static class StorageStatus
         }
         string why = Describe(failure, Path.GetDirectoryName(Path.GetFullPath(file)) ?? file);
         Debug.LogWarning($"{name} could not be saved: {failure.Message}");
-        bool news = !failing.TryGetValue(name, out var before) || before != why;
         failing[name] = why;
         Problem = why;
-        if (news) WriteFailed?.Invoke(why);
     }
 
     /// <summary>Forgets every reported failure (a new session in the same process).</summary>

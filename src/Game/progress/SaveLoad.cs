@@ -268,7 +268,6 @@ public class SaveLoad
         }
         catch (Exception e)
         {
-            Debug.LogWarning("Saved game NOT written: " + e.Message);
             StorageStatus.ReportWrite(path, e);
             return false;
         }
