@@ -65,6 +65,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Values.Remove(key);
     public static void DeleteAll() => Values.Clear();
 
+    /// <summary>A copy of every entry (int, float or string values by key), for comparing whole stores.</summary>
+    public static Dictionary<string, object> Snapshot() => new(Values, StringComparer.Ordinal);
+
     /// <summary>Forgets the in-memory store so the next access reads the file again.</summary>
     public static void Reload() => values = null;
 
