@@ -343,10 +343,10 @@ public class SaveLoad
         PlayerPrefs.SetInt(TimesPlayKey, Math.Max(game.timesPlay, GetTimesPlay()));
         if (game.currentCharId is { Length: > 0 } id) PlayerPrefs.SetString(Constants.CURRENT_CHAR_ID, id);
         PlayerPrefs.SetInt(FirstTimeKey, 1);
-        // A mode's progress key went with the store: the highest completed level is in the record.
+        // A mode's progress key may have gone with the store: the highest completed level is in the record.
         foreach (string mode in Constants.LevelModeKeyNames)
-            if (!PlayerPrefs.HasKey(mode + CurrentLevelSuffix) && LevelsOf(game, mode) is { } levels)
-                SaveCurrentLevel(mode, HighestUnlocked(levels));
+            if (LevelsOf(game, mode) is { } levels)
+                SaveCurrentLevel(mode, Math.Max(GetCurrentLevel(mode), HighestUnlocked(levels)));
     }
 
     static int HighestUnlocked(LevelItem[] levels)
