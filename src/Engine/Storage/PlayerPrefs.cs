@@ -77,7 +77,8 @@ public static class PlayerPrefs
         string path = FilePath;
         if (unreadable && File.Exists(path))
         {
-            Debug.LogWarning("Preferences not saved: the file on disk could not be read at start.");
+            // Writing would replace a file that may hold everything with what little is in memory.
+            StorageStatus.ReportWrite(path, new IOException("the preference file on disk could not be read at start"));
             return false;
         }
         try

@@ -41,6 +41,7 @@ public class SaveLoad
     // reader still reads the document, and files written before the checksum still load.
     const string ChecksumMark = "tumbarel-sha256:";
     const byte CommentRecord = 0x02;
+    static readonly byte[] ChecksumMarkBytes = System.Text.Encoding.ASCII.GetBytes(ChecksumMark);
     static readonly int TrailerLength = 2 + ChecksumMark.Length + ContentHash.TextLength;
 
     static readonly DataContractSerializer Serializer = new(typeof(GameInfo));
@@ -568,7 +569,7 @@ public class SaveLoad
     {
         int at = bytes.Length - TrailerLength;
         return at > 0 && bytes[at] == CommentRecord && bytes[at + 1] == TrailerLength - 2
-            && bytes.AsSpan(at + 2, ChecksumMark.Length).SequenceEqual(System.Text.Encoding.ASCII.GetBytes(ChecksumMark));
+            && bytes.AsSpan(at + 2, ChecksumMark.Length).SequenceEqual(ChecksumMarkBytes);
     }
 
     // We never write a missing element into an array or a missing id; a file holding one is not ours.
