@@ -74,6 +74,7 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
     public static bool Save()
     {
+        byte[] bytes = Serialize();
         string path = FilePath;
         if (unreadable && File.Exists(path))
         {
@@ -83,7 +84,7 @@ public static class PlayerPrefs
         }
         try
         {
-            AtomicFile.Write(path, Serialize(), path + BackupExtension);
+            AtomicFile.Write(path, bytes, path + BackupExtension);
             StorageStatus.ReportWrite(path, null);
             return true;
         }

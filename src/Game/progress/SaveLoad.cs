@@ -210,7 +210,8 @@ public class SaveLoad
 
     /// <summary>
     /// Start-up load: the save file, else its backup, else a new game; then the upgrade and the
-    /// values the preference store is authoritative for.
+    /// values the preference store is authoritative for. A store that was lost or damaged is first
+    /// refilled from a saved record, and the lock mirrors always leave matching the record.
     /// </summary>
     public static void LoadSavedGame(int normalLives = 10, int levelLives = 5)
     {
