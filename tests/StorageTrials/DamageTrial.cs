@@ -66,7 +66,9 @@ public static class DamageTrial
                 if (crashes++ < 3) problems.Add($"case {i}: {e.GetType().Name}: {e.Message}");
             }
             slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
-            foreach (string aside in Directory.GetFiles(folder.Path, "*.damaged-*")) File.Delete(aside);
+            // Only the store's loader moves a damaged file aside; the record's reader leaves it.
+            if (store == StoreKind.Prefs)
+                foreach (string aside in Directory.GetFiles(folder.Path, "*.damaged-*")) File.Delete(aside);
         }
         SaveLoad.savedGame = null;
         SaveLoad.loadSavedGameComplete = false;

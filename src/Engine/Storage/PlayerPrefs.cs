@@ -24,6 +24,7 @@ public static class PlayerPrefs
     static Dictionary<string, object>? values;
     static string? loadedFrom;
     static bool unreadable;
+    static bool intact;
 
     /// <summary>Where the store lives; the data folder unless a test points it elsewhere.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -40,8 +41,6 @@ public static class PlayerPrefs
             return intact;
         }
     }
-
-    static bool intact;
 
     static Dictionary<string, object> Values
     {
