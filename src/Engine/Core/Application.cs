@@ -42,8 +42,9 @@ public static class Application
         : RuntimePlatform.LinuxPlayer;
 
     /// <summary>
-    /// The player's data folder: $TUMBAREL_DATA_DIR when set, else the platform's application-data
-    /// folder (XDG data home on Linux). Created on first use.
+    /// The player's data folder, always an absolute path: $TUMBAREL_DATA_DIR when set (made absolute
+    /// once), else the platform's application-data folder (XDG data home on Linux). Without a usable
+    /// home folder it is a folder in the system's temporary folder, and the log says so. Created on first use.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -52,24 +53,31 @@ public static class Application
             // Resolved once per setting: preference reads ask for it often.
             string? overridden = Environment.GetEnvironmentVariable(DataDirVariable);
             string? xdg = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("XDG_DATA_HOME") : null;
+            string? home = Environment.GetEnvironmentVariable("HOME");
             var cached = dataPath;
-            if (cached is not null && cached.Value.Overridden == overridden && cached.Value.Xdg == xdg) return cached.Value.Path;
-            string path;
-            if (!string.IsNullOrWhiteSpace(overridden)) path = overridden;
-            else if (OperatingSystem.IsLinux())
-            {
-                string root = !string.IsNullOrWhiteSpace(xdg) ? xdg
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                path = Path.Combine(root, ProductName);
-            }
-            else path = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), ProductName);
+            if (cached is not null && cached.Value.Overridden == overridden && cached.Value.Xdg == xdg && cached.Value.Home == home) return cached.Value.Path;
+            string path = !string.IsNullOrWhiteSpace(overridden) ? Path.GetFullPath(overridden) : PlatformDataPath(xdg);
             try { Directory.CreateDirectory(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            dataPath = (overridden, xdg, path);
+            dataPath = (overridden, xdg, home, path);
             return path;
         }
     }
 
-    static (string? Overridden, string? Xdg, string Path)? dataPath;
+    static string PlatformDataPath(string? xdg)
+    {
+        // A relative folder would follow the current directory, and progress would seem to vanish
+        // when the game is started from elsewhere; XDG ignores relative values for the same reason.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, ProductName);
+        string root = OperatingSystem.IsLinux() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (!string.IsNullOrWhiteSpace(root) && Path.IsPathFullyQualified(root) && Directory.Exists(root))
+            return OperatingSystem.IsLinux() ? Path.Combine(root, ".local", "share", ProductName) : Path.Combine(root, ProductName);
+        string fallback = Path.Combine(Path.GetTempPath(), ProductName + "-" + Environment.UserName);
+        Debug.LogWarning($"No home folder (HOME is unset, relative or missing): progress is kept in {fallback}, which the system may clear. Set {DataDirVariable} to keep it elsewhere.");
+        return fallback;
+    }
+
+    static (string? Overridden, string? Xdg, string? Home, string Path)? dataPath;
 
     /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
     public static Func<string, bool> UrlOpener { get; set; } = _ => false;

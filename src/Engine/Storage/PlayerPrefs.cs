@@ -6,19 +6,41 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// The persistent key-value store: int, float and string values by key (a missing key reads as
 /// the caller's default). Changes live in memory until <see cref="Save"/> writes the whole store
-/// to one file in the data folder, atomically. A damaged file is set aside and read as empty.
+/// to one file in the data folder, atomically, keeping the previous file as a backup. The file
+/// carries a checksum of its entries: a damaged file is set aside and its backup read instead.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.txt";
-    const string Header = "tumbarel-prefs 1";
+    public const string BackupExtension = ".bak";
+    /// <summary>A real store is a few tens of kilobytes; anything far larger is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    // Files of the first version have no checksum; they are still read, and rewritten with one.
+    const string HeaderV1 = "tumbarel-prefs 1";
+    const string HeaderV2 = "tumbarel-prefs 2 ";
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     static Dictionary<string, object>? values;
     static string? loadedFrom;
     static bool unreadable;
+    static bool intact;
 
     /// <summary>Where the store lives; the data folder unless a test points it elsewhere.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>
+    /// True when the values were read whole from the store's own file as it was last written; false
+    /// when there was no file, or it was damaged or unreadable (the values then come from the backup, or none).
+    /// </summary>
+    public static bool ReadIntact
+    {
+        get
+        {
+            _ = Values;
+            return intact;
+        }
+    }
 
     static Dictionary<string, object> Values
     {
@@ -51,13 +73,31 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
     public static bool Save()
     {
-        if (unreadable && File.Exists(FilePath))
+        byte[] bytes = Serialize();
+        string path = FilePath;
+        if (unreadable && File.Exists(path))
         {
-            Debug.LogWarning("Preferences not saved: the file on disk could not be read at start.");
+            // Writing would replace a file that may hold everything with what little is in memory.
+            StorageStatus.ReportWrite(path, new IOException("the preference file on disk could not be read at start"));
             return false;
         }
+        try
+        {
+            AtomicFile.Write(path, bytes, path + BackupExtension);
+            StorageStatus.ReportWrite(path, null);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StorageStatus.ReportWrite(path, e);
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes: the header with the checksum of everything after its line, then one line per entry.</summary>
+    static byte[] Serialize()
+    {
         var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
         foreach (var (key, value) in Snapshot())
         {
             char type = value switch { int => 'i', float => 'f', _ => 's' };
@@ -70,16 +110,9 @@ public static class PlayerPrefs
             sb.Append(type).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(text)).Append('\n');
         }
         sb.Append("end ").Append(Values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        try
-        {
-            AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("Preferences could not be saved: " + e.Message);
-            return false;
-        }
+        byte[] body = Encoding.UTF8.GetBytes(sb.ToString());
+        byte[] header = Encoding.ASCII.GetBytes(HeaderV2 + ContentHash.Of(body) + "\n");
+        return [.. header, .. body];
     }
 
     static void Load()
@@ -87,33 +120,60 @@ public static class PlayerPrefs
         string path = FilePath;
         loadedFrom = path;
         unreadable = false;
+        intact = false;
         values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return;
-        try
+        AtomicFile.RemoveOrphans(path);
+        switch (AtomicFile.TryRead(path, MaxFileBytes, out byte[] bytes))
         {
-            var parsed = Parse(File.ReadAllText(path, Encoding.UTF8));
-            if (parsed is not null) { values = parsed; return; }
+            case StoredFileState.Read when Parse(bytes) is { } parsed:
+                values = parsed;
+                intact = true;
+                return;
+            case StoredFileState.Missing:
+                break;
+            case StoredFileState.Unreadable:
+                // The file is there but could not be read (locked, no access): it is not damaged, so it
+                // is neither set aside nor overwritten by this store.
+                unreadable = true;
+                Debug.LogWarning("The preference file could not be read.");
+                break;
+            default:
+                string? aside = AtomicFile.SetAside(path);
+                Debug.LogWarning("The preference file was damaged and has been set aside" + (aside is null ? "." : " as " + Path.GetFileName(aside) + "."));
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (AtomicFile.TryRead(path + BackupExtension, MaxFileBytes, out byte[] backup) == StoredFileState.Read && Parse(backup) is { } restored)
         {
-            // The file is there but could not be read (locked, no access): it is not damaged, so it
-            // is neither set aside nor overwritten by this empty store.
-            unreadable = true;
-            Debug.LogWarning("The preference file could not be read: " + e.Message);
-            return;
+            values = restored;
+            Debug.LogWarning("Preferences restored from their backup.");
         }
-        catch (DecoderFallbackException) { }
-        string? aside = AtomicFile.SetAside(path);
-        Debug.LogWarning("The preference file was damaged and has been set aside" + (aside is null ? "." : " as " + Path.GetFileName(aside) + "."));
     }
 
-    /// <summary>Parses a whole store file; null when it is damaged or truncated (the end line counts the entries).</summary>
-    static Dictionary<string, object>? Parse(string text)
+    /// <summary>
+    /// Parses a whole store file; null when it is damaged or truncated: a checksum that does not
+    /// match, text that is not UTF-8, or an end line that does not count the entries.
+    /// </summary>
+    static Dictionary<string, object>? Parse(byte[] bytes)
     {
-        var lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0] != Header) return null;
+        int eol = Array.IndexOf(bytes, (byte)'\n');
+        if (eol < 0) return null;
+        string header = Encoding.ASCII.GetString(bytes, 0, eol);
+        var body = bytes.AsSpan(eol + 1);
+        if (header.StartsWith(HeaderV2, StringComparison.Ordinal))
+        {
+            if (!ContentHash.Matches(body, header.AsSpan(HeaderV2.Length))) return null;
+        }
+        else if (header != HeaderV1) return null;
+        string text;
+        try { text = StrictUtf8.GetString(body); }
+        catch (DecoderFallbackException) { return null; }
+        return ParseEntries(text.Split('\n'));
+    }
+
+    static Dictionary<string, object>? ParseEntries(string[] lines)
+    {
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        for (int i = 1; i < lines.Length; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.StartsWith("end ", StringComparison.Ordinal))

@@ -50,12 +50,18 @@ public static class PlayerPrefsArrays
         PlayerPrefs.SetString(key, new string(chars));
     }
 
+    /// <summary>The stored array, or an empty one when the key is missing or holds anything but "B" and 0/1 digits.</summary>
     public static bool[] GetBoolArray(string key)
     {
         string raw = PlayerPrefs.GetString(key);
         if (raw.Length < 1 || raw[0] != 'B') return Array.Empty<bool>();
         var result = new bool[raw.Length - 1];
-        for (int i = 1; i < raw.Length; i++) result[i - 1] = raw[i] == '1';
+        for (int i = 1; i < raw.Length; i++)
+        {
+            // A stray character is damage, not "false": in a lock list false means unlocked.
+            if (raw[i] is not ('0' or '1')) return Array.Empty<bool>();
+            result[i - 1] = raw[i] == '1';
+        }
         return result;
     }
 }

@@ -72,6 +72,9 @@ public static class Constants
     public const string CANVAS_ABOUT_TAG = "CanvasAbout";
     public const string CANVAS_INFO_TAG = "CanvasInfo";
 
+    /// <summary>The key names of the five level modes, in the order the saved game lists their levels.</summary>
+    public static readonly string[] LevelModeKeyNames = { CHALLENGE_TEXT, RESERVED_TEXT, CAVE_TEXT, COLOR_FLY_TEXT, SPLIT_TEXT };
+
     /// <summary>The key name that prefixes a level mode's preference keys; none for the endless mode.</summary>
     public static string? ModeKeyName(GameMode mode) => mode switch
     {

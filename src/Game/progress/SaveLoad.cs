@@ -16,6 +16,8 @@ public class SaveLoad
     public static GameInfo? savedGame;
     public static bool loadSavedGameComplete;
     public static readonly string firstInitializeId = "firstInitialize";
+    /// <summary>1 once the first launch of an installation has wiped older data.</summary>
+    public const string FirstTimeKey = "FT";
 
     const string CoinKey = "Coin";
     const string SpinKey = "spin";
@@ -33,6 +35,14 @@ public class SaveLoad
     const string BackupExtension = ".bak";
     const int AddedLevelsPerMode = 100;
     const int CharactersWithoutRegistry = 30;
+    /// <summary>A real save is a few tens of kilobytes; anything far larger is not one.</summary>
+    const int MaxSaveBytes = 4 << 20;
+    // The file ends in an XML comment holding the checksum of every byte before it: the framework's
+    // reader still reads the document, and files written before the checksum still load.
+    const string ChecksumMark = "tumbarel-sha256:";
+    const byte CommentRecord = 0x02;
+    static readonly byte[] ChecksumMarkBytes = System.Text.Encoding.ASCII.GetBytes(ChecksumMark);
+    static readonly int TrailerLength = 2 + ChecksumMark.Length + ContentHash.TextLength;
 
     static readonly DataContractSerializer Serializer = new(typeof(GameInfo));
 
@@ -200,11 +210,16 @@ public class SaveLoad
 
     /// <summary>
     /// Start-up load: the save file, else its backup, else a new game; then the upgrade and the
-    /// values the preference store is authoritative for.
+    /// values the preference store is authoritative for. A store that was lost or damaged is first
+    /// refilled from a saved record, and the lock mirrors always leave matching the record.
     /// </summary>
     public static void LoadSavedGame(int normalLives = 10, int levelLives = 5)
     {
+        // The store's own state must be read before anything below writes to it.
+        bool storeIntact = PlayerPrefs.ReadIntact && PlayerPrefs.HasKey(firstInitializeId);
+        AtomicFile.RemoveOrphans(GetSavePath(Constants.SAVED_GAME_NAME));
         savedGame = LoadOrRecover(Constants.SAVED_GAME_NAME);
+        bool fromFile = savedGame is not null;
         if (savedGame is null)
         {
             savedGame = new GameInfo(Constants.CHARACTERS_LENGTH, Constants.CHALLENGE_LEVEL_LENGTH, Constants.RESERVED_LEVEL_LENGTH,
@@ -218,6 +233,8 @@ public class SaveLoad
             SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
         }
         UpgradeVersion();
+        if (fromFile && !storeIntact) RestoreStoreFromRecord(savedGame);
+        if (MergeLockMirrors(savedGame)) SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
         savedGame.coins = GetCoin();
         savedGame.timesPlay = GetTimesPlay();
         savedGame.highScore = GetHighcore();
@@ -244,20 +261,31 @@ public class SaveLoad
     /// </summary>
     public static bool SaveGameInfo(GameInfo saveGame, string name)
     {
+        string path = GetSavePath(name);
         try
         {
-            var buffer = new MemoryStream();
-            using (var writer = XmlDictionaryWriter.CreateBinaryWriter(buffer))
-                Serializer.WriteObject(writer, saveGame);
-            string path = GetSavePath(name);
-            AtomicFile.Write(path, buffer.ToArray(), path + BackupExtension);
+            AtomicFile.Write(path, Serialize(saveGame), path + BackupExtension);
+            StorageStatus.ReportWrite(path, null);
             return true;
         }
         catch (Exception e)
         {
-            Debug.LogWarning("Saved game NOT written: " + e.Message);
+            StorageStatus.ReportWrite(path, e);
             return false;
         }
+    }
+
+    /// <summary>The record as binary XML, closed by the checksum comment.</summary>
+    static byte[] Serialize(GameInfo game)
+    {
+        var buffer = new MemoryStream();
+        using (var writer = XmlDictionaryWriter.CreateBinaryWriter(buffer))
+        {
+            Serializer.WriteObject(writer, game);
+            writer.Flush();
+            writer.WriteComment(ChecksumMark + ContentHash.Of(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>The record in the file, or null when there is no file or it cannot be read back.</summary>
@@ -288,6 +316,86 @@ public class SaveLoad
     {
         PlayerPrefs.DeleteAll();
         DeleteSaveGameInfo(Constants.SAVED_GAME_NAME);
+    }
+
+    /// <summary>
+    /// True unless this is an installation's very first launch: the "FT" mark is missing and no
+    /// saved game (nor its backup) can be read. A store that lost the mark next to a readable
+    /// save is damage, not a new installation, and must not lead to the first-launch wipe.
+    /// </summary>
+    public static bool IsFirstLaunch() => PlayerPrefs.GetInt(FirstTimeKey, 0) == 0 && !HasReadableSave(Constants.SAVED_GAME_NAME);
+
+    /// <summary>Whether the save file or its backup holds a record that reads back whole.</summary>
+    public static bool HasReadableSave(string name)
+    {
+        string path = GetSavePath(name);
+        return ReadGameInfo(path) is not null || ReadGameInfo(path + BackupExtension) is not null;
+    }
+
+    /// <summary>
+    /// The store was lost or damaged next to a readable record: the record gives back the purse,
+    /// the best score, the play count and the character in use, and the marks of a finished first
+    /// launch, so nothing is lost and no later start takes this for a new installation.
+    /// </summary>
+    static void RestoreStoreFromRecord(GameInfo game)
+    {
+        Debug.LogWarning("The preference store was lost or damaged; purse, best score and unlocks are taken from the saved game.");
+        PlayerPrefs.SetInt(CoinKey, game.coins);
+        PlayerPrefs.SetInt(HighScoreKey, Math.Max(game.highScore, GetHighcore()));
+        PlayerPrefs.SetInt(TimesPlayKey, Math.Max(game.timesPlay, GetTimesPlay()));
+        if (game.currentCharId is { Length: > 0 } id) PlayerPrefs.SetString(Constants.CURRENT_CHAR_ID, id);
+        PlayerPrefs.SetInt(FirstTimeKey, 1);
+        // A mode's progress key may have gone with the store: the highest completed level is in the record.
+        foreach (string mode in Constants.LevelModeKeyNames)
+            if (LevelsOf(game, mode) is { } levels)
+                SaveCurrentLevel(mode, Math.Max(GetCurrentLevel(mode), HighestUnlocked(levels)));
+    }
+
+    static int HighestUnlocked(LevelItem[] levels)
+    {
+        for (int i = levels.Length - 1; i >= 0; i--)
+            if (!levels[i].IsLocked) return levels[i].Value;
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the lock mirrors match the record again, keeping every unlock either side holds (an
+    /// unlock is never taken back): a mirror that is missing or damaged would stop every later
+    /// unlock from being saved. True when the record gained unlocks from the mirrors.
+    /// </summary>
+    static bool MergeLockMirrors(GameInfo game)
+    {
+        bool gained = false;
+        if (game.charInfos is { } characters && Array.TrueForAll(characters, c => c is not null))
+        {
+            var unlocked = MergedFlags(Constants.CHARACTER_ID, Constants.CHARACTER_UNLOCKED, game.getCharacterIDs(), game.getCharacterUnlock(), storedWins: true);
+            for (int i = 0; i < characters.Length; i++)
+                if (unlocked[i] && !characters[i].isUnlocked) { characters[i].isUnlocked = true; gained = true; }
+            WriteCharacterMirrors(game);
+        }
+        foreach (string mode in Constants.LevelModeKeyNames)
+        {
+            if (LevelsOf(game, mode) is not { } levels) continue;
+            var locked = MergedFlags(mode + Constants.LEVEL_IDS, mode + Constants.LEVEL_LOCKEDS, GameInfo.IdsOf(levels), GameInfo.LocksOf(levels), storedWins: false);
+            for (int i = 0; i < levels.Length; i++)
+                if (!locked[i] && levels[i].IsLocked) { levels[i].IsLocked = false; gained = true; }
+            WriteLevelMirrors(game, mode);
+        }
+        return gained;
+    }
+
+    /// <summary>
+    /// The record's flags, each replaced by the stored one where that equals <paramref name="storedWins"/>;
+    /// the stored flags count only when the stored ids are the record's ids, in order.
+    /// </summary>
+    static bool[] MergedFlags(string idsKey, string flagsKey, string[] ids, bool[] flags, bool storedWins)
+    {
+        var storedIds = PlayerPrefsArrays.GetStringArray(idsKey);
+        var stored = PlayerPrefsArrays.GetBoolArray(flagsKey);
+        if (stored.Length != flags.Length || !storedIds.AsSpan().SequenceEqual(ids)) return flags;
+        for (int i = 0; i < flags.Length; i++)
+            if (stored[i] == storedWins) flags[i] = storedWins;
+        return flags;
     }
 
     /// <summary>Brings an older saved game up to date: more characters, the cave, fly and split levels.</summary>
@@ -322,9 +430,13 @@ public class SaveLoad
 
     public static void InitializeCharacterInfo()
     {
-        if (savedGame is null) return;
-        PlayerPrefsArrays.SetStringArray(Constants.CHARACTER_ID, savedGame.getCharacterIDs());
-        PlayerPrefsArrays.SetBoolArray(Constants.CHARACTER_UNLOCKED, savedGame.getCharacterUnlock());
+        if (savedGame is not null) WriteCharacterMirrors(savedGame);
+    }
+
+    static void WriteCharacterMirrors(GameInfo game)
+    {
+        PlayerPrefsArrays.SetStringArray(Constants.CHARACTER_ID, game.getCharacterIDs());
+        PlayerPrefsArrays.SetBoolArray(Constants.CHARACTER_UNLOCKED, game.getCharacterUnlock());
     }
 
     public static void InitializeChallengeLevel() => InitializeLevels(Constants.CHALLENGE_TEXT);
@@ -337,10 +449,15 @@ public class SaveLoad
     static void InitializeLevels(string gameModeName)
     {
         if (savedGame is null) return;
-        var levels = LevelsOf(savedGame, gameModeName);
+        WriteLevelMirrors(savedGame, gameModeName);
+        SaveCurrentLevel(gameModeName, 0);
+    }
+
+    static void WriteLevelMirrors(GameInfo game, string gameModeName)
+    {
+        var levels = LevelsOf(game, gameModeName);
         PlayerPrefsArrays.SetStringArray(gameModeName + Constants.LEVEL_IDS, GameInfo.IdsOf(levels));
         PlayerPrefsArrays.SetBoolArray(gameModeName + Constants.LEVEL_LOCKEDS, GameInfo.LocksOf(levels));
-        SaveCurrentLevel(gameModeName, 0);
     }
 
     /// <summary>Clears the lock of a completed or skipped level in the mirror and the record, then writes the file.</summary>
@@ -423,20 +540,37 @@ public class SaveLoad
         return backup;
     }
 
-    /// <summary>Parses a save from its bytes in memory; any failure, or a record with holes, reads as none.</summary>
+    /// <summary>
+    /// Parses a save from its bytes in memory; any failure, a checksum that does not match, or a
+    /// record with holes reads as none. A file without the checksum (written before it existed) is
+    /// read as it is, but may hold nothing after the record.
+    /// </summary>
     static GameInfo? ReadGameInfo(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            byte[] bytes = File.ReadAllBytes(path);
-            using var reader = XmlDictionaryReader.CreateBinaryReader(bytes, 0, bytes.Length, ReadQuotas);
-            return Serializer.ReadObject(reader) is GameInfo game && IsComplete(game) ? game : null;
+            if (AtomicFile.TryRead(path, MaxSaveBytes, out byte[] bytes) != StoredFileState.Read) return null;
+            int length = bytes.Length;
+            if (HasChecksum(bytes))
+            {
+                length -= TrailerLength;
+                if (!ContentHash.Matches(bytes.AsSpan(0, length), System.Text.Encoding.ASCII.GetString(bytes, length + 2 + ChecksumMark.Length, ContentHash.TextLength)))
+                    return null;
+            }
+            using var reader = XmlDictionaryReader.CreateBinaryReader(bytes, 0, length, ReadQuotas);
+            return Serializer.ReadObject(reader) is GameInfo game && reader.EOF && IsComplete(game) ? game : null;
         }
         catch (Exception)
         {
             return null;
         }
+    }
+
+    static bool HasChecksum(byte[] bytes)
+    {
+        int at = bytes.Length - TrailerLength;
+        return at > 0 && bytes[at] == CommentRecord && bytes[at + 1] == TrailerLength - 2
+            && bytes.AsSpan(at + 2, ChecksumMark.Length).SequenceEqual(ChecksumMarkBytes);
     }
 
     // We never write a missing element into an array or a missing id; a file holding one is not ours.

@@ -10,5 +10,6 @@ public static class SceneCatalog
     {
         RunScenes.RegisterAll();
         ContentGallery.Register();
+        SaveNotice.ShowInEveryScene();
     }
 }

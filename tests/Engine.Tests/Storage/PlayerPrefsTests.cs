@@ -39,6 +39,8 @@ public class PlayerPrefsTests : IDisposable
     [InlineData("truncated")]
     [InlineData("wrong count")]
     [InlineData("empty")]
+    [InlineData("one digit changed")]
+    [InlineData("one key renamed")]
     public void A_damaged_store_file_is_set_aside_and_reads_as_empty(string damage)
     {
         PlayerPrefs.SetInt("Coin", 40);
@@ -52,6 +54,8 @@ public class PlayerPrefsTests : IDisposable
             "garbage" => "\u0001\u0002 not a store",
             "truncated" => text[..(text.Length * 2 / 3)],
             "wrong count" => text.Replace("end 3", "end 4"),
+            "one digit changed" => text.Replace("\t40\n", "\t41\n"),
+            "one key renamed" => text.Replace("\tCoin\t", "\tCoim\t"),
             _ => "",
         });
 
@@ -74,6 +78,8 @@ public class PlayerPrefsTests : IDisposable
     [InlineData("S1|1:ab")]
     [InlineData("S|")]
     [InlineData("B")]
+    [InlineData("B10x1")]
+    [InlineData("B1 ")]
     public void A_damaged_array_value_reads_as_an_empty_array(string raw)
     {
         PlayerPrefs.SetString("ids", raw);
@@ -94,5 +100,77 @@ public class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.Save());
         Assert.Equal(40, PlayerPrefs.GetInt("Coin"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_store_reads_its_backup_and_says_it_was_not_intact()
+    {
+        PlayerPrefs.SetInt("Coin", 1);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.SetInt("Coin", 2);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.Reload();
+        Assert.True(PlayerPrefs.ReadIntact);
+        string path = PlayerPrefs.FilePath;
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\t2\n", "\t9\n"));
+
+        PlayerPrefs.Reload();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("Coin"));
+        Assert.False(PlayerPrefs.ReadIntact);
+        Assert.Single(Directory.GetFiles(folder.Path, PlayerPrefs.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void A_store_written_before_the_checksum_still_loads_and_is_rewritten_with_one()
+    {
+        File.WriteAllText(PlayerPrefs.FilePath, "tumbarel-prefs 1\ni\tCoin\t40\ns\tCharacterUnlocked\tB1001\nend 2\n");
+
+        PlayerPrefs.Reload();
+        Assert.True(PlayerPrefs.ReadIntact);
+        Assert.Equal(40, PlayerPrefs.GetInt("Coin"));
+        Assert.Equal(new[] { true, false, false, true }, PlayerPrefsArrays.GetBoolArray("CharacterUnlocked"));
+
+        Assert.True(PlayerPrefs.Save());
+        Assert.StartsWith("tumbarel-prefs 2 ", File.ReadAllText(PlayerPrefs.FilePath));
+        // A first-version header in front of a checksummed body is damage, not an old file.
+        File.WriteAllText(PlayerPrefs.FilePath, "tumbarel-prefs 1 " + File.ReadAllText(PlayerPrefs.FilePath)[17..]);
+        PlayerPrefs.Reload();
+        Assert.False(PlayerPrefs.ReadIntact);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("oversized")]
+    public void Something_other_than_a_store_file_in_its_place_is_set_aside_without_waiting(string kind)
+    {
+        PlayerPrefs.SetInt("Coin", 40);
+        Assert.True(PlayerPrefs.Save());
+        string path = PlayerPrefs.FilePath;
+        File.Move(path, path + PlayerPrefs.BackupExtension, overwrite: true);
+        OddFiles.Make(path, kind, PlayerPrefs.MaxFileBytes);
+
+        PlayerPrefs.Reload();
+
+        Assert.Equal(40, PlayerPrefs.GetInt("Coin"));
+        Assert.False(File.Exists(path) || new FileInfo(path).LinkTarget is not null);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.Reload();
+        Assert.True(PlayerPrefs.ReadIntact);
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_with_its_reason_and_a_good_one_clears_it()
+    {
+        StorageStatus.Reset();
+        Directory.CreateDirectory(PlayerPrefs.FilePath);
+
+        Assert.False(PlayerPrefs.Save());
+        Assert.NotNull(StorageStatus.Problem);
+
+        Directory.Delete(PlayerPrefs.FilePath);
+        Assert.True(PlayerPrefs.Save());
+        Assert.Null(StorageStatus.Problem);
     }
 }

@@ -54,6 +54,10 @@ public class SaveFileTests : IDisposable
         Assert.Equal(new[] { "_id", "_isLocked", "_value" }, ChildNames(level));
         Assert.All(level.Elements(), c => Assert.Equal(level.Name.Namespace, c.Name.Namespace));
 
+        // The checksum follows the record as a comment, which the framework's reader takes in its stride.
+        Assert.StartsWith("tumbarel-sha256:", Assert.IsType<XComment>(root.NextNode).Value);
+        Assert.Null(root.NextNode!.NextNode);
+
         var back = SaveLoad.LoadGameInfo("Tumbarel")!;
         Assert.Equal(GameMode.CaveMode, back.lastGameMode);
         Assert.Null(back.splitLevels);
