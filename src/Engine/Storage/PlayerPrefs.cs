@@ -25,6 +25,8 @@ public static class PlayerPrefs
     static string? loadedFrom;
     static bool unreadable;
     static bool intact;
+    // Set by DeleteAll until the next write, which then leaves no backup behind.
+    static bool wiped;
 
     /// <summary>Where the store lives; the data folder unless a test points it elsewhere.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -62,7 +64,11 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
     public static void DeleteKey(string key) => Values.Remove(key);
-    public static void DeleteAll() => Values.Clear();
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        wiped = true;
+    }
 
     /// <summary>Every entry (an int, float or string value by key), in key order.</summary>
     public static KeyValuePair<string, object>[] Snapshot() => Values.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
@@ -83,7 +89,16 @@ public static class PlayerPrefs
         }
         try
         {
-            AtomicFile.Write(path, bytes, path + BackupExtension);
+            string backup = path + BackupExtension;
+            if (wiped)
+            {
+                // A wiped store keeps no backup: a later damaged file would bring the old values back.
+                // The backup goes first, so a kill in between leaves the old file and the wipe undone.
+                File.Delete(backup);
+                AtomicFile.Write(path, bytes);
+                wiped = false;
+            }
+            else AtomicFile.Write(path, bytes, backup);
             StorageStatus.ReportWrite(path, null);
             return true;
         }

@@ -122,6 +122,28 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_wiped_store_keeps_no_backup_of_what_it_held()
+    {
+        PlayerPrefs.SetInt("Coin", 500);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.SetInt("Coin", 600);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.SetInt("FT", 1);
+        Assert.True(PlayerPrefs.Save());
+        File.WriteAllText(PlayerPrefs.FilePath, "damaged");
+
+        PlayerPrefs.Reload();
+
+        // Damage after a wipe may lose the new store, never bring back the wiped one.
+        Assert.False(PlayerPrefs.HasKey("Coin"));
+        PlayerPrefs.SetInt("Coin", 7);
+        Assert.True(PlayerPrefs.Save());
+        Assert.True(PlayerPrefs.Save());
+        Assert.True(File.Exists(PlayerPrefs.FilePath + PlayerPrefs.BackupExtension));
+    }
+
+    [Fact]
     public void A_store_written_before_the_checksum_still_loads_and_is_rewritten_with_one()
     {
         File.WriteAllText(PlayerPrefs.FilePath, "tumbarel-prefs 1\ni\tCoin\t40\ns\tCharacterUnlocked\tB1001\nend 2\n");
