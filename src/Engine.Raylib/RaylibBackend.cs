@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IBackend
         audio = new RaylibAudioDevice();
         renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
         TextMetrics.Measure = renderer.MeasureText;
+        Clipboard.Current = new RaylibClipboard();
         FitView();
     }
 
@@ -96,17 +97,18 @@ public sealed class RaylibBackend : IBackend
     public void EndFrame()
     {
         renderer.End();
-        if (Application.TakePendingScreenshot() is { } path)
+        // NOTE: the batch must reach the back buffer before it is read.
+        if (Application.TakePendingScreenshot() is { } first)
         {
-            // NOTE: the batch must reach the back buffer before it is read.
             Rlgl.DrawRenderBatchActive();
-            Save(path);
+            for (var shot = first; shot is not null; shot = Application.TakePendingScreenshot()) Save(shot);
         }
         EndDrawing();
     }
 
-    void Save(string path)
+    void Save(ScreenshotRequest shot)
     {
+        string path = shot.Path;
         bool saved = false;
         try
         {
@@ -114,6 +116,8 @@ public sealed class RaylibBackend : IBackend
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var image = LoadImageFromScreen();
             ImageCrop(ref image, new Rectangle(viewOffset.X, viewOffset.Y, Screen.Width, Screen.Height));
+            // A screenshot has no use for transparency: plain 8-bit red, green and blue.
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             saved = ExportImage(image, full);
             UnloadImage(image);
         }
@@ -122,6 +126,7 @@ public sealed class RaylibBackend : IBackend
             Debug.LogWarning($"Could not save the screenshot '{path}': {e.Message}");
         }
         if (!saved) Debug.LogWarning($"The screenshot '{path}' was not written.");
+        shot.Done(saved);
         ScreenshotTaken?.Invoke(path, saved);
     }
 
@@ -130,6 +135,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed) return;
         disposed = true;
         TextMetrics.Measure = TextMetrics.Approximate;
+        Clipboard.Current = new MemoryClipboard();
         audio.Dispose();
         renderer.Dispose();
         CloseWindow();
