@@ -38,10 +38,7 @@ public sealed class Intent
 
     Intent Put(string name, object value)
     {
-        // A name put again keeps its place and takes the new value, as a bundle does.
-        int at = extras.FindIndex(e => e.Key == name);
-        if (at >= 0) extras[at] = new(name, value);
-        else extras.Add(new(name, value));
+        extras.Add(new(name, value));
         return this;
     }
 

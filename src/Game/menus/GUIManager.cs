@@ -87,7 +87,10 @@ public class GUIManager : Component
         // The backend writes the file at the end of the frame the capture was asked in.
         yield return new WaitUntil(() => saved is not null);
         if (saved == false) Debug.LogWarning("The screenshot to share was not saved: " + path);
-        GamePlayServices.Instance.Share(ShareTexts.ScoreText(CMGameController.Instance, SaveLoad.savedGame?.highScore ?? 0, scoreText), path);
+        var run = CMGameController.Instance;
+        GameMode? finished = run.IsAlive() && run.gameState == GameState.OverFinished ? run.gameMode : null;
+        int best = SaveLoad.savedGame?.highScore ?? SaveLoad.GetHighcore();
+        GamePlayServices.Instance.Share(ShareTexts.ScoreText(finished, best, scoreText?.Content), path);
         isProcessing = false;
         if (buttonShare is not null) buttonShare.Interactable = true;
     }

@@ -13,16 +13,15 @@ public static class ShareTexts
     public static string GameLink(string storeLink) => DownloadAt + storeLink;
 
     /// <summary>
-    /// The words of a screenshot share: the level finished in a level mode, otherwise the score.
-    /// The number is the one the player sees in <paramref name="scoreText"/>, or else the best score.
+    /// The words of a screenshot share: the level finished when <paramref name="finishedIn"/>
+    /// names the mode of a finished run, otherwise the score. The number is the one the player
+    /// sees (<paramref name="shown"/>) when it is a whole number, or else the best score.
     /// </summary>
-    public static string ScoreText(CMGameController? run, int highScore, Text? scoreText)
+    public static string ScoreText(GameMode? finishedIn, int highScore, string? shown)
     {
-        int n = highScore;
-        if (scoreText is not null && int.TryParse(scoreText.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown)) n = shown;
+        int n = int.TryParse(shown, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seen) ? seen : highScore;
         string number = n.ToString(CultureInfo.InvariantCulture);
-        if (run.IsAlive() && run.gameState == GameState.OverFinished && ModeSuffix(run.gameMode) is { } suffix)
-            return "WOW! Finished level " + number + suffix;
+        if (finishedIn is { } mode && ModeSuffix(mode) is { } suffix) return "WOW! Finished level " + number + suffix;
         return "WOW! Scored " + number + " in Tumbarel #tumbarel ! Can u beat me?";
     }
 
