@@ -17,6 +17,8 @@ sealed class LaunchOptions
           --autoplay            let the bot play every run
           --press KEY@SECONDS   press KEY (Escape, Enter, P or Space) once, SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
+          --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
+                                result panel) once, SECONDS after the start; may be given more than once
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options.
@@ -40,6 +42,8 @@ sealed class LaunchOptions
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
     /// <summary>Key presses to make, by seconds since the start, in the order given.</summary>
     public List<(KeyCode Key, double At)> Presses { get; } = new();
+    /// <summary>Buttons to click by name, by seconds since the start, in the order given.</summary>
+    public List<(string Button, double At)> Clicks { get; } = new();
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -52,7 +56,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -90,6 +94,16 @@ sealed class LaunchOptions
                         return null;
                     }
                     o.Presses.Add((key, when));
+                    break;
+                case "--click":
+                    int mark = value.LastIndexOf('@');
+                    if (mark <= 0 || !double.TryParse(value.AsSpan(mark + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double moment)
+                        || !(moment >= 0 && moment <= 3600))
+                    {
+                        error = "--click needs NAME@SECONDS, for example ButtonShare@20";
+                        return null;
+                    }
+                    o.Clicks.Add((value[..mark], moment));
                     break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }

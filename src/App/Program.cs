@@ -60,28 +60,28 @@ static class Program
         {
             var host = new GameHost(backend);
             PressKeys(host, options.Presses);
+            ClickButtons(host, options.Clicks);
             if (options.Screenshot is null)
             {
                 host.Run(scene);
                 return 0;
             }
-            return RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
+            return RunForScreenshot(host, scene, options.Screenshot, options.After);
         }
     }
 
     /// <summary>Runs until the picture has been taken <paramref name="after"/> seconds in, then quits.</summary>
-    static int RunForScreenshot(GameHost host, RaylibBackend backend, string scene, string file, double after)
+    static int RunForScreenshot(GameHost host, string scene, string file, double after)
     {
         bool? saved = null;
         bool requested = false;
-        backend.ScreenshotTaken += (_, ok) => saved = ok;
         var clock = Stopwatch.StartNew();
         host.AfterFrame += _ =>
         {
             if (saved is not null) Application.QuitNow();
             else if (!requested && clock.Elapsed.TotalSeconds >= after)
             {
-                Application.CaptureScreenshot(file);
+                Application.CaptureScreenshot(file, ok => saved = ok);
                 requested = true;
             }
         };
@@ -108,6 +108,23 @@ static class Program
             {
                 Input.QueueKey(sorted[next].Key, true);
                 Input.QueueKey(sorted[next].Key, false);
+            }
+        };
+    }
+
+    /// <summary>Clicks each button of --click once its time has come; one not shown then is reported and skipped.</summary>
+    static void ClickButtons(GameHost host, List<(string Button, double At)> clicks)
+    {
+        if (clicks.Count == 0) return;
+        int next = 0;
+        var clock = Stopwatch.StartNew();
+        var sorted = clicks.OrderBy(c => c.At).ToList();
+        host.AfterFrame += _ =>
+        {
+            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
+            {
+                if (GameObject.Find(sorted[next].Button)?.GetComponent<Button>() is { IsActiveAndEnabled: true } button) button.Click();
+                else Console.Error.WriteLine($"Tumbarel: no button '{sorted[next].Button}' is shown at {sorted[next].At} s.");
             }
         };
     }

@@ -20,9 +20,6 @@ public sealed class RaylibBackend : IBackend
     int appliedFrameRate = -1;
     bool paused, pauseChanged, hadFocus, disposed;
 
-    /// <summary>Raised after a requested screenshot was written (true) or could not be (false), with its path.</summary>
-    public event Action<string, bool>? ScreenshotTaken;
-
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
@@ -127,7 +124,6 @@ public sealed class RaylibBackend : IBackend
         }
         if (!saved) Debug.LogWarning($"The screenshot '{path}' was not written.");
         shot.Done(saved);
-        ScreenshotTaken?.Invoke(path, saved);
     }
 
     public void Dispose()

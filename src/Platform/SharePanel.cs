@@ -18,7 +18,7 @@ public sealed class SharePanel : Component
     public const string NotSaved = "The picture could not be saved";
     const int SortingOrder = 900;
     const float Width = 940f, Inner = 860f, Gap = 30f;
-    const float PictureHeight = 720f;
+    const float PictureHeight = 720f, LineHeight = 54f;
     // Characters a line of the shown text holds at its size; a longer word (a link) gets a line of its own.
     const int LineLength = 34;
 
@@ -97,10 +97,13 @@ public sealed class SharePanel : Component
             rows.Add(("Saved", 56f, n => Label(n, PictureFile is null ? NotSaved : SavedTo, 40f, Ink)));
             if (PictureFile is not null) rows.Add(("Path", 48f, n => Label(n, PictureFile, 32f, InkDim)));
         }
-        string shown = Wrap(Text);
-        int lines = 1;
-        foreach (char c in shown) if (c == '\n') lines++;
-        rows.Add(("Text", MathF.Max(60f, lines * 52f), n => Label(n, shown, 44f, Ink)));
+        // One label a line: a long link shrinks to fit on its own without shrinking the words.
+        string[] lines = Wrap(Text).Split('\n');
+        rows.Add(("Text", lines.Length * LineHeight, n =>
+        {
+            for (int i = 0; i < lines.Length; i++)
+                Label(Node("Line" + i, n.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(i + 0.5f) * LineHeight), new Vector2(Inner, LineHeight)), lines[i], 44f, Ink);
+        }));
         rows.Add(("Copied", 56f, n => Label(n, Copied, 38f, InkDim)));
         rows.Add(("Close", 130f, n => CloseButton(n)));
 

@@ -42,7 +42,7 @@ public static class LauncherScene
         var gui = canvas.AddComponent<GUIManager>();
         var home = canvas.AddComponent<Home>();
         var small = new Vector2(400f, UiTheme.ButtonHeight * 0.8f);
-        UiKit.Button("ButtonShare", canvas.Transform, UiKit.Center, new Vector2(-215f, -780f), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
+        UiKit.Button("ButtonInvite", canvas.Transform, UiKit.Center, new Vector2(-215f, -780f), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
         UiKit.Button("ButtonPolicy", canvas.Transform, UiKit.Center, new Vector2(215f, -780f), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
     }
 

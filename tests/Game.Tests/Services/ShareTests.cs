@@ -74,7 +74,7 @@ public class ShareTests
         menu.Game.Step();
         switch (kind)
         {
-            case "invitation": menu.Click("ButtonShare"); break;
+            case "invitation": menu.Click("ButtonInvite"); break;
             case "native invitation": native.onShareTouched(); break;
             case "link": native.Generalshare("A friend"); break;
             case "bare link": native.ShareScreenshotWithText(); break;
@@ -176,7 +176,7 @@ public class ShareTests
     {
         using var menu = new Menu();
         var gui = menu.Gui;
-        gui.buttonShare = GameObject.Find("ButtonShare")!.GetComponent<Button>();
+        gui.buttonShare = GameObject.Find("ButtonInvite")!.GetComponent<Button>();
         var record = SaveLoad.savedGame!;
         var before = (record.normalLives, record.levelLives, record.bonusNormalLives, record.bonusLevelLives);
 
