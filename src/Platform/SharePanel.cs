@@ -28,8 +28,6 @@ public sealed class SharePanel : Component
     static readonly Color InkDim = new(0.35f, 0.36f, 0.42f);
     static readonly Color Accent = new(0.16f, 0.42f, 0.88f);
 
-    static SharePanel? current;
-
     GameObject? canvas;
     Action? takeQuit, quitBefore;
     int openedFrame = -1;
@@ -43,14 +41,14 @@ public sealed class SharePanel : Component
     public string? PictureFile { get; private set; }
 
     /// <summary>The panel on screen now, if any.</summary>
-    public static SharePanel? Current => current.IsAlive() && current.IsOpen ? current : null;
+    public static SharePanel? Current => Array.Find(GameObject.FindObjectsOfType<SharePanel>(), p => p.IsOpen);
 
     public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
 
     /// <summary>Shows <paramref name="intent"/>; a panel still open gives way to it.</summary>
     public static SharePanel Open(Intent intent)
     {
-        if (current.IsAlive()) current.Finish();
+        Current?.Finish();
         var root = new GameObject("SharePanel");
         var panel = root.AddComponent<SharePanel>();
         panel.Show(intent);
@@ -65,7 +63,6 @@ public sealed class SharePanel : Component
         PictureFile = stream is { IsFile: true } && File.Exists(stream.LocalPath) ? stream.LocalPath : null;
         Clipboard.Text = Text;
         canvas = Build(stream is not null);
-        current = this;
         openedFrame = Time.FrameCount;
         // While the sheet is up the back key is its own: it closes the sheet, it does not quit.
         quitBefore = Application.QuitConfirmation;
@@ -215,14 +212,15 @@ public sealed class SharePanel : Component
     void Finish()
     {
         if (IsOpen) Close();
-        if (Application.QuitConfirmation == takeQuit) Application.QuitConfirmation = quitBefore;
-        if (current == this) current = null;
+        // Handed back at once: a sheet opened in the same frame takes it over from here.
+        GiveBackQuit();
         Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => GiveBackQuit();
+
+    void GiveBackQuit()
     {
         if (Application.QuitConfirmation == takeQuit) Application.QuitConfirmation = quitBefore;
-        if (current == this) current = null;
     }
 }

@@ -119,19 +119,13 @@ public class ShareTests
     [MemberData(nameof(Closings))]
     public void SHARE_after_a_finished_level_shows_the_picture_and_text_copies_the_text_and_closes(string closeBy, bool paused)
     {
-        using var session = new BotSession(Constants.CAVE_SCENE_NAME, replayTaps: []);
+        using var session = FinishedCaveLevel(37);
         var game = session.Game;
-        game.Draw = true;
         var probe = new GameObject("Probe").AddComponent<PauseProbe>();
         var run = CMGameController.Instance!;
-        SaveLoad.SaveActiveLevel(37);
-        run.gameState = GameState.Finished;
-        run.GameObject.SendMessage("Finish", 0.5f);
-        game.StepSeconds(0.7f);
         if (paused) Time.TimeScale = 0f;
 
-        game.Click(run.gameOverCanvas!.Transform.Find(ResultPanelPath.Share)!.GetComponent<RectTransform>()!);
-        game.Step(3);
+        ClickShare(game);
 
         var panel = Shown;
         string text = "WOW! Finished level 37 in Cave mode! Can u beat me?\n\n" + Link;
@@ -168,7 +162,49 @@ public class ShareTests
         Assert.False(QuitQuestion.Showing);
         Assert.False(Application.QuitRequested);
         Assert.Equal(GameState.OverFinished, run.gameState);
-        Assert.True(run.gameOverCanvas.ActiveSelf);
+        Assert.True(run.gameOverCanvas!.ActiveSelf);
+    }
+
+    /// <summary>The cave scene at the result panel of level <paramref name="level"/>, finished, drawing every frame.</summary>
+    static BotSession FinishedCaveLevel(int level)
+    {
+        var session = new BotSession(Constants.CAVE_SCENE_NAME, replayTaps: []);
+        session.Game.Draw = true;
+        SaveLoad.SaveActiveLevel(level);
+        var run = CMGameController.Instance!;
+        run.gameState = GameState.Finished;
+        run.GameObject.SendMessage("Finish", 0.5f);
+        session.Game.StepSeconds(0.7f);
+        return session;
+    }
+
+    /// <summary>SHARE on the result panel, and the frames until the sheet is drawn: the capture's, the answer's, the sheet's.</summary>
+    static void ClickShare(HeadlessGame game)
+    {
+        game.Click(CMGameController.Instance!.gameOverCanvas!.Transform.Find(ResultPanelPath.Share)!.GetComponent<RectTransform>()!);
+        game.Step(3);
+    }
+
+    [Fact]
+    public void A_new_share_over_an_open_sheet_replaces_it_and_the_back_key_then_asks_to_quit_again()
+    {
+        using var session = FinishedCaveLevel(5);
+        var game = session.Game;
+        ClickShare(game);
+        var first = Shown;
+        GameObject.FindObjectOfType<GUIManager>()!.OpenShareUI();
+        game.Step(3);
+        Assert.NotSame(first, Shown);
+        Assert.Single(GameObject.FindObjectsOfType<SharePanel>());
+
+        game.Press(KeyCode.Escape);
+        game.Step(3);
+        Assert.Null(SharePanel.Current);
+        Assert.False(QuitQuestion.Showing);
+        // With the sheet gone, the back key is the game's again.
+        game.Press(KeyCode.Escape);
+        game.Step(2);
+        Assert.True(QuitQuestion.Showing);
     }
 
     [Fact]
