@@ -19,9 +19,12 @@ sealed class LaunchOptions
                                 may be given more than once (to picture a pause or a question)
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
                                 result panel) once, SECONDS after the start; may be given more than once
+          --replay FILE         play a recorded run again and say whether it ended as recorded
           --help                show this text
 
-        Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options.
+        Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
+        3 when the replay cannot be played (missing, damaged, from another version of the game,
+        or of a mode this game lacks), 4 when the replay ended otherwise than recorded.
         """;
 
     /// <summary>The help text, with the names <paramref name="scenes"/> that --scene takes.</summary>
@@ -37,6 +40,7 @@ sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? Replay { get; private set; }
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
@@ -56,7 +60,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -105,6 +109,9 @@ sealed class LaunchOptions
                     }
                     o.Clicks.Add((value[..mark], moment));
                     break;
+                case "--replay":
+                    o.Replay = value;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }
                     o.Width = w;
@@ -115,6 +122,11 @@ sealed class LaunchOptions
         if (afterGiven && o.Screenshot is null)
         {
             error = "--after goes with --screenshot";
+            return null;
+        }
+        if (o.Replay is not null && (o.Scene is not null || o.Autoplay))
+        {
+            error = "--replay plays the recorded run's own scene and taps: it goes without --scene and --autoplay";
             return null;
         }
         return o;

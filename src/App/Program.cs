@@ -29,7 +29,17 @@ static class Program
             return 0;
         }
 
-        string scene = options.Scene ?? SceneCatalog.StartScene;
+        RunReplay? replay = null;
+        if (options.Replay is { } file)
+        {
+            replay = ReplayPlayback.Load(file, out string problem);
+            if (replay is null)
+            {
+                Console.Error.WriteLine("Tumbarel: " + problem.TrimEnd('.') + ".");
+                return ReplayFollower.Unplayable;
+            }
+        }
+        string scene = replay?.Scene ?? options.Scene ?? SceneCatalog.StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Tumbarel: unknown scene '{scene}'; the scenes are: {string.Join(", ", SceneManager.RegisteredNames)}");
@@ -38,6 +48,8 @@ static class Program
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
+        // A playback is not a run of the player's own: it is not recorded again.
+        if (replay is null) Replays.RecordEveryRun();
 
         RaylibBackend backend;
         try
@@ -57,16 +69,31 @@ static class Program
         }
 
         using (backend)
+        using (var playback = replay is null ? null : StartPlayback(replay))
         {
+            if (replay is not null && playback is null) return ReplayFollower.Unplayable;
             var host = new GameHost(backend);
             PressKeys(host, options.Presses);
             ClickButtons(host, options.Clicks);
-            if (options.Screenshot is null)
-            {
-                host.Run(scene);
-                return 0;
-            }
-            return RunForScreenshot(host, scene, options.Screenshot, options.After);
+            var follower = playback is null ? null : new ReplayFollower(playback);
+            if (follower is not null) host.AfterFrame += follower.AfterFrame;
+            int code = 0;
+            if (options.Screenshot is null) host.Run(scene);
+            else code = RunForScreenshot(host, scene, options.Screenshot, options.After);
+            if (follower is null) return code;
+            follower.Report();
+            return code != 0 ? code : follower.ExitCode;
+        }
+    }
+
+    /// <summary>The playback of <paramref name="replay"/> in its scratch data folder; null, said why, when no folder can be made.</summary>
+    static ReplayPlayback? StartPlayback(RunReplay replay)
+    {
+        try { return new ReplayPlayback(replay); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Tumbarel: no scratch folder could be made to play the replay in: " + e.Message);
+            return null;
         }
     }
 

@@ -2,14 +2,19 @@ using System.Collections;
 
 namespace Tumbarel.Engine;
 
-/// <summary>A running waiting routine; yield it from another routine to wait for it to finish.</summary>
+/// <summary>
+/// A running waiting routine; yield it from another routine to wait for it to finish. A routine
+/// whose body or wait condition throws is logged and ends there, as if it had finished.
+/// </summary>
 public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> stack = new(2);
     internal Component owner = null!;
     internal string? name;
     internal WaitKind wait;
-    internal float wakeAt;
+    /// <summary>The frame count a frame wait resumes after.</summary>
+    internal double wakeAt;
+    internal Countdown countdown;
     internal Coroutine? waitingFor;
     /// <summary>The routine that waits for this one to end, resumed the moment it does.</summary>
     internal Coroutine? waiter;

@@ -14,6 +14,7 @@ public abstract class EngineObject
     /// <summary>Set when destruction is requested; the object is removed at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroys an object with what is under it now, or a component, at the end of the frame (the rule: <see cref="World.QueueDestroy(GameObject)"/>).</summary>
     public static void Destroy(EngineObject? target)
     {
         switch (target)

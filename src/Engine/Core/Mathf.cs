@@ -17,7 +17,8 @@ public static class Mathf
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-5f * MathF.Max(1f, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+        // Compared rather than MathF.Sign, which throws on NaN.
+        MathF.Abs(target - current) <= maxDelta ? target : current + (target > current ? maxDelta : -maxDelta);
 
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

@@ -44,7 +44,7 @@ internal sealed class MemberTable
         try { result = e.Invoke(target, arg); }
         catch (Exception ex)
         {
-            Debug.LogError($"{type.Name}.{name} failed: {ex}");
+            World.HookFailed(name, target, ex);
             return true;
         }
         // A routine reached by a message runs as a routine, as a scene author expects.

@@ -42,5 +42,14 @@ public static class SceneManager
 
     internal static Action BuilderFor(string name) => builders[name];
     internal static int IndexOf(string name) => order.IndexOf(name);
-    internal static void RaiseLoaded(Scene s) => SceneLoaded?.Invoke(s);
+    /// <summary>Tells every handler of the load; one that throws is logged and the others still hear of it.</summary>
+    internal static void RaiseLoaded(Scene s)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<Scene>)h)(s); }
+            catch (Exception e) { World.HookFailed($"SceneLoaded handler {h.Method.Name}", h.Target ?? h.Method.DeclaringType!, e); }
+        }
+    }
 }

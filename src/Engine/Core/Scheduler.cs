@@ -9,7 +9,7 @@ internal sealed class Scheduler
     {
         public Component Owner = null!;
         public string Name = "";
-        public float At;
+        public Countdown Due;
         public float Repeat;
         public bool Cancelled;
     }
@@ -17,7 +17,7 @@ internal sealed class Scheduler
     sealed class TimedDestroy
     {
         public EngineObject Target = null!;
-        public float At;
+        public Countdown Due;
     }
 
     readonly List<Coroutine> routines = new(64);
@@ -53,8 +53,7 @@ internal sealed class Scheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Debug.LogError($"Routine of {co.owner} failed: {e}");
-                Finish(co);
+                Fail(co, e);
                 return;
             }
             // The routine may have stopped itself (StopAllCoroutines, its object switched off).
@@ -63,8 +62,8 @@ internal sealed class Scheduler
             switch (top.Current)
             {
                 case null: WaitFrame(co); return;
-                case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.wakeAt = Time.TimeSinceStart + w.Seconds; return;
-                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.wakeAt = Time.RealtimeSinceStartup + r.Seconds; return;
+                case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.countdown = Countdown.Of(w.Seconds); return;
+                case WaitForSecondsRealtime r: co.wait = WaitKind.RealSeconds; co.countdown = Countdown.Of(r.Seconds); return;
                 case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
                 case WaitUntil u: co.wait = WaitKind.Until; co.until = u.Condition; return;
@@ -98,6 +97,13 @@ internal sealed class Scheduler
             Advance(waiter);
     }
 
+    /// <summary>A routine whose body or wait condition threw ends there, as if it had finished; one waiting for it goes on.</summary>
+    void Fail(Coroutine co, Exception e)
+    {
+        World.HookFailed(co.name is null ? "Routine" : $"Routine {co.name}", co.owner, e);
+        Finish(co);
+    }
+
     static bool OwnerGone(Coroutine co) =>
         co.owner.IsDestroyed || co.owner.GameObject.IsDestroyed || !co.owner.GameObject.ActiveInHierarchy;
 
@@ -109,13 +115,21 @@ internal sealed class Scheduler
             var co = routines[i];
             if (co.IsDone) continue;
             if (OwnerGone(co)) { Finish(co); continue; }
+            if (co.wait == WaitKind.Until)
+            {
+                if (phase != WaitKind.NextFrame) continue;
+                bool holds;
+                try { holds = co.until!(); }
+                catch (Exception e) { Fail(co, e); continue; }
+                if (holds) Advance(co);
+                continue;
+            }
             bool ready = co.wait switch
             {
                 WaitKind.NextFrame => phase == WaitKind.NextFrame && co.wakeAt < Time.FrameCount,
-                WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && Time.TimeSinceStart >= co.wakeAt,
-                WaitKind.RealSeconds => phase == WaitKind.NextFrame && Time.RealtimeSinceStartup >= co.wakeAt,
+                WaitKind.ScaledSeconds => phase == WaitKind.NextFrame && co.countdown.Tick(Time.DeltaTime),
+                WaitKind.RealSeconds => phase == WaitKind.NextFrame && co.countdown.Tick(Time.RealDeltaTime),
                 WaitKind.Routine => phase == WaitKind.NextFrame && co.waitingFor!.IsDone,
-                WaitKind.Until => phase == WaitKind.NextFrame && co.until!(),
                 _ => co.wait == phase,
             };
             if (ready) Advance(co);
@@ -160,7 +174,7 @@ internal sealed class Scheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
             return;
         }
-        calls.Add(new TimedCall { Owner = owner, Name = name, At = Time.TimeSinceStart + MathF.Max(0f, delay), Repeat = repeat });
+        calls.Add(new TimedCall { Owner = owner, Name = name, Due = Countdown.Of(MathF.Max(0f, delay)), Repeat = repeat });
     }
 
     public void CancelInvoke(Component owner, string? name)
@@ -185,21 +199,21 @@ internal sealed class Scheduler
             var c = calls[i];
             if (c.Cancelled) continue;
             if (c.Owner.IsDestroyed || c.Owner.GameObject.IsDestroyed) { c.Cancelled = true; continue; }
-            if (Time.TimeSinceStart < c.At || !c.Owner.GameObject.ActiveInHierarchy) continue;
-            if (c.Repeat >= 0f) c.At += MathF.Max(c.Repeat, Time.FixedDeltaTime);
+            if (!c.Due.Tick(Time.DeltaTime) || !c.Owner.GameObject.ActiveInHierarchy) continue;
+            if (c.Repeat >= 0f) c.Due.Extend(MathF.Max(c.Repeat, Time.FixedDeltaTime));
             else c.Cancelled = true;
             MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null);
         }
     }
 
     public void DestroyLater(EngineObject target, float delay) =>
-        destroys.Add(new TimedDestroy { Target = target, At = Time.TimeSinceStart + delay });
+        destroys.Add(new TimedDestroy { Target = target, Due = Countdown.Of(delay) });
 
     void RunDestroys()
     {
         for (int i = destroys.Count - 1; i >= 0; i--)
         {
-            if (Time.TimeSinceStart < destroys[i].At) continue;
+            if (!destroys[i].Due.Tick(Time.DeltaTime)) continue;
             EngineObject.Destroy(destroys[i].Target);
             destroys.RemoveAt(i);
         }

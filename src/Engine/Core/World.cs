@@ -104,7 +104,7 @@ public sealed class World
                 Physics.Poses.EndStep();
             }
             finally { Time.InFixedStep = false; }
-            Time.FixedTime += Time.FixedDeltaTime;
+            Time.FixedStepDone();
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0f;
         Physics.Poses.SinceStep = fixedAccumulator;
@@ -138,7 +138,7 @@ public sealed class World
             var c = startQueue[i];
             if (c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            if ((c.hooks & HookMask.Start) != 0) Guard(c, static x => x.Start());
+            if ((c.hooks & HookMask.Start) != 0) Call(c, HookMask.Start);
         }
         startQueue.Clear();
     }
@@ -150,16 +150,7 @@ public sealed class World
         {
             var c = hooked[i];
             if ((c.hooks & hook) == 0 || !c.started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                    case HookMask.Update: c.Update(); break;
-                    case HookMask.LateUpdate: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) { Debug.LogError($"{hook} of {c} failed: {e}"); }
+            Call(c, hook);
         }
     }
 
@@ -171,18 +162,38 @@ public sealed class World
             var c = animated[i];
             if (!c.awoken || !c.IsActiveAndEnabled) continue;
             try { c.Animate(); }
-            catch (Exception e) { Debug.LogError($"Animation of {c} failed: {e}"); }
+            catch (Exception e) { HookFailed("Animation", c, e); }
         }
     }
 
     /// <summary>Built-in components that advance in the animation step (animations, particles).</summary>
     internal void AddAnimated(Component c) => animated.Add(c);
 
-    static void Guard(Component c, Action<Component> hook)
+    /// <summary>
+    /// Runs one hook of one component. A hook that throws is logged with its object and the hook
+    /// and counts as having returned, so the frame and every other component go on.
+    /// </summary>
+    static void Call(Component c, HookMask hook)
     {
-        try { hook(c); }
-        catch (Exception e) { Debug.LogError($"Hook of {c} failed: {e}"); }
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.Awake: c.Awake(); break;
+                case HookMask.OnEnable: c.OnEnable(); break;
+                case HookMask.OnDisable: c.OnDisable(); break;
+                case HookMask.Start: c.Start(); break;
+                case HookMask.FixedUpdate: c.FixedUpdate(); break;
+                case HookMask.Update: c.Update(); break;
+                case HookMask.LateUpdate: c.LateUpdate(); break;
+                case HookMask.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { HookFailed(hook.ToString(), c, e); }
     }
+
+    /// <summary>The one form of the log line for a failed hook: which hook, of which object (and component).</summary>
+    internal static void HookFailed(string hook, object owner, Exception e) => Debug.LogError($"{hook} of {owner} failed: {e}");
 
     // ------------------------------------------------------------------ registration and lifecycle
 
@@ -241,7 +252,7 @@ public sealed class World
     void Wake(Component c)
     {
         c.awoken = true;
-        if ((c.hooks & HookMask.Awake) != 0) Guard(c, static x => x.Awake());
+        if ((c.hooks & HookMask.Awake) != 0) Call(c, HookMask.Awake);
         if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) CallEnable(c);
     }
 
@@ -250,7 +261,7 @@ public sealed class World
         if (c.enabledCalled) return;
         c.enabledCalled = true;
         c.OnEnabledInternal();
-        if ((c.hooks & HookMask.OnEnable) != 0) Guard(c, static x => x.OnEnable());
+        if ((c.hooks & HookMask.OnEnable) != 0) Call(c, HookMask.OnEnable);
         if (!c.started) startQueue.Add(c);
     }
 
@@ -259,7 +270,7 @@ public sealed class World
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
         c.OnDisabledInternal();
-        if ((c.hooks & HookMask.OnDisable) != 0) Guard(c, static x => x.OnDisable());
+        if ((c.hooks & HookMask.OnDisable) != 0) Call(c, HookMask.OnDisable);
     }
 
     internal void PropagateActivation(GameObject go, bool active)
@@ -286,18 +297,33 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Destruction takes the hierarchy as it stands when it is asked for: the object and everything
+    /// under it now are marked (absent at once) and removed at the end of the frame, wherever they
+    /// have been moved by then. An object put under it afterwards is not part of it: when the
+    /// parent goes, such an object stays alive and becomes a root where it stands.
+    /// </summary>
     internal void QueueDestroy(GameObject go)
     {
-        MarkDestroyed(go);
-        destroyQueue.Add(go);
+        MarkAndQueue(go);
         HierarchyVersion++;
+    }
+
+    void MarkAndQueue(GameObject go)
+    {
+        // Descend through objects already marked: one may have been given new children since.
+        if (!go.IsDestroyed)
+        {
+            MarkDestroyed(go);
+            destroyQueue.Add(go);
+        }
+        foreach (var child in go.Transform.children) MarkAndQueue(child.GameObject);
     }
 
     static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
         foreach (var c in go.components) c.IsDestroyed = true;
-        foreach (var child in go.Transform.children) MarkDestroyed(child.GameObject);
     }
 
     internal void QueueDestroy(Component c)
@@ -320,11 +346,21 @@ public sealed class World
                 c.GameObject.components.Remove(c);
             }
             componentDestroyQueue.Clear();
+            // One request queues parents before children, so an object is torn down with its
+            // parent (if going too) still in place; it leaves a parent that stays.
             for (int i = 0; i < destroyQueue.Count; i++)
             {
                 var go = destroyQueue[i];
-                go.Transform.DetachFromParent();
-                TearDownTree(go);
+                var t = go.Transform;
+                if (t.Parent is { } parent && !parent.GameObject.IsDestroyed) t.DetachFromParent();
+                // A component added to the object since (by a hook) goes with it.
+                var comps = go.components;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    comps[k].IsDestroyed = true;
+                    TearDown(comps[k]);
+                }
+                ReleaseLateChildren(t);
             }
             destroyQueue.Clear();
         }
@@ -333,10 +369,12 @@ public sealed class World
         animated.RemoveAll(ComponentGone);
     }
 
-    void TearDownTree(GameObject go)
+    /// <summary>Children put under a destroyed object after its destruction was asked for stay, as roots where they stand.</summary>
+    static void ReleaseLateChildren(Transform t)
     {
-        foreach (var c in go.components) TearDown(c);
-        foreach (var child in go.Transform.children) TearDownTree(child.GameObject);
+        var children = t.children;
+        for (int k = children.Count - 1; k >= 0; k--)
+            if (!children[k].GameObject.IsDestroyed) children[k].SetParent(null);
     }
 
     void TearDown(Component c)
@@ -344,7 +382,7 @@ public sealed class World
         if (c.tornDown) return;
         c.tornDown = true;
         CallDisable(c);
-        if (c.awoken && (c.hooks & HookMask.OnDestroy) != 0) Guard(c, static x => x.OnDestroy());
+        if (c.awoken && (c.hooks & HookMask.OnDestroy) != 0) Call(c, HookMask.OnDestroy);
         c.OnUnregistered(this);
     }
 
@@ -374,6 +412,10 @@ public sealed class World
         Physics2D.ResetSettings();
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
         Time.LevelLoaded();
+        // A scene's physics steps keep time from its load, like its clock, whatever the scene before left owing;
+        // a press held over the scene before belonged to objects that are gone.
+        fixedAccumulator = 0f;
+        EventSystem.Reset();
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }
@@ -447,13 +489,17 @@ public sealed class World
 
     // ------------------------------------------------------------------ application events
 
-    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
-    public void NotifyFocus(bool focused) { Application.IsFocused = focused; Broadcast(c => c.OnApplicationFocus(focused)); }
-    public void NotifyQuit() => Broadcast(c => c.OnApplicationQuit());
+    public void NotifyPause(bool paused) => Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
+    public void NotifyFocus(bool focused) { Application.IsFocused = focused; Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused)); }
+    public void NotifyQuit() => Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
 
-    void Broadcast(Action<Component> hook)
+    void Broadcast(string name, Action<Component> hook)
     {
         foreach (var c in hooked.ToArray())
-            if ((c.hooks & HookMask.App) != 0 && !c.IsDestroyed && c.awoken) Guard(c, hook);
+        {
+            if ((c.hooks & HookMask.App) == 0 || c.IsDestroyed || !c.awoken) continue;
+            try { hook(c); }
+            catch (Exception e) { HookFailed(name, c, e); }
+        }
     }
 }

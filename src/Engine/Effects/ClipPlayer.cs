@@ -119,7 +119,8 @@ internal sealed class ClipPlayer(Component owner)
     void FireEvents(float from, float to)
     {
         var clip = Clip!;
-        if (clip.events.Count == 0) return;
+        // An infinite play time (a NaN or infinite speed) would count cycles without end.
+        if (clip.events.Count == 0 || !float.IsFinite(to)) return;
         float length = clip.Length;
         bool cycles = clip.WrapMode is WrapMode.Loop or WrapMode.PingPong && length > 0f;
         if (!cycles) { FireRange(clip, from, MathF.Min(to, length)); return; }

@@ -90,7 +90,7 @@ public static class Tween
                 h.Apply(Easing.Apply(h.Ease, t));
                 if (h.Elapsed >= h.Duration) h.Complete?.Invoke();
             }
-            catch (Exception e) { Debug.LogError("Tween failed: " + e); h.Cancelled = true; }
+            catch (Exception e) { World.HookFailed("Tween", (object?)h.Owner ?? "a tween", e); h.Cancelled = true; }
         }
         running.RemoveAll(Finished);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tumbarel.Engine;
 
 /// <summary>Runs the frame loop on a backend until the window closes or the game quits.</summary>
@@ -16,21 +18,34 @@ public sealed class GameHost
     {
         World = new World();
         AudioDevice.Current = backend.Audio;
-        World.LoadNow(startScene);
-        while (!backend.ShouldClose && !Application.QuitRequested)
+        // A fault that escapes the frame loop still ends the game properly: quit hooks, then the
+        // flush, then the fault goes on up. (Cleanup is not left to a finally: the runtime need not
+        // run those for an exception nothing catches.)
+        Exception? fault = null;
+        try
         {
-            float dt = backend.BeginFrame();
-            if (backend.TryTakePauseChange(out bool paused))
+            World.LoadNow(startScene);
+            while (!backend.ShouldClose && !Application.QuitRequested)
             {
-                World.NotifyPause(paused);
-                World.NotifyFocus(!paused);
+                float dt = FrameTape.FrameTime(backend.BeginFrame());
+                if (backend.TryTakePauseChange(out bool paused))
+                {
+                    World.NotifyPause(paused);
+                    World.NotifyFocus(!paused);
+                }
+                World.RunFrame(dt, backend.Renderer);
+                backend.Audio.Update();
+                backend.EndFrame();
+                AfterFrame?.Invoke(this);
             }
-            World.RunFrame(dt, backend.Renderer);
-            backend.Audio.Update();
-            backend.EndFrame();
-            AfterFrame?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game stopped on a fault: {e}");
+            fault = e;
         }
         World.NotifyQuit();
         PlayerPrefs.Save();
+        if (fault is not null) ExceptionDispatchInfo.Throw(fault);
     }
 }

@@ -33,7 +33,7 @@ public sealed class HeadlessGame
     {
         for (int i = 0; i < frames; i++)
         {
-            World.RunFrame(FrameTime, Draw ? Renderer : null);
+            World.RunFrame(FrameTape.FrameTime(FrameTime), Draw ? Renderer : null);
             WriteScreenshots();
             foreach (var k in releaseNextFrame) Input.SetKey(k, false);
             releaseNextFrame.Clear();

@@ -26,6 +26,8 @@ public static class Input
         Array.Clear(held); Array.Clear(down); Array.Clear(up);
         queued.Clear();
         MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero;
+        // A tape of an earlier world would feed or record frames that are not its own.
+        FrameTape.Active?.Stop();
     }
 
     public static void SetKey(KeyCode key, bool pressed)
@@ -45,7 +47,17 @@ public static class Input
     /// </summary>
     public static void QueueKey(KeyCode key, bool pressed) => queued.Add((key, pressed));
 
+    /// <summary>
+    /// Settles the input of the frame that starts: queued key changes, then the active
+    /// <see cref="FrameTape"/>, which records what the frame received or replaces it with what it recorded.
+    /// </summary>
     internal static void ApplyQueued()
+    {
+        ApplyQueuedKeys();
+        FrameTape.Active?.OnFrameStart();
+    }
+
+    static void ApplyQueuedKeys()
     {
         if (queued.Count == 0) return;
         int applied = 0;
@@ -61,9 +73,22 @@ public static class Input
 
     public static void SetPointer(Vector2 screenPosition) => MousePosition = new Vector3(screenPosition, 0f);
     public static void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
+    internal static void SetScroll(Vector2 delta) => MouseScrollDelta = delta;
+
+    /// <summary>A key's state as <see cref="FrameTape"/> stores it: held, pressed and released this frame as bits.</summary>
+    internal static byte KeyState(int key) =>
+        (byte)((held[key] ? FrameTape.Held : 0) | (down[key] ? FrameTape.Pressed : 0) | (up[key] ? FrameTape.Released : 0));
+
+    internal static void SetKeyState(int key, byte state)
+    {
+        held[key] = (state & FrameTape.Held) != 0;
+        down[key] = (state & FrameTape.Pressed) != 0;
+        up[key] = (state & FrameTape.Released) != 0;
+    }
 
     internal static void EndFrame()
     {
+        FrameTape.Active?.OnFrameEnd();
         Array.Clear(down); Array.Clear(up);
         MouseScrollDelta = Vector2.Zero;
     }

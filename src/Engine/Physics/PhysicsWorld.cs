@@ -125,7 +125,7 @@ internal sealed class PhysicsWorld
             var c = comps[i];
             if ((c.hooks & HookMask.Trigger) == 0 || !c.IsActiveAndEnabled) continue;
             try { c.OnTriggerEnter2D(other); }
-            catch (Exception e) { Debug.LogError($"OnTriggerEnter2D of {c} failed: {e}"); }
+            catch (Exception e) { World.HookFailed("OnTriggerEnter2D", c, e); }
         }
     }
 

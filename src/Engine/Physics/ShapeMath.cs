@@ -5,9 +5,14 @@ internal static class ShapeMath
 {
     [ThreadStatic] static Vector2[]? pieceA, pieceB;
 
+    /// <summary>
+    /// Whether two shapes overlap. A shape with a NaN or infinite place or size is nowhere and touches
+    /// nothing: the tests here are written so that NaN fails them, and none of them throws.
+    /// </summary>
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
-        if (Vector2.DistanceSquared(a.worldCenter, b.worldCenter) > Sq(a.worldBound + b.worldBound)) return false;
+        if (!(Vector2.DistanceSquared(a.worldCenter, b.worldCenter) <= Sq(a.worldBound + b.worldBound))
+            || !float.IsFinite(a.worldBound) || !float.IsFinite(b.worldBound)) return false;
         a.EnsureShape();
         b.EnsureShape();
         if (b is CircleCollider2D) (a, b) = (b, a);
@@ -36,15 +41,17 @@ internal static class ShapeMath
     public static bool PolygonContains(ReadOnlySpan<Vector2> poly, Vector2 p)
     {
         if (poly.Length < 3) return false;
-        float sign = 0f;
+        // Inside when every edge sees the point on one side; a NaN cross product is on neither.
+        bool left = false, right = false;
         for (int i = 0; i < poly.Length; i++)
         {
             var a = poly[i];
             var b = poly[(i + 1) % poly.Length];
             float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-            if (cross == 0f) continue;
-            if (sign == 0f) sign = MathF.Sign(cross);
-            else if (MathF.Sign(cross) != sign) return false;
+            if (cross > 0f) left = true;
+            else if (cross < 0f) right = true;
+            else if (cross != 0f) return false;
+            if (left && right) return false;
         }
         return true;
     }

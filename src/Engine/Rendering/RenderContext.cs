@@ -91,7 +91,8 @@ internal sealed class RenderContext
     {
         var local = s.Local * m;
         var h = s.Size * 0.5f;
-        float r = Math.Clamp(s.CornerRadius, 0f, MathF.Min(h.X, h.Y));
+        // A box drawn with a negative size has no room for corners (and Clamp throws on such bounds).
+        float r = Math.Clamp(s.CornerRadius, 0f, MathF.Max(0f, MathF.Min(h.X, h.Y)));
         int n = 0;
         if (r <= 0f)
         {

@@ -73,7 +73,8 @@ internal sealed class RenderList
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            r.Draw(ctx);
+            try { r.Draw(ctx); }
+            catch (Exception e) { World.HookFailed("Drawing", r, e); }
         }
     }
 

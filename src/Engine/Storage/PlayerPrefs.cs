@@ -42,6 +42,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Values.Remove(key);
     public static void DeleteAll() => Values.Clear();
 
+    /// <summary>Every entry (an int, float or string value by key), in key order.</summary>
+    public static KeyValuePair<string, object>[] Snapshot() => Values.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
+
     /// <summary>Forgets the in-memory store so the next access reads the file again.</summary>
     public static void Reload() => values = null;
 
@@ -55,7 +58,7 @@ public static class PlayerPrefs
         }
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
-        foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in Snapshot())
         {
             char type = value switch { int => 'i', float => 'f', _ => 's' };
             string text = value switch

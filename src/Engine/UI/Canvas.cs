@@ -51,7 +51,8 @@ public sealed class Canvas : Component
             if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
             {
                 ctx.Alpha = alpha;
-                gr.DrawUI(ctx, m, size, pivot);
+                try { gr.DrawUI(ctx, m, size, pivot); }
+                catch (Exception e) { World.HookFailed("Drawing", gr, e); }
             }
         if (mask is not null) mask.Push(ctx, m, size, pivot);
         var children = node.children;

@@ -29,7 +29,7 @@ public sealed class UIEvent : ICopiedSetting
                     if (l.Handler is not null) l.Handler();
                     else l.CallByName(null);
                 }
-                catch (Exception e) { Debug.LogError("UI handler failed: " + e); }
+                catch (Exception e) { l.Failed(e); }
             }
         }
         finally { listeners.EndInvoke(list); }
@@ -68,7 +68,7 @@ public sealed class UIEvent<T> : ICopiedSetting
                     if (l.Handler is not null) l.Handler(value);
                     else l.CallByName(value);
                 }
-                catch (Exception e) { Debug.LogError("UI handler failed: " + e); }
+                catch (Exception e) { l.Failed(e); }
             }
         }
         finally { listeners.EndInvoke(list); }
@@ -91,6 +91,9 @@ internal readonly record struct Listener<TDelegate>(TDelegate? Handler, Componen
     {
         if (Target.IsAlive()) MemberTable.For(Target.GetType()).Call(Target, Method!, Argument ?? value);
     }
+
+    public void Failed(Exception e) =>
+        World.HookFailed($"UI handler {Handler?.Method.Name ?? Method}", Handler?.Target ?? (object?)Target ?? Handler?.Method.DeclaringType?.Name ?? "", e);
 }
 
 /// <summary>

@@ -154,16 +154,28 @@ public partial class CMGameController
         var obstacle = obstacleSpawnList[SharedRandom.Range(0, obstacleSpawnList.Length)].spawnObject!;
         float pieceRadial = obstacle.GetComponent<SectionItem>()!.radial;
 
-        int upCount = (int)MathF.Floor(MathF.Abs(topY - y - r) / pieceRadial * 0.5f);
+        int upCount = StackCount(topY - y - r, pieceRadial);
         int upColour = TakeFirst(free);
         for (int k = 0; k < upCount; k++)
             PlaceObstacle(obstacle, new Vector3(x, y + r + pieceRadial * (2 * k + 1), 0f), upColour);
 
-        int downCount = (int)MathF.Floor(MathF.Abs(bottomY - y + r) / pieceRadial * 0.5f);
+        int downCount = StackCount(bottomY - y + r, pieceRadial);
         int downColour = TakeFirst(free);
         for (int k = 0; k < downCount; k++)
             PlaceObstacle(obstacle, new Vector3(x, y - r - pieceRadial * (2 * k + 1), 0f), downColour);
     }
+
+    /// <summary>
+    /// How many pieces of a radius fill a span. A span gone bad (the camera's edge taken from a NaN or
+    /// infinite place) stacks none rather than billions; a screen never holds more than a few dozen.
+    /// </summary>
+    static int StackCount(float span, float pieceRadial)
+    {
+        float n = MathF.Floor(MathF.Abs(span) / pieceRadial * 0.5f);
+        return n >= 0f && n <= MaxStackedPieces ? (int)n : 0;
+    }
+
+    const int MaxStackedPieces = 64;
 
     static int TakeFirst(List<int> free)
     {

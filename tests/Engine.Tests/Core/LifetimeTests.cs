@@ -4,9 +4,10 @@ public class LifetimeTests
 {
     sealed class Counter : Component
     {
-        public int Updates, Destroyed;
+        public int Updates, Disabled, Destroyed;
         public GameObject? alsoDestroy;
         protected override void Update() => Updates++;
+        protected override void OnDisable() => Disabled++;
         protected override void OnDestroy()
         {
             Destroyed++;
@@ -84,6 +85,91 @@ public class LifetimeTests
         Assert.True(go.IsAlive());
         Assert.Equal(0, counter.Updates);
         Assert.Equal(1, counter.Destroyed);
+    }
+
+    /// <summary>Destruction takes the hierarchy as it was when it was asked for, whatever moves before the frame ends.</summary>
+    [Theory]
+    [InlineData("created under it")]
+    [InlineData("moved under it")]
+    public void An_object_put_under_a_parent_after_its_destruction_was_asked_for_stays_as_a_root_where_it_stands(string how)
+    {
+        var game = TestGame.Start(() =>
+        {
+            var parent = new GameObject("Parent");
+            parent.Transform.Position = new Vector3(3f, 4f, 0f);
+            parent.AddComponent<Counter>();
+            new GameObject("Elsewhere").AddComponent<Counter>();
+        });
+        game.Step();
+        var parent = GameObject.Find("Parent")!;
+        EngineObject.Destroy(parent);
+        GameObject late;
+        if (how == "created under it") late = new GameObject("Late", parent.Transform);
+        else (late = GameObject.Find("Elsewhere")!).Transform.SetParent(parent.Transform);
+        late.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        late.AddComponent<Counter>();
+        var counters = late.GetComponents<Counter>();
+        int updates = counters[0].Updates;
+
+        game.Step(3);
+        Assert.DoesNotContain(parent, game.World.Objects);
+        Assert.True(late.IsAlive());
+        Assert.Null(late.Transform.Parent);
+        Assert.Equal(new Vector3(4f, 4f, 0f), late.Transform.Position);
+        Assert.Same(late, GameObject.Find("Late") ?? GameObject.Find("Elsewhere"));
+        Assert.All(counters, c => Assert.Equal(0, c.Destroyed + c.Disabled));
+        Assert.Equal(updates + 3, counters[0].Updates);
+    }
+
+    [Fact]
+    public void A_child_moved_out_of_a_parent_being_destroyed_goes_with_it_at_the_end_of_the_frame()
+    {
+        var game = TestGame.Start(() =>
+        {
+            var parent = new GameObject("Parent");
+            var child = new GameObject("Child", parent.Transform);
+            child.AddComponent<Counter>();
+            new GameObject("Grandchild", child.Transform).AddComponent<Counter>();
+            new GameObject("Keeper");
+        });
+        game.Step();
+        var parent = GameObject.Find("Parent")!;
+        var child = parent.Transform.Find("Child")!;
+        var keeper = GameObject.Find("Keeper")!;
+        var counters = child.GameObject.GetComponentsInChildren<Counter>();
+        EngineObject.Destroy(parent);
+        child.SetParent(keeper.Transform);
+        Assert.False(child.GameObject.IsAlive());
+
+        game.Step(2);
+        Assert.Empty(keeper.Transform.Children);
+        Assert.DoesNotContain(child.GameObject, game.World.Objects);
+        Assert.True(keeper.IsAlive());
+        Assert.All(counters, c =>
+        {
+            Assert.Equal(1, c.Updates);         // the frame before the request only
+            Assert.Equal(1, c.Disabled);
+            Assert.Equal(1, c.Destroyed);
+        });
+    }
+
+    sealed class AddsOnDestroy : Component
+    {
+        public Counter? Added;
+        protected override void OnDestroy() => Added = GameObject.AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void A_component_added_to_an_object_in_its_OnDestroy_goes_with_it()
+    {
+        var game = TestGame.Start(() => new GameObject("A").AddComponent<AddsOnDestroy>());
+        var go = GameObject.Find("A")!;
+        var adder = go.GetComponent<AddsOnDestroy>()!;
+        EngineObject.Destroy(go);
+        game.Step(3);
+        Assert.DoesNotContain(go, game.World.Objects);
+        Assert.False(adder.Added.IsAlive());
+        Assert.Equal(0, adder.Added!.Updates);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public class RoutineTests
         public readonly List<string> Log = new();
         public int FixedSteps;
         protected override void FixedUpdate() { FixedSteps++; Log.Add("FixedUpdate"); }
+        public void Ping() => Log.Add("done");
     }
 
     static Host Start(out HeadlessGame game)
@@ -52,6 +53,40 @@ public class RoutineTests
         game.StepSeconds(0.55f);
         Assert.Contains("scaled", host.Log);
         Assert.True(body.Transform.Position.X > x);
+    }
+
+    public static TheoryData<string> TimedWaits => new() { "WaitForSeconds", "WaitForSecondsRealtime", "Invoke", "InvokeRepeating", "Destroy" };
+
+    /// <summary>Frames a half-second wait of <paramref name="kind"/> takes at 60 frames a second, begun after <paramref name="framesBefore"/> tenth-of-a-second frames.</summary>
+    static int FramesOfHalfASecond(string kind, int framesBefore)
+    {
+        var host = Start(out var game);
+        game.FrameTime = 0.1f;
+        game.Step(framesBefore);
+        game.FrameTime = 1f / 60f;
+        var done = new GameObject("Done");
+        switch (kind)
+        {
+            case "WaitForSeconds": host.StartCoroutine(Wait(host.Log, new WaitForSeconds(0.5f), "done")); break;
+            case "WaitForSecondsRealtime": host.StartCoroutine(Wait(host.Log, new WaitForSecondsRealtime(0.5f), "done")); break;
+            case "Invoke": host.Invoke(nameof(Host.Ping), 0.5f); break;
+            case "InvokeRepeating": host.InvokeRepeating(nameof(Host.Ping), 0.25f, 0.25f); break;
+            default: EngineObject.Destroy(done, 0.5f); break;
+        }
+        int frames = 0;
+        for (; frames < 100 && !host.Log.Contains("done") && done.IsAlive(); frames++) game.Step();
+        if (kind == "InvokeRepeating")
+            for (host.Log.Remove("done"); frames < 100 && !host.Log.Contains("done"); frames++) game.Step();
+        return frames;
+    }
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void A_timed_wait_takes_the_same_frames_after_an_hour_of_play_as_at_the_start(string kind)
+    {
+        int fresh = FramesOfHalfASecond(kind, 0);
+        Assert.InRange(fresh, 29, 31);
+        Assert.Equal(fresh, FramesOfHalfASecond(kind, 36_000));
     }
 
     [Fact]

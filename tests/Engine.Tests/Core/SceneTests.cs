@@ -19,6 +19,34 @@ public class SceneTests
         }
     }
 
+    sealed class StepCounter : Component
+    {
+        public static readonly List<int> PerFrame = new();
+        int steps;
+        protected override void FixedUpdate() => steps++;
+        protected override void Update() { PerFrame.Add(steps); steps = 0; }
+    }
+
+    /// <summary>Physics steps of each of the first frames of the scene "Counted", after <paramref name="framesBefore"/> frames of another scene.</summary>
+    static List<int> StepsAfterLoad(int framesBefore)
+    {
+        var game = TestGame.Start(() => new GameObject("Before"), "Before");
+        SceneManager.Register("Counted", () => new GameObject("Counter").AddComponent<StepCounter>());
+        game.Step(framesBefore);
+        StepCounter.PerFrame.Clear();
+        game.Load("Counted");
+        game.Step(6);
+        return StepCounter.PerFrame.ToList();
+    }
+
+    [Fact]
+    public void A_scenes_physics_steps_fall_on_the_same_frames_whatever_the_scene_before_left_owing()
+    {
+        var fresh = StepsAfterLoad(0);
+        Assert.Equal(fresh, StepsAfterLoad(1));
+        Assert.Equal(fresh, StepsAfterLoad(2));
+    }
+
     static HeadlessGame Start()
     {
         Lifetime.Awakes = 0;

@@ -159,4 +159,186 @@ public class TemplateCopyTests
         Assert.Equal(width, template.GetComponent<TextMesh>()!.BoundsSize.X);
         Assert.True(a.BoundsSize.X > width);
     }
+
+    sealed class Record
+    {
+        public Transform? Point;
+        public GameObject? Other;
+        public Record? Self;
+    }
+
+    sealed class Asset
+    {
+        public readonly List<int> Values = new() { 1 };
+    }
+
+    struct Pair
+    {
+        public Transform? Point;
+        public GameObject? Other;
+    }
+
+    /// <summary>Every kind of container, each holding a part of the template (Inner) and an outside object (Outer), in that order.</summary>
+    sealed class Holder : Component
+    {
+        public Dictionary<string, Transform> byName = new();
+        public Dictionary<Transform, int> byKey = new();
+        public HashSet<Transform> set = new();
+        public Queue<Transform> queue = new();
+        public Stack<Transform> stack = new();
+        public Transform[][] jagged = [];
+        public List<Transform[]> listOfArrays = new();
+        public Pair pair;
+        public Pair[] pairs = [];
+        public (Transform, GameObject) tuple;
+        public Record? record;
+        public List<Record> records = new();
+        public Dictionary<int, Pair> pairsById = new();
+        public object? boxed;
+        public Record? outside;
+        public Asset? asset;
+    }
+
+    static IEnumerable<object?> Held(Holder h, string kind) => kind switch
+    {
+        "dictionary values" => new object?[] { h.byName["in"], h.byName["out"] },
+        "dictionary keys" => h.byKey.OrderBy(e => e.Value).Select(e => (object?)e.Key),
+        "set" => new object?[] { h.set.Single(t => t.GameObject.Name == "Inner"), h.set.Single(t => t.GameObject.Name == "Outer") },
+        "queue" => h.queue,
+        "stack" => h.stack.Reverse(),
+        "jagged array" => h.jagged.SelectMany(a => a),
+        "list of arrays" => h.listOfArrays.SelectMany(a => a),
+        "struct field" => new object?[] { h.pair.Point, h.pair.Other },
+        "array of structs" => new object?[] { h.pairs[0].Point, h.pairs[1].Other },
+        "tuple" => new object?[] { h.tuple.Item1, h.tuple.Item2 },
+        "record" => new object?[] { h.record!.Point, h.record.Other },
+        "list of records" => new object?[] { h.records[0].Point, h.records[0].Other },
+        "dictionary of structs" => new object?[] { h.pairsById[1].Point, h.pairsById[1].Other },
+        "object field" => ((object[])h.boxed!).Cast<object?>(),
+        _ => throw new ArgumentException(kind),
+    };
+
+    static GameObject BuildHolder()
+    {
+        var template = new GameObject("Holder");
+        template.SetActive(false);
+        var inner = new GameObject("Inner", template.Transform).Transform;
+        var outer = new GameObject("Outer").Transform;
+        var h = template.AddComponent<Holder>();
+        h.byName["in"] = inner; h.byName["out"] = outer;
+        h.byKey[inner] = 0; h.byKey[outer] = 1;
+        h.set.Add(inner); h.set.Add(outer);
+        h.queue.Enqueue(inner); h.queue.Enqueue(outer);
+        h.stack.Push(inner); h.stack.Push(outer);
+        h.jagged = new[] { new[] { inner }, new[] { outer } };
+        h.listOfArrays.Add(new[] { inner, outer });
+        h.pair = new Pair { Point = inner, Other = outer.GameObject };
+        h.pairs = new[] { new Pair { Point = inner }, new Pair { Other = outer.GameObject } };
+        h.tuple = (inner, outer.GameObject);
+        h.record = new Record { Point = inner, Other = outer.GameObject };
+        h.record.Self = h.record;
+        h.records.Add(h.record);
+        h.pairsById[1] = h.pair;
+        h.boxed = new object[] { inner, outer };
+        h.outside = new Record { Other = outer.GameObject };
+        h.asset = new Asset();
+        return template;
+    }
+
+    [Theory]
+    [InlineData("dictionary values")]
+    [InlineData("dictionary keys")]
+    [InlineData("set")]
+    [InlineData("queue")]
+    [InlineData("stack")]
+    [InlineData("jagged array")]
+    [InlineData("list of arrays")]
+    [InlineData("struct field")]
+    [InlineData("array of structs")]
+    [InlineData("tuple")]
+    [InlineData("record")]
+    [InlineData("list of records")]
+    [InlineData("dictionary of structs")]
+    [InlineData("object field")]
+    public void A_copy_re_points_the_references_every_kind_of_container_holds_and_leaves_the_template_as_it_was(string kind)
+    {
+        GameObject? template = null;
+        TestGame.Start(() => template = BuildHolder());
+        var copy = GameObject.Instantiate(template!);
+        string Where(object? o)
+        {
+            var go = o as GameObject ?? ((Transform)o!).GameObject;
+            var root = go.Transform.Root.GameObject;
+            return root == copy ? "copy's " + go.Name : root == template ? "template's " + go.Name : go.Name;
+        }
+
+        Assert.Equal(new[] { "copy's Inner", "Outer" }, Held(copy.GetComponent<Holder>()!, kind).Select(Where));
+        Assert.Equal(new[] { "template's Inner", "Outer" }, Held(template!.GetComponent<Holder>()!, kind).Select(Where));
+    }
+
+    [Fact]
+    public void A_record_is_copied_once_with_its_ring_closed_only_when_it_holds_part_of_the_template_and_shared_otherwise()
+    {
+        GameObject? template = null;
+        TestGame.Start(() => template = BuildHolder());
+        var original = template!.GetComponent<Holder>()!;
+        var h = GameObject.Instantiate(template).GetComponent<Holder>()!;
+
+        Assert.NotSame(original.record, h.record);
+        Assert.Same(h.record, h.record!.Self);
+        Assert.Same(h.record, h.records[0]);
+        Assert.Same(original.record, original.record!.Self);
+        Assert.Same(original.outside, h.outside);
+        Assert.Same(original.asset, h.asset);
+        Assert.NotSame(original.byName, h.byName);
+        Assert.NotSame(original.jagged[0], h.jagged[0]);
+        Assert.Equal(original.byName.Comparer, h.byName.Comparer);
+    }
+
+    sealed class LinkedHolder : Component
+    {
+        public LinkedList<Transform> chain = new();
+    }
+
+    sealed class GridHolder : Component
+    {
+        public Transform?[,] grid = new Transform?[1, 1];
+    }
+
+    sealed class SharedLinkedHolder : Component
+    {
+        [NotCloned] public LinkedList<Transform> chain = new();
+        public LinkedList<int> numbers = new();
+    }
+
+    [Theory]
+    [InlineData("LinkedHolder.chain")]
+    [InlineData("GridHolder.grid")]
+    public void A_container_the_copier_cannot_re_point_is_refused_by_name_before_anything_is_made(string field)
+    {
+        GameObject? template = null;
+        var game = TestGame.Start(() =>
+        {
+            template = new GameObject("Template");
+            var child = new GameObject("Child", template.Transform);
+            if (field.StartsWith("Linked")) child.AddComponent<LinkedHolder>();
+            else child.AddComponent<GridHolder>();
+        });
+        int objects = game.World.ObjectCount;
+        var refused = Assert.Throws<InvalidOperationException>(() => GameObject.Instantiate(template!));
+        Assert.Contains(field, refused.Message);
+        Assert.Equal(objects, game.World.ObjectCount);
+    }
+
+    [Fact]
+    public void A_field_marked_not_cloned_is_shared_as_it_is()
+    {
+        GameObject? template = null;
+        TestGame.Start(() => template = new GameObject("Template"));
+        var original = template!.AddComponent<SharedLinkedHolder>();
+        original.chain.AddLast(template.Transform);
+        var copy = GameObject.Instantiate(template).GetComponent<SharedLinkedHolder>()!;
+        Assert.Same(original.chain, copy.chain);
+        Assert.Same(original.numbers, copy.numbers);
+    }
 }

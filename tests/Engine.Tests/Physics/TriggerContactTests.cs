@@ -147,4 +147,68 @@ public class TriggerContactTests
         game.Step(2);
         Assert.Equal(new[] { "Star", "Star" }, GameObject.Find("Player")!.GetComponent<Counter>()!.Touched);
     }
+
+    sealed class Ticker : Component
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    /// <summary>A moving shape whose place or size went bad (NaN, infinite) overlaps every kind of shape it sits on.</summary>
+    [Theory]
+    [InlineData("circle", "position NaN")]
+    [InlineData("circle", "position infinite")]
+    [InlineData("circle", "scale NaN")]
+    [InlineData("circle", "scale infinite")]
+    [InlineData("triangle", "position NaN")]
+    [InlineData("triangle", "scale infinite")]
+    [InlineData("arc", "position NaN")]
+    [InlineData("arc", "scale NaN")]
+    [InlineData("box", "turn NaN")]
+    [InlineData("arc", "turn NaN")]
+    public void A_shape_with_a_bad_number_touches_nothing_and_the_frame_goes_on(string shape, string bad)
+    {
+        var game = TestGame.Start(() =>
+        {
+            var mover = new GameObject("Mover") { Tag = "Player" };
+            mover.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            if (shape == "circle") mover.AddComponent<CircleCollider2D>().Radius = 0.5f;
+            else AddShape(mover, shape);
+            mover.AddComponent<Counter>();
+            mover.AddComponent<Ticker>();
+            foreach (var other in new[] { "arc", "box", "triangle" }) AddShape(new GameObject(other), other);
+            new GameObject("circle").AddComponent<CircleCollider2D>();
+        }, frameTime: Time.FixedDeltaTime);
+        var t = GameObject.Find("Mover")!.Transform;
+        switch (bad)
+        {
+            case "position NaN": t.Position = new Vector3(float.NaN, 0f, 0f); break;
+            case "position infinite": t.Position = new Vector3(float.PositiveInfinity, float.NegativeInfinity, 0f); break;
+            case "scale NaN": t.LocalScale = new Vector3(float.NaN, 1f, 1f); break;
+            case "scale infinite": t.LocalScale = new Vector3(float.PositiveInfinity, 1f, 1f); break;
+            case "turn NaN": t.LocalEulerZ = float.NaN; break;
+        }
+
+        game.Step(3);
+        Assert.Empty(t.GameObject.GetComponent<Counter>()!.Touched);
+        Assert.Equal(3, t.GameObject.GetComponent<Ticker>()!.Updates);
+        Assert.False(TestGame.Logged(LogLevel.Error, ""));
+    }
+
+    [Fact]
+    public void Asking_what_lies_at_a_bad_point_finds_nothing()
+    {
+        TestGame.Start(() =>
+        {
+            foreach (var shape in new[] { "arc", "box", "triangle" }) AddShape(new GameObject(shape), shape);
+            new GameObject("circle").AddComponent<CircleCollider2D>();
+        });
+        var found = new List<Collider2D>();
+        foreach (var p in new[] { new Vector2(float.NaN, 0f), new Vector2(0f, float.PositiveInfinity), new Vector2(float.NaN) })
+        {
+            Assert.Null(Physics2D.OverlapPoint(p));
+            Assert.Equal(0, Physics2D.OverlapCircle(p, 1f, found));
+            Assert.Equal(0, Physics2D.OverlapCircle(Vector2.Zero, float.NaN, found));
+        }
+    }
 }

@@ -63,4 +63,14 @@ public class DrawingTests
     }
 
     static Color[] Circles(HeadlessGame game) => game.Renderer.Calls.Where(c => c.Kind == DrawKind.Circle).Select(c => c.Color).ToArray();
+
+    [Fact]
+    public void A_rounded_box_of_negative_size_draws_without_corners_instead_of_failing()
+    {
+        var box = new Sprite("box").Box(new Vector2(-1f, 2f), Color.Red, cornerRadius: 0.3f);
+        var game = Start(() => Put("Box", box, Vector3.Zero));
+        game.Step();
+        Assert.Contains(game.Renderer.Calls, c => c.Kind != DrawKind.Clear);
+        Assert.False(TestGame.Logged(LogLevel.Error, "Drawing"));
+    }
 }

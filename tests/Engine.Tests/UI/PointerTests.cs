@@ -87,4 +87,28 @@ public class PointerTests
         game.Step();
         Assert.Equal(0, clicks);
     }
+
+    sealed class OverProbe : Component
+    {
+        public static readonly List<bool> Seen = new();
+        protected override void Update() => Seen.Add(EventSystem.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void A_press_held_over_the_UI_while_another_scene_loads_does_not_cover_the_new_scene()
+    {
+        var game = Start(out _, out _, out _);
+        SceneManager.Register("Next", () => new GameObject("Probe").AddComponent<OverProbe>());
+        Input.SetPointer(Centre);
+        game.Hold(KeyCode.Mouse0);
+        game.Step();
+        Assert.True(EventSystem.IsPointerOverGameObject());
+        OverProbe.Seen.Clear();
+
+        SceneManager.LoadScene("Next");
+        game.Step(4);
+
+        Assert.Equal([false, false, false], OverProbe.Seen);
+        Assert.True(Input.GetMouseButton(0));
+    }
 }

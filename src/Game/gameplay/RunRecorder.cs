@@ -1,0 +1,65 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// Records the run of its scene for the replay store: the run's seed and the preferences it found
+/// as it starts, then every frame's length and input until the result panel is up, or until the
+/// scene or the game closes first (a run that was left).
+/// </summary>
+public class RunRecorder : Component
+{
+    readonly FrameTape tape = new();
+    CMGameController? run;
+    RunEndWatch? watch;
+    KeyValuePair<string, object>[] settings = [];
+    string scene = "", character = "";
+    float timeScale = 1f;
+    bool kept;
+
+    protected override void Awake()
+    {
+        run = CMGameController.Instance;
+        if (!run.IsAlive()) { kept = true; return; }
+        scene = SceneManager.GetActiveScene().Name;
+        settings = PlayerPrefs.Snapshot();
+        character = SaveLoad.GetCurrentCharId();
+        timeScale = Time.TimeScale;
+        watch = new RunEndWatch(run);
+        tape.Record();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (kept || watch is null) return;
+        // Another tape took over (a playback): what was recorded so far is all there is.
+        if (!tape.IsActive) { Keep(); return; }
+        watch.Observe(tape.Position - 1);
+        if (watch.Settled) Keep();
+    }
+
+    protected override void OnDestroy() => Keep();
+
+    protected override void OnApplicationQuit() => Keep();
+
+    void Keep()
+    {
+        if (kept || run is null || watch is null) return;
+        kept = true;
+        tape.Stop();
+        if (tape.FrameCount == 0) return;
+        var end = watch.End(tape.FrameCount - 1);
+        // A run left before anything was pressed holds nothing worth playing again.
+        if (end.State == GameState.Running && tape.Keys.Count == 0) return;
+        ReplayStore.Keep(new RunReplay
+        {
+            Scene = scene,
+            Mode = run.gameMode,
+            Level = run.gameLevel,
+            Character = character,
+            Seed = run.seed,
+            TimeScale = timeScale,
+            Settings = settings,
+            End = end,
+            Tape = tape,
+        });
+    }
+}
