@@ -45,10 +45,10 @@ public sealed class SharePanel : Component
 
     public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
 
-    /// <summary>Shows <paramref name="intent"/>; a panel still open gives way to it.</summary>
+    /// <summary>Shows <paramref name="intent"/>; a panel still open, or still closing, gives way to it.</summary>
     public static SharePanel Open(Intent intent)
     {
-        Current?.Finish();
+        foreach (var earlier in GameObject.FindObjectsOfType<SharePanel>()) earlier.Finish();
         var root = new GameObject("SharePanel");
         var panel = root.AddComponent<SharePanel>();
         panel.Show(intent);
@@ -64,9 +64,10 @@ public sealed class SharePanel : Component
         Clipboard.Text = Text;
         canvas = Build(stream is not null);
         openedFrame = Time.FrameCount;
-        // While the sheet is up the back key is its own: it closes the sheet, it does not quit.
+        // While the sheet is up the back key is its own: a quit the game asks for meanwhile is not
+        // passed on, and the sheet closes on the key's own press (Update).
         quitBefore = Application.QuitConfirmation;
-        Application.QuitConfirmation = takeQuit = Close;
+        Application.QuitConfirmation = takeQuit = KeepBackKey;
         World.Current.NotifyPause(true);
     }
 
@@ -218,6 +219,8 @@ public sealed class SharePanel : Component
     }
 
     protected override void OnDestroy() => GiveBackQuit();
+
+    void KeepBackKey() { }
 
     void GiveBackQuit()
     {

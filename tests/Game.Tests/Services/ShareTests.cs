@@ -186,19 +186,30 @@ public class ShareTests
     }
 
     [Fact]
-    public void A_new_share_over_an_open_sheet_replaces_it_and_the_back_key_then_asks_to_quit_again()
+    public void A_new_share_over_a_sheet_replaces_it_and_the_back_key_then_asks_to_quit_again()
     {
         using var session = FinishedCaveLevel(5);
         var game = session.Game;
+        var gui = GameObject.FindObjectOfType<GUIManager>()!;
         ClickShare(game);
         var first = Shown;
-        GameObject.FindObjectOfType<GUIManager>()!.OpenShareUI();
+        gui.OpenShareUI();
         game.Step(3);
         Assert.NotSame(first, Shown);
         Assert.Single(GameObject.FindObjectsOfType<SharePanel>());
 
-        game.Press(KeyCode.Escape);
-        game.Step(3);
+        // Closed by an Escape still held, the sheet is on its way out when the next share opens;
+        // the held key neither closes the new sheet nor asks to quit.
+        game.Hold(KeyCode.Escape);
+        game.Step();
+        Assert.Null(SharePanel.Current);
+        gui.OpenShareUI();
+        game.Step(5);
+        Assert.NotNull(SharePanel.Current);
+        game.Release(KeyCode.Escape);
+        game.Step();
+        game.Press(KeyCode.Return);
+        game.Step(2);
         Assert.Null(SharePanel.Current);
         Assert.False(QuitQuestion.Showing);
         // With the sheet gone, the back key is the game's again.
