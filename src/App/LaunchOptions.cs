@@ -17,6 +17,8 @@ sealed class LaunchOptions
           --autoplay            let the bot play every run
           --press KEY@SECONDS   press KEY (Escape, Enter, P or Space) once, SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
+          --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
+                                result panel) once, SECONDS after the start; may be given more than once
           --replay FILE         play a recorded run again and say whether it ended as recorded
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
@@ -52,6 +54,8 @@ sealed class LaunchOptions
     public List<(KeyCode Key, double At)> Presses { get; } = new();
     /// <summary>Ads to ask for, by seconds since the start.</summary>
     public List<(AdAsk Ad, double At)> Ads { get; } = new();
+    /// <summary>Buttons to click by name, by seconds since the start, in the order given.</summary>
+    public List<(string Button, double At)> Clicks { get; } = new();
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -64,7 +68,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--replay" or "--ad"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -94,22 +98,26 @@ sealed class LaunchOptions
                     afterGiven = true;
                     break;
                 case "--press":
-                    int at = value.IndexOf('@');
-                    if (at <= 0 || !PressableKeys.TryGetValue(value[..at], out var key)
-                        || !double.TryParse(value.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double when) || !(when >= 0 && when <= 3600))
+                    if (!TrySplitTimed(value, out string keyName, out double when) || !PressableKeys.TryGetValue(keyName, out var key))
                     {
                         error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, for example P@2.5";
                         return null;
                     }
                     o.Presses.Add((key, when));
                     break;
+                case "--click":
+                    if (!TrySplitTimed(value, out string buttonName, out double moment))
+                    {
+                        error = "--click needs NAME@SECONDS, for example ButtonShare@20";
+                        return null;
+                    }
+                    o.Clicks.Add((buttonName, moment));
+                    break;
                 case "--replay":
                     o.Replay = value;
                     break;
                 case "--ad":
-                    int adSign = value.IndexOf('@');
-                    if (adSign <= 0 || !Enum.TryParse(value[..adSign], true, out AdAsk ad) || !Enum.IsDefined(ad)
-                        || !double.TryParse(value.AsSpan(adSign + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double adAt) || !(adAt >= 0 && adAt <= 3600))
+                    if (!TrySplitTimed(value, out string kind, out double adAt) || !Enum.TryParse(kind, true, out AdAsk ad) || !Enum.IsDefined(ad))
                     {
                         error = "--ad needs KIND@SECONDS, KIND one of interstitial, video, resume, for example video@3";
                         return null;
@@ -134,6 +142,16 @@ sealed class LaunchOptions
             return null;
         }
         return o;
+    }
+
+    /// <summary>Splits WHAT@SECONDS at its last '@'; the seconds must lie within the first hour.</summary>
+    static bool TrySplitTimed(string value, out string what, out double seconds)
+    {
+        int mark = value.LastIndexOf('@');
+        what = mark > 0 ? value[..mark] : "";
+        seconds = 0;
+        return mark > 0 && double.TryParse(value.AsSpan(mark + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+            && seconds >= 0 && seconds <= 3600;
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -75,11 +75,12 @@ static class Program
             var host = new GameHost(backend);
             PressKeys(host, options.Presses);
             AskForAds(host, options.Ads);
+            ClickButtons(host, options.Clicks);
             var follower = playback is null ? null : new ReplayFollower(playback);
             if (follower is not null) host.AfterFrame += follower.AfterFrame;
             int code = 0;
             if (options.Screenshot is null) host.Run(scene);
-            else code = RunForScreenshot(host, backend, scene, options.Screenshot, options.After);
+            else code = RunForScreenshot(host, scene, options.Screenshot, options.After);
             if (follower is null) return code;
             follower.Report();
             return code != 0 ? code : follower.ExitCode;
@@ -98,18 +99,17 @@ static class Program
     }
 
     /// <summary>Runs until the picture has been taken <paramref name="after"/> seconds in, then quits.</summary>
-    static int RunForScreenshot(GameHost host, RaylibBackend backend, string scene, string file, double after)
+    static int RunForScreenshot(GameHost host, string scene, string file, double after)
     {
         bool? saved = null;
         bool requested = false;
-        backend.ScreenshotTaken += (_, ok) => saved = ok;
         var clock = Stopwatch.StartNew();
         host.AfterFrame += _ =>
         {
             if (saved is not null) Application.QuitNow();
             else if (!requested && clock.Elapsed.TotalSeconds >= after)
             {
-                Application.CaptureScreenshot(file);
+                Application.CaptureScreenshot(file, ok => saved = ok);
                 requested = true;
             }
         };
@@ -123,44 +123,44 @@ static class Program
         return 1;
     }
 
-    /// <summary>Makes each press of --press once its time has come, by the same clock as the screenshot's.</summary>
-    static void PressKeys(GameHost host, List<(KeyCode Key, double At)> presses)
+    /// <summary>Makes each press of --press once its time has come.</summary>
+    static void PressKeys(GameHost host, List<(KeyCode Key, double At)> presses) => AtTimes(host, presses, (_, key) =>
     {
-        if (presses.Count == 0) return;
-        int next = 0;
-        var clock = Stopwatch.StartNew();
-        var sorted = presses.OrderBy(p => p.At).ToList();
-        host.AfterFrame += _ =>
-        {
-            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
-            {
-                Input.QueueKey(sorted[next].Key, true);
-                Input.QueueKey(sorted[next].Key, false);
-            }
-        };
-    }
+        Input.QueueKey(key, true);
+        Input.QueueKey(key, false);
+    });
 
     /// <summary>Asks for each ad of --ad once its time has come, as the game's callers do.</summary>
-    static void AskForAds(GameHost host, List<(LaunchOptions.AdAsk Ad, double At)> ads)
+    static void AskForAds(GameHost host, List<(LaunchOptions.AdAsk Ad, double At)> ads) => AtTimes(host, ads, (h, ad) =>
     {
-        if (ads.Count == 0) return;
+        switch (ad)
+        {
+            case LaunchOptions.AdAsk.Interstitial when AdController.controller.IsAlive(): AdController.controller.ShowInterstitialAd(); break;
+            case LaunchOptions.AdAsk.Video when AdController.controller.IsAlive(): AdController.controller.showRewardVideo(); break;
+            case LaunchOptions.AdAsk.Resume:
+                h.World.NotifyPause(true);
+                h.World.NotifyPause(false);
+                break;
+        }
+    });
+
+    /// <summary>Clicks each button of --click once its time has come; one not shown then is reported and skipped.</summary>
+    static void ClickButtons(GameHost host, List<(string Button, double At)> clicks) => AtTimes(host, clicks, (_, name) =>
+    {
+        if (GameObject.Find(name)?.GetComponent<Button>() is { IsActiveAndEnabled: true } button) button.Click();
+        else Console.Error.WriteLine($"Tumbarel: no button '{name}' is shown then.");
+    });
+
+    /// <summary>Does <paramref name="act"/> for each item once its seconds since the start have passed (the screenshot's clock), in time order.</summary>
+    static void AtTimes<T>(GameHost host, List<(T What, double At)> items, Action<GameHost, T> act)
+    {
+        if (items.Count == 0) return;
         int next = 0;
         var clock = Stopwatch.StartNew();
-        var sorted = ads.OrderBy(a => a.At).ToList();
+        var sorted = items.OrderBy(i => i.At).ToList();
         host.AfterFrame += h =>
         {
-            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
-            {
-                switch (sorted[next].Ad)
-                {
-                    case LaunchOptions.AdAsk.Interstitial when AdController.controller.IsAlive(): AdController.controller.ShowInterstitialAd(); break;
-                    case LaunchOptions.AdAsk.Video when AdController.controller.IsAlive(): AdController.controller.showRewardVideo(); break;
-                    case LaunchOptions.AdAsk.Resume:
-                        h.World.NotifyPause(true);
-                        h.World.NotifyPause(false);
-                        break;
-                }
-            }
+            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++) act(h, sorted[next].What);
         };
     }
 

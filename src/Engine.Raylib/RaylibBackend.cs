@@ -20,9 +20,6 @@ public sealed class RaylibBackend : IBackend
     int appliedFrameRate = -1;
     bool paused, pauseChanged, hadFocus, disposed;
 
-    /// <summary>Raised after a requested screenshot was written (true) or could not be (false), with its path.</summary>
-    public event Action<string, bool>? ScreenshotTaken;
-
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
@@ -40,6 +37,7 @@ public sealed class RaylibBackend : IBackend
         audio = new RaylibAudioDevice();
         renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
         TextMetrics.Measure = renderer.MeasureText;
+        Clipboard.Current = new RaylibClipboard();
         FitView();
     }
 
@@ -96,17 +94,18 @@ public sealed class RaylibBackend : IBackend
     public void EndFrame()
     {
         renderer.End();
-        if (Application.TakePendingScreenshot() is { } path)
+        // NOTE: the batch must reach the back buffer before it is read.
+        if (Application.TakePendingScreenshot() is { } first)
         {
-            // NOTE: the batch must reach the back buffer before it is read.
             Rlgl.DrawRenderBatchActive();
-            Save(path);
+            for (var shot = first; shot is not null; shot = Application.TakePendingScreenshot()) Save(shot);
         }
         EndDrawing();
     }
 
-    void Save(string path)
+    void Save(ScreenshotRequest shot)
     {
+        string path = shot.Path;
         bool saved = false;
         try
         {
@@ -114,6 +113,8 @@ public sealed class RaylibBackend : IBackend
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var image = LoadImageFromScreen();
             ImageCrop(ref image, new Rectangle(viewOffset.X, viewOffset.Y, Screen.Width, Screen.Height));
+            // A screenshot has no use for transparency: plain 8-bit red, green and blue.
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             saved = ExportImage(image, full);
             UnloadImage(image);
         }
@@ -122,7 +123,7 @@ public sealed class RaylibBackend : IBackend
             Debug.LogWarning($"Could not save the screenshot '{path}': {e.Message}");
         }
         if (!saved) Debug.LogWarning($"The screenshot '{path}' was not written.");
-        ScreenshotTaken?.Invoke(path, saved);
+        shot.Done(saved);
     }
 
     public void Dispose()
@@ -130,6 +131,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed) return;
         disposed = true;
         TextMetrics.Measure = TextMetrics.Approximate;
+        Clipboard.Current = new MemoryClipboard();
         audio.Dispose();
         renderer.Dispose();
         CloseWindow();

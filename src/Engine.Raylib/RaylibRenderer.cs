@@ -14,6 +14,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Largest gap in pixels between a true circle and its polygon: below a quarter pixel edges look round.
     const float CircleError = 0.25f;
     const int MaxClipDepth = 32;
+    // Pictures are whole screenshots: a few on the GPU at once are plenty.
+    const int MaxPictures = 4;
 
     readonly Font font;
     readonly bool ownsFont;
@@ -21,6 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
+    // A file that could not be read is kept as an empty texture, so it is not tried every frame.
+    readonly Dictionary<string, Texture2D> pictures = new();
 
     readonly record struct Rect(int X, int Y, int W, int H);
 
@@ -94,6 +98,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fixed (byte* s = utf8.Get(text)) DrawTextEx(font, (sbyte*)s, topLeft, size, 0f, Convert(color));
     }
 
+    public void DrawPicture(string file, Vector2 topLeft, Vector2 size, EngineColor tint)
+    {
+        if (size.X <= 0f || size.Y <= 0f || Picture(file) is not { Id: > 0 } texture) return;
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        DrawTexturePro(texture, source, new Rectangle(topLeft, size), Vector2.Zero, 0f, Convert(tint));
+    }
+
+    Texture2D? Picture(string file)
+    {
+        if (pictures.TryGetValue(file, out var known)) return known;
+        // Not there yet (a capture is written at the end of its frame): look again next frame.
+        if (!File.Exists(file)) return null;
+        if (pictures.Count >= MaxPictures) UnloadPictures();
+        var image = LoadImage(file);
+        var texture = image.Width > 0 ? LoadTextureFromImage(image) : default;
+        UnloadImage(image);
+        if (texture.Id > 0) SetTextureFilter(texture, TextureFilter.Bilinear);
+        pictures[file] = texture;
+        return texture;
+    }
+
+    void UnloadPictures()
+    {
+        foreach (var texture in pictures.Values)
+            if (texture.Id > 0) UnloadTexture(texture);
+        pictures.Clear();
+    }
+
     public unsafe Vector2 MeasureText(string text, float size)
     {
         int lines = 1;
@@ -133,6 +165,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        UnloadPictures();
         if (ownsFont) UnloadFont(font);
     }
 }

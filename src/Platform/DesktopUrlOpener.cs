@@ -12,7 +12,8 @@ public sealed class DesktopUrlOpener
 {
     /// <summary>The web page of a store entry, for the phone's store links.</summary>
     public const string StorePage = "https://play.google.com/store/apps/details?id=";
-    const string MarketPrefix = "market://details?id=";
+    /// <summary>The phone's link to a store entry, followed by the application identifier.</summary>
+    public const string MarketPrefix = "market://details?id=";
 
     readonly Action<ProcessStartInfo> start;
 

@@ -91,17 +91,16 @@ public static class Application
     /// <summary>Frames per second the host aims at; 0 or less means the host's default (60).</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (done by the window backend).</summary>
-    public static void CaptureScreenshot(string path) => PendingScreenshot = path;
-    internal static string? PendingScreenshot { get; set; }
+    /// <summary>
+    /// Saves the frame being drawn as a PNG at <paramref name="path"/>: the backend writes it once
+    /// this frame is complete, then tells <paramref name="written"/> whether the file was written.
+    /// </summary>
+    public static void CaptureScreenshot(string path, Action<bool>? written = null) => pendingScreenshots.Enqueue(new ScreenshotRequest(path, written));
 
-    /// <summary>The path of a requested capture, handed once to the window backend that writes it.</summary>
-    public static string? TakePendingScreenshot()
-    {
-        string? path = PendingScreenshot;
-        PendingScreenshot = null;
-        return path;
-    }
+    static readonly Queue<ScreenshotRequest> pendingScreenshots = new();
+
+    /// <summary>The next requested capture, handed once to the backend that writes it; null when none waits.</summary>
+    public static ScreenshotRequest? TakePendingScreenshot() => pendingScreenshots.TryDequeue(out var request) ? request : null;
 
     public static bool IsFocused { get; internal set; } = true;
 }

@@ -34,10 +34,39 @@ public sealed class HeadlessGame
         for (int i = 0; i < frames; i++)
         {
             World.RunFrame(FrameTape.FrameTime(FrameTime), Draw ? Renderer : null);
+            WriteScreenshots();
             foreach (var k in releaseNextFrame) Input.SetKey(k, false);
             releaseNextFrame.Clear();
         }
     }
+
+    /// <summary>
+    /// There are no pixels without a window: a capture is a picture of the screen's size in the
+    /// colour the frame was cleared with, so whoever asked for it still gets a real PNG file.
+    /// </summary>
+    void WriteScreenshots()
+    {
+        while (Application.TakePendingScreenshot() is { } shot)
+        {
+            bool saved = false;
+            try
+            {
+                var clear = Renderer.Calls.Count > 0 && Renderer.Calls[0].Kind == DrawKind.Clear ? Renderer.Calls[0].Color : Color.Black;
+                var pixels = new byte[Screen.Width * Screen.Height * 3];
+                byte r = ToByte(clear.R), g = ToByte(clear.G), b = ToByte(clear.B);
+                for (int i = 0; i < pixels.Length; i += 3) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; }
+                PngFile.WriteRgb(shot.Path, Screen.Width, Screen.Height, pixels);
+                saved = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Debug.LogWarning($"Could not save the screenshot '{shot.Path}': {e.Message}");
+            }
+            shot.Done(saved);
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
 

@@ -39,6 +39,9 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawText(string text, Vector2 topLeft, float size, Color color) =>
         calls.Add(new DrawCall(DrawKind.Text, topLeft, new Vector2(size), 0, 0, color, text));
 
+    public void DrawPicture(string file, Vector2 topLeft, Vector2 size, Color tint) =>
+        calls.Add(new DrawCall(DrawKind.Picture, topLeft, size, 0, 0, tint, file));
+
     public Vector2 MeasureText(string text, float size) => TextMetrics.Approximate(text, size);
 
     public void PushClip(Vector2 topLeft, Vector2 size) =>

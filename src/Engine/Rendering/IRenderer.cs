@@ -16,6 +16,11 @@ public interface IRenderer
     /// <summary>Text with its top left corner at <paramref name="topLeft"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color);
     Vector2 MeasureText(string text, float size);
+    /// <summary>
+    /// The picture in the image file <paramref name="file"/> (a PNG) stretched over the rectangle.
+    /// A backend that shows no pictures, or a file it cannot read, draws nothing.
+    /// </summary>
+    void DrawPicture(string file, Vector2 topLeft, Vector2 size, Color tint) { }
     void PushClip(Vector2 topLeft, Vector2 size);
     void PopClip();
 }

@@ -59,7 +59,7 @@ public partial class CMGameController : Component
     public PlayerController? playerController;
     public SectionItem? firstSectionInfo;
     public GameObject? obstacleBG;
-    public string appStoreUrl = "https://play.google.com/store/apps/details?id=" + Application.Identifier;
+    public string appStoreUrl = StoreLink.WebPage;
     public SkeletonGraphic? bearPlayerSkeleton;
     public float scrollSpeed = -0.5f;
     /// <summary>The run's seed (<see cref="RunSeed"/>): the palette order and every draw of the course follow from it.</summary>

@@ -39,6 +39,12 @@ public static class LauncherScene
             UiKit.Button("Button" + mode, canvas.Transform, UiKit.Center, new Vector2(0f, 380f - i * 190f), new Vector2(820f, UiTheme.ButtonHeight),
                 Color.Lerp(UiTheme.Panel, colors[i % colors.Length], 0.55f), caption, null, () => Play(scene, key));
         }
+        // An invitation to share, and the privacy policy, side by side under the modes.
+        var gui = canvas.AddComponent<GUIManager>();
+        var home = canvas.AddComponent<Home>();
+        var small = new Vector2(400f, UiTheme.ButtonHeight * 0.8f);
+        UiKit.Button("ButtonInvite", canvas.Transform, UiKit.Center, new Vector2(-215f, -780f), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
+        UiKit.Button("ButtonPolicy", canvas.Transform, UiKit.Center, new Vector2(215f, -780f), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
     }
 
     static void Play(string scene, string? modeKey)

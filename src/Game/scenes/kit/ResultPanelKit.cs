@@ -15,6 +15,9 @@ public static class ResultPanelKit
         bool endless = mode == GameMode.NormalMode;
         var canvas = UiKit.Canvas("GameOverCanvas", 30);
         var root = canvas.Transform;
+        // The panel's share button shares a screenshot that names the score or level shown.
+        var gui = canvas.AddComponent<GUIManager>();
+        gui.soundLoad = SoundLibrary.Click;
         UiKit.Panel(UiKit.Fill("Dim", root), UiTheme.Veil, 0f);
         UiKit.Panel(UiKit.Node(ResultPanelPath.Panel, root, UiKit.Center, Vector2.Zero, new Vector2(Width, Height)), UiTheme.Panel);
 
@@ -22,14 +25,14 @@ public static class ResultPanelKit
         if (endless)
         {
             Label(root, ResultPanelPath.Panel + "/ScoreCaption", "SCORE", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 220f, 60f);
-            Label(root, ResultPanelPath.ScoreText, "", UiTheme.TitleSize, UiTheme.Accent, 280f, 140f);
+            gui.scoreText = Label(root, ResultPanelPath.ScoreText, "", UiTheme.TitleSize, UiTheme.Accent, 280f, 140f);
             Label(root, ResultPanelPath.Panel + "/BestCaption", "BEST", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 440f, 60f);
             Label(root, ResultPanelPath.BestScoreText, "", UiTheme.HeadingSize, UiTheme.Text, 500f, 110f);
         }
         else
         {
             var level = Row(root, ResultPanelPath.LevelPanel, 210f, 110f);
-            UiKit.Label(UiKit.Fill(ResultPanelPath.Leaf(ResultPanelPath.LevelText), level.Transform), "", UiTheme.TitleSize * 0.8f, UiTheme.Accent);
+            gui.scoreText = UiKit.Label(UiKit.Fill(ResultPanelPath.Leaf(ResultPanelPath.LevelText), level.Transform), "", UiTheme.TitleSize * 0.8f, UiTheme.Accent);
             var slot = Parent(root, ResultPanelPath.Hearts);
             GameCanvasKit.HeartRow(ResultPanelPath.Leaf(ResultPanelPath.Hearts), slot, UiKit.Top, new Vector2(0f, -HeartsTop));
             // The character cheers or droops with the level's result.
@@ -51,7 +54,7 @@ public static class ResultPanelKit
         // One row for retry, share or the offer of a heart; one for home.
         const float action = 1030f, home = 1210f;
         Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, "RETRY", controller.Restart);
-        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", null).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", gui.OpenShareUI).GameObject.SetActive(false);
         Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", controller.MainMenu);
         Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", controller.MainMenu).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);

@@ -1,0 +1,229 @@
+using System.Text;
+using Tumbarel.Engine;
+using Debug = Tumbarel.Engine.Debug;
+
+namespace Tumbarel.Platform;
+
+/// <summary>
+/// The share sheet of the desktop, drawn over everything: the chooser's title, the picture of a
+/// screenshot share and where it was saved, and the text, which is copied to the clipboard for
+/// pasting wherever the player likes. CLOSE, Enter or the back key (Escape) close it. Opening it
+/// is leaving the game as the phone's sheet does: the game is told it was paused, and resumed
+/// once the panel is closed.
+/// </summary>
+public sealed class SharePanel : Component
+{
+    public const string Copied = "Text copied to the clipboard";
+    public const string SavedTo = "Picture saved to";
+    public const string NotSaved = "The picture could not be saved";
+    const int SortingOrder = 900;
+    const float Width = 940f, Inner = 860f, Gap = 30f;
+    const float PictureHeight = 720f, LineHeight = 54f;
+    // Characters a line of the shown text holds at its size; a longer word (a link) gets a line of its own.
+    const int LineLength = 34;
+
+    static readonly Color Veil = new(0f, 0f, 0f, 0.72f);
+    static readonly Color Card = new(0.95f, 0.95f, 0.97f);
+    static readonly Color Ink = new(0.08f, 0.08f, 0.12f);
+    static readonly Color InkDim = new(0.35f, 0.36f, 0.42f);
+    static readonly Color Accent = new(0.16f, 0.42f, 0.88f);
+
+    GameObject? canvas;
+    Action? takeQuit, quitBefore;
+    int openedFrame = -1;
+    bool closing;
+
+    /// <summary>The intent being shown.</summary>
+    public Intent Intent { get; private set; } = null!;
+    /// <summary>The text of the share: shown, and put on the clipboard.</summary>
+    public string Text { get; private set; } = "";
+    /// <summary>The file of the picture shared, when there is one and it was saved.</summary>
+    public string? PictureFile { get; private set; }
+
+    /// <summary>The panel on screen now, if any.</summary>
+    public static SharePanel? Current => Array.Find(GameObject.FindObjectsOfType<SharePanel>(), p => p.IsOpen);
+
+    public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
+
+    /// <summary>Shows <paramref name="intent"/>; a panel still open, or still closing, gives way to it.</summary>
+    public static SharePanel Open(Intent intent)
+    {
+        foreach (var earlier in GameObject.FindObjectsOfType<SharePanel>()) earlier.Finish();
+        var root = new GameObject("SharePanel");
+        var panel = root.AddComponent<SharePanel>();
+        panel.Show(intent);
+        return panel;
+    }
+
+    void Show(Intent intent)
+    {
+        Intent = intent;
+        Text = intent.GetStringExtra(Intent.EXTRA_TEXT) ?? "";
+        var stream = intent.GetUriExtra(Intent.EXTRA_STREAM);
+        PictureFile = stream is { IsFile: true } && File.Exists(stream.LocalPath) ? stream.LocalPath : null;
+        Clipboard.Text = Text;
+        canvas = Build(stream is not null);
+        openedFrame = Time.FrameCount;
+        // While the sheet is up the back key is its own: a quit the game asks for meanwhile is not
+        // passed on, and the sheet closes on the key's own press (Update).
+        quitBefore = Application.QuitConfirmation;
+        Application.QuitConfirmation = takeQuit = KeepBackKey;
+        World.Current.NotifyPause(true);
+    }
+
+    GameObject Build(bool withPicture)
+    {
+        var go = new GameObject("ShareCanvas", Transform);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        Box(Fill("Veil", go.Transform), Veil, 0f, catchesPointer: true);
+
+        var rows = new List<(string Name, float Height, Action<GameObject> Fill)>
+        {
+            ("Title", 110f, n => Label(n, Intent.ChooserTitle ?? "Share", 72f, Accent)),
+        };
+        if (Intent.GetStringExtra(Intent.EXTRA_SUBJECT) is { Length: > 0 } subject)
+            rows.Add(("Subject", 60f, n => Label(n, "Subject: " + subject, 40f, InkDim)));
+        if (withPicture)
+        {
+            rows.Add(("Picture", PictureHeight, n =>
+            {
+                Box(n, InkDim, 0f, catchesPointer: false);
+                var picture = Fill("Shot", n.Transform, 4f).AddComponent<RawImage>();
+                picture.FilePath = PictureFile;
+            }));
+            rows.Add(("Saved", 56f, n => Label(n, PictureFile is null ? NotSaved : SavedTo, 40f, Ink)));
+            if (PictureFile is not null) rows.Add(("Path", 48f, n => Label(n, PictureFile, 32f, InkDim)));
+        }
+        // One label a line: a long link shrinks to fit on its own without shrinking the words.
+        string[] lines = Wrap(Text).Split('\n');
+        rows.Add(("Text", lines.Length * LineHeight, n =>
+        {
+            for (int i = 0; i < lines.Length; i++)
+                Label(Node("Line" + i, n.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(i + 0.5f) * LineHeight), new Vector2(Inner, LineHeight)), lines[i], 44f, Ink);
+        }));
+        rows.Add(("Copied", 56f, n => Label(n, Copied, 38f, InkDim)));
+        rows.Add(("Close", 130f, n => CloseButton(n)));
+
+        float height = Gap;
+        foreach (var row in rows) height += row.Height + Gap;
+        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        Box(card, Card, 36f, catchesPointer: true);
+        float top = Gap;
+        foreach (var (name, rowHeight, fill) in rows)
+        {
+            float width = name == "Picture" ? PictureHeight * Screen.Width / Screen.Height + 8f : name == "Close" ? 560f : Inner;
+            fill(Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(top + rowHeight * 0.5f)), new Vector2(width, rowHeight)));
+            top += rowHeight + Gap;
+        }
+        return go;
+    }
+
+    void CloseButton(GameObject node)
+    {
+        var bg = Box(node, Accent, 50f, catchesPointer: true);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        button.OnClick.AddListener(Close);
+        Label(Fill("Text", node.Transform), "CLOSE", 56f, Color.White);
+    }
+
+    static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        return go;
+    }
+
+    static GameObject Fill(string name, Transform parent, float inset = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Stretch(inset);
+        return go;
+    }
+
+    static Image Box(GameObject go, Color color, float corner, bool catchesPointer)
+    {
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = corner;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    static void Label(GameObject go, string text, float size, Color color)
+    {
+        var label = go.AddComponent<Text>();
+        label.Content = text;
+        label.FontSize = size;
+        label.Color = color;
+    }
+
+    /// <summary>The text broken at spaces into lines of about <see cref="LineLength"/> characters, its own breaks kept.</summary>
+    public static string Wrap(string text)
+    {
+        var result = new StringBuilder(text.Length + 8);
+        string[] paragraphs = text.Split('\n');
+        for (int p = 0; p < paragraphs.Length; p++)
+        {
+            if (p > 0) result.Append('\n');
+            int lineLength = 0;
+            foreach (string word in paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (lineLength > 0 && lineLength + 1 + word.Length > LineLength)
+                {
+                    result.Append('\n');
+                    lineLength = 0;
+                }
+                else if (lineLength > 0)
+                {
+                    result.Append(' ');
+                    lineLength++;
+                }
+                result.Append(word);
+                lineLength += word.Length;
+            }
+        }
+        return result.ToString();
+    }
+
+    /// <summary>The player is done with the sheet: it goes, and the game is back in front.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        canvas!.SetActive(false);
+        closing = true;
+        Debug.Log("Share sheet closed");
+        World.Current.NotifyPause(false);
+    }
+
+    protected override void Update()
+    {
+        if (closing)
+        {
+            // The Escape that closed the sheet must be let go before the game hears that key again.
+            if (!Input.GetKey(KeyCode.Escape)) Finish();
+            return;
+        }
+        // The press that opened the sheet does not also close it.
+        if (!IsOpen || Time.FrameCount == openedFrame) return;
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Submit")) Close();
+    }
+
+    void Finish()
+    {
+        if (IsOpen) Close();
+        // Handed back at once: a sheet opened in the same frame takes it over from here.
+        GiveBackQuit();
+        Destroy(GameObject);
+    }
+
+    protected override void OnDestroy() => GiveBackQuit();
+
+    void KeepBackKey() { }
+
+    void GiveBackQuit()
+    {
+        if (Application.QuitConfirmation == takeQuit) Application.QuitConfirmation = quitBefore;
+    }
+}
