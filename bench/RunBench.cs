@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
-using Tumbarel.Game.Tests.scenes;
 
 namespace Tumbarel.Bench;
 

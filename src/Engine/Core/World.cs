@@ -70,7 +70,8 @@ public sealed class World
     ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
     /// 4. Update;
     /// 5. routines waiting a frame, seconds or another routine, delayed and repeating calls, delayed destruction;
-    /// 6. tweens, animations and particles advance (on scaled time unless they say otherwise);
+    /// 6. tweens advance (on unscaled time unless they say otherwise), then animations and particles
+    ///    (on scaled time unless they say otherwise);
     /// 7. LateUpdate;
     /// 8. drawing (by the renderer passed in, if any);
     /// 9. end-of-frame routines;

@@ -2,7 +2,7 @@ namespace Tumbarel.Engine;
 
 /// <summary>
 /// A small tweening library: scale, move or drive a value over time, cancel an object's tweens.
-/// Tweens run on real time by default so menus animate while the game is paused.
+/// Tweens run on unscaled time by default so menus animate while the game is paused.
 /// </summary>
 public static class Tween
 {

@@ -7,7 +7,7 @@ namespace Tumbarel.Engine;
 /// (also when the press lands on one of its buttons) or moved by the wheel, glides on after a
 /// drag, and never leaves the viewport's edges. The viewport clips it with a <see cref="RectMask"/>
 /// (added when missing) and needs a graphic of its own, or the items', to catch the pointer.
-/// Moves on real time, so a list scrolls in a paused game too.
+/// Moves on unscaled time, so a list scrolls in a paused game too.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {

@@ -107,12 +107,12 @@ public static class CharacterSkins
         var body = Tone.Hex(r.Body);
         // An invisible frame fixes the bounds, so a hat does not shrink its character in a button.
         s.Box(new Vector2(PictureHalfSize * 2f), Color.Clear, default, 0f, 0f, false);
-        s.Circle(SkinPainter.R + 0.03f, Tone.Darken(body, 0.35f), default, false);
-        s.Circle(SkinPainter.R, body, default, false);
+        s.Circle(SkinPainter.BallRadius + 0.03f, Tone.Darken(body, 0.35f), default, false);
+        s.Circle(SkinPainter.BallRadius, body, default, false);
         SkinPainter.Decorate(s, r);
         return s;
     }
 
     /// <summary>The character's body: a white disc of radius 0.5 that takes the run colour as its tint.</summary>
-    public static Sprite Ball => ball ??= new Sprite("Ball").Circle(SkinPainter.R, Color.White);
+    public static Sprite Ball => ball ??= new Sprite("Ball").Circle(SkinPainter.BallRadius, Color.White);
 }

@@ -8,8 +8,6 @@ public static class MusicLibrary
 {
     static AudioClip? menu, game;
 
-    static float M(int note) => Synth.Midi(note);
-
     /// <summary>Chords as MIDI notes (root first), one per bar.</summary>
     static readonly int[][] MenuChords = [[53, 57, 60, 64], [50, 53, 57, 60], [46, 50, 53, 57], [48, 52, 55, 62]];
     static readonly int[][] GameChords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
@@ -33,19 +31,19 @@ public static class MusicLibrary
             bool last = b == bars - 1;
             // The pad rings into the next bar, except at the end of the loop.
             float padLength = last ? bar : bar + 0.5f;
-            for (int i = 1; i < chord.Length; i++) s.Note(t0, padLength, M(chord[i]), 0.07f, Wave.Triangle, 0.35f, 0.35f);
-            s.Note(t0, beat * 1.8f, M(chord[0] - 12), 0.3f, Wave.Sine, 0.01f, 1.6f);
-            s.Note(t0 + beat * 2f, beat * 1.8f, M(chord[0] - 12), 0.24f, Wave.Sine, 0.01f, 1.6f);
+            for (int i = 1; i < chord.Length; i++) s.Note(t0, padLength, Synth.Midi(chord[i]), 0.07f, Wave.Triangle, 0.35f, 0.35f);
+            s.Note(t0, beat * 1.8f, Synth.Midi(chord[0] - 12), 0.3f, Wave.Sine, 0.01f, 1.6f);
+            s.Note(t0 + beat * 2f, beat * 1.8f, Synth.Midi(chord[0] - 12), 0.24f, Wave.Sine, 0.01f, 1.6f);
             for (int e = 0; e < 8; e++)
             {
                 // Up the chord and back down, the top step an octave above the first.
                 int step = e < 4 ? e : 7 - e;
                 int note = step == 3 ? chord[1] + 24 : chord[1 + step] + 12;
-                s.Note(t0 + e * beat * 0.5f, beat * 0.48f, M(note), 0.075f, Wave.Bell, 0.003f, 5f);
+                s.Note(t0 + e * beat * 0.5f, beat * 0.48f, Synth.Midi(note), 0.075f, Wave.Bell, 0.003f, 5f);
                 if (e % 2 == 1) s.Noise(t0 + e * beat * 0.5f, 0.06f, 0.03f, 7000f, 5000f, 50f, 0.004f);
             }
-            s.Note(t0 + beat, beat * 1.5f, M(melody[b * 2]), 0.09f, Wave.Sine, 0.02f, 1.8f, 0f, 0.004f);
-            s.Note(t0 + beat * 2.5f, beat * 1.4f, M(melody[b * 2 + 1]), 0.08f, Wave.Sine, 0.02f, 2f, 0f, 0.004f);
+            s.Note(t0 + beat, beat * 1.5f, Synth.Midi(melody[b * 2]), 0.09f, Wave.Sine, 0.02f, 1.8f, 0f, 0.004f);
+            s.Note(t0 + beat * 2.5f, beat * 1.4f, Synth.Midi(melody[b * 2 + 1]), 0.08f, Wave.Sine, 0.02f, 2f, 0f, 0.004f);
         }
         return s.ToClip("Menu music", 0.55f);
     }
@@ -61,8 +59,8 @@ public static class MusicLibrary
             var chord = GameChords[b % GameChords.Length];
             float t0 = b * bar;
             bool last = b == bars - 1;
-            s.Note(t0, last ? bar : bar + 0.3f, M(chord[1]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
-            s.Note(t0, last ? bar : bar + 0.3f, M(chord[2]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
+            s.Note(t0, last ? bar : bar + 0.3f, Synth.Midi(chord[1]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
+            s.Note(t0, last ? bar : bar + 0.3f, Synth.Midi(chord[2]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
             for (int q = 0; q < 4; q++)
             {
                 float t = t0 + q * beat;
@@ -73,18 +71,18 @@ public static class MusicLibrary
             for (int e = 0; e < 8; e++)
             {
                 int root = chord[0] - 12 + (e % 4 == 3 ? 12 : 0);
-                s.Note(t0 + e * beat * 0.5f, beat * 0.45f, M(root), e % 2 == 0 ? 0.28f : 0.2f, Wave.Triangle, 0.004f, 7f);
+                s.Note(t0 + e * beat * 0.5f, beat * 0.45f, Synth.Midi(root), e % 2 == 0 ? 0.28f : 0.2f, Wave.Triangle, 0.004f, 7f);
             }
             for (int x = 0; x < 16; x++)
             {
                 int note = chord[x % chord.Length] + 12 + (x % 8 >= 6 ? 12 : 0);
-                s.Note(t0 + x * beat * 0.25f, beat * 0.24f, M(note), 0.05f, Wave.Triangle, 0.003f, 12f);
+                s.Note(t0 + x * beat * 0.25f, beat * 0.24f, Synth.Midi(note), 0.05f, Wave.Triangle, 0.003f, 12f);
             }
             if (b >= 4)
                 for (int n = 0; n < 4; n++)
                 {
                     int i = (b - 4) * 4 + n;
-                    s.Note(t0 + n * beat, beat * (n == 3 ? 0.95f : 0.9f), M(lead[i]), 0.09f, Wave.Square, 0.01f, 2.5f, 0f, 0.005f);
+                    s.Note(t0 + n * beat, beat * (n == 3 ? 0.95f : 0.9f), Synth.Midi(lead[i]), 0.09f, Wave.Square, 0.01f, 2.5f, 0f, 0.005f);
                 }
         }
         return s.ToClip("Game music", 0.55f);

@@ -8,7 +8,6 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         RunScenes.RegisterAll();
         ContentGallery.Register();
     }

@@ -10,7 +10,7 @@ public class MoverTests
     public void A_mover_waits_jumps_to_the_far_end_then_walks_back()
     {
         MovingObject mover = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var go = new GameObject("Mover");
             mover = go.AddComponent<MovingObject>();
@@ -47,7 +47,7 @@ public class MoverTests
     public void A_ping_pong_rotator_swings_half_a_turn_each_way_about_its_start_angle()
     {
         MovingObject mover = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var go = new GameObject("Swing");
             go.Transform.LocalEulerZ = 30f;

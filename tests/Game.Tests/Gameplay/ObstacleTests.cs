@@ -15,7 +15,7 @@ public class ObstacleTests
     public void A_character_of_colour_2_passes_only_its_own_colour(string kind, int pieceColour, bool dies)
     {
         GameObject piece = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             piece = RunPartsScene.AddPiece("Piece", PiecePosition);
             if (kind == "block") piece.AddComponent<Block>().colorIndex = pieceColour;
@@ -37,7 +37,7 @@ public class ObstacleTests
     public void In_split_mode_the_second_character_is_judged_by_the_first_ones_colour()
     {
         GameObject second = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             RunPartsScene.AddPiece("Piece", PiecePosition).AddComponent<Block>().colorIndex = 2;
             second = RunPartsScene.AddCharacter("Player2", new Vector3(5f, -20f, 0f));
@@ -63,7 +63,7 @@ public class ObstacleTests
     public void Other_tags_are_ignored()
     {
         GameObject stranger = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             RunPartsScene.AddPiece("Block", PiecePosition).AddComponent<Block>().colorIndex = 1;
             RunPartsScene.AddPiece("Obstacle", PiecePosition + new Vector3(0f, 3f, 0f)).AddComponent<ObstacleBlock>();
@@ -79,7 +79,7 @@ public class ObstacleTests
     [Fact]
     public void The_finish_line_starts_exactly_one_finish_and_only_while_running()
     {
-        var scene = new RunPartsScene(s => RunPartsScene.AddPiece("Finish", PiecePosition).AddComponent<FinishBlock>());
+        using var scene = new RunPartsScene(s => RunPartsScene.AddPiece("Finish", PiecePosition).AddComponent<FinishBlock>());
         scene.Game.Step();
 
         scene.Touch(scene.Player, PiecePosition);
@@ -99,7 +99,7 @@ public class ObstacleTests
     [InlineData(GameState.OverFinished)]
     public void The_finish_line_does_nothing_once_the_run_has_ended(GameState state)
     {
-        var scene = new RunPartsScene(s => RunPartsScene.AddPiece("Finish", PiecePosition).AddComponent<FinishBlock>());
+        using var scene = new RunPartsScene(s => RunPartsScene.AddPiece("Finish", PiecePosition).AddComponent<FinishBlock>());
         scene.Game.Step();
         scene.Controller.gameState = state;
 

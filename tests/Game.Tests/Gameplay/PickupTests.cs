@@ -23,7 +23,7 @@ public class PickupTests
     public void A_colour_changer_gives_one_colour_once_and_hides()
     {
         GameObject changer = null!, second = null!, effect = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             effect = new GameObject("Sparkle");
             effect.SetActive(false);
@@ -55,7 +55,7 @@ public class PickupTests
     public void A_colour_changer_drifts_pulses_and_spins_within_its_bounds()
     {
         ColorBall ball = null!;
-        var scene = new RunPartsScene(s => ball = AddChanger(null).GetComponent<ColorBall>()!);
+        using var scene = new RunPartsScene(s => ball = AddChanger(null).GetComponent<ColorBall>()!);
         float minX = float.MaxValue, maxX = float.MinValue, minS = float.MaxValue, maxS = float.MinValue;
         for (int i = 0; i < 60 * 30; i++)
         {
@@ -77,7 +77,7 @@ public class PickupTests
     {
         GameObject item = null!, effect = null!;
         var sound = new AudioClip("coin", new float[100]);
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             effect = new GameObject("ItemBurst");
             effect.SetActive(false);
@@ -114,7 +114,7 @@ public class PickupTests
         Item item = null!;
         var ownIdle = new AnimationClip("idle") { Length = 1f, WrapMode = WrapMode.Loop };
         var spawn = new AnimationClip("spawn").Scale(0f, Vector3.Zero).Scale(0.5f, Vector3.One);
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var go = RunPartsScene.AddPiece("Coin", PickupPosition);
             go.AddComponent<Animation>().AddClip(ownIdle);
@@ -141,7 +141,7 @@ public class PickupTests
     public void An_item_spawner_places_its_pickup_and_in_split_mode_under_the_obstacles(GameMode mode, bool parented)
     {
         GameObject template = null!, obstacles = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             template = new GameObject("Gem");
             template.SetActive(false);

@@ -1,6 +1,7 @@
 using Korvath.Games.Tumbarel;
 using Korvath.Games.Tumbarel.Types;
 using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
 
 namespace Tumbarel.Game.Tests.Gameplay;
 
@@ -11,25 +12,16 @@ namespace Tumbarel.Game.Tests.Gameplay;
 public abstract class RunFixture : IDisposable
 {
     protected const string SceneName = "RunTest";
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-run-" + Guid.NewGuid().ToString("N"));
+    readonly ProgressFolder folder = new();
     protected readonly HeadlessGame Game;
 
     protected RunFixture()
     {
-        Directory.CreateDirectory(dataDir);
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
-        PlayerPrefs.Reload();
-        SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
-        RunStatics.Forget();
         Game = new HeadlessGame();
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     protected static CMGameController Run => CMGameController.Instance!;
     protected static PlayerController Player => PlayerController.Instance!;
@@ -58,16 +50,17 @@ public abstract class RunFixture : IDisposable
         World.Current.Objects.Where(o => o.Name == name && o.IsAlive() && o.ActiveInHierarchy).ToList();
 }
 
-/// <summary>The class-wide caches of a run's components.</summary>
+/// <summary>The class-wide caches of the game's components.</summary>
 public static class RunStatics
 {
     /// <summary>
-    /// Objects of an earlier case's world are never destroyed and still count as alive, so every
-    /// class-wide cache that points at them is dropped before a new world is built.
+    /// The caches outlive a case's world: its objects count as destroyed, but they stay referenced.
+    /// Each case starts with none of them, as a fresh launch of the game does.
     /// </summary>
     public static void Forget()
     {
         CMGameController.Instance = null;
+        CharacterManager.Instance = null;
         PlayerController.Instance = null;
         PlayerController2.Instance = null;
         PlayerController.gameController = null;

@@ -1,5 +1,6 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
 
 namespace Tumbarel.Game.Tests.Gameplay;
 
@@ -31,10 +32,10 @@ public sealed class MessageProbe : Component
 /// A headless run scene: main camera, run controller with a four-colour palette, and one character
 /// (a probe, then a <see cref="PlayerController"/>), plus whatever a test adds.
 /// </summary>
-public sealed class RunPartsScene
+public sealed class RunPartsScene : IDisposable
 {
     public static readonly Color[] Palette = { Color.Red, Color.Green, Color.Blue, Color.Yellow };
-    static readonly string DataDir = Path.Combine(Path.GetTempPath(), "tumbarel-run-parts-" + Environment.ProcessId);
+    readonly ProgressFolder folder = new();
 
     public HeadlessGame Game { get; }
     public Camera Camera { get; private set; } = null!;
@@ -46,10 +47,7 @@ public sealed class RunPartsScene
 
     public RunPartsScene(Action<RunPartsScene>? build = null, GameMode mode = GameMode.NormalMode)
     {
-        Directory.CreateDirectory(DataDir);
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, DataDir);
         Game = new HeadlessGame(7);
-        RunStatics.Forget();
         MessageProbe.Log.Clear();
         MessageProbe.RunStateAtFinish = null;
 
@@ -108,4 +106,6 @@ public sealed class RunPartsScene
     }
 
     public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
+
+    public void Dispose() => folder.Dispose();
 }

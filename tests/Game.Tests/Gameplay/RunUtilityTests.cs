@@ -13,7 +13,7 @@ public class RunUtilityTests
     public void Objects_far_behind_the_camera_go_at_the_next_check(GameMode mode, float distance, bool removed)
     {
         GameObject section = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             // Level with the camera, so the reverse-mode camera has no reason to follow the character down.
             s.Player.Transform.Position = Vector3.Zero;
@@ -33,7 +33,7 @@ public class RunUtilityTests
     public void Without_a_main_camera_nothing_is_removed()
     {
         GameObject section = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             s.Camera.GameObject.Tag = "Untagged";
             section = new GameObject("Section");
@@ -48,7 +48,7 @@ public class RunUtilityTests
     public void A_timed_removal_plays_its_closing_clip_inside_the_total_time()
     {
         GameObject effect = null!, burst = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             burst = new GameObject("Burst");
             burst.SetActive(false);
@@ -76,7 +76,7 @@ public class RunUtilityTests
     public void The_purse_counts_up_halving_the_gap_until_ten_remain()
     {
         Text text = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var go = new GameObject("Coins");
             text = go.AddComponent<Text>();
@@ -112,7 +112,7 @@ public class RunUtilityTests
     public void Restarting_the_count_stops_it_where_it_is()
     {
         Text text = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var go = new GameObject("Coins");
             text = go.AddComponent<Text>();
@@ -135,7 +135,7 @@ public class RunUtilityTests
     public void Pause_twice_then_resume_restores_the_time_scale(float scale)
     {
         PauseScript pause = null!;
-        var scene = new RunPartsScene(s => pause = new GameObject("Pause").AddComponent<PauseScript>());
+        using var scene = new RunPartsScene(s => pause = new GameObject("Pause").AddComponent<PauseScript>());
         Time.TimeScale = scale;
         scene.Game.Step();
         Assert.Equal(0f, Time.TimeScale);

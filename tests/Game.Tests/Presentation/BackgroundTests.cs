@@ -18,7 +18,7 @@ public class BackgroundTests
     public void A_tile_pair_fills_the_view_height_and_the_second_tile_starts_where_the_first_ends()
     {
         GameObject first = null!, second = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             first = AddBackground("ScrollingBG1", new Vector2(12.8f, 10f));
             second = AddBackground("ScrollingBG2", new Vector2(12.8f, 10f));
@@ -47,7 +47,7 @@ public class BackgroundTests
     public void Keeping_the_aspect_derives_one_factor_from_the_other(float w, float h, float sx, float sy)
     {
         GameObject bg = null!;
-        new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             bg = AddBackground("BG", new Vector2(w, h));
             bg.AddComponent<AutoStretchSprite>();
@@ -60,7 +60,7 @@ public class BackgroundTests
     public void A_stretched_background_follows_a_change_of_view_when_asked()
     {
         GameObject bg = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             bg = AddBackground("BG", new Vector2(5.625f, 10f));
             var stretch = bg.AddComponent<AutoStretchSprite>();
@@ -81,7 +81,7 @@ public class BackgroundTests
     public void A_tile_that_left_the_view_jumps_two_lengths_ahead(float x, float expected)
     {
         RepeatingBackgroundX tile = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             tile = new GameObject("Tile").AddComponent<RepeatingBackgroundX>();
             tile.groundHorizontalLength = 12.8f;
@@ -96,7 +96,7 @@ public class BackgroundTests
     public void In_split_mode_the_background_waits_for_the_first_jump()
     {
         GameObject bg = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             bg = new GameObject("BG");
             bg.AddComponent<BGScroller>();
@@ -125,7 +125,7 @@ public class BackgroundTests
         BossBattleSettings.BackgroundIndex = index;
         try
         {
-            var scene = new RunPartsScene(s =>
+            using var scene = new RunPartsScene(s =>
             {
                 var go = new GameObject("Background");
                 shown = go.AddComponent<SpriteRenderer>();
@@ -144,7 +144,7 @@ public class BackgroundTests
     public void A_popup_sits_half_a_screen_above_the_centre_at_any_window_size(int width, int height)
     {
         RectTransform popup = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -166,7 +166,7 @@ public class BackgroundTests
     public void A_hidden_element_shrinks_away_and_grows_back_when_shown()
     {
         GameObject panel = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             panel = new GameObject("Panel");
             panel.AddComponent<LTObjectAnimation>();

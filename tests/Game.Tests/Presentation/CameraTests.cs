@@ -9,7 +9,7 @@ public class CameraTests
     static RunPartsScene RunWithCamera(GameMode mode, Vector3 cameraAt, out MoveCamera move)
     {
         MoveCamera m = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             s.Camera.Transform.Position = cameraAt;
             s.Player.Transform.Position = Vector3.Zero;
@@ -71,7 +71,7 @@ public class CameraTests
     public void The_run_camera_without_a_player_switches_itself_off()
     {
         MoveCamera move = null!;
-        var scene = new RunPartsScene(s => move = s.Camera.GameObject.AddComponent<MoveCamera>());
+        using var scene = new RunPartsScene(s => move = s.Camera.GameObject.AddComponent<MoveCamera>());
         scene.Game.Step();
         Assert.False(move.Enabled);
     }
@@ -81,7 +81,7 @@ public class CameraTests
     {
         CameraFollow follow = null!;
         GameObject target = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             target = new GameObject("Target");
             target.Transform.Position = new Vector3(10f, 0f, 5f);
@@ -103,7 +103,7 @@ public class CameraTests
     public void A_shake_decays_by_its_factor_each_frame_and_ends_exactly_at_the_origin()
     {
         ShakeCamera shake = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             s.Camera.Transform.Position = new Vector3(1f, 2f, -10f);
             shake = s.Camera.GameObject.AddComponent<ShakeCamera>();
@@ -137,7 +137,7 @@ public class CameraTests
     public void Without_its_camera_object_a_shake_never_moves_the_camera()
     {
         ShakeCamera shake = null!;
-        var scene = new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             shake = s.Camera.GameObject.AddComponent<ShakeCamera>();
             shake.strength = Vector3.One;

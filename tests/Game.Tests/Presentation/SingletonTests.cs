@@ -17,7 +17,7 @@ public class SingletonTests
     [Fact]
     public void Without_an_instance_one_is_made_that_survives_scene_loads()
     {
-        new RunPartsScene();
+        using var scene = new RunPartsScene();
         var made = LoneBoard.mInstance;
         Assert.Equal("LoneBoard", made.Name);
         Assert.True(made.GameObject.IsPersistent);
@@ -31,7 +31,7 @@ public class SingletonTests
     public void Several_instances_in_the_scene_are_numbered_in_the_order_found()
     {
         TwinBoard a = null!, b = null!;
-        new RunPartsScene(s =>
+        using var scene = new RunPartsScene(s =>
         {
             a = new GameObject("left").AddComponent<TwinBoard>();
             b = new GameObject("right").AddComponent<TwinBoard>();

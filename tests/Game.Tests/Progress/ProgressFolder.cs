@@ -1,25 +1,24 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Gameplay;
 
 namespace Tumbarel.Game.Tests.Progress;
 
 /// <summary>
-/// A fresh data folder and a cleared persistence state for one test: no saved game in memory,
-/// no registry, no run controller, and a preference store read from the empty folder.
+/// A fresh data folder and a cleared game state for one test: no saved game in memory, no
+/// class-wide caches of an earlier world, and a preference store read from the empty folder.
 /// </summary>
 public sealed class ProgressFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("tumbarel-progress-").FullName;
+    readonly TempDataFolder folder = new();
 
     public ProgressFolder()
     {
-        Debug.Echo = false;
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, Path);
         ForgetMemory();
-        CharacterManager.Instance = null;
-        CMGameController.Instance = null;
+        RunStatics.Forget();
     }
 
+    public string Path => folder.Path;
     public string SavePath => SaveLoad.GetSavePath(Constants.SAVED_GAME_NAME);
 
     /// <summary>What a new launch of the game starts from: only what is on disk.</summary>
@@ -33,9 +32,7 @@ public sealed class ProgressFolder : IDisposable
     public void Dispose()
     {
         ForgetMemory();
-        CharacterManager.Instance = null;
-        CMGameController.Instance = null;
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
-        Directory.Delete(Path, recursive: true);
+        RunStatics.Forget();
+        folder.Dispose();
     }
 }

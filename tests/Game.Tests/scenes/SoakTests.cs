@@ -1,3 +1,5 @@
+using Korvath.Games.Tumbarel;
+
 namespace Tumbarel.Game.Tests.scenes;
 
 public class SoakTests

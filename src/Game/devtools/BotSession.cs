@@ -1,19 +1,17 @@
-using Korvath.Games.Tumbarel;
-using Tumbarel.Engine;
-
-namespace Tumbarel.Game.Tests.scenes;
+namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A game scene played by the bot the way a player goes round it: after a game over or a finish
 /// the result panel's RETRY when it is offered, else HOME and the mode's button on the launcher.
 /// Runs are deterministic, so the taps of one session can be replayed by another without the bot.
+/// The soak tests and the run benchmark play through it.
 /// </summary>
 public sealed class BotSession : IDisposable
 {
     /// <summary>Frames a player looks at the result panel before choosing.</summary>
     const int ReadingFrames = 30;
 
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-bot-" + Guid.NewGuid().ToString("N"));
+    readonly TempDataFolder dataFolder = new();
     readonly GameMode mode;
     readonly List<int>? replay;
     int replayNext;
@@ -47,9 +45,6 @@ public sealed class BotSession : IDisposable
     /// <summary>Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.</summary>
     public BotSession(string scene, int seed = 3, List<int>? replayTaps = null)
     {
-        Directory.CreateDirectory(dataDir);
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
-        PlayerPrefs.Reload();
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
         replay = replayTaps;
@@ -136,9 +131,5 @@ public sealed class BotSession : IDisposable
         Frames += 2;
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => dataFolder.Dispose();
 }
