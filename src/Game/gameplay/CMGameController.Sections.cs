@@ -18,6 +18,9 @@ public partial class CMGameController
         try
         {
             var candidates = GetSectionByChance(currentSpawnList, 0);
+            // A fly-mode obstacle piece is part of a barrier's column; drawn as a barrier of its
+            // own it would have no passage of the player's colour.
+            if (gameMode == GameMode.FlyMode) candidates = Array.FindAll(candidates, s => s?.spawnObject?.GetComponent<SectionItem>() is not { isObstacle: true });
             SharedRandom.InitState(DrawSeed());
             int i = SharedRandom.Range(0, candidates.Length);
             if (candidates.Length == 0 || candidates[i]?.spawnObject is not { } template || firstSectionInfo is null) return null;
@@ -74,6 +77,14 @@ public partial class CMGameController
         return true;
     }
 
+    /// <summary>The fly mode's obstacle pieces; the wall laid by hand becomes a barrier as placement makes every other.</summary>
+    void StartFlyCourse()
+    {
+        spawnObstacles = GetSectionObstacles(sectionList);
+        var obstacles = spawnObstacles.ToArray();
+        if (firstSection.IsAlive() && CanBuildFlyColumn(obstacles)) BuildFlyBarrier(obstacles, firstSection);
+    }
+
     /// <summary>Places the next fly-mode section, or the finish once the level's sections are out.</summary>
     public void SpawnFlyMode()
     {
@@ -108,27 +119,35 @@ public partial class CMGameController
         return TrashMan.spawn(template, Vector3.Zero, 0f);
     }
 
-    /// <summary>
-    /// Puts a fly-mode section after the last at a random height, gives its wall a passage of the
-    /// player's colour, and stacks obstacle pieces above and below it in two further colours.
-    /// </summary>
+    /// <summary>Puts a fly-mode section after the last at a random height and builds its barrier.</summary>
     public void GenerateFlyMode(Spawn[] obstacleSpawnList, GameObject newSpawn)
     {
         // Its own draw: the shared generator was just reseeded for the section draw.
         float y = (int)((uint)RunSeed.Mix(seed, draws, 1) % 4u) - 2;
-        var free = new List<int>(colorList.Length);
-        for (int c = 0; c < colorList.Length; c++) free.Add(c);
-
         var f = firstSection!.Transform.Position;
         float rPrev = firstSectionInfo!.radial;
         float r = newSpawn.GetComponent<SectionItem>()!.radial;
-        float x = f.X + nextSectionGap + rPrev + r;
-        newSpawn.Transform.Position = new Vector3(x, y, 0f);
+        newSpawn.Transform.Position = new Vector3(f.X + nextSectionGap + rPrev + r, y, 0f);
+        BuildFlyBarrier(obstacleSpawnList, newSpawn);
+    }
+
+    /// <summary>
+    /// Makes a fly-mode section where it stands into a barrier across the view: its wall gets a
+    /// passage of the player's colour, and obstacle pieces stack above and below it in two
+    /// further colours.
+    /// </summary>
+    public void BuildFlyBarrier(Spawn[] obstacleSpawnList, GameObject section)
+    {
+        var free = new List<int>(colorList.Length);
+        for (int c = 0; c < colorList.Length; c++) free.Add(c);
+        var at = section.Transform.Position;
+        float x = at.X, y = at.Y;
+        float r = section.GetComponent<SectionItem>()!.radial;
 
         int playerColour = playerController?.colorIndex ?? 0;
         free.Remove(playerColour);
         int wallColour = TakeFirst(free);
-        if (newSpawn.Transform.Find("Wall") is { } wall)
+        if (section.Transform.Find("Wall") is { } wall)
             for (int k = 0; k < wall.ChildCount; k++)
                 SetPieceColour(wall.GetChild(k).GameObject, k < 2 ? playerColour : wallColour);
 

@@ -145,7 +145,7 @@ public partial class CMGameController : Component
                 _ => 5,
             };
             maxLevel = baseCount + gameLevel / 20;
-            if (gameMode == GameMode.FlyMode) spawnObstacles = GetSectionObstacles(sectionList);
+            if (gameMode == GameMode.FlyMode) StartFlyCourse();
         }
         ShowLifeIndicator(SaveLoad.GetPlayerChance());
     }

@@ -20,7 +20,7 @@ public class ColorBall : Component
         var t = Transform;
         t.Rotate(rotateSpeed * Time.DeltaTime);
 
-        // The pulse steps per frame, not per second: its rhythm is set for the fixed 45 frames a second.
+        // The pulse steps per frame, not per second, so it beats faster the more frames are drawn.
         boxInnerScale += scaleDir * 0.02f;
         if (boxInnerScale >= playScale) scaleDir = -1f;
         else if (boxInnerScale <= 0.8f) scaleDir = 1f;
@@ -29,8 +29,9 @@ public class ColorBall : Component
         if (currentTranslate >= 2.8f) translateDir = -1f;
         else if (currentTranslate <= -2.8f) translateDir = 1f;
         currentTranslate += translateDir * Time.DeltaTime;
-        var p = t.Position;
-        t.Position = new Vector3(currentTranslate * 0.2f, p.Y, p.Z);
+        // The drift is in the space the changer hangs from, so the scene sets how far it goes in the world.
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(currentTranslate * 0.2f, p.Y, p.Z);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

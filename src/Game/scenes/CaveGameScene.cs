@@ -14,14 +14,9 @@ public static class CaveGameScene
             JumpPower = 10f,
             GravityScale = 2.8f,
         });
-        var c = run.Controller;
         var palette = run.Setup.Look.Colors;
         float reach = run.Reach;
-        c.sections = CaveSections.Build(run.Templates, palette, reach);
-        c.firstSection = CaveSections.RingInPassage(run.Templates, palette, reach);
-        c.firstSection.Transform.SetParent(null);
-        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.4f, 0f));
-        c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
-        RunSceneKit.AddBins(run);
+        run.LayCourse(CaveSections.Build(run.Templates, palette, reach), CaveSections.RingInPassage(run.Templates, palette, reach),
+            new Vector3(0f, 2.4f, 0f), ClimbSections.Finish(run.Templates, reach));
     }
 }

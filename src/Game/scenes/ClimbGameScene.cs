@@ -37,15 +37,9 @@ public static class ClimbGameScene
             },
             InstructionKey = mode == GameMode.ChallengeMode ? Constants.CHALLENGE_INFO : null,
         });
-        var c = run.Controller;
         var palette = run.Setup.Look.Colors;
         float reach = run.Reach;
-        c.sections = ClimbSections.Build(run.Templates, palette, dir, reach);
-        c.firstSection = ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f);
-        c.firstSection.Transform.SetParent(null);
-        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 2.6f * dir, 0f));
-        if (mode != GameMode.NormalMode)
-            c.sectionFinished = SectionKit.Weighted(ClimbSections.Finish(run.Templates, reach), 1);
-        RunSceneKit.AddBins(run);
+        run.LayCourse(ClimbSections.Build(run.Templates, palette, dir, reach), ClimbSections.RingOfFour(run.Templates, palette, dir, "Opening", 80f),
+            new Vector3(0f, 2.6f * dir, 0f), mode == GameMode.NormalMode ? null : ClimbSections.Finish(run.Templates, reach));
     }
 }

@@ -13,7 +13,8 @@ public static class SplitGameScene
         var run = RunSceneKit.Build(new RunSetup
         {
             Mode = GameMode.SplitMode,
-            PlayerStart = new Vector3(0f, -3.5f, 0f),
+            PlayerStart = new Vector3(0f, -1.5f, 0f),
+            CameraSize = 5.5f,
             JumpPower = 9f,
             // Pull back towards the centre line; the partner gets the mirrored pull.
             VelocityX = -30f,
@@ -46,11 +47,7 @@ public static class SplitGameScene
         holder.AddComponent<ScrollingObject>();
         c.obstacleBG = holder;
 
-        c.sections = SplitSections.Build(run.Templates, palette);
-        c.firstSection = SplitSections.CentrePost(run.Templates);
-        c.firstSection.Transform.SetParent(holder.Transform, false);
-        c.firstSection.Transform.Position = SectionKit.World(new Vector3(0f, 3.5f, 0f));
-        c.sectionFinished = SectionKit.Weighted(SplitSections.Finish(run.Templates, run.Reach), 1);
-        RunSceneKit.AddBins(run);
+        run.LayCourse(SplitSections.Build(run.Templates, palette), SplitSections.CentrePost(run.Templates),
+            new Vector3(0f, 3.5f, 0f), SplitSections.Finish(run.Templates, run.Reach), holder.Transform);
     }
 }

@@ -6,7 +6,7 @@ namespace Korvath.Games.Tumbarel;
 public static class CaveSections
 {
     static readonly int[] All = SectionKit.AllColours;
-    const float Gap = 3f;
+    const float Gap = 5f;
 
     public static Spawn[] Build(Transform templates, Color[] palette, float reach) => new[]
     {

@@ -9,7 +9,7 @@ namespace Korvath.Games.Tumbarel;
 public static class ClimbSections
 {
     static readonly int[] All = SectionKit.AllColours;
-    const float Gap = 3f;
+    const float Gap = 5f;
 
     /// <summary>The weighted designs; the hand-laid opening is a slower <see cref="RingOfFour"/> of its own.</summary>
     public static Spawn[] Build(Transform templates, Color[] palette, float dir, float reach) => new[]

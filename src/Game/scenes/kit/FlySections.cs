@@ -10,18 +10,24 @@ public static class FlySections
 {
     public const float WallHalfHeight = 2.4f;
     public const float PieceHalf = 0.5f;
-    const float Gap = 4.5f;
+    /// <summary>
+    /// Wide enough that the next barrier, placed as the character leaves the last one behind,
+    /// starts beyond the right edge of the view and flies in.
+    /// </summary>
+    const float Gap = 8.4f;
+    /// <summary>The finish is placed from the last barrier's centre, so it needs a longer gap to start out of view.</summary>
+    const float FinishGap = 10.4f;
 
-    public static Spawn[] Build(Transform templates, out GameObject opening)
+    /// <summary>The walls by weight, and the obstacle piece that placement stacks around them (never drawn as a barrier itself).</summary>
+    public static Spawn[] Build(Transform templates) => new[]
     {
-        opening = Wall(templates, "Wall", Gap);
-        return new[]
-        {
-            SectionKit.Weighted(opening, 5),
-            SectionKit.Weighted(Wall(templates, "WallNear", Gap - 1f), 2),
-            SectionKit.Weighted(ObstaclePiece(templates), 1),
-        };
-    }
+        SectionKit.Weighted(Wall(templates, "Wall", Gap), 5),
+        SectionKit.Weighted(Wall(templates, "WallNear", Gap - 1f), 2),
+        SectionKit.Weighted(ObstaclePiece(templates), 1),
+    };
+
+    /// <summary>The wall laid by hand at the start of the run.</summary>
+    public static GameObject Opening(Transform templates) => Wall(templates, "Opening", Gap);
 
     /// <summary>
     /// Four pieces stacked around the centre: pieces 0 and 1 are the passage in the middle,
@@ -46,5 +52,5 @@ public static class FlySections
         return s;
     }
 
-    public static GameObject Finish(Transform templates, float height) => SectionKit.FinishSection(templates, Gap, height, vertical: true);
+    public static GameObject Finish(Transform templates, float height) => SectionKit.FinishSection(templates, FinishGap, height, vertical: true);
 }

@@ -72,18 +72,6 @@ public static class RunSceneKit
         return new RunScene { Setup = setup, Controller = controller, Player = player, Camera = cam, Pool = pool, Templates = templates.Transform };
     }
 
-    /// <summary>
-    /// Gives the pool a bin for each section template. The run empties the pool when it starts,
-    /// so the bins make nothing in advance; they serve whatever spawns before that.
-    /// </summary>
-    public static void AddBins(RunScene run)
-    {
-        var c = run.Controller;
-        foreach (var spawn in c.sections.Append(c.sectionFinished))
-            if (spawn?.spawnObject is { } template && run.Pool.recycleBinCollection.TrueForAll(b => b.template != template))
-                run.Pool.recycleBinCollection.Add(new TrashManRecycleBin { template = template, instancesToPreallocate = 0 });
-    }
-
     static GameObject Player(RunSetup setup, Transform templates)
     {
         var player = new GameObject("Player") { Tag = "Player" };

@@ -169,14 +169,24 @@ public static class SectionKit
         return belt;
     }
 
+    /// <summary>
+    /// Scale of the changer's holder. The changer drifts sideways in the holder's space, so this
+    /// sets how far it goes in the world: ±0.14 units, within what a ball on the centre line touches.
+    /// </summary>
+    const float ChangerDrift = 0.5f;
+
+    /// <summary>Radius of the drawn changer and of its trigger at the changer's own scale; the pulse scales both alike.</summary>
+    const float ChangerRadius = 5.5f;
+
     /// <summary>The colour changer: gives the character one of <paramref name="possible"/> (never its current one).</summary>
     public static GameObject Changer(Transform parent, Vector2 position, int[] possible, Color[] palette)
     {
-        var go = Piece("ColorItem", parent, position);
-        var sprite = ObstacleArt.ColorChanger(palette);
-        Draw(go, sprite, 2);
+        var holder = Piece("ColorItem", parent, position);
+        holder.Transform.LocalScale = new Vector3(ChangerDrift, ChangerDrift, 1f);
+        var go = Piece("Changer", holder.Transform, Vector2.Zero);
+        Draw(go, ObstacleArt.ColorChanger(palette, ChangerRadius), 2);
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
-        go.AddComponent<CircleCollider2D>().Radius = 2.5f;
+        go.AddComponent<CircleCollider2D>().Radius = ChangerRadius;
         var changer = go.AddComponent<ColorBall>();
         changer.possibleColors = possible;
         changer.pickupEffect = EffectKit.Burst(parent.Root, "ChangerBurst", palette, 14, 1.4f, 0.045f, SoundLibrary.ColorChange, 0f);

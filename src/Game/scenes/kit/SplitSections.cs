@@ -8,7 +8,7 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class SplitSections
 {
-    const float Gap = 3.2f;
+    const float Gap = 7.4f;
     /// <summary>How far a jump carries each character from the centre line.</summary>
     public const float Spread = 2.1f;
     /// <summary>Centre of a side gate, a little past where a jump lands so the gate covers it.</summary>
