@@ -22,9 +22,8 @@ public sealed class SearchPlayer : IDisposable
     const int Lookback = 120;
     /// <summary>Tries that may flip one window over the whole search.</summary>
     const int TriesPerWindow = 4;
-    /// <summary>Further along the course than this (world units) is progress; as far, but this many frames longer alive, too.</summary>
+    /// <summary>Further along the course than this (world units) is progress; so is staying alive longer.</summary>
     const float FurtherBy = 0.05f;
-    const int LongerBy = 10;
     /// <summary>A try that lasts longer than this per section is stuck and counts as a death.</summary>
     const int FramesPerSection = 600;
 
@@ -77,6 +76,9 @@ public sealed class SearchPlayer : IDisposable
         furthest = passed = null;
         var first = Play(new List<int>(), 0);
         if (!first.Passed) Explore(first);
+        // The proof is the taps alone: played again with no bot they must reach the end too.
+        if (passed is { } found && Play(found.Taps, int.MaxValue) is { Passed: false } replayed)
+            return new Proof(c, false, found.Taps, attempts, framesRun, "the taps found did not replay: " + replayed.Where);
         var best = passed ?? furthest!;
         return new Proof(c, passed is not null, best.Taps, attempts, framesRun, best.Where);
     }
@@ -122,8 +124,9 @@ public sealed class SearchPlayer : IDisposable
 
     sealed record Attempt(List<int> Taps, int BotFrom, int End, float Progress, bool Passed, string Where)
     {
-        public bool Beats(Attempt other) => Progress > other.Progress + FurtherBy
-            || (Progress > other.Progress - FurtherBy && End > other.End + LongerBy);
+        // Later is better even where it is lower: waiting inside a ring for its far side to come round
+        // is a chain of exits put off a little at a time.
+        public bool Beats(Attempt other) => Progress > other.Progress + FurtherBy || End > other.End;
     }
 
     /// <summary>One try from the start: <paramref name="fixedTaps"/> up to frame <paramref name="botFrom"/>, the bot after it.</summary>
