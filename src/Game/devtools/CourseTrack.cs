@@ -54,7 +54,7 @@ public sealed class CourseTrack
         int i = sections.Count - 1;
         while (i > 0 && sections[i].Near > at) i--;
         if (sections.Count == 0) return "";
-        string next = i + 1 < sections.Count ? sections[i + 1].Name : "(none placed)";
+        string next = i + 1 < sections.Count ? sections[i + 1].Name : "(next not placed yet)";
         return sections[i].Name + " > " + next;
     }
 

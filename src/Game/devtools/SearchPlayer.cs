@@ -8,8 +8,8 @@ namespace Korvath.Games.Tumbarel;
 /// the start is a proof anyone can check. The bot plays first; when it dies, the search goes back
 /// to the decision windows before the death and tries the other choice in one of them (a tap
 /// where the bot held, none where it tapped), lets the bot play on from there, and goes deeper
-/// whenever that gets further. There are no world snapshots, so every try plays from the start;
-/// the fixed part is replayed without the bot, which costs far less.
+/// whenever that gets further or lives longer. There are no world snapshots, so every try plays
+/// from the start; the fixed part is replayed without the bot, which costs far less.
 /// </summary>
 public sealed class SearchPlayer : IDisposable
 {
@@ -90,7 +90,7 @@ public sealed class SearchPlayer : IDisposable
         return Play(taps, int.MaxValue).Passed;
     }
 
-    /// <summary>Depth first: the windows before this try's end, nearest first; deeper into any that gets further.</summary>
+    /// <summary>Depth first: the windows before this try's end, nearest first; deeper into any try that beats it.</summary>
     bool Explore(Attempt node)
     {
         int last = (node.End - 1) / Window, first = Math.Max(node.BotFrom / Window, last - Lookback + 1);
@@ -169,8 +169,8 @@ public sealed class SearchPlayer : IDisposable
             if (run.gameState == GameState.GameOver) break;
         }
         framesRun += frame + 1;
-        Trace?.Invoke($"try {attempts}: bot from {botFrom}, end {frame + 1}, progress {track.Progress:F2}, {track.Where()}, taps {string.Join(",", taps)}");
         var attempt = new Attempt(taps, botFrom, frame + 1, track.Progress, passedEnd, track.Where());
+        Trace?.Invoke($"try {attempts}: bot from {botFrom}, end {attempt.End}, progress {attempt.Progress:F2}, at {attempt.Where}, taps {string.Join(",", taps)}");
         if (passedEnd) passed = attempt;
         else if (furthest is null || attempt.Progress > furthest.Progress) furthest = attempt;
         return attempt;
