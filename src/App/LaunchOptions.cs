@@ -1,11 +1,12 @@
 using System.Globalization;
+using Tumbarel.Engine;
 
 namespace Tumbarel.App;
 
 /// <summary>The developer options of the executable.</summary>
 sealed class LaunchOptions
 {
-    public const string Usage =
+    const string Options =
         """
         Usage: Tumbarel [options]
 
@@ -14,10 +15,21 @@ sealed class LaunchOptions
           --after SECONDS       with --screenshot: wait this long first (default 1)
           --size WIDTHxHEIGHT   open the window at this size (default 540x960)
           --autoplay            let the bot play every run
+          --press KEY@SECONDS   press KEY (Escape, Enter, P or Space) once, SECONDS after the start;
+                                may be given more than once (to picture a pause or a question)
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options.
         """;
+
+    /// <summary>The help text, with the names <paramref name="scenes"/> that --scene takes.</summary>
+    public static string Usage(IEnumerable<string> scenes) => Options + "\nScenes: " + string.Join(", ", scenes) + "\n";
+
+    /// <summary>The keys --press knows, by the names it takes.</summary>
+    static readonly Dictionary<string, KeyCode> PressableKeys = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
+    };
 
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
@@ -26,6 +38,8 @@ sealed class LaunchOptions
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
+    /// <summary>Key presses to make, by seconds since the start, in the order given.</summary>
+    public List<(KeyCode Key, double At)> Presses { get; } = new();
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -38,7 +52,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -66,6 +80,16 @@ sealed class LaunchOptions
                     }
                     o.After = s;
                     afterGiven = true;
+                    break;
+                case "--press":
+                    int at = value.IndexOf('@');
+                    if (at <= 0 || !PressableKeys.TryGetValue(value[..at], out var key)
+                        || !double.TryParse(value.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double when) || !(when >= 0 && when <= 3600))
+                    {
+                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, for example P@2.5";
+                        return null;
+                    }
+                    o.Presses.Add((key, when));
                     break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }

@@ -15,20 +15,20 @@ static class Program
 
     static int Main(string[] args)
     {
+        SceneCatalog.RegisterAll();
         var options = LaunchOptions.Parse(args, out string error);
         if (options is null)
         {
             Console.Error.WriteLine("Tumbarel: " + error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage(SceneManager.RegisteredNames));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Usage(SceneManager.RegisteredNames));
             return 0;
         }
 
-        SceneCatalog.RegisterAll();
         string scene = options.Scene ?? SceneCatalog.StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -59,6 +59,7 @@ static class Program
         using (backend)
         {
             var host = new GameHost(backend);
+            PressKeys(host, options.Presses);
             if (options.Screenshot is null)
             {
                 host.Run(scene);
@@ -75,9 +76,9 @@ static class Program
         bool requested = false;
         backend.ScreenshotTaken += (_, ok) => saved = ok;
         var clock = Stopwatch.StartNew();
-        host.AfterFrame = _ =>
+        host.AfterFrame += _ =>
         {
-            if (saved is not null) Application.Quit();
+            if (saved is not null) Application.QuitNow();
             else if (!requested && clock.Elapsed.TotalSeconds >= after)
             {
                 Application.CaptureScreenshot(file);
@@ -92,6 +93,23 @@ static class Program
         }
         Console.Error.WriteLine(saved is null ? "Tumbarel: the window closed before the picture was taken." : "Tumbarel: could not write " + file);
         return 1;
+    }
+
+    /// <summary>Makes each press of --press once its time has come, by the same clock as the screenshot's.</summary>
+    static void PressKeys(GameHost host, List<(KeyCode Key, double At)> presses)
+    {
+        if (presses.Count == 0) return;
+        int next = 0;
+        var clock = Stopwatch.StartNew();
+        var sorted = presses.OrderBy(p => p.At).ToList();
+        host.AfterFrame += _ =>
+        {
+            for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++)
+            {
+                Input.QueueKey(sorted[next].Key, true);
+                Input.QueueKey(sorted[next].Key, false);
+            }
+        };
     }
 
     /// <summary>Every language file's text, so the font holds each character the game can show.</summary>

@@ -12,8 +12,29 @@ public static class Application
     public static string Version { get; set; } = "1.0.0";
 
     public static bool QuitRequested { get; private set; }
-    public static void Quit() => QuitRequested = true;
-    internal static void ResetQuit() => QuitRequested = false;
+
+    /// <summary>
+    /// Asks to end the application. With a <see cref="QuitConfirmation"/> installed the request
+    /// goes to it, and it calls <see cref="QuitNow"/> once the player agrees.
+    /// </summary>
+    public static void Quit()
+    {
+        if (QuitConfirmation is { } ask) ask();
+        else QuitNow();
+    }
+
+    /// <summary>Ends the application after this frame, without asking.</summary>
+    public static void QuitNow() => QuitRequested = true;
+
+    /// <summary>Called instead of quitting by <see cref="Quit"/>, so the game can ask the player first; none quits at once.</summary>
+    public static Action? QuitConfirmation { get; set; }
+
+    /// <summary>A new world starts with no quit asked for and no confirmation of an earlier world's scene.</summary>
+    internal static void ResetQuit()
+    {
+        QuitRequested = false;
+        QuitConfirmation = null;
+    }
 
     public static RuntimePlatform Platform { get; internal set; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer

@@ -68,12 +68,14 @@ public sealed class World
     /// 2. pointer events of the UI (buttons fire here);
     /// 3. physics steps owed by the scaled clock (0.02 s each, at most <see cref="MaxFixedStepsPerFrame"/>):
     ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
+    ///    what each step did to stepped objects is noted (<see cref="DrawPoses"/>);
     /// 4. Update;
     /// 5. routines waiting a frame, seconds or another routine, delayed and repeating calls, delayed destruction;
     /// 6. tweens advance (on unscaled time unless they say otherwise), then animations and particles
     ///    (on scaled time unless they say otherwise);
     /// 7. LateUpdate;
-    /// 8. drawing (by the renderer passed in, if any);
+    /// 8. drawing (by the renderer passed in, if any), with bodies and stepped objects swapped to where
+    ///    the clock stands between two steps, and back;
     /// 9. end-of-frame routines;
     /// 10. destroyed objects removed (OnDisable, OnDestroy), then a requested scene load.
     /// </summary>
@@ -95,14 +97,17 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
+                Physics.Poses.BeginStep();
                 CallEach(HookMask.FixedUpdate);
                 Physics.Step(Time.FixedDeltaTime);
                 Scheduler.RunFixedPhase();
+                Physics.Poses.EndStep();
             }
             finally { Time.InFixedStep = false; }
             Time.FixedTime += Time.FixedDeltaTime;
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0f;
+        Physics.Poses.SinceStep = fixedAccumulator;
 
         CallEach(HookMask.Update);
         Scheduler.RunFramePhase();
@@ -110,7 +115,12 @@ public sealed class World
         Animate();
         CallEach(HookMask.LateUpdate);
 
-        if (renderer is not null) Rendering.Draw(renderer);
+        if (renderer is not null)
+        {
+            Physics.Poses.PlaceForDrawing();
+            try { Rendering.Draw(renderer); }
+            finally { Physics.Poses.RestoreStepPoses(); }
+        }
 
         Scheduler.RunEndOfFramePhase();
         FlushDestroyed();

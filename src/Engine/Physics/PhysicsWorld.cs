@@ -15,6 +15,11 @@ internal sealed class PhysicsWorld
     static readonly Predicate<Collider2D> ColliderGone = c => c.IsDestroyed;
     static readonly Predicate<Rigidbody2D> BodyGone = b => b.IsDestroyed;
 
+    public PhysicsWorld() => Poses = new DrawPoses(bodies);
+
+    /// <summary>Where bodies and stepped objects are drawn between steps.</summary>
+    public DrawPoses Poses { get; }
+
     public void Add(Rigidbody2D b) { bodies.Add(b); }
     public void Remove(Rigidbody2D b) { dirty = true; }
     public void Add(Collider2D c) { colliders.Add(c); }

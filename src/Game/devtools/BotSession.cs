@@ -19,7 +19,7 @@ public sealed class BotSession : IDisposable
     GameObject? lastSection;
     AutoPlayer? bot;
     int endedAt = -1, panelAt = -1, runStartedAt, longestEnded;
-    static readonly string[] Choices = { "Panel/ButtonReplay", "Panel/ButtonHome", "Panel/ButtonHome2" };
+    static readonly string[] Choices = { ResultPanelPath.Replay, ResultPanelPath.Home, ResultPanelPath.Home2 };
 
     public HeadlessGame Game { get; }
     public int Frames { get; private set; }

@@ -11,10 +11,12 @@ public partial class CMGameController
     {
         buttonEarnCoins?.SetActive(true);
         gameState = GameState.GameOver;
+        if (cameraShake.IsAlive()) cameraShake.StartShake();
+        if (deathFlash.IsAlive()) deathFlash.Flash();
         yield return new WaitForSeconds(delay);
 
         if (!OpenResultPanel()) yield break;
-        ShowPanelPart("Panel/ButtonVideoAds", false);
+        ShowPanelPart(ResultPanelPath.VideoAds, false);
         gameOverCanvas!.SetActive(true);
 
         PayScore();
@@ -40,13 +42,13 @@ public partial class CMGameController
         string purse = Purse();
         if (gameMode == GameMode.NormalMode)
         {
-            SetPanelText("Panel/ScoreText", score.ToString(CultureInfo.InvariantCulture));
-            SetPanelText("Panel/BestScoreText", highScore.ToString(CultureInfo.InvariantCulture));
-            SetPanelText("Panel/3Star/CoinText", purse);
+            SetPanelText(ResultPanelPath.ScoreText, score.ToString(CultureInfo.InvariantCulture));
+            SetPanelText(ResultPanelPath.BestScoreText, highScore.ToString(CultureInfo.InvariantCulture));
+            SetPanelText(ResultPanelPath.CoinText, purse);
         }
         else if (IsLevelMode(gameMode))
         {
-            SetPanelText("Panel/LevelPanel/GameLevelText", string.Format(CultureInfo.InvariantCulture, "Level {0:000}", SaveLoad.GetActiveLevel()));
+            SetPanelText(ResultPanelPath.LevelText, string.Format(CultureInfo.InvariantCulture, "Level {0:000}", SaveLoad.GetActiveLevel()));
             int chance = SaveLoad.GetPlayerChance();
             if (chance != 0) showRetryScreen();
             else
@@ -54,17 +56,17 @@ public partial class CMGameController
                 Debug.Log("Retry Disable game over");
                 hideAllLifeHeart();
                 SaveLoad.SavePlayerChance(2);
-                SetPanelText("Panel/GameStateText", Constants.FAILED_TEXT);
-                ShowPanelPart("Panel/ButtonReplay", false);
-                ShowPanelPart("Panel/ButtonHome", true);
+                SetPanelText(ResultPanelPath.StateText, Constants.FAILED_TEXT);
+                ShowPanelPart(ResultPanelPath.Replay, false);
+                ShowPanelPart(ResultPanelPath.Home, true);
                 watchAdText?.SetActive(true);
                 buttonEarnCoins?.SetActive(true);
             }
-            ShowPanelPart("Panel/ButtonHome2", false);
-            ShowPanelPart("Panel/ButtonShare", false);
+            ShowPanelPart(ResultPanelPath.Home2, false);
+            ShowPanelPart(ResultPanelPath.Share, false);
             PlayFigure("lose");
             Debug.Log("Remaining chance in gameover" + chance);
-            SetPanelText("Panel/3Star/CoinText", purse);
+            SetPanelText(ResultPanelPath.CoinText, purse);
         }
 
         PlayEndSound(soundGameOver);
@@ -81,7 +83,7 @@ public partial class CMGameController
 
         if (!OpenResultPanel()) yield break;
         gameOverCanvas!.SetActive(true);
-        ShowPanelPart("Panel/ButtonReplay", false);
+        ShowPanelPart(ResultPanelPath.Replay, false);
 
         int level = SaveLoad.GetActiveLevel();
         SaveLoad.SaveActiveLevel(level + 1);
@@ -95,15 +97,15 @@ public partial class CMGameController
         PayScore();
         PlayEndSound(soundGameFinish);
 
-        SetPanelText("Panel/LevelPanel/GameLevelText", level.ToString("000", CultureInfo.InvariantCulture));
+        SetPanelText(ResultPanelPath.LevelText, level.ToString("000", CultureInfo.InvariantCulture));
         PlayFigure("win");
-        ShowPanelPart("Panel/ButtonHome2", true);
-        ShowPanelPart("Panel/ButtonHome", false);
-        ShowPanelPart("Panel/ButtonShare", true);
+        ShowPanelPart(ResultPanelPath.Home2, true);
+        ShowPanelPart(ResultPanelPath.Home, false);
+        ShowPanelPart(ResultPanelPath.Share, true);
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);
-        SetPanelText("Panel/GameStateText", Constants.FINISHED_TEXT);
-        SetPanelText("Panel/3Star/CoinText", Purse());
+        SetPanelText(ResultPanelPath.StateText, Constants.FINISHED_TEXT);
+        SetPanelText(ResultPanelPath.CoinText, Purse());
 
         if (Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
         {
@@ -115,23 +117,31 @@ public partial class CMGameController
         if (level >= 1 && (level + 1) % 6 == 0) ShowAd();
     }
 
-    /// <summary>Removes the in-run canvases; tells whether there is a result panel to go on with.</summary>
+    /// <summary>
+    /// Removes the in-run canvases; tells whether there is a result panel to go on with. The
+    /// hearts go over to the panel first, which shows the tries left with them.
+    /// </summary>
     bool OpenResultPanel()
     {
+        if (PanelPart(ResultPanelPath.Hearts) is { } slot)
+            foreach (var heart in lifeIndicator)
+                if (heart.IsAlive()) heart.Transform.SetParent(slot, false);
         if (pauseCanvas is not null) Destroy(pauseCanvas);
         if (gameCanvas is not null) Destroy(gameCanvas);
         return gameOverCanvas.IsAlive();
     }
 
-    /// <summary>Pays the run's score into the purse and keeps the best score.</summary>
+    /// <summary>Pays the run's score into the purse and keeps the best score, marked on the panel when it was raised.</summary>
     void PayScore()
     {
         SaveLoad.SaveCoin(Mathf.CeilToInt(score));
-        if (score > highScore)
+        bool raised = score > highScore;
+        if (raised)
         {
             highScore = score;
             SaveLoad.SaveScore();
         }
+        ShowPanelPart(ResultPanelPath.NewBest, raised);
     }
 
     static int PurseTotal() => SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin();
@@ -165,12 +175,12 @@ public partial class CMGameController
     {
         int chance = SaveLoad.GetPlayerChance() - 1;
         SaveLoad.SavePlayerChance(chance);
-        SetPanelText("Panel/GameStateText", Constants.RETRY_TEXT);
-        ShowPanelPart("Panel/ButtonReplay", true);
+        SetPanelText(ResultPanelPath.StateText, Constants.RETRY_TEXT);
+        ShowPanelPart(ResultPanelPath.Replay, true);
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);
-        ShowPanelPart("Panel/ButtonHome", true);
-        ShowPanelPart("Panel/ButtonHome2", false);
+        ShowPanelPart(ResultPanelPath.Home, true);
+        ShowPanelPart(ResultPanelPath.Home2, false);
         Debug.Log("Retry enable " + chance);
         ShowLifeIndicator(chance);
     }
@@ -194,10 +204,14 @@ public partial class CMGameController
 
     public void ShowAd() => Debug.Log("Waiting for ads...");
 
-    /// <summary>Flips the result camera and the run camera after <paramref name="delayTime"/> seconds.</summary>
+    /// <summary>
+    /// Flips the result camera and the run camera after <paramref name="delayTime"/> seconds. The
+    /// result camera takes the run camera's place, so the still world stays behind the panel.
+    /// </summary>
     public IEnumerator SwitchCamera(float delayTime)
     {
         yield return new WaitForSeconds(delayTime);
+        if (cameraUI.IsAlive() && mainCamera.IsAlive()) cameraUI.Transform.Position = mainCamera.Transform.Position;
         if (cameraUI is not null) cameraUI.GameObject.SetActive(!cameraUI.GameObject.ActiveSelf);
         if (mainCamera is not null) mainCamera.GameObject.SetActive(!mainCamera.GameObject.ActiveSelf);
     }

@@ -64,9 +64,19 @@ public partial class CMGameController : Component
     public float scrollSpeed = -0.5f;
     /// <summary>The run's seed (<see cref="RunSeed"/>): the palette order and every draw of the course follow from it.</summary>
     public int seed;
+    /// <summary>Seconds counted down, shown big, between leaving the pause menu and play going on.</summary>
+    public float resumeCountSeconds = 3f;
+    /// <summary>The big number of that count, hidden otherwise.</summary>
+    public GameObject? resumeCountText;
+    /// <summary>Shaken and flashed at a death, so it is felt before the result panel comes.</summary>
+    public ShakeCamera? cameraShake;
+    public ScreenFlash? deathFlash;
 
     // The score label is rewritten only when the shown number changes, not on every easing frame.
     int shownScore = int.MinValue;
+    // Seconds left of the count back into play; none while playing or in the pause menu.
+    float resumeLeft;
+    int shownCount;
 
     static bool IsLevelMode(GameMode mode) => mode is GameMode.ChallengeMode or GameMode.ReservedMode
         or GameMode.CaveMode or GameMode.FlyMode or GameMode.SplitMode;
@@ -167,7 +177,10 @@ public partial class CMGameController : Component
 
     protected override void Update()
     {
+        // The back key asks to quit; on the desktop that asks the player first (QuitQuestion).
         if (Input.GetKey(KeyCode.Escape)) Application.Quit();
+        // While that question is up, its keys are its own.
+        if (QuitQuestion.Showing) return;
 
         if (score > scoreCount)
         {
@@ -178,18 +191,20 @@ public partial class CMGameController : Component
         switch (gameState)
         {
             case GameState.Running:
+                if (resumeLeft > 0f) CountDown();
                 if (Input.GetButtonDown(pauseButton))
                 {
-                    if (isPaused) Unpause();
+                    // From the menu the count begins; during the count the menu comes back.
+                    if (isPaused && resumeLeft <= 0f) CountDownToResume();
                     else Pause(true);
                 }
                 if (!isInstructionShowing && playerObject.IsAlive() && !isPaused && !EventSystem.IsPointerOverGameObject()
                     && (Input.GetButtonDown(jumpButton) || Input.GetKeyDown(KeyCode.UpArrow)))
                 {
-                    // The tap that closes the how-to-play overlay is not a jump.
+                    // The tap that closes the how-to-play overlay is not a jump; closed so, it stays closed too.
                     if (canvasInstruction.IsAlive() && canvasInstruction.ActiveInHierarchy)
                     {
-                        canvasInstruction.SetActive(false);
+                        HideInstruction();
                         return;
                     }
                     if (PlayerController.Instance.IsAlive()) PlayerController.Instance.Jump();
@@ -256,7 +271,7 @@ public partial class CMGameController : Component
         label.Content = ScoreLabel(shown);
     }
 
-    // The label counts up through every number on its way to the score; each number's text is made once.
+    // The label eases up to the score and shows many numbers on the way; each number's text is made once.
     static readonly string?[] ScoreLabels = new string?[10_000];
 
     static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.Length
@@ -277,17 +292,57 @@ public partial class CMGameController : Component
     {
         isPaused = true;
         Time.TimeScale = 0f;
+        StopCount();
         if (!showMenu) return;
         pauseCanvas?.SetActive(true);
         gameCanvas?.SetActive(false);
     }
 
+    /// <summary>Play goes on at once (the count's end, and the pause menu's way out of the run).</summary>
     public void Unpause()
     {
         isPaused = false;
         Time.TimeScale = 1f;
+        StopCount();
         pauseCanvas?.SetActive(false);
         gameCanvas?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The pause menu's RESUME: the menu goes and a count of <see cref="resumeCountSeconds"/>,
+    /// by the clock that runs while paused, gives the player time to find the ball before it moves.
+    /// </summary>
+    public void CountDownToResume()
+    {
+        if (resumeCountSeconds <= 0f) { Unpause(); return; }
+        pauseCanvas?.SetActive(false);
+        gameCanvas?.SetActive(true);
+        resumeLeft = resumeCountSeconds;
+        shownCount = 0;
+        resumeCountText?.SetActive(true);
+        ShowCount();
+    }
+
+    void CountDown()
+    {
+        resumeLeft -= Time.UnscaledDeltaTime;
+        // A hair's margin, so three seconds of frames end a three-second count despite rounding.
+        if (resumeLeft <= 1e-4f) Unpause();
+        else ShowCount();
+    }
+
+    void ShowCount()
+    {
+        int count = Mathf.CeilToInt(resumeLeft);
+        if (count == shownCount) return;
+        shownCount = count;
+        if (resumeCountText.IsAlive() && resumeCountText.GetComponent<Text>() is { } label) label.Content = ScoreLabel(count);
+    }
+
+    void StopCount()
+    {
+        resumeLeft = 0f;
+        resumeCountText?.SetActive(false);
     }
 
     /// <summary>Plays the level again; the time scale is left as it is.</summary>
@@ -299,14 +354,7 @@ public partial class CMGameController : Component
     public void HideInstruction()
     {
         canvasInstruction?.SetActive(false);
-        string? key = SceneManager.GetActiveScene().Name switch
-        {
-            Constants.CHALLENGE_SCENE_NAME => Constants.CHALLENGE_INFO,
-            Constants.COLOR_FLY_SCENE_NAME => Constants.FLY_INFO,
-            Constants.SPLIT_SCENE_NAME => Constants.SPLIT_INFO,
-            _ => null,
-        };
-        if (key is not null)
+        if (InstructionKey(SceneManager.GetActiveScene().Name) is { } key)
         {
             PlayerPrefs.SetInt(key, 1);
             PlayerPrefs.Save();
@@ -314,7 +362,17 @@ public partial class CMGameController : Component
         isInstructionShowing = false;
     }
 
-    // The scenes show their overlay themselves; these buttons are kept bound but do nothing.
+    /// <summary>The preference key that records the scene's how-to-play overlay was closed once; none for a scene without one.</summary>
+    public static string? InstructionKey(string sceneName) => sceneName switch
+    {
+        Constants.CHALLENGE_SCENE_NAME => Constants.CHALLENGE_INFO,
+        Constants.RESERVED_SCENE_NAME => Constants.RESERVED_INFO,
+        Constants.COLOR_FLY_SCENE_NAME => Constants.FLY_INFO,
+        Constants.SPLIT_SCENE_NAME => Constants.SPLIT_INFO,
+        _ => null,
+    };
+
+    // Nothing calls these: a scene shows its overlay as it is built, and HideInstruction closes it.
     public void ShowInstruction() { }
     public void CheckInstruction() { }
 

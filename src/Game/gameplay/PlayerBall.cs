@@ -70,12 +70,16 @@ public abstract class PlayerBall : Component
         if (soundSource.IsAlive() && soundJump is not null) soundSource.GetComponent<AudioSource>()?.PlayOneShot(soundJump);
     }
 
+    /// <summary>Scale units a second of the pulse before the first jump.</summary>
+    const float PulseSpeed = 2.4f;
+
     protected override void Update()
     {
         float s = boxInnerScale;
         if (!didJump)
         {
-            s += scaleDir * 0.04f;
+            // By the game's clock, so the pulse holds still while the run is paused.
+            s += scaleDir * PulseSpeed * Time.DeltaTime;
             boxInnerScale = s;
             if (s >= playScale) scaleDir = -1f;
             else if (s <= playScale / 3f) scaleDir = 1f;

@@ -38,7 +38,8 @@ public class PlayerController : PlayerBall
         {
             case GameMode.ReservedMode when cameraObject.IsAlive():
                 var cam = cameraObject.Transform.Position;
-                float y = Transform.Position.Y;
+                // The camera goes down with the ball as it is drawn, so the two move together on screen.
+                float y = rigidBody.IsAlive() ? rigidBody.DrawPosition.Y : Transform.Position.Y;
                 if (y < cam.Y) cameraObject.Transform.Position = new Vector3(cam.X, y, cam.Z);
                 break;
             case GameMode.SplitMode:

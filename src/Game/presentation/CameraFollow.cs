@@ -8,6 +8,12 @@ public class CameraFollow : Component
     public Vector3 offset;
     public Vector3 targetPos;
 
+    // The chase moves in physics steps: drawn between them like the target it chases.
+    protected override void Awake()
+    {
+        if (GetComponent<SteppedMotion>() is null) GameObject.AddComponent<SteppedMotion>();
+    }
+
     protected override void Start() => targetPos = Transform.Position;
 
     protected override void FixedUpdate()

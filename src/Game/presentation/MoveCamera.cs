@@ -9,6 +9,7 @@ public class MoveCamera : Component
     public CMGameController? gameController;
     public float smoothTime = 2f;
     public Vector2 velocity;
+    Rigidbody2D? playerBody;
 
     protected override void Start()
     {
@@ -21,13 +22,15 @@ public class MoveCamera : Component
         float px = playerObject.Transform.Position.X;
         lastX = px;
         deltaX = Transform.Position.X - px;
-        velocity = playerObject.GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero;
+        playerBody = playerObject.GetComponent<Rigidbody2D>();
+        velocity = playerBody?.Velocity ?? Vector2.Zero;
     }
 
     protected override void LateUpdate()
     {
         if (!gameController.IsAlive() || gameController.gameState != GameState.Running || !playerObject.IsAlive()) return;
-        var player = playerObject.Transform.Position;
+        // Follows the ball where it is drawn, so the two move together on screen between physics steps.
+        var player = playerBody.IsAlive() ? playerBody.DrawPosition : playerObject.Transform.Position;
         var cam = Transform.Position;
         if (gameController.gameMode == GameMode.FlyMode && player.X >= lastX)
         {
@@ -37,5 +40,7 @@ public class MoveCamera : Component
         }
         if (player.Y > cam.Y)
             Transform.Position = cam.WithY(Mathf.SmoothDamp(cam.Y, player.Y, ref velocity.Y, smoothTime, Time.DeltaTime));
+        // Held while the ball is below: the next rise starts from rest, not with a lurch at the speed it stopped with.
+        else velocity.Y = 0f;
     }
 }

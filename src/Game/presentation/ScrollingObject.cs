@@ -18,6 +18,8 @@ public class ScrollingObject : Component
         }
         var player = PlayerController.Instance;
         if (player.IsAlive() && !player.IsJumping()) return;
+        // Moves every physics step, with all it carries: drawn smoothly between the steps.
+        rb2d.Interpolation = RigidbodyInterpolation2D.Extrapolate;
         rb2d.Velocity = Velocity(controller.scrollSpeed);
         // Set once; the body keeps its velocity from here on.
         Enabled = false;

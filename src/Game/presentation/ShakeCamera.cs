@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Shakes the main camera around its start position with a strength that decays every frame.</summary>
+/// <summary>Shakes the main camera around its position with a strength that decays every frame.</summary>
 public class ShakeCamera : Component
 {
     /// <summary>Only its presence matters: without it nothing shakes.</summary>
@@ -32,8 +32,13 @@ public class ShakeCamera : Component
         StartShake();
     }
 
+    /// <summary>
+    /// Starts a shake at full strength around where the camera is now, so a camera that has
+    /// followed the player is not pulled back to where it started; a shake under way keeps its centre.
+    /// </summary>
     public void StartShake()
     {
+        if (!isShaking && mainCamera.IsAlive()) cameraOrigin = mainCamera.Transform.Position;
         isShaking = true;
         strength = strengthDefault;
         shakeTime = shakeTimeDefault;

@@ -35,7 +35,6 @@ public static class ClimbGameScene
                 GameMode.ReservedMode => "Everything is upside down!\nTap to jump down,\npass through your own colour.",
                 _ => null,
             },
-            InstructionKey = mode == GameMode.ChallengeMode ? Constants.CHALLENGE_INFO : null,
         });
         var palette = run.Setup.Look.Colors;
         float reach = run.Reach;

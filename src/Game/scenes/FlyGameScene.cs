@@ -17,7 +17,6 @@ public static class FlyGameScene
             // Over or under the walls would be a way round them.
             FallOut = Edge.Both,
             Instruction = "Tap to fly to the right.\nGo through the wall\nwhere it has your colour!",
-            InstructionKey = Constants.FLY_INFO,
         });
         // The controller makes the opening wall a barrier at the start of the run, like every other.
         run.LayCourse(FlySections.Build(run.Templates), FlySections.Opening(run.Templates), new Vector3(3f, 0f, 0f),

@@ -22,7 +22,6 @@ public static class SplitGameScene
             FallOut = null,
             ScrollSpeed = -2.6f,
             Instruction = "Tap to split the pair apart,\nlet go and they come back.\nDodge what comes down!",
-            InstructionKey = Constants.SPLIT_INFO,
         });
         var c = run.Controller;
         var palette = run.Setup.Look.Colors;

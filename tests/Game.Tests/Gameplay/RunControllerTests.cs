@@ -123,12 +123,16 @@ public class RunControllerTests : RunFixture
         Game.Step();
         Assert.False(Player.didJump);
 
+        // The way back is a count: the menu goes at once, the clock runs again only at its end.
         Game.Press(KeyCode.P);
         Game.Step();
-        Assert.False(Run.isPaused);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Run.isPaused);
+        Assert.Equal(0f, Time.TimeScale);
         Assert.False(pause.ActiveSelf);
         Assert.True(inRun.ActiveSelf);
+        Game.StepSeconds(Run.resumeCountSeconds);
+        Assert.False(Run.isPaused);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

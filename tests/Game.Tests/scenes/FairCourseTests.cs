@@ -8,22 +8,23 @@ public class FairCourseTests
 {
     static CMGameController Run => CMGameController.Instance!;
 
-    public enum Panel { LeftUp, ClosedByTap, ClosedByGotIt }
+    /// <summary>What the player does with the how-to panel of a level mode before waiting.</summary>
+    public enum Panel { AsItOpens, ClosedByTap, ClosedByGotIt }
 
     public static TheoryData<string, Panel> WaitingCases => new()
     {
-        { "Game", Panel.LeftUp },
-        { "GameCave", Panel.LeftUp },
-        { "GameChallenge", Panel.LeftUp },
+        { "Game", Panel.AsItOpens },
+        { "GameCave", Panel.AsItOpens },
+        { "GameChallenge", Panel.AsItOpens },
         { "GameChallenge", Panel.ClosedByTap },
         { "GameChallenge", Panel.ClosedByGotIt },
-        { "GameReserved", Panel.LeftUp },
+        { "GameReserved", Panel.AsItOpens },
         { "GameReserved", Panel.ClosedByTap },
         { "GameReserved", Panel.ClosedByGotIt },
-        { "GameColorFly", Panel.LeftUp },
+        { "GameColorFly", Panel.AsItOpens },
         { "GameColorFly", Panel.ClosedByTap },
         { "GameColorFly", Panel.ClosedByGotIt },
-        { "GameSplit", Panel.LeftUp },
+        { "GameSplit", Panel.AsItOpens },
         { "GameSplit", Panel.ClosedByTap },
         { "GameSplit", Panel.ClosedByGotIt },
     };
@@ -34,7 +35,7 @@ public class FairCourseTests
     {
         using var session = new BotSession(scene, replayTaps: []);
         var game = session.Game;
-        if (panel != Panel.LeftUp)
+        if (panel != Panel.AsItOpens)
         {
             Assert.True(Run.canvasInstruction is { ActiveSelf: true }, "the how-to panel is up at the start");
             if (panel == Panel.ClosedByTap) game.Tap();
@@ -122,10 +123,12 @@ public class FairCourseTests
         float below = 0.5f, above = 0.35f;
         var missed = new List<string>();
         int tries = 0;
-        for (float drift = -2.8f; drift <= 2.8f; drift += 0.2f)
-            for (float pulse = 0.8f; pulse <= 1.3f; pulse += 0.1f)
+        // The drift's whole range (±2.8) and the pulse's (0.8 to 1.3), each way.
+        for (int d = -14; d <= 14; d++)
+            for (int k = 0; k <= 5; k++)
                 for (int dir = -1; dir <= 1; dir += 2)
                 {
+                    float drift = d * 0.2f, pulse = 0.8f + k * 0.1f;
                     changer.isTouched = false;
                     changer.GameObject.SetActive(true);
                     changer.currentTranslate = drift;

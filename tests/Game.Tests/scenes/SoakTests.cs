@@ -8,10 +8,10 @@ public class SoakTests
 
     /// <summary>
     /// The bot plays each mode for 20,000 frames, going round through RETRY or HOME after every
-    /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings about
-    /// 2.5 times the most seen: 255, 246, 248, 233, 205 and 115 objects, 23 routines); every run
+    /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings two to
+    /// three times the most seen: 273, 277, 268, 236, 174 and 117 objects, 22 routines); every run
     /// starts with the same objects, so no run leaves any behind; a level run ends, by the finish
-    /// or a fall, well inside a minute (the longest seen: 1,700 frames).
+    /// or a fall, well inside a minute (the longest seen: 2,680 frames, in the cave).
     /// </summary>
     [Theory]
     [InlineData("Game", 600, false)]

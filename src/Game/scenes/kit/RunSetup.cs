@@ -17,10 +17,8 @@ public sealed class RunSetup
     public Vector2 Gravity { get; init; } = Physics2D.DefaultGravity;
     /// <summary>Follow the player upwards (or rightwards in the sideways mode) with the run camera.</summary>
     public bool CameraFollows { get; init; } = true;
-    /// <summary>How-to-play text, shown until the first tap; none for the endless mode.</summary>
+    /// <summary>How-to-play text, shown until it is closed once (the run controller keeps the key); none for the endless mode.</summary>
     public string? Instruction { get; init; }
-    /// <summary>Preference key that records the how-to-play panel was closed once.</summary>
-    public string? InstructionKey { get; init; }
     public float ScrollSpeed { get; init; } = -0.5f;
     /// <summary>Edges of the view past which the ball is lost; none when null.</summary>
     public Edge? FallOut { get; init; } = Edge.Below;

@@ -37,7 +37,6 @@ public static class SectionKit
         item.sectionGap = World(gap);
         item.isObstacle = obstacle;
         go.AddComponent<DestroyAfterDistance>().destroyAfterDistance = LeaveBehind;
-        go.AddComponent<SectionAppear>();
         return go;
     }
 

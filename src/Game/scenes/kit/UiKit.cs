@@ -78,14 +78,16 @@ public static class UiKit
         button.TargetGraphic = bg;
         if (onClick is not null) button.OnClick.AddListener(onClick);
         float iconSize = size.Y * 0.56f;
+        // Light text on dark buttons, dark ink on light ones: the label always stands out.
+        var ink = UiTheme.LabelOn(color);
         if (icon is not null)
         {
             var x = caption is null ? 0f : -size.X * 0.5f + size.Y * 0.55f;
-            Picture(Node("Icon", go.Transform, Center, new Vector2(x, 0f), new Vector2(iconSize)), icon, UiTheme.Text);
+            Picture(Node("Icon", go.Transform, Center, new Vector2(x, 0f), new Vector2(iconSize)), icon, ink);
         }
         if (caption is not null)
         {
-            var label = Label(Fill("Text", go.Transform, 16f), caption, MathF.Min(UiTheme.BodySize * 1.1f, size.Y * 0.42f), UiTheme.Text);
+            var label = Label(Fill("Text", go.Transform, 16f), caption, MathF.Min(UiTheme.BodySize * 1.1f, size.Y * 0.42f), ink, shadow: ink == UiTheme.Text);
             if (icon is not null) label.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(size.Y * 0.3f, 0f);
         }
         return button;

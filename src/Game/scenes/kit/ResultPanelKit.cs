@@ -1,0 +1,93 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// The result panel with the children the end-of-run routines address (<see cref="ResultPanelPath"/>).
+/// It is laid out as one column of rows from the top, so nothing shown together overlaps: the
+/// endless mode shows its score and best, the level modes their level, the hearts and the
+/// figure; parts that share a row are never shown together.
+/// </summary>
+public static class ResultPanelKit
+{
+    const float Width = 900f, Height = 1400f, Inner = 820f;
+
+    public static GameObject Build(CMGameController controller, GameMode mode)
+    {
+        bool endless = mode == GameMode.NormalMode;
+        var canvas = UiKit.Canvas("GameOverCanvas", 30);
+        var root = canvas.Transform;
+        UiKit.Panel(UiKit.Fill("Dim", root), UiTheme.Veil, 0f);
+        UiKit.Panel(UiKit.Node(ResultPanelPath.Panel, root, UiKit.Center, Vector2.Zero, new Vector2(Width, Height)), UiTheme.Panel);
+
+        Label(root, ResultPanelPath.StateText, endless ? "GAME OVER" : "", UiTheme.TitleSize, UiTheme.Text, 50f, 150f);
+        if (endless)
+        {
+            Label(root, ResultPanelPath.Panel + "/ScoreCaption", "SCORE", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 220f, 60f);
+            Label(root, ResultPanelPath.ScoreText, "", UiTheme.TitleSize, UiTheme.Accent, 280f, 140f);
+            Label(root, ResultPanelPath.Panel + "/BestCaption", "BEST", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 440f, 60f);
+            Label(root, ResultPanelPath.BestScoreText, "", UiTheme.HeadingSize, UiTheme.Text, 500f, 110f);
+        }
+        else
+        {
+            var level = Row(root, ResultPanelPath.LevelPanel, 210f, 110f);
+            UiKit.Label(UiKit.Fill(ResultPanelPath.Leaf(ResultPanelPath.LevelText), level.Transform), "", UiTheme.TitleSize * 0.8f, UiTheme.Accent);
+            var slot = Parent(root, ResultPanelPath.Hearts);
+            GameCanvasKit.HeartRow(ResultPanelPath.Leaf(ResultPanelPath.Hearts), slot, UiKit.Top, new Vector2(0f, -385f));
+            // The character cheers or droops with the level's result.
+            var figure = Row(root, ResultPanelPath.Panel + "/Figure", 460f, 230f, 230f).AddComponent<SkeletonGraphic>();
+            figure.Sprite = ChosenCharacterPicture();
+            figure.RaycastTarget = false;
+            controller.bearPlayerSkeleton = figure;
+        }
+        var best = Label(root, ResultPanelPath.NewBest, "NEW BEST!", UiTheme.BodySize, UiTheme.Accent, 710f, 70f);
+        best.GameObject.SetActive(false);
+
+        var coins = Row(root, ResultPanelPath.CoinRow, 800f, 110f, 600f);
+        // The coin, then the purse beside it.
+        UiKit.Picture(UiKit.Node("Coin", coins.Transform, UiKit.Center, new Vector2(-130f, 0f), new Vector2(90f, 90f)), ObstacleArt.Coin(), Color.White);
+        var purse = UiKit.Label("CoinText", coins.Transform, "000", UiTheme.HeadingSize, UiTheme.Text, UiKit.Center, new Vector2(90f, 0f), new Vector2(340f, 110f),
+            TextAnchor.MiddleLeft);
+        purse.GameObject.AddComponent<Counting>();
+
+        // One row for retry, share or the offer of a heart; one for home.
+        const float action = 1030f, home = 1210f;
+        Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, "RETRY", controller.Restart);
+        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", null).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", controller.MainMenu);
+        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", controller.MainMenu).GameObject.SetActive(false);
+        Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
+        if (!endless)
+        {
+            // The endless mode has no retries to win back, so it has no such offer.
+            var earn = Button(root, ResultPanelPath.EarnCoins, action, UiTheme.Accent, "+1 HEART", null);
+            earn.GameObject.SetActive(false);
+            controller.buttonEarnCoins = earn.GameObject;
+            var note = Label(root, ResultPanelPath.WatchAdText, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 930f, 70f);
+            note.GameObject.SetActive(false);
+            controller.watchAdText = note.GameObject;
+        }
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>The element that holds the child at <paramref name="path"/>, found by the path's first part.</summary>
+    static Transform Parent(Transform root, string path) => root.Find(path[..path.LastIndexOf('/')])!;
+
+    /// <summary>A row of the column: <paramref name="top"/> units below the panel's top edge, <paramref name="height"/> tall, centred.</summary>
+    static GameObject Row(Transform root, string path, float top, float height, float width = Inner) =>
+        UiKit.Node(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(0f, -(top + height * 0.5f)), new Vector2(width, height));
+
+    static Text Label(Transform root, string path, string text, float size, Color color, float top, float height) =>
+        UiKit.Label(Row(root, path, top, height), text, size, color);
+
+    static Button Button(Transform root, string path, float top, Color color, string caption, Action? onClick) =>
+        UiKit.Button(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(0f, -(top + UiTheme.ButtonHeight * 0.5f)),
+            new Vector2(620f, UiTheme.ButtonHeight), color, caption, null, onClick);
+
+    /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
+    static Sprite ChosenCharacterPicture()
+    {
+        var pictures = CharacterSkins.Build().Shop;
+        int index = int.TryParse(SaveLoad.GetCurrentCharId(), out int id) ? id - 1 : 0;
+        return pictures[Math.Clamp(index, 0, pictures.Length - 1)];
+    }
+}
