@@ -134,10 +134,9 @@ public sealed class SearchPlayer : IDisposable
     {
         attempts++;
         SaveLoad.SaveActiveLevel(course.Level);
-        // The how-to panels were closed long ago; a tap closes any that shows all the same.
-        PlayerPrefs.SetInt(Constants.CHALLENGE_INFO, 1);
-        PlayerPrefs.SetInt(Constants.FLY_INFO, 1);
-        PlayerPrefs.SetInt(Constants.SPLIT_INFO, 1);
+        // The how-to panel was closed long ago: closing it in one try would stay stored, and the next
+        // try's first tap would then jump instead.
+        if (CMGameController.InstructionKey(course.Scene) is { } seen) PlayerPrefs.SetInt(seen, 1);
         RunSeed.Requested = course.Seed;
         long loadStart = Stopwatch.GetTimestamp();
         var game = new HeadlessGame(course.Seed) { Draw = false };
