@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Korvath.Games.Tumbarel;
-using Tumbarel.Engine;
 
 namespace Tumbarel.Bench;
 
@@ -12,9 +11,12 @@ namespace Tumbarel.Bench;
 /// a mode's key, e.g. GameCave, Cave, Endless; default every mode), --seeds N (default 1000),
 /// --first S (default 1), --endless-seeds N (default 5), --sections N (default 100),
 /// --attempts N (tries per course, default 1000), --workers N (default one per core but one),
-/// --trace (one process, every try printed: where each ended and its taps).
+/// --trace (the first mode chosen, in this process, with every try printed: how long it lasted,
+/// where it ended and its taps).
 /// The engine's state is process-wide, so the courses are shared out between worker processes
-/// of this same program, each taking the next block of seeds.
+/// of this same program, each taking the next block of seeds. Printed per mode: the share passed,
+/// the wall-clock seconds, tries per course (the last one replays the taps found with no bot),
+/// frames simulated per second of the workers' time, and the mean time of one scene load.
 /// </summary>
 static class FairnessBench
 {
@@ -136,11 +138,13 @@ static class FairnessBench
         for (int seed = from; seed < from + count; seed++)
         {
             var clock = Stopwatch.StartNew();
+            double loadSeconds = search.LoadSeconds;
+            int loads = search.Loads;
             int level = sections > 0 ? 0 : SearchPlayer.LevelOf(seed);
             var proof = search.Prove(new SearchPlayer.Course(scene, seed, level, sections));
+            double loadMs = (search.LoadSeconds - loadSeconds) / Math.Max(1, search.Loads - loads) * 1000;
             Console.WriteLine(string.Join('\t', Num(seed), Num(level), proof.Passed ? "1" : "0", Num(proof.Attempts),
-                proof.Frames.ToString(c), clock.Elapsed.TotalSeconds.ToString("R", c), (search.LoadSeconds / Math.Max(1, search.Loads) * 1000).ToString("F3", c),
-                proof.Where));
+                proof.Frames.ToString(c), clock.Elapsed.TotalSeconds.ToString("R", c), loadMs.ToString("F3", c), proof.Where));
         }
         return 0;
     }
