@@ -11,6 +11,7 @@ static class Program
         ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", EngineBench.Run),
         ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it", RunBench.Run),
         ("reliability", "kills during saves and damaged files for both stores: --kills 1000 --fuzz 100000", ReliabilityBench.Run),
+        ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not", FairnessBench.Run),
     };
 
     static int Main(string[] args)
@@ -29,5 +30,12 @@ static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
+    /// <summary>The word after <paramref name="name"/> in <paramref name="args"/>, or none.</summary>
+    public static string? Text(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -38,10 +38,12 @@ public static class ClimbSections
     static GameObject NestedRings(Transform templates, Color[] palette, float dir)
     {
         // A hop is higher than the space between the rings, so each pair of edges is crossed in one
-        // go: the inner ring's arcs are short, and its gaps let any colour through.
+        // go: the inner ring's arcs are short, and its gaps let any colour through. The ball waits
+        // inside the inner ring for the outer ring's far side to come round in its colour; the
+        // inner ring is wide enough that a hop there has room to spare at both ends.
         var s = SectionKit.Section(templates, "NestedRings", 2.85f, Gap);
         SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 60f * dir);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.65f, 0.26f, All, -80f * dir, 0f, 40f);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.85f, 0.26f, All, -80f * dir, 0f, 40f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
