@@ -48,6 +48,7 @@ static class Program
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
+        if (options.Language is { } language) LanguageManager.ChooseLanguage(language);
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
