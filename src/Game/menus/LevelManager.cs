@@ -84,7 +84,7 @@ public class LevelManager : Component
         GameMode.CaveMode => Constants.CAVE_TITLE,
         GameMode.FlyMode => Constants.COLOR_FLY_TITLE,
         GameMode.SplitMode => Constants.SPLIT_TITLE,
-        _ => "CHARACTERS",
+        _ => "SHOP",
     };
 
     protected override void Awake()
@@ -302,6 +302,7 @@ public class LevelManager : Component
             }
             SetBackground(uiPreviousButton, unselectedBackground);
             SaveLoad.SaveCurrentCharId(info.id);
+            PlayerPrefs.Save();
             ToogleShowInButton(clicked, false);
         }
         else
@@ -316,9 +317,11 @@ public class LevelManager : Component
             Debug.Log("Character is not unlocked");
             SetBackground(uiPreviousButton, unselectedBackground);
             PlaySound(soundBuy ?? soundLoad);
+            // The purse and the character in use go to disk with the unlock: a purchase is never half kept.
             SaveLoad.SaveCoin(-info.price);
             SaveLoad.UnlockCharacter(info.id);
             SaveLoad.SaveCurrentCharId(info.id);
+            PlayerPrefs.Save();
             ToogleShowInButton(clicked, false);
             if (clicked?.GetComponent<LevelButton>() is { } levelButton) levelButton.LevelItem.IsLocked = false;
             UpdateScoreText();
