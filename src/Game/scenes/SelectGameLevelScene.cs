@@ -84,10 +84,12 @@ public static class SelectGameLevelScene
         UiKit.Label("CoinText", purse.Transform, "0", UiTheme.BodySize, UiTheme.Text, new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
     }
 
-    /// <summary>One row of level buttons scrolling sideways, with the template the level manager copies.</summary>
+    /// <summary>The levels' heading and one row of level buttons scrolling sideways, with the template the level manager copies.</summary>
     static GameObject LevelList(Transform parent, LevelManager manager)
     {
-        var view = UiKit.Node("LevelList", parent, UiKit.Top, new Vector2(0f, -400f), new Vector2(ListWidth, LevelCell.Y + 40f));
+        var group = UiKit.Fill("Levels", parent);
+        UiKit.Label("LevelsTitle", group.Transform, "LEVELS", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -285f), new Vector2(900f, 80f));
+        var view = UiKit.Node("LevelList", group.Transform, UiKit.Top, new Vector2(0f, -420f), new Vector2(ListWidth, LevelCell.Y + 40f));
         UiKit.Panel(view, UiTheme.Dim);
         var content = Content(view, LevelCell, new Vector2(16f, 0f), 20f, int.MaxValue);
         var scroll = view.AddComponent<ScrollRect>();
@@ -103,7 +105,7 @@ public static class SelectGameLevelScene
         UiKit.Picture(UiKit.Node("Icon", template.Transform, UiKit.Center, new Vector2(0f, -42f), new Vector2(44f, 44f)), UiIcons.Lock, UiTheme.Text);
         template.SetActive(false);
         manager.uiLevelButton = template;
-        return view;
+        return group;
     }
 
     /// <summary>The scrolling grid of characters and the template of one character button.</summary>

@@ -78,6 +78,36 @@ public class LevelSelectTests
         Assert.Equal(next, SaveLoad.GetActiveLevel());
     }
 
+    public static TheoryData<GameMode, int, int, string?> HandOverCases() => new()
+    {
+        { GameMode.FlyMode, 4, 5, Constants.COLOR_FLY_SCENE_NAME },
+        { GameMode.ChallengeMode, 100, 100, Constants.CHALLENGE_SCENE_NAME },
+        // No mode chosen: the level is stored, nothing is loaded.
+        { 0, 0, 0, null },
+    };
+
+    /// <summary>What the loading screen does: a mode in the menu controller, then the next level of it.</summary>
+    [Theory]
+    [MemberData(nameof(HandOverCases))]
+    public void A_mode_handed_over_by_the_menu_starts_its_next_level(GameMode mode, int completed, int next, string? scene)
+    {
+        using var s = new LevelSelect(GameMode.NormalMode);
+        if (LevelManager.LevelMode(mode) is { } m)
+        {
+            for (int level = 1; level <= completed; level++) SaveLoad.UnlockLevel(m.KeyName, level);
+            SaveLoad.SaveCurrentLevel(m.KeyName, completed);
+        }
+        SaveLoad.SaveActiveLevel(42);
+        var manager = LevelSelect.Manager;
+        manager.uIManager!.LocalGameMode = mode;
+        manager.SetMode();
+        Assert.Equal(next, manager.NextLevel);
+        manager.BackToPreviousScene();
+        s.Game.Step();
+        Assert.Equal(next, SaveLoad.GetActiveLevel());
+        Assert.Equal(scene ?? SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+    }
+
     [Fact]
     public void The_level_list_opens_every_level_done_and_the_next_one_and_keeps_the_rest_shut()
     {
@@ -205,7 +235,7 @@ public class LevelSelectTests
     public void Outside_a_level_mode_the_shop_stands_alone_and_the_back_key_leaves_for_the_hub()
     {
         using var s = new LevelSelect(GameMode.NormalMode, 0, 50, "3");
-        Assert.False(LevelSelect.Part("LevelList").ActiveSelf);
+        Assert.False(LevelSelect.Part("Levels").ActiveSelf);
         Assert.False(LevelSelect.Part("ButtonPlay").ActiveSelf);
         // Choosing a character here only chooses it.
         s.Click("Character3");
