@@ -66,14 +66,14 @@ public class LevelManager : Component
     /// <summary>Every level of the mode is done: the last one is offered again.</summary>
     public bool AllLevelsDone { get; private set; }
 
-    /// <summary>The level modes: key name and game scene.</summary>
-    public static (string KeyName, string Scene)? LevelMode(GameMode mode) => mode switch
+    /// <summary>The game scene of a level mode; none for the other modes.</summary>
+    public static string? LevelSceneName(GameMode mode) => mode switch
     {
-        GameMode.ChallengeMode => (Constants.CHALLENGE_TEXT, Constants.CHALLENGE_SCENE_NAME),
-        GameMode.ReservedMode => (Constants.RESERVED_TEXT, Constants.RESERVED_SCENE_NAME),
-        GameMode.CaveMode => (Constants.CAVE_TEXT, Constants.CAVE_SCENE_NAME),
-        GameMode.FlyMode => (Constants.COLOR_FLY_TEXT, Constants.COLOR_FLY_SCENE_NAME),
-        GameMode.SplitMode => (Constants.SPLIT_TEXT, Constants.SPLIT_SCENE_NAME),
+        GameMode.ChallengeMode => Constants.CHALLENGE_SCENE_NAME,
+        GameMode.ReservedMode => Constants.RESERVED_SCENE_NAME,
+        GameMode.CaveMode => Constants.CAVE_SCENE_NAME,
+        GameMode.FlyMode => Constants.COLOR_FLY_SCENE_NAME,
+        GameMode.SplitMode => Constants.SPLIT_SCENE_NAME,
         _ => null,
     };
 
@@ -120,7 +120,7 @@ public class LevelManager : Component
     {
         // One press is one request: a key held over from the scene before must not start a level.
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (LevelMode(gameMode) is null) SceneManager.LoadScene(homeSceneName);
+        if (LevelSceneName(gameMode) is null) SceneManager.LoadScene(homeSceneName);
         else BackToPreviousScene();
     }
 
@@ -132,33 +132,19 @@ public class LevelManager : Component
         if (uIManager.IsAlive()) gameMode = uIManager.LocalGameMode;
         Debug.Log("Game Mode in level Manager " + gameMode);
         if (titleText is not null) titleText.Content = ModeTitle(gameMode);
-        if (LevelMode(gameMode) is not { } mode) return;
-        currentLevel = SaveLoad.GetCurrentLevel(mode.KeyName);
+        if (Constants.ModeKeyName(gameMode) is not { } keyName) return;
+        currentLevel = SaveLoad.GetCurrentLevel(keyName);
         NextLevel = 0;
-        var levels = LevelsOf(gameMode);
-        switch (gameMode)
-        {
-            case GameMode.ChallengeMode: GenerateChallengeLevelUI(); break;
-            case GameMode.ReservedMode: GenerateReservedLevelUI(); break;
-            case GameMode.CaveMode: GenerateCaveLevelUI(); break;
-            case GameMode.FlyMode: GenerateFlyLevelUI(); break;
-            case GameMode.SplitMode: GenerateSplitLevelUI(); break;
-        }
+        var levels = (SaveLoad.savedGame is { } record ? SaveLoad.LevelsOf(record, keyName) : null) ?? Array.Empty<LevelItem>();
+        WalkLevels(levels);
         // Past the last level there is nothing locked to find: offer the last one again rather than start nothing.
         AllLevelsDone = levels.Length > 0 && currentLevel >= levels.Length;
         if (NextLevel == 0 && levels.Length > 0) NextLevel = Math.Clamp(currentLevel + 1, 1, levels.Length);
         ShowLevels(levels);
     }
 
-    public void GenerateChallengeLevelUI() => WalkLevels(SaveLoad.savedGame?.challengeLevels);
-    public void GenerateReservedLevelUI() => WalkLevels(SaveLoad.savedGame?.reservedLevels);
-    public void GenerateCaveLevelUI() => WalkLevels(SaveLoad.savedGame?.caveLevels);
-    public void GenerateFlyLevelUI() => WalkLevels(SaveLoad.savedGame?.flyLevels);
-    public void GenerateSplitLevelUI() => WalkLevels(SaveLoad.savedGame?.splitLevels);
-
-    void WalkLevels(LevelItem[]? levels)
+    void WalkLevels(LevelItem[] levels)
     {
-        if (levels is null) return;
         foreach (var level in levels) ToogleShowInLevel(level.IsLocked, level.Value);
     }
 
@@ -168,16 +154,6 @@ public class LevelManager : Component
         if (isLocked && level == currentLevel + 1) NextLevel = level;
     }
 
-    static LevelItem[] LevelsOf(GameMode mode) => SaveLoad.savedGame is not { } g ? Array.Empty<LevelItem>() : (mode switch
-    {
-        GameMode.ChallengeMode => g.challengeLevels,
-        GameMode.ReservedMode => g.reservedLevels,
-        GameMode.CaveMode => g.caveLevels,
-        GameMode.FlyMode => g.flyLevels,
-        GameMode.SplitMode => g.splitLevels,
-        _ => null,
-    }) ?? Array.Empty<LevelItem>();
-
     /// <summary>Starts <see cref="NextLevel"/>.</summary>
     public void BackToPreviousScene() => GotoLevelScene(NextLevel);
 
@@ -185,7 +161,7 @@ public class LevelManager : Component
     public void GotoLevelScene(int charIndex)
     {
         SaveLoad.SaveActiveLevel(charIndex);
-        if (LevelMode(gameMode) is { } mode) SceneManager.LoadScene(mode.Scene);
+        if (LevelSceneName(gameMode) is { } scene) SceneManager.LoadScene(scene);
     }
 
     /// <summary>Fills the level list: levels done can be played again, the next one is marked, the rest stay shut.</summary>

@@ -63,7 +63,7 @@ public static class SelectGameLevelScene
         manager.NewLevelsComingSoon = UiKit.Label("NewLevelsComingSoon", top, "NEW LEVELS COMING SOON", UiTheme.BodySize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f)).GameObject;
         manager.NewLevelsComingSoon.SetActive(false);
         // Outside a level mode the shop stands alone: no levels to list or start.
-        bool levelMode = LevelManager.LevelMode(mode) is not null;
+        bool levelMode = LevelManager.LevelSceneName(mode) is not null;
         levels.SetActive(levelMode);
         play.GameObject.SetActive(levelMode);
 

@@ -17,7 +17,7 @@ public class LevelSelectTests
         {
             SaveLoad.LoadSavedGame();
             foreach (var id in unlocked) SaveLoad.UnlockCharacter(id);
-            if (LevelManager.LevelMode(mode) is { } m) Complete(m.KeyName, completed);
+            if (Constants.ModeKeyName(mode) is { } keyName) Complete(keyName, completed);
             SaveLoad.savedGame!.lastGameMode = mode;
             SaveLoad.SaveCoin(coins);
             // As an earlier launch left it on disk.
@@ -30,7 +30,7 @@ public class LevelSelectTests
         }
 
         /// <summary>What finishing levels 1 to <paramref name="count"/> leaves behind.</summary>
-        static void Complete(string keyName, int count)
+        public static void Complete(string keyName, int count)
         {
             for (int level = 1; level <= count; level++) SaveLoad.UnlockLevel(keyName, level);
             SaveLoad.SaveCurrentLevel(keyName, count);
@@ -92,11 +92,7 @@ public class LevelSelectTests
     public void A_mode_handed_over_by_the_menu_starts_its_next_level(GameMode mode, int completed, int next, string? scene)
     {
         using var s = new LevelSelect(GameMode.NormalMode);
-        if (LevelManager.LevelMode(mode) is { } m)
-        {
-            for (int level = 1; level <= completed; level++) SaveLoad.UnlockLevel(m.KeyName, level);
-            SaveLoad.SaveCurrentLevel(m.KeyName, completed);
-        }
+        if (Constants.ModeKeyName(mode) is { } keyName) LevelSelect.Complete(keyName, completed);
         SaveLoad.SaveActiveLevel(42);
         var manager = LevelSelect.Manager;
         manager.uIManager!.LocalGameMode = mode;
