@@ -35,6 +35,9 @@ public class LevelManager : Component
     public AudioSource? audioSource;
     public Color unselectedBackground = UiTheme.Panel;
     public Color selectedBackground = UiTheme.Accent;
+    /// <summary>The price of a character the purse can pay, and of one it cannot yet.</summary>
+    public Color affordableColor = UiTheme.Accent;
+    public Color dearColor = UiTheme.TextDim;
     /// <summary>Highest completed level of <see cref="gameMode"/>.</summary>
     public int currentLevel;
     /// <summary>The level that will be started; 0 until <see cref="SetMode"/> has found one.</summary>
@@ -252,6 +255,7 @@ public class LevelManager : Component
             copy.Transform.LocalScale = Vector3.One;
             copy.Transform.LocalPosition = Vector3.Zero;
         }
+        UpdateScoreText();
         if (scrollRect is null) return;
         scrollRect.Content?.GameObject.GetComponent<GridLayoutGroup>()?.Arrange();
         scrollRect.VerticalNormalizedPosition = 0.9999f;
@@ -306,11 +310,14 @@ public class LevelManager : Component
         uiPreviousButton = clicked;
     }
 
-    /// <summary>Shows the purse in the scene's "CoinText".</summary>
+    /// <summary>Shows the purse in the scene's "CoinText", and on each locked character whether the purse can pay it.</summary>
     public void UpdateScoreText()
     {
-        if (GameObject.Find(CoinTextName)?.GetComponent<Text>() is { } text && SaveLoad.savedGame is { } record)
-            text.Content = record.coins.ToString(CultureInfo.InvariantCulture);
+        if (SaveLoad.savedGame is not { } record) return;
+        if (GameObject.Find(CoinTextName)?.GetComponent<Text>() is { } text) text.Content = record.coins.ToString(CultureInfo.InvariantCulture);
+        foreach (var button in characterButtons)
+            if (button.IsAlive() && button.GetComponent<LevelButton>() is { LevelItem: { IsLocked: true } item } && Part(button, LockTextPath)?.GetComponent<Text>() is { } price)
+                price.Color = record.coins >= item.Value ? affordableColor : dearColor;
     }
 
     /// <summary>A bought character shows its picture; a locked one its lock panel.</summary>

@@ -50,9 +50,11 @@ public static class SelectGameLevelScene
         manager.lockedColor = UiTheme.PanelEdge;
         manager.unselectedBackground = UiTheme.Panel;
         manager.selectedBackground = Color.Lerp(UiTheme.Panel, UiTheme.Accent, 0.8f);
+        manager.affordableColor = UiTheme.Accent;
+        manager.dearColor = UiTheme.TextDim;
 
         var top = canvas.Transform;
-        UiKit.Button("ButtonHome", top, UiKit.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), UiTheme.PanelEdge, null, UiIcons.Home,
+        var home = UiKit.Button("ButtonHome", top, UiKit.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), UiTheme.PanelEdge, null, UiIcons.Home,
             () => SceneManager.LoadScene(manager.homeSceneName));
         manager.titleText = UiKit.Label("Title", top, LevelManager.ModeTitle(mode), UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), new Vector2(560f, 130f));
         Purse(top);
@@ -72,7 +74,7 @@ public static class SelectGameLevelScene
         Shop(top, manager, shopTop - 100f);
 
         var focus = canvas.AddComponent<SelectButton>();
-        focus.selectedButton = levelMode ? play.GameObject : null;
+        focus.selectedButton = levelMode ? play.GameObject : home.GameObject;
     }
 
     /// <summary>The coins at the top right: the level manager writes the purse into "CoinText".</summary>

@@ -210,6 +210,11 @@ public class LevelSelectTests
             Assert.Equal(c.Unlocked, LevelSelect.Find(tapped).Transform.Find("PlayerImage")!.GameObject.ActiveSelf);
             Assert.Equal(LevelSelect.Manager.selectedBackground, LevelSelect.Find(highlighted).GetComponent<Image>()!.Color);
             Assert.Equal(LevelSelect.Manager.unselectedBackground, LevelSelect.Find(c.Unlocked ? "Character1" : tapped).GetComponent<Image>()!.Color);
+            // Each price still locked says whether the purse left can pay it.
+            foreach (var button in LevelSelect.Manager.scrollRect!.Content!.GetComponentsInChildren<LevelButton>())
+                if (button.LevelItem.IsLocked)
+                    Assert.Equal(c.CoinsAfter >= button.LevelItem.Value ? LevelSelect.Manager.affordableColor : LevelSelect.Manager.dearColor,
+                        button.Transform.Find("LockPanel/Text")!.GameObject.GetComponent<Text>()!.Color);
         }
         Assert.Contains(c.Sound, heard);
         if (!c.Unlocked) Assert.DoesNotContain(SoundLibrary.CoinTick.Name, heard);

@@ -45,4 +45,24 @@ public class ProgressScreenTests
         float filled = challengeLength == 0 ? 0f : completed[0] / (float)(challengeLength ?? 100);
         Assert.Equal(filled, GameObject.Find("ChallengeBar")!.GetComponent<Image>()!.FillAmount, 3);
     }
+
+    [Fact]
+    public void The_back_key_leads_back_to_the_hub()
+    {
+        using var folder = new ProgressFolder();
+        SaveLoad.LoadSavedGame();
+        var game = new HeadlessGame();
+        MenuScreens.RegisterAll();
+        game.Load(ModeProgressScene.Name);
+        game.Step();
+        Assert.Same(GameObject.Find("ButtonBack"), EventSystem.CurrentSelectedGameObject);
+        Debug.ClearRecent();
+        game.Press(KeyCode.Escape);
+        game.Step(2);
+        // The hub is another screen's; where it is not registered the request shows in the log.
+        const string hub = "HomeScene";
+        if (SceneManager.IsRegistered(hub)) Assert.Equal(hub, SceneManager.GetActiveScene().Name);
+        else Assert.Contains(Debug.Recent(), e => e.Message.Contains("'" + hub + "'"));
+        Assert.Contains(SoundLibrary.Click.Name, game.Audio.Played);
+    }
 }
