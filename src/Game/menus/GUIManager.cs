@@ -18,6 +18,8 @@ public class GUIManager : Component
     public string soundSourceTag = "GameController";
     public GameObject? soundSource;
     public string appStoreUrl = "";
+    /// <summary>The mode the loading screen chose; the level selection takes it up in <see cref="LevelManager.SetMode"/>.</summary>
+    public GameMode LocalGameMode;
 
     public string shareText = "";
     public string Sharelink = "";

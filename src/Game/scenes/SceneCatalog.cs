@@ -9,6 +9,7 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         RunScenes.RegisterAll();
+        MenuScreens.RegisterAll();
         ContentGallery.Register();
         SaveNotice.ShowInEveryScene();
     }
