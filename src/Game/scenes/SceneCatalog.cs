@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         RunScenes.RegisterAll();
         ContentGallery.Register();
+        PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
     }
 }
