@@ -94,10 +94,11 @@ public static class PrizeWheelScene
     {
         var panel = UiKit.Node("ResultPanel", root, UiKit.Center, new Vector2(0f, -510f), new Vector2(960f, 210f));
         UiKit.Panel(panel, UiTheme.Panel, UiTheme.Corner, false);
-        var picture = UiKit.Node("CharacterImage", panel.Transform, UiKit.Center, new Vector2(-365f, 0f), new Vector2(160f));
+        var picture = UiKit.Node("CharacterImage", panel.Transform, UiKit.Center, new Vector2(-450f, 0f), new Vector2(170f));
         UiKit.Picture(picture, CharacterSkins.Ball, Color.White);
         wheel.characterImage = picture;
-        wheel.prizeText = UiKit.Label("PrizeText", panel.Transform, "", UiTheme.BodySize, UiTheme.Accent, UiKit.Center, new Vector2(90f, 0f), new Vector2(700f, 180f));
+        // Centred on the panel: the won character stands at its left edge, clear of the line.
+        wheel.prizeText = UiKit.Label("PrizeText", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Center, Vector2.Zero, new Vector2(720f, 180f));
         picture.SetActive(false);
         panel.SetActive(false);
         wheel.resultPanel = panel;
