@@ -190,6 +190,20 @@ public sealed class PrizeWheelTests : IDisposable
     }
 
     [Fact]
+    public void A_turning_wheel_allocates_nothing_from_frame_to_frame()
+    {
+        Open();
+        game.Draw = false;
+        Wheel.randomSpeed = 19;
+        Click(Wheel.spinButton!);
+        game.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(WheelManager.SpinState.Running, Wheel.spinState);
+    }
+
+    [Fact]
     public void A_second_spin_in_one_visit_starts_afresh_and_turns_the_wheel_round_again()
     {
         Open();
