@@ -209,7 +209,7 @@ public class WheelManager : Component
         if (sector == CharacterSector && SaveLoad.GetFirstLockCharacter() is { } character)
         {
             if (prizeText is not null) prizeText.Content = Constants.LUCKY_PRIZE_TEXT;
-            if (!int.TryParse(character.id, NumberStyles.None, CultureInfo.InvariantCulture, out _)) return;
+            if (!HasNumber(character, out _)) return;
             if (characterImage?.GetComponent<Image>() is { } image && PictureOf(character) is { } picture)
             {
                 image.Sprite = picture;
@@ -239,9 +239,12 @@ public class WheelManager : Component
     static Sprite? PictureOf(CharacterInfo character)
     {
         var pictures = CharacterManager.Instance.IsAlive() ? CharacterManager.Instance.characterColorSprites : Array.Empty<Sprite>();
-        return int.TryParse(character.id, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= pictures.Length
-            ? pictures[n - 1] : null;
+        return HasNumber(character, out int n) && n >= 1 && n <= pictures.Length ? pictures[n - 1] : null;
     }
+
+    /// <summary>Characters are numbered from 1 in shop order; an id that is no number has no picture and cannot be unlocked.</summary>
+    static bool HasNumber(CharacterInfo character, out int number) =>
+        int.TryParse(character.id, NumberStyles.None, CultureInfo.InvariantCulture, out number);
 
     void ShowPurse()
     {

@@ -167,6 +167,20 @@ public sealed class PrizeWheelTests : IDisposable
     }
 
     [Fact]
+    public void A_first_locked_character_whose_id_is_no_number_gets_the_prize_line_but_no_picture_or_unlock()
+    {
+        SaveLoad.savedGame!.charInfos![1].id = "two";
+        Open();
+        Assert.False(Wheel.characterSectorImage!.GameObject.ActiveSelf);
+        SpinAndStopAt(0f);
+        Assert.Equal(Constants.LUCKY_PRIZE_TEXT, PrizeLine);
+        Assert.False(Wheel.characterImage!.ActiveSelf);
+        Assert.False(SaveLoad.savedGame.charInfos[1].isUnlocked);
+        Assert.Equal([true, false, false], PlayerPrefsArrays.GetBoolArray(Constants.CHARACTER_UNLOCKED)[..3]);
+        Assert.Equal(0, Purse);
+    }
+
+    [Fact]
     public void A_spin_speeds_up_smoothly_to_its_top_speed_slows_by_itself_and_pays_where_it_stops()
     {
         Open();
