@@ -100,7 +100,7 @@ public class WheelManager : Component
         InvokeRepeating(nameof(CountDownTime), 1f, 1f);
     }
 
-    /// <summary>A new top speed between 15 and 29 degrees a frame, and the wheel back at its starting speed.</summary>
+    /// <summary>A new top speed (randomSpeed + 10: 15 to 29 degrees a frame), and the wheel back at its starting speed.</summary>
     public void RandomSpeed()
     {
         currentSpeed = 10f;
