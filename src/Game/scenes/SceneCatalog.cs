@@ -11,6 +11,7 @@ public static class SceneCatalog
         RunScenes.RegisterAll();
         MenuScreens.RegisterAll();
         ContentGallery.Register();
+        PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
     }
 }
