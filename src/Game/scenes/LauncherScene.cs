@@ -27,6 +27,8 @@ public static class LauncherScene
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
         AdKit.Controller();
+        AudioKit.Music(MusicLibrary.Menu);
+        AudioKit.Sounds();
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         UiKit.Label("Title", canvas.Transform, "TUMBAREL", UiTheme.TitleSize * 1.3f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -260f), new Vector2(1000f, 200f));
