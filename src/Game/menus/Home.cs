@@ -7,6 +7,8 @@ public class Home : Component
     public GameObject? SpinnerObject;
     public string DialogMsg = QuitQuestion.Message;
 
+    protected override void Start() => MusicController.Music?.PlayHomeMusic();
+
     public void OpenPolicy() => Application.OpenURL(PolicyUrl);
 
     public void ShowSpinnerScreen() => SpinnerObject?.SetActive(true);

@@ -61,8 +61,12 @@ public class StartManager : Component
         {
             current = Math.Abs(suma - current) <= Math.Abs(korak) || korak == 0 ? suma : current + korak;
             moneyText.Text = current.ToString(CultureInfo.InvariantCulture);
+            if (hasOutline) RefreshOutline(moneyText);
             yield return new WaitForSeconds(CountStep);
         }
         moneyText.Text = SaveLoad.GetCoin().ToString(CultureInfo.InvariantCulture);
+        RefreshOutline(moneyText);
     }
+
+    static void RefreshOutline(TextMesh text) => text.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, true);
 }

@@ -18,7 +18,7 @@ public static class HomeScene
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         canvas.Tag = "CanvasMenu";
-        var gui = MenuKit.Controller(canvas);
+        var gui = canvas.AddComponent<GUIManager>();
         var home = canvas.AddComponent<Home>();
         var root = canvas.Transform;
 
@@ -54,7 +54,7 @@ public static class HomeScene
         UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
         var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "PROGRESS", null, null);
         // The progress screen opens like a level, by the load button's own scene name.
-        var progressLoader = MenuKit.Controller(progress.GameObject);
+        var progressLoader = progress.GameObject.AddComponent<GUIManager>();
         progressLoader.levelName = ModeProgressScene.Name;
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
@@ -65,9 +65,10 @@ public static class HomeScene
         UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
         UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
 
+        // The switches show their state by their opacity: full when on, half when off.
         var square = new Vector2(150f, 150f);
-        Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff, SaveLoad.GetSoundEnabled());
-        Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff, true);
+        AudioKit.SoundToggle(UiKit.Button("ButtonSound", root, UiKit.Center, new Vector2(-420f, -700f), square, UiTheme.PanelEdge, null, UiIcons.SoundOn, null));
+        AudioKit.MusicToggle(UiKit.Button("ButtonMusic", root, UiKit.Center, new Vector2(-250f, -700f), square, UiTheme.PanelEdge, null, UiIcons.MusicOn, null));
         UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
 
         gui.canvasAbout = AboutPanel(gui);
@@ -77,18 +78,6 @@ public static class HomeScene
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else home.ShowPopup();
         };
-    }
-
-    /// <summary>
-    /// An on/off switch: its children "On" and "Off" are the two states, one shown at a time.
-    /// Its behaviour belongs to the sound settings, which find it by name and drive its state.
-    /// </summary>
-    static void Switch(Transform root, string name, Vector2 at, Vector2 size, Sprite on, Sprite off, bool isOn)
-    {
-        var button = UiKit.Button(name, root, UiKit.Center, at, size, UiTheme.PanelEdge, null, null, null);
-        var icon = size * 0.6f;
-        UiKit.Picture(UiKit.Node("On", button.Transform, UiKit.Center, Vector2.Zero, icon), on, UiTheme.Text).GameObject.SetActive(isOn);
-        UiKit.Picture(UiKit.Node("Off", button.Transform, UiKit.Center, Vector2.Zero, icon), off, UiTheme.TextDim).GameObject.SetActive(!isOn);
     }
 
     static GameObject AboutPanel(GUIManager gui)

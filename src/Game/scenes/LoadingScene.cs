@@ -16,7 +16,7 @@ public static class LoadingScene
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         var back = MenuKit.Common();
         var canvas = UiKit.Canvas("CanvasLoading", 0);
-        var gui = MenuKit.Controller(canvas);
+        var gui = canvas.AddComponent<GUIManager>();
         back.onBack = () => SceneManager.LoadScene(gui.SpinnerSceneName);
         new GameObject("LevelManager").AddComponent<LevelManager>();
 

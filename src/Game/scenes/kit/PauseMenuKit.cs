@@ -10,7 +10,6 @@ public static class PauseMenuKit
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 820f));
         UiKit.Panel(panel, UiTheme.Panel);
         var gui = canvas.AddComponent<GUIManager>();
-        gui.soundLoad = SoundLibrary.Click;
         UiKit.Label("Title", panel.Transform, "PAUSED", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f));
         var size = new Vector2(560f, UiTheme.ButtonHeight);
         UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "RESUME", null, controller.CountDownToResume);

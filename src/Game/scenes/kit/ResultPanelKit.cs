@@ -17,7 +17,6 @@ public static class ResultPanelKit
         var root = canvas.Transform;
         // The panel's share button shares a screenshot that names the score or level shown.
         var gui = canvas.AddComponent<GUIManager>();
-        gui.soundLoad = SoundLibrary.Click;
         UiKit.Panel(UiKit.Fill("Dim", root), UiTheme.Veil, 0f);
         UiKit.Panel(UiKit.Node(ResultPanelPath.Panel, root, UiKit.Center, Vector2.Zero, new Vector2(Width, Height)), UiTheme.Panel);
 
