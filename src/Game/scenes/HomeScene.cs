@@ -32,22 +32,22 @@ public static class HomeScene
         // Kept free for the fortune wheel, the daily reward and the chest.
         UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f));
 
-        var colors = Palette.Endless.Colors;
-        var modes = new (GameMode Mode, string Title, Action Open)[]
+        // Each mode's button takes a colour of that mode's own palette, no two alike.
+        var modes = new (GameMode Mode, string Title, int Colour, Action Open)[]
         {
-            (GameMode.NormalMode, "ENDLESS", gui.LoadLevel),
-            (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, gui.LoadChallengeModeScene),
-            (GameMode.ReservedMode, Constants.RESERVED_TITLE, gui.LoadReservedModeScene),
-            (GameMode.CaveMode, Constants.CAVE_TITLE, gui.LoadCaveModeScene),
-            (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, gui.LoadFlyModeScene),
-            (GameMode.SplitMode, Constants.SPLIT_TITLE, gui.LoadSplitModeScene),
+            (GameMode.NormalMode, "ENDLESS", 0, gui.LoadLevel),
+            (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, 2, gui.LoadChallengeModeScene),
+            (GameMode.ReservedMode, Constants.RESERVED_TITLE, 2, gui.LoadReservedModeScene),
+            (GameMode.CaveMode, Constants.CAVE_TITLE, 3, gui.LoadCaveModeScene),
+            (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, 3, gui.LoadFlyModeScene),
+            (GameMode.SplitMode, Constants.SPLIT_TITLE, 0, gui.LoadSplitModeScene),
         };
         var modeSize = new Vector2(470f, UiTheme.ButtonHeight);
         for (int i = 0; i < modes.Length; i++)
         {
-            var (mode, title, open) = modes[i];
+            var (mode, title, colour, open) = modes[i];
             var at = new Vector2(i % 2 == 0 ? -250f : 250f, 240f - (i / 2) * 180f);
-            UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, colors[i % colors.Length], 0.55f), title, null, open);
+            UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), title, null, open);
         }
 
         var wide = new Vector2(470f, UiTheme.ButtonHeight * 0.85f);
