@@ -38,8 +38,6 @@ public class GUIManager : Component
     public Image? processbar;
     public Button? ModeDisplay;
     public string appStoreUrl = "";
-    public string facebookUrl = "";
-    public AudioSource? soundOpenLevel;
     public GameObject? canvasMenu;
     public GameObject? canvasAbout;
 
@@ -53,7 +51,6 @@ public class GUIManager : Component
     /// <summary>The shown score (or level) a screenshot share names; the best score without it.</summary>
     public Text? scoreText;
     public GameObject? limitedPanel;
-    public GameObject? timeReward;
 
     protected override void Start()
     {
@@ -134,12 +131,6 @@ public class GUIManager : Component
         if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         LevelManager.Instance?.BackToPreviousScene();
-    }
-
-    public void Play_Button_OpenLevel()
-    {
-        if (DailyRewards.screenBusy) return;
-        soundOpenLevel?.Play();
     }
 
     void LoadMode(string routine)
@@ -306,14 +297,6 @@ public class GUIManager : Component
         SetUpTimeReward();
         PlayClick();
         if (appStoreUrl.Length > 0) Application.OpenURL(appStoreUrl);
-    }
-
-    public void OpenFacebookUrl()
-    {
-        if (DailyRewards.screenBusy) return;
-        SetUpTimeReward();
-        PlayClick();
-        if (facebookUrl.Length > 0) Application.OpenURL(facebookUrl);
     }
 
     /// <summary>Asks the application to end; on the desktop the quit question asks first.</summary>

@@ -8,6 +8,8 @@ namespace Korvath.Games.Tumbarel;
 public static class HomeScene
 {
     public const string Name = "HomeScene";
+    /// <summary>The maker's other games, opened from the about panel.</summary>
+    const string MoreGamesUrl = "https://korvath.games";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -90,7 +92,10 @@ public static class HomeScene
         UiKit.Label("Title", panel.Transform, "ABOUT", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
         UiKit.Label("Body", panel.Transform,
             "Tap to jump.\nPass only through\nyour own colour.\n\nTumbarel " + Application.Version + "\nby Korvath Games",
-            UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 20f), new Vector2(820f, 600f));
+            UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f));
+        gui.urlMoreGames = MoreGamesUrl;
+        UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "MORE GAMES",
+            null, gui.LoadURLMoreGames);
         UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "CLOSE", null,
             gui.CloseCanvasAbout);
         canvas.SetActive(false);

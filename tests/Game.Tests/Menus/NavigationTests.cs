@@ -43,6 +43,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void MORE_GAMES_opens_the_maker_s_page_a_second_later()
+    {
+        using var s = new MenuSession();
+        var opened = new List<string>();
+        Application.UrlOpener = url => { opened.Add(url); return true; };
+        try
+        {
+            s.Open(HomeScene.Name);
+            s.Click("ButtonAbout");
+            s.Click("ButtonMoreGames");
+            s.Game.StepSeconds(0.9f);
+            Assert.Empty(opened);
+            s.Game.StepSeconds(0.2f);
+            Assert.Equal([Menu.urlMoreGames], opened);
+            Assert.StartsWith("https://", Menu.urlMoreGames);
+        }
+        finally { Application.UrlOpener = _ => false; }
+    }
+
+    [Fact]
     public void While_the_daily_reward_pays_out_the_hub_buttons_do_nothing()
     {
         using var s = new MenuSession();
