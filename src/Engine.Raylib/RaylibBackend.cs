@@ -23,10 +23,12 @@ public sealed class RaylibBackend : IBackend
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        DisplayCheck.OpenWindow(() =>
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        });
         if (!IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened on this display.");
         SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the phone's back key here, not a way to close the window.

@@ -64,4 +64,36 @@ public class RaylibHelperTests
         Assert.Equal(canOpen, problem is null);
         if (problem is not null) Assert.DoesNotContain('\n', problem);
     }
+
+    sealed class RecordedConnection(List<string> events) : IDisposable
+    {
+        public void Dispose() => events.Add("hang up");
+    }
+
+    [Theory]
+    [InlineData(":0", true, false, "connect :0, window, hang up")]
+    [InlineData(":0", true, true, "connect :0, window, hang up")]
+    [InlineData(":0", false, false, "connect :0")]
+    [InlineData(null, true, false, "")]
+    public void The_display_probe_stays_connected_until_the_window_has_opened(string? display, bool answers, bool windowFails, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var events = new List<string>();
+        void Open()
+        {
+            events.Add("window");
+            if (windowFails) throw new InvalidOperationException("no GL context");
+        }
+        IDisposable? Connect(string name)
+        {
+            events.Add("connect " + name);
+            return answers ? new RecordedConnection(events) : null;
+        }
+        void Run() => DisplayCheck.OpenWindow(Open, name => name == "DISPLAY" ? display : null, Connect);
+
+        if (display is null || !answers) Assert.Throws<WindowUnavailableException>(Run);
+        else if (windowFails) Assert.Throws<InvalidOperationException>(Run);
+        else Run();
+        Assert.Equal(expected, string.Join(", ", events));
+    }
 }

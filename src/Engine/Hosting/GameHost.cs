@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Tumbarel.Engine;
 
@@ -6,6 +7,7 @@ namespace Tumbarel.Engine;
 public sealed class GameHost
 {
     readonly IBackend backend;
+    int quitSignal; // the PosixSignal that asked to quit; 0 for none
 
     public GameHost(IBackend backend) => this.backend = backend;
 
@@ -14,8 +16,18 @@ public sealed class GameHost
     /// <summary>Optional work after each frame (developer options such as timed screenshots).</summary>
     public Action<GameHost>? AfterFrame { get; set; }
 
+    /// <summary>
+    /// Runs the start scene until the window closes or the game quits, then runs the quit hooks and
+    /// saves the preferences. SIGTERM, SIGINT and SIGHUP quit the same way; a second one ends at once.
+    /// </summary>
     public void Run(string startScene)
     {
+        quitSignal = 0;
+        // NOTE: the signal only asks the loop to end, so the quit hooks and the flush run here on
+        // the game's thread as for any other quit, never alongside a frame.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal);
         World = new World();
         AudioDevice.Current = backend.Audio;
         // A fault that escapes the frame loop still ends the game properly: quit hooks, then the
@@ -25,7 +37,7 @@ public sealed class GameHost
         try
         {
             World.LoadNow(startScene);
-            while (!backend.ShouldClose && !Application.QuitRequested)
+            while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0)
             {
                 float dt = FrameTape.FrameTime(backend.BeginFrame());
                 if (backend.TryTakePauseChange(out bool paused))
@@ -44,8 +56,14 @@ public sealed class GameHost
             Debug.LogError($"The game stopped on a fault: {e}");
             fault = e;
         }
+        int signal = Volatile.Read(ref quitSignal);
+        if (signal != 0) Debug.Log($"Quitting on {(PosixSignal)signal}.");
         World.NotifyQuit();
         PlayerPrefs.Save();
         if (fault is not null) ExceptionDispatchInfo.Throw(fault);
     }
+
+    /// <summary>The first quit signal is held back and asks the loop to end; a later one takes its usual course.</summary>
+    void OnQuitSignal(PosixSignalContext context) =>
+        context.Cancel = Interlocked.CompareExchange(ref quitSignal, (int)context.Signal, 0) == 0;
 }

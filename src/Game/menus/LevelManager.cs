@@ -35,6 +35,9 @@ public class LevelManager : Component
     public AudioSource? audioSource;
     public Color unselectedBackground = UiTheme.Panel;
     public Color selectedBackground = UiTheme.Accent;
+    /// <summary>The price of a character the purse can pay, and of one it cannot yet.</summary>
+    public Color affordableColor = UiTheme.Accent;
+    public Color dearColor = UiTheme.TextDim;
     /// <summary>Highest completed level of <see cref="gameMode"/>.</summary>
     public int currentLevel;
     /// <summary>The level that will be started; 0 until <see cref="SetMode"/> has found one.</summary>
@@ -66,14 +69,14 @@ public class LevelManager : Component
     /// <summary>Every level of the mode is done: the last one is offered again.</summary>
     public bool AllLevelsDone { get; private set; }
 
-    /// <summary>The level modes: key name and game scene.</summary>
-    public static (string KeyName, string Scene)? LevelMode(GameMode mode) => mode switch
+    /// <summary>The game scene of a level mode; none for the other modes.</summary>
+    public static string? LevelSceneName(GameMode mode) => mode switch
     {
-        GameMode.ChallengeMode => (Constants.CHALLENGE_TEXT, Constants.CHALLENGE_SCENE_NAME),
-        GameMode.ReservedMode => (Constants.RESERVED_TEXT, Constants.RESERVED_SCENE_NAME),
-        GameMode.CaveMode => (Constants.CAVE_TEXT, Constants.CAVE_SCENE_NAME),
-        GameMode.FlyMode => (Constants.COLOR_FLY_TEXT, Constants.COLOR_FLY_SCENE_NAME),
-        GameMode.SplitMode => (Constants.SPLIT_TEXT, Constants.SPLIT_SCENE_NAME),
+        GameMode.ChallengeMode => Constants.CHALLENGE_SCENE_NAME,
+        GameMode.ReservedMode => Constants.RESERVED_SCENE_NAME,
+        GameMode.CaveMode => Constants.CAVE_SCENE_NAME,
+        GameMode.FlyMode => Constants.COLOR_FLY_SCENE_NAME,
+        GameMode.SplitMode => Constants.SPLIT_SCENE_NAME,
         _ => null,
     };
 
@@ -84,7 +87,7 @@ public class LevelManager : Component
         GameMode.CaveMode => Constants.CAVE_TITLE,
         GameMode.FlyMode => Constants.COLOR_FLY_TITLE,
         GameMode.SplitMode => Constants.SPLIT_TITLE,
-        _ => "CHARACTERS",
+        _ => "SHOP",
     };
 
     protected override void Awake()
@@ -120,7 +123,7 @@ public class LevelManager : Component
     {
         // One press is one request: a key held over from the scene before must not start a level.
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (LevelMode(gameMode) is null) SceneManager.LoadScene(homeSceneName);
+        if (LevelSceneName(gameMode) is null) SceneManager.LoadScene(homeSceneName);
         else BackToPreviousScene();
     }
 
@@ -132,33 +135,19 @@ public class LevelManager : Component
         if (uIManager.IsAlive()) gameMode = uIManager.LocalGameMode;
         Debug.Log("Game Mode in level Manager " + gameMode);
         if (titleText is not null) titleText.Content = ModeTitle(gameMode);
-        if (LevelMode(gameMode) is not { } mode) return;
-        currentLevel = SaveLoad.GetCurrentLevel(mode.KeyName);
+        if (Constants.ModeKeyName(gameMode) is not { } keyName) return;
+        currentLevel = SaveLoad.GetCurrentLevel(keyName);
         NextLevel = 0;
-        var levels = LevelsOf(gameMode);
-        switch (gameMode)
-        {
-            case GameMode.ChallengeMode: GenerateChallengeLevelUI(); break;
-            case GameMode.ReservedMode: GenerateReservedLevelUI(); break;
-            case GameMode.CaveMode: GenerateCaveLevelUI(); break;
-            case GameMode.FlyMode: GenerateFlyLevelUI(); break;
-            case GameMode.SplitMode: GenerateSplitLevelUI(); break;
-        }
+        var levels = (SaveLoad.savedGame is { } record ? SaveLoad.LevelsOf(record, keyName) : null) ?? Array.Empty<LevelItem>();
+        WalkLevels(levels);
         // Past the last level there is nothing locked to find: offer the last one again rather than start nothing.
         AllLevelsDone = levels.Length > 0 && currentLevel >= levels.Length;
         if (NextLevel == 0 && levels.Length > 0) NextLevel = Math.Clamp(currentLevel + 1, 1, levels.Length);
         ShowLevels(levels);
     }
 
-    public void GenerateChallengeLevelUI() => WalkLevels(SaveLoad.savedGame?.challengeLevels);
-    public void GenerateReservedLevelUI() => WalkLevels(SaveLoad.savedGame?.reservedLevels);
-    public void GenerateCaveLevelUI() => WalkLevels(SaveLoad.savedGame?.caveLevels);
-    public void GenerateFlyLevelUI() => WalkLevels(SaveLoad.savedGame?.flyLevels);
-    public void GenerateSplitLevelUI() => WalkLevels(SaveLoad.savedGame?.splitLevels);
-
-    void WalkLevels(LevelItem[]? levels)
+    void WalkLevels(LevelItem[] levels)
     {
-        if (levels is null) return;
         foreach (var level in levels) ToogleShowInLevel(level.IsLocked, level.Value);
     }
 
@@ -168,16 +157,6 @@ public class LevelManager : Component
         if (isLocked && level == currentLevel + 1) NextLevel = level;
     }
 
-    static LevelItem[] LevelsOf(GameMode mode) => SaveLoad.savedGame is not { } g ? Array.Empty<LevelItem>() : (mode switch
-    {
-        GameMode.ChallengeMode => g.challengeLevels,
-        GameMode.ReservedMode => g.reservedLevels,
-        GameMode.CaveMode => g.caveLevels,
-        GameMode.FlyMode => g.flyLevels,
-        GameMode.SplitMode => g.splitLevels,
-        _ => null,
-    }) ?? Array.Empty<LevelItem>();
-
     /// <summary>Starts <see cref="NextLevel"/>.</summary>
     public void BackToPreviousScene() => GotoLevelScene(NextLevel);
 
@@ -185,7 +164,7 @@ public class LevelManager : Component
     public void GotoLevelScene(int charIndex)
     {
         SaveLoad.SaveActiveLevel(charIndex);
-        if (LevelMode(gameMode) is { } mode) SceneManager.LoadScene(mode.Scene);
+        if (LevelSceneName(gameMode) is { } scene) SceneManager.LoadScene(scene);
     }
 
     /// <summary>Fills the level list: levels done can be played again, the next one is marked, the rest stay shut.</summary>
@@ -276,6 +255,7 @@ public class LevelManager : Component
             copy.Transform.LocalScale = Vector3.One;
             copy.Transform.LocalPosition = Vector3.Zero;
         }
+        UpdateScoreText();
         if (scrollRect is null) return;
         scrollRect.Content?.GameObject.GetComponent<GridLayoutGroup>()?.Arrange();
         scrollRect.VerticalNormalizedPosition = 0.9999f;
@@ -302,6 +282,7 @@ public class LevelManager : Component
             }
             SetBackground(uiPreviousButton, unselectedBackground);
             SaveLoad.SaveCurrentCharId(info.id);
+            PlayerPrefs.Save();
             ToogleShowInButton(clicked, false);
         }
         else
@@ -316,9 +297,11 @@ public class LevelManager : Component
             Debug.Log("Character is not unlocked");
             SetBackground(uiPreviousButton, unselectedBackground);
             PlaySound(soundBuy ?? soundLoad);
+            // The purse and the character in use go to disk with the unlock: a purchase is never half kept.
             SaveLoad.SaveCoin(-info.price);
             SaveLoad.UnlockCharacter(info.id);
             SaveLoad.SaveCurrentCharId(info.id);
+            PlayerPrefs.Save();
             ToogleShowInButton(clicked, false);
             if (clicked?.GetComponent<LevelButton>() is { } levelButton) levelButton.LevelItem.IsLocked = false;
             UpdateScoreText();
@@ -327,11 +310,14 @@ public class LevelManager : Component
         uiPreviousButton = clicked;
     }
 
-    /// <summary>Shows the purse in the scene's "CoinText".</summary>
+    /// <summary>Shows the purse in the scene's "CoinText", and on each locked character whether the purse can pay it.</summary>
     public void UpdateScoreText()
     {
-        if (GameObject.Find(CoinTextName)?.GetComponent<Text>() is { } text && SaveLoad.savedGame is { } record)
-            text.Content = record.coins.ToString(CultureInfo.InvariantCulture);
+        if (SaveLoad.savedGame is not { } record) return;
+        if (GameObject.Find(CoinTextName)?.GetComponent<Text>() is { } text) text.Content = record.coins.ToString(CultureInfo.InvariantCulture);
+        foreach (var button in characterButtons)
+            if (button.IsAlive() && button.GetComponent<LevelButton>() is { LevelItem: { IsLocked: true } item } && Part(button, LockTextPath)?.GetComponent<Text>() is { } price)
+                price.Color = record.coins >= item.Value ? affordableColor : dearColor;
     }
 
     /// <summary>A bought character shows its picture; a locked one its lock panel.</summary>

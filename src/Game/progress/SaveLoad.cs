@@ -512,7 +512,8 @@ public class SaveLoad
     public static CharacterInfo? GetFirstLockCharacter() =>
         savedGame?.charInfos is { } characters ? Array.Find(characters, c => !c.isUnlocked) : null;
 
-    static LevelItem[]? LevelsOf(GameInfo game, string gameModeName) => gameModeName switch
+    /// <summary>The record's levels of the mode with this key name; none for another name.</summary>
+    public static LevelItem[]? LevelsOf(GameInfo game, string gameModeName) => gameModeName switch
     {
         Constants.CHALLENGE_TEXT => game.challengeLevels,
         Constants.RESERVED_TEXT => game.reservedLevels,

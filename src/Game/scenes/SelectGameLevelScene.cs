@@ -50,9 +50,11 @@ public static class SelectGameLevelScene
         manager.lockedColor = UiTheme.PanelEdge;
         manager.unselectedBackground = UiTheme.Panel;
         manager.selectedBackground = Color.Lerp(UiTheme.Panel, UiTheme.Accent, 0.8f);
+        manager.affordableColor = UiTheme.Accent;
+        manager.dearColor = UiTheme.TextDim;
 
         var top = canvas.Transform;
-        UiKit.Button("ButtonHome", top, UiKit.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), UiTheme.PanelEdge, null, UiIcons.Home,
+        var home = UiKit.Button("ButtonHome", top, UiKit.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), UiTheme.PanelEdge, null, UiIcons.Home,
             () => SceneManager.LoadScene(manager.homeSceneName));
         manager.titleText = UiKit.Label("Title", top, LevelManager.ModeTitle(mode), UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), new Vector2(560f, 130f));
         Purse(top);
@@ -63,7 +65,7 @@ public static class SelectGameLevelScene
         manager.NewLevelsComingSoon = UiKit.Label("NewLevelsComingSoon", top, "NEW LEVELS COMING SOON", UiTheme.BodySize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f)).GameObject;
         manager.NewLevelsComingSoon.SetActive(false);
         // Outside a level mode the shop stands alone: no levels to list or start.
-        bool levelMode = LevelManager.LevelMode(mode) is not null;
+        bool levelMode = LevelManager.LevelSceneName(mode) is not null;
         levels.SetActive(levelMode);
         play.GameObject.SetActive(levelMode);
 
@@ -72,7 +74,7 @@ public static class SelectGameLevelScene
         Shop(top, manager, shopTop - 100f);
 
         var focus = canvas.AddComponent<SelectButton>();
-        focus.selectedButton = levelMode ? play.GameObject : null;
+        focus.selectedButton = levelMode ? play.GameObject : home.GameObject;
     }
 
     /// <summary>The coins at the top right: the level manager writes the purse into "CoinText".</summary>
@@ -84,10 +86,12 @@ public static class SelectGameLevelScene
         UiKit.Label("CoinText", purse.Transform, "0", UiTheme.BodySize, UiTheme.Text, new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
     }
 
-    /// <summary>One row of level buttons scrolling sideways, with the template the level manager copies.</summary>
+    /// <summary>The levels' heading and one row of level buttons scrolling sideways, with the template the level manager copies.</summary>
     static GameObject LevelList(Transform parent, LevelManager manager)
     {
-        var view = UiKit.Node("LevelList", parent, UiKit.Top, new Vector2(0f, -400f), new Vector2(ListWidth, LevelCell.Y + 40f));
+        var group = UiKit.Fill("Levels", parent);
+        UiKit.Label("LevelsTitle", group.Transform, "LEVELS", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -285f), new Vector2(900f, 80f));
+        var view = UiKit.Node("LevelList", group.Transform, UiKit.Top, new Vector2(0f, -420f), new Vector2(ListWidth, LevelCell.Y + 40f));
         UiKit.Panel(view, UiTheme.Dim);
         var content = Content(view, LevelCell, new Vector2(16f, 0f), 20f, int.MaxValue);
         var scroll = view.AddComponent<ScrollRect>();
@@ -103,7 +107,7 @@ public static class SelectGameLevelScene
         UiKit.Picture(UiKit.Node("Icon", template.Transform, UiKit.Center, new Vector2(0f, -42f), new Vector2(44f, 44f)), UiIcons.Lock, UiTheme.Text);
         template.SetActive(false);
         manager.uiLevelButton = template;
-        return view;
+        return group;
     }
 
     /// <summary>The scrolling grid of characters and the template of one character button.</summary>

@@ -1,0 +1,62 @@
+using Tumbarel.Engine;
+
+namespace Tumbarel.Desktop.Tests;
+
+/// <summary>
+/// The game loop as a child process for the quit-signal tests, with no window: on its first frame
+/// it stores a coin count and says "ready"; its quit hook stores a mark, says "quitting", and with
+/// "hang" never returns.
+/// </summary>
+static class QuitHost
+{
+    public const string Verb = "quit-host";
+    public const string CoinKey = "Coin", QuitKey = "Quit";
+
+    static int coins;
+    static bool hang;
+
+    static int Main(string[] args)
+    {
+        if (args is not [Verb, string count, string mode] || !int.TryParse(count, out coins)) return 2;
+        hang = mode == "hang";
+        SceneManager.Register(Verb, () => new GameObject("Probe").AddComponent<Probe>());
+        new GameHost(new IdleBackend()).Run(Verb);
+        return 0;
+    }
+
+    sealed class Probe : Component
+    {
+        bool told;
+
+        protected override void Update()
+        {
+            if (told) return;
+            told = true;
+            PlayerPrefs.SetInt(CoinKey, coins);
+            Console.WriteLine("ready");
+        }
+
+        protected override void OnApplicationQuit()
+        {
+            PlayerPrefs.SetString(QuitKey, "ran");
+            Console.WriteLine("quitting");
+            if (hang) Thread.Sleep(Timeout.Infinite);
+        }
+    }
+
+    /// <summary>A window stand-in that only paces the frames.</summary>
+    sealed class IdleBackend : IBackend
+    {
+        public IRenderer Renderer { get; } = new RecordingRenderer();
+        public IAudioDevice Audio { get; } = new NullAudioDevice();
+        public bool ShouldClose => false;
+        public float BeginFrame()
+        {
+            Thread.Sleep(10);
+            return 1f / 60f;
+        }
+        public void EndFrame() { }
+        public bool TryTakePauseChange(out bool paused) { paused = false; return false; }
+        public void Dispose() { }
+    }
+}
