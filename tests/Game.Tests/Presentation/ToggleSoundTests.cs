@@ -17,11 +17,15 @@ public class ToggleSoundTests
             if (sourceVolume is { } v) (source = AudioKit.Sounds()).Volume = v;
             var canvas = UiKit.Canvas("Canvas", 0);
             var button = UiKit.Button("ButtonSound", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(200f, 200f), Color.White, null, null, null);
+            // An icon for each state, as the hub draws its switches.
+            foreach (string state in (string[])["On", "Off"]) UiKit.Node(state, button.Transform, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
             toggle = AudioKit.SoundToggle(button);
         });
         game.Load("toggle");
         return (game, toggle, toggle.GetComponent<Image>()!, source);
     }
+
+    static bool Icon(ToggleSoundScript toggle, string state) => toggle.Transform.Find(state)!.GameObject.ActiveSelf;
 
     public static TheoryData<float?, float?, float, float> Settings => new()
     {
@@ -48,6 +52,7 @@ public class ToggleSoundTests
             Assert.Equal(expected, PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, -1f), 1e-6f);
             Assert.Equal(expected == 1f ? 1f : 0.5f, image.Color.A);
             if (source is not null) Assert.Equal(expected, source.Volume, 1e-6f);
+            Assert.Equal((expected > 0f, expected <= 0f), (Icon(toggle, "On"), Icon(toggle, "Off")));
             toggle.ToggleSound();
         }
     }
