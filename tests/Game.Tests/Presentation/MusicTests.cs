@@ -109,12 +109,12 @@ public class MusicTests
     {
         using var s = new Session();
         PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, 0.5f);
-        s.Open("StartMenu");
+        s.Open(HomeScene.Name);
         // A button that leaves the scene, whose sound must not go with it.
         var cave = GameObject.FindObjectsOfType<Button>().Single(b => b.Name == "Button" + GameMode.CaveMode);
         s.Game.Click(cave.GetComponent<RectTransform>()!);
-        s.Game.Step(2);
-        Assert.Equal("GameCave", SceneManager.GetActiveScene().Name);
+        s.Game.StepSeconds(1.1f);
+        Assert.Equal(SelectGameLevelScene.Name, SceneManager.GetActiveScene().Name);
         var click = Assert.Single(s.Device.OneShots("Click"));
         Assert.Equal(0.5f, click.Volume);
     }

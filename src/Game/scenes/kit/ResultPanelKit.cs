@@ -54,8 +54,9 @@ public static class ResultPanelKit
         const float action = 1030f, home = 1210f;
         Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, "RETRY", controller.Restart);
         Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", gui.OpenShareUI).GameObject.SetActive(false);
-        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", controller.MainMenu);
-        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", controller.MainMenu).GameObject.SetActive(false);
+        // HOME goes to the hub with an interstitial; the run's own menu scene is the loading screen, which would play on.
+        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene);
+        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
         if (!endless)
         {

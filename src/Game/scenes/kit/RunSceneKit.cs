@@ -57,6 +57,8 @@ public static class RunSceneKit
         controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat(SoundVolumeKey, 1f);
         var controller = controllerGo.AddComponent<CMGameController>();
         controller.gameMode = setup.Mode;
+        // The P key on the result panel leads where HOME does.
+        controller.mainMenuLevelName = HomeScene.Name;
         controller.colorList = setup.Look.Colors;
         controller.playerObject = player;
         controller.scrollSpeed = SectionKit.World(setup.ScrollSpeed);
