@@ -118,4 +118,27 @@ public class MusicTests
         var click = Assert.Single(s.Device.OneShots("Click"));
         Assert.Equal(0.5f, click.Volume);
     }
+
+    [Fact]
+    public void The_shop_clicks_once_per_press_rings_the_coins_for_a_purchase_and_buzzes_a_refusal()
+    {
+        using var s = new Session();
+        s.Open(SelectGameLevelScene.Name);
+        var record = SaveLoad.savedGame!;
+        var characters = record.charInfos!;
+        var locked = characters.First(c => !c.isUnlocked);
+        var button = GameObject.Find("Character" + locked.id)!.GetComponent<Button>()!;
+
+        // (purse, clicks, refusals, purchases heard so far): short of the price, the price, then the character that is now yours
+        (int Coins, int Clicks, int Errors, int Purchases)[] presses = [(locked.price - 1, 1, 1, 0), (locked.price, 2, 1, 1), (0, 3, 1, 1)];
+        foreach (var (coins, clicks, errors, purchases) in presses)
+        {
+            record.coins = coins;
+            button.OnClick.Invoke();
+            s.Game.Step();
+            Assert.Equal((clicks, errors, purchases),
+                (s.Device.OneShots("Click").Count, s.Device.OneShots("Error").Count, s.Device.OneShots("Coins").Count));
+        }
+        Assert.True(characters.Single(c => c.id == locked.id).isUnlocked);
+    }
 }

@@ -85,4 +85,49 @@ public class ToggleSoundTests
         Assert.Equal(1f, source.Volume);
         Assert.Equal([1f, 0f], device.OneShots("Click").Select(v => v.Volume));
     }
+
+    [Fact]
+    public void The_hub_switches_silence_their_own_channel_and_the_setting_holds_in_later_scenes_and_launches()
+    {
+        using var folder = new ProgressFolder();
+        var game = new HeadlessGame();
+        var device = new VoiceLog();
+        AudioDevice.Current = device;
+        SceneCatalog.RegisterAll();
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        var effects = GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!;
+        var music = GlobalMusic.Instance!.GetComponent<AudioSource>()!;
+        var menuMusic = Assert.Single(device.Music);
+
+        game.Click(Switch("ButtonSound"));
+        Assert.Equal((0f, 1f, 1f), (effects.Volume, music.Volume, menuMusic.Volume));
+        game.Click(Switch("ButtonMusic"));
+        Assert.Equal((0f, 0f, 0f), (effects.Volume, music.Volume, menuMusic.Volume));
+        Assert.True(menuMusic.Playing);
+
+        // A run hears nothing: its one-shots play at volume 0 and its music comes in silent.
+        game.Load("Game");
+        game.Step(2);
+        Assert.Equal(0f, GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!.Volume);
+        var runMusic = device.Music[^1];
+        Assert.Equal(("Game music", 0f), (runMusic.Clip, runMusic.Volume));
+
+        // The next launch starts from the stored settings.
+        PlayerPrefs.Save();
+        ProgressFolder.ForgetMemory();
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        foreach (string name in (string[])["ButtonSound", "ButtonMusic"])
+        {
+            var toggle = GameObject.Find(name)!.GetComponent<ToggleSoundScript>()!;
+            Assert.Equal((0f, 0.5f), (toggle.currentState, toggle.GetComponent<Image>()!.Color.A));
+        }
+        game.Click(Switch("ButtonMusic"));
+        Assert.Equal(1f, GlobalMusic.Instance!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(("Menu music", 1f, true), (device.Music[^1].Clip, device.Music[^1].Volume, device.Music[^1].Playing));
+        Assert.Equal(0f, GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!.Volume);
+    }
+
+    static RectTransform Switch(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!;
 }
