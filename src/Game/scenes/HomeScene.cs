@@ -14,7 +14,7 @@ public static class HomeScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
-        var back = MenuKit.Common();
+        MenuKit.Common();
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         canvas.Tag = "CanvasMenu";
@@ -25,7 +25,7 @@ public static class HomeScene
         UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -150f), new Vector2(1000f, 180f));
         var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -290f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
-        UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-150f, 0f),
+        UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         UiKit.Label("BestText", stats.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight);
@@ -73,11 +73,11 @@ public static class HomeScene
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
-        back.onBack = () =>
+        MenuKit.Back(() =>
         {
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else home.ShowPopup();
-        };
+        });
     }
 
     /// <summary>An on/off button with an icon for each state, children "On" and "Off"; its switch shows the one that holds.</summary>

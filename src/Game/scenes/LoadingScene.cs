@@ -3,7 +3,7 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// "StartMenu", the loading screen: its bar fills, then the mode stored under "CurrentMode" (by
 /// the fortune wheel, or the hub's challenge and split buttons) starts at its next level.
-/// The back key returns to the hub.
+/// The back key returns to the hub (the level manager's, as no mode is chosen yet).
 /// </summary>
 public static class LoadingScene
 {
@@ -14,10 +14,9 @@ public static class LoadingScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
-        var back = MenuKit.Common();
+        MenuKit.Common();
         var canvas = UiKit.Canvas("CanvasLoading", 0);
         var gui = canvas.AddComponent<GUIManager>();
-        back.onBack = () => SceneManager.LoadScene(gui.SpinnerSceneName);
         new GameObject("LevelManager").AddComponent<LevelManager>();
 
         UiKit.Label("Title", canvas.Transform, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Center, new Vector2(0f, 420f), new Vector2(1000f, 200f));

@@ -10,7 +10,8 @@ public static class StartScene
     static void Build()
     {
         new GameObject("StartManager").AddComponent<StartManager>();
-        MenuKit.Common(Application.Quit);
+        MenuKit.Common();
+        MenuKit.Back(Application.Quit);
 
         var canvas = UiKit.Canvas("CanvasStart", 0);
         // A click anywhere starts; the prompt itself is the button the keyboard holds.

@@ -1,10 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>What every menu screen carries: a camera, the ad controller, the music and the sounds' source, the quit question and the back key.</summary>
+/// <summary>What every menu screen carries: a camera, the ad controller, the music and the sounds' source, the quit question.</summary>
 public static class MenuKit
 {
-    /// <summary>Builds the common objects; <paramref name="back"/> is what Escape does on this screen.</summary>
-    public static BackKey Common(Action? back = null)
+    public static void Common()
     {
         Time.TimeScale = 1f;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -13,8 +12,8 @@ public static class MenuKit
         AudioKit.Music(MusicLibrary.Menu);
         AudioKit.Sounds();
         QuitQuestionKit.Build();
-        var key = new GameObject("BackKey").AddComponent<BackKey>();
-        key.onBack = back;
-        return key;
     }
+
+    /// <summary>What the back key (Escape) does on this screen.</summary>
+    public static void Back(Action onBack) => new GameObject("BackKey").AddComponent<BackKey>().onBack = onBack;
 }
