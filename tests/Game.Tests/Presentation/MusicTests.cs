@@ -141,4 +141,25 @@ public class MusicTests
         }
         Assert.True(characters.Single(c => c.id == locked.id).isUnlocked);
     }
+
+    [Theory]
+    [InlineData(100, 1f, true)]
+    [InlineData(0, 1f, false)]
+    [InlineData(-30, 1f, false)]
+    [InlineData(100, 0f, false)]
+    public void The_coin_counter_rings_the_coins_for_a_gain_while_sound_is_on(int amount, float soundSetting, bool rings)
+    {
+        using var s = new Session();
+        s.Open(StartScene.Name);
+        // After the first launch's wipe.
+        PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, soundSetting);
+        var text = TextKit.Outlined("Coins Number", null, "50", Vector3.Zero, 1f, Color.White);
+        var counter = StartManager.Instance!;
+        counter.StartCoroutine(counter.moneyCounter(amount, text, hasOutline: true));
+        s.Game.StepSeconds(1.5f);
+        Assert.Equal(rings ? 1 : 0, s.Device.Voices.Count(v => v.Clip == "Coins"));
+        // The outline follows the count to the stored purse.
+        Assert.All(text.Transform.Children, c => Assert.Equal(text.Text, c.GetComponent<TextMesh>()!.Text));
+        Assert.Equal(8, text.Transform.ChildCount);
+    }
 }
