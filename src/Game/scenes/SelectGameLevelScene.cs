@@ -38,8 +38,9 @@ public static class SelectGameLevelScene
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         manager.uIManager = gui;
         manager.modeFromSavedGame = true;
-        manager.soundLoadError = SoundLibrary.Error;
-        manager.soundBuy = SoundLibrary.Coins;
+        // A dull knock says no; the coins ring for a purchase.
+        manager.soundLoadError = SoundLibrary.WheelTick;
+        manager.soundBuy = SoundLibrary.CoinTick;
         manager.activeSprite = UiIcons.Play;
         manager.unlockSprite = UiIcons.Star;
         manager.lockSprite = UiIcons.Lock;

@@ -120,7 +120,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void The_shop_clicks_once_per_press_rings_the_coins_for_a_purchase_and_buzzes_a_refusal()
+    public void The_shop_clicks_once_per_press_and_adds_its_own_sound_to_a_purchase_and_a_refusal()
     {
         using var s = new Session();
         s.Open(SelectGameLevelScene.Name);
@@ -128,6 +128,8 @@ public class MusicTests
         var characters = record.charInfos!;
         var locked = characters.First(c => !c.isUnlocked);
         var button = GameObject.Find("Character" + locked.id)!.GetComponent<Button>()!;
+        var manager = GameObject.FindObjectOfType<LevelManager>()!;
+        string refusal = manager.soundLoadError!.Name, purchase = manager.soundBuy!.Name;
 
         // (purse, clicks, refusals, purchases heard so far): short of the price, the price, then the character that is now yours
         (int Coins, int Clicks, int Errors, int Purchases)[] presses = [(locked.price - 1, 1, 1, 0), (locked.price, 2, 1, 1), (0, 3, 1, 1)];
@@ -137,7 +139,7 @@ public class MusicTests
             button.OnClick.Invoke();
             s.Game.Step();
             Assert.Equal((clicks, errors, purchases),
-                (s.Device.OneShots("Click").Count, s.Device.OneShots("Error").Count, s.Device.OneShots("Coins").Count));
+                (s.Device.OneShots("Click").Count, s.Device.OneShots(refusal).Count, s.Device.OneShots(purchase).Count));
         }
         Assert.True(characters.Single(c => c.id == locked.id).isUnlocked);
     }
