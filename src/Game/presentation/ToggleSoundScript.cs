@@ -23,6 +23,9 @@ public class ToggleSoundScript : Component
         FindSoundObject();
         PlayerPrefs.SetFloat(playerPref, currentState);
         if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(currentState == 1f ? 1f : 0.5f);
+        // A switch drawn with an icon for each state shows the one that holds.
+        Transform.Find("On")?.GameObject.SetActive(currentState > 0f);
+        Transform.Find("Off")?.GameObject.SetActive(currentState <= 0f);
         if (ControlledSource() is { } source) source.Volume = currentState;
     }
 

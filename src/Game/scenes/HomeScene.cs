@@ -67,10 +67,10 @@ public static class HomeScene
         UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
         UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
 
-        // The switches show their state by their opacity: full when on, half when off.
+        // The switches show their state by their opacity and by their icon, struck out when off.
         var square = new Vector2(150f, 150f);
-        AudioKit.SoundToggle(UiKit.Button("ButtonSound", root, UiKit.Center, new Vector2(-420f, -700f), square, UiTheme.PanelEdge, null, UiIcons.SoundOn, null));
-        AudioKit.MusicToggle(UiKit.Button("ButtonMusic", root, UiKit.Center, new Vector2(-250f, -700f), square, UiTheme.PanelEdge, null, UiIcons.MusicOn, null));
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
         UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
 
         gui.canvasAbout = AboutPanel(gui);
@@ -80,6 +80,15 @@ public static class HomeScene
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else home.ShowPopup();
         });
+    }
+
+    /// <summary>An on/off button with an icon for each state, children "On" and "Off"; its switch shows the one that holds.</summary>
+    static Button Switch(Transform root, string name, Vector2 at, Vector2 size, Sprite on, Sprite off)
+    {
+        var button = UiKit.Button(name, root, UiKit.Center, at, size, UiTheme.PanelEdge, null, null, null);
+        foreach (var (state, icon) in (ReadOnlySpan<(string, Sprite)>)[("On", on), ("Off", off)])
+            UiKit.Picture(UiKit.Node(state, button.Transform, UiKit.Center, Vector2.Zero, size * 0.56f), icon, UiTheme.Text);
+        return button;
     }
 
     static GameObject AboutPanel(GUIManager gui)

@@ -9,7 +9,11 @@ public static class StartScene
 
     static void Build()
     {
-        new GameObject("StartManager").AddComponent<StartManager>();
+        var manager = new GameObject("StartManager").AddComponent<StartManager>();
+        // The coins ring as a counter starts counting a gain.
+        var coins = manager.GameObject.AddComponent<AudioSource>();
+        coins.Clip = SoundLibrary.Coins;
+        manager.coinSpentAudio = coins;
         MenuKit.Common();
         MenuKit.Back(Application.Quit);
 

@@ -67,8 +67,8 @@ public static class TextMeshExtensions
             if (!toAdjust.IsAlive() || toAdjust.Transform.ChildCount != OutlineCopies) return;
             for (int i = 0; i < OutlineCopies; i++) SetCopyText(toAdjust, otherChildren ? OutlineSuffixes[i] : null, i);
         }
-        else if (shadow) { }
-        else if (singleOutline && toAdjust.IsAlive()) SetCopyText(toAdjust, otherChildren ? SingleOutlineSuffixes[0] : null, 0);
+        // Once a shadow has been made anywhere, copies keep the string they were made with.
+        else if (!shadow && singleOutline && toAdjust.IsAlive()) SetCopyText(toAdjust, otherChildren ? SingleOutlineSuffixes[0] : null, 0);
     }
 
     static void SetCopyText(TextMesh source, string? suffix, int index)
@@ -141,7 +141,7 @@ public static class TextMeshExtensions
         for (int w = 1; w < words.Length; w++)
         {
             string shown = toAdjust.Text;
-            int breaks = Count(shown, "\n");
+            int breaks = Breaks(shown);
             if (join)
             {
                 toAdjust.Text = shown + separator + words[w];
@@ -157,7 +157,7 @@ public static class TextMeshExtensions
                     join = true;
                     break;
                 }
-                breaks = Count(toAdjust.Text, "\n");
+                breaks = Breaks(toAdjust.Text);
                 toAdjust.CharacterSize *= RowShrinkStep;
                 toAdjust.Text = kept;
             }
@@ -220,10 +220,10 @@ public static class TextMeshExtensions
         return words;
     }
 
-    static int Count(string s, string match)
+    static int Breaks(string s)
     {
         int n = 0;
-        for (int i = s.IndexOf(match, StringComparison.Ordinal); i >= 0; i = s.IndexOf(match, i + match.Length, StringComparison.Ordinal)) n++;
+        foreach (char c in s) if (c == '\n') n++;
         return n;
     }
 

@@ -118,4 +118,50 @@ public class MusicTests
         var click = Assert.Single(s.Device.OneShots("Click"));
         Assert.Equal(0.5f, click.Volume);
     }
+
+    [Fact]
+    public void The_shop_clicks_once_per_press_and_adds_its_own_sound_to_a_purchase_and_a_refusal()
+    {
+        using var s = new Session();
+        s.Open(SelectGameLevelScene.Name);
+        var record = SaveLoad.savedGame!;
+        var characters = record.charInfos!;
+        var locked = characters.First(c => !c.isUnlocked);
+        var button = GameObject.Find("Character" + locked.id)!.GetComponent<Button>()!;
+        var manager = GameObject.FindObjectOfType<LevelManager>()!;
+        string refusal = manager.soundLoadError!.Name, purchase = manager.soundBuy!.Name;
+
+        // (purse, clicks, refusals, purchases heard so far): short of the price, the price, then the character that is now yours
+        (int Coins, int Clicks, int Errors, int Purchases)[] presses = [(locked.price - 1, 1, 1, 0), (locked.price, 2, 1, 1), (0, 3, 1, 1)];
+        foreach (var (coins, clicks, errors, purchases) in presses)
+        {
+            record.coins = coins;
+            button.OnClick.Invoke();
+            s.Game.Step();
+            Assert.Equal((clicks, errors, purchases),
+                (s.Device.OneShots("Click").Count, s.Device.OneShots(refusal).Count, s.Device.OneShots(purchase).Count));
+        }
+        Assert.True(characters.Single(c => c.id == locked.id).isUnlocked);
+    }
+
+    [Theory]
+    [InlineData(100, 1f, true)]
+    [InlineData(0, 1f, false)]
+    [InlineData(-30, 1f, false)]
+    [InlineData(100, 0f, false)]
+    public void The_coin_counter_rings_the_coins_for_a_gain_while_sound_is_on(int amount, float soundSetting, bool rings)
+    {
+        using var s = new Session();
+        s.Open(StartScene.Name);
+        // After the first launch's wipe.
+        PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, soundSetting);
+        var text = TextKit.Outlined("Coins Number", null, "50", Vector3.Zero, 1f, Color.White);
+        var counter = StartManager.Instance!;
+        counter.StartCoroutine(counter.moneyCounter(amount, text, hasOutline: true));
+        s.Game.StepSeconds(1.5f);
+        Assert.Equal(rings ? 1 : 0, s.Device.Voices.Count(v => v.Clip == "Coins"));
+        // The outline follows the count to the stored purse.
+        Assert.All(text.Transform.Children, c => Assert.Equal(text.Text, c.GetComponent<TextMesh>()!.Text));
+        Assert.Equal(8, text.Transform.ChildCount);
+    }
 }

@@ -17,11 +17,15 @@ public class ToggleSoundTests
             if (sourceVolume is { } v) (source = AudioKit.Sounds()).Volume = v;
             var canvas = UiKit.Canvas("Canvas", 0);
             var button = UiKit.Button("ButtonSound", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(200f, 200f), Color.White, null, null, null);
+            // An icon for each state, as the hub draws its switches.
+            foreach (string state in (string[])["On", "Off"]) UiKit.Node(state, button.Transform, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
             toggle = AudioKit.SoundToggle(button);
         });
         game.Load("toggle");
         return (game, toggle, toggle.GetComponent<Image>()!, source);
     }
+
+    static bool Icon(ToggleSoundScript toggle, string state) => toggle.Transform.Find(state)!.GameObject.ActiveSelf;
 
     public static TheoryData<float?, float?, float, float> Settings => new()
     {
@@ -48,6 +52,7 @@ public class ToggleSoundTests
             Assert.Equal(expected, PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, -1f), 1e-6f);
             Assert.Equal(expected == 1f ? 1f : 0.5f, image.Color.A);
             if (source is not null) Assert.Equal(expected, source.Volume, 1e-6f);
+            Assert.Equal((expected > 0f, expected <= 0f), (Icon(toggle, "On"), Icon(toggle, "Off")));
             toggle.ToggleSound();
         }
     }
@@ -80,4 +85,49 @@ public class ToggleSoundTests
         Assert.Equal(1f, source.Volume);
         Assert.Equal([1f, 0f], device.OneShots("Click").Select(v => v.Volume));
     }
+
+    [Fact]
+    public void The_hub_switches_silence_their_own_channel_and_the_setting_holds_in_later_scenes_and_launches()
+    {
+        using var folder = new ProgressFolder();
+        var game = new HeadlessGame();
+        var device = new VoiceLog();
+        AudioDevice.Current = device;
+        SceneCatalog.RegisterAll();
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        var effects = GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!;
+        var music = GlobalMusic.Instance!.GetComponent<AudioSource>()!;
+        var menuMusic = Assert.Single(device.Music);
+
+        game.Click(Switch("ButtonSound"));
+        Assert.Equal((0f, 1f, 1f), (effects.Volume, music.Volume, menuMusic.Volume));
+        game.Click(Switch("ButtonMusic"));
+        Assert.Equal((0f, 0f, 0f), (effects.Volume, music.Volume, menuMusic.Volume));
+        Assert.True(menuMusic.Playing);
+
+        // A run hears nothing: its one-shots play at volume 0 and its music comes in silent.
+        game.Load("Game");
+        game.Step(2);
+        Assert.Equal(0f, GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!.Volume);
+        var runMusic = device.Music[^1];
+        Assert.Equal(("Game music", 0f), (runMusic.Clip, runMusic.Volume));
+
+        // The next launch starts from the stored settings.
+        PlayerPrefs.Save();
+        ProgressFolder.ForgetMemory();
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        foreach (string name in (string[])["ButtonSound", "ButtonMusic"])
+        {
+            var toggle = GameObject.Find(name)!.GetComponent<ToggleSoundScript>()!;
+            Assert.Equal((0f, 0.5f), (toggle.currentState, toggle.GetComponent<Image>()!.Color.A));
+        }
+        game.Click(Switch("ButtonMusic"));
+        Assert.Equal(1f, GlobalMusic.Instance!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(("Menu music", 1f, true), (device.Music[^1].Clip, device.Music[^1].Volume, device.Music[^1].Playing));
+        Assert.Equal(0f, GameObject.FindWithTag("GameController")!.GetComponent<AudioSource>()!.Volume);
+    }
+
+    static RectTransform Switch(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!;
 }
