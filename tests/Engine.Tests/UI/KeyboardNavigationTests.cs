@@ -73,6 +73,18 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void Shift_Tab_goes_back_round()
+    {
+        var game = Start(out _);
+        Press(game, KeyCode.Tab);
+        game.Hold(KeyCode.LeftShift);
+        Press(game, KeyCode.Tab);
+        Assert.Equal("D", Selected);
+        Press(game, KeyCode.Tab);
+        Assert.Equal("C", Selected);
+    }
+
+    [Fact]
     public void Enter_presses_the_selected_button_once_and_only_a_selection_the_player_sees()
     {
         var game = Start(out var clicks);
