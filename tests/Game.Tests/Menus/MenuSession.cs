@@ -5,7 +5,7 @@ using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.Menus;
 
-/// <summary>The game's scenes over a fresh data folder, with no ads loading (so no card covers a menu) and the menu guard down.</summary>
+/// <summary>The game's scenes over a fresh data folder, with no ads loading (so no card covers a menu), the menu guard down and the chest not counting.</summary>
 sealed class MenuSession : IDisposable
 {
     readonly ProgressFolder folder = new();
@@ -47,6 +47,7 @@ sealed class MenuSession : IDisposable
     public void Dispose()
     {
         DailyRewards.screenBusy = false;
+        TimeReward.VremeBrojaca = 0f;
         DesktopAds.FailLoads = adsFailedBefore;
         Time.TimeScale = 1f;
         folder.Dispose();

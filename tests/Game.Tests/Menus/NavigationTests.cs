@@ -8,27 +8,32 @@ public class NavigationTests
 {
     static GUIManager Menu => GameObject.Find("CanvasMenu")!.GetComponent<GUIManager>()!;
 
-    public static TheoryData<string, string, GameMode?, int?> Loads() => new()
+    /// <summary>Button, scene it opens, the mode recorded in the saved game, the mode stored for the loading screen, whether leaving the menu is recorded for the chest.</summary>
+    public static TheoryData<string, string, GameMode?, int?, bool> Loads() => new()
     {
-        { "Button" + GameMode.NormalMode, ClimbGameScene.EndlessName, null, null },
-        { "Button" + GameMode.ReservedMode, SelectGameLevelScene.Name, GameMode.ReservedMode, null },
-        { "Button" + GameMode.CaveMode, SelectGameLevelScene.Name, GameMode.CaveMode, null },
-        { "Button" + GameMode.FlyMode, SelectGameLevelScene.Name, GameMode.FlyMode, null },
+        { "Button" + GameMode.NormalMode, ClimbGameScene.EndlessName, null, null, true },
+        { "Button" + GameMode.ReservedMode, SelectGameLevelScene.Name, GameMode.ReservedMode, null, false },
+        { "Button" + GameMode.CaveMode, SelectGameLevelScene.Name, GameMode.CaveMode, null, false },
+        { "Button" + GameMode.FlyMode, SelectGameLevelScene.Name, GameMode.FlyMode, null, false },
         // The challenge and split modes have no level list: the loading screen takes the mode, as the fortune wheel hands it.
-        { "Button" + GameMode.ChallengeMode, LoadingScene.Name, GameMode.ChallengeMode, 1 },
-        { "Button" + GameMode.SplitMode, LoadingScene.Name, GameMode.SplitMode, 0 },
-        { "ButtonShop", SelectGameLevelScene.Name, null, null },
-        { "ButtonProgress", ModeProgressScene.Name, null, null },
+        { "Button" + GameMode.ChallengeMode, LoadingScene.Name, GameMode.ChallengeMode, 1, false },
+        { "Button" + GameMode.SplitMode, LoadingScene.Name, GameMode.SplitMode, 0, false },
+        { "ButtonShop", SelectGameLevelScene.Name, null, null, true },
+        { "ButtonProgress", ModeProgressScene.Name, null, null, true },
     };
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void A_hub_button_loads_its_scene_a_second_of_real_time_later_even_with_the_clock_held(string button, string scene, GameMode? lastMode, int? currentMode)
+    public void A_hub_button_loads_its_scene_a_second_of_real_time_later_even_with_the_clock_held(string button, string scene, GameMode? lastMode, int? currentMode,
+        bool recordsLeaving)
     {
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
         Time.TimeScale = 0f;
+        TimeReward.VremeBrojaca = 1234f;
         s.Click(button);
+        Assert.Equal(recordsLeaving, PlayerPrefs.HasKey("VremeQuit"));
+        if (recordsLeaving) Assert.Equal(1234f, PlayerPrefs.GetFloat("VremeBrojaca", 0f));
         s.Game.StepSeconds(0.9f);
         Assert.Equal(HomeScene.Name, MenuSession.Scene);
         s.Game.StepSeconds(0.2f);
