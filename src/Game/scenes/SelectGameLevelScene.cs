@@ -32,13 +32,12 @@ public static class SelectGameLevelScene
         sounds.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
+        // Every button clicks by itself; the manager adds only the purchase's coins and the refusal.
         var gui = canvas.AddComponent<GUIManager>();
-        gui.soundLoad = SoundLibrary.Click;
 
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         manager.uIManager = gui;
         manager.modeFromSavedGame = true;
-        manager.soundLoad = SoundLibrary.Click;
         // A dull knock says no; the coins ring for a purchase.
         manager.soundLoadError = SoundLibrary.WheelTick;
         manager.soundBuy = SoundLibrary.CoinTick;
