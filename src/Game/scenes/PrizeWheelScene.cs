@@ -28,6 +28,8 @@ public static class PrizeWheelScene
         var root = canvas.Transform;
         var managerGo = new GameObject("WheelManager", root) { Tag = "GameController" };
         var wheel = managerGo.AddComponent<WheelManager>();
+        // Back to the hub: "StartMenu" is the loading screen, which would start a level.
+        wheel.homeSceneName = HomeScene.Name;
         var audio = managerGo.AddComponent<AudioSource>();
         audio.Volume = SaveLoad.GetSoundEnabled() ? 1f : 0f;
         audio.Clip = SoundLibrary.WheelTick;

@@ -31,7 +31,7 @@ public sealed class PrizeWheelTests : IDisposable
     {
         game = new HeadlessGame();
         PrizeWheelScene.Register();
-        LauncherScene.Register();
+        HomeScene.Register();
         game.Load(PrizeWheelScene.Name);
         game.Step();
     }
@@ -300,12 +300,12 @@ public sealed class PrizeWheelTests : IDisposable
 
         game.Press(KeyCode.Escape);
         game.Step(2);
-        Assert.Equal(LauncherScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
 
         WheelManager.Instance = null;
         Open();
         Click(GameObject.Find("ButtonHome")!.Transform);
         game.Step();
-        Assert.Equal(LauncherScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
     }
 }
