@@ -12,6 +12,6 @@ public sealed class LanguageCaption : Component
     void Show()
     {
         if (GetComponentInChildren<Text>(includeInactive: true) is { } caption)
-            caption.Content = LanguageManager.Shout(LanguageManager.Language) + ": " + LanguageManager.LanguageName;
+            caption.Content = LanguageManager.Shout(LanguageManager.Language) + "\n" + LanguageManager.LanguageName;
     }
 }

@@ -130,4 +130,9 @@ public enum LanguageKey
     SpinToWin,
     NewCharacterUnlocked,
     Spin,
+    LevelsAndShop,
+    MoreGames,
+    AboutText,
+    NextLevel,
+    ClickToStart,
 }

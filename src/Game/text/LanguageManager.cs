@@ -72,6 +72,8 @@ public class LanguageManager : Component
         [LanguageKey.CharacterNotUnlocked] = "Character is not unlocked",
         [LanguageKey.SpinToWin] = "Spin the wheel and win a prize!",
         [LanguageKey.NewCharacterUnlocked] = "Congrats! You have unlocked a new character.",
+        [LanguageKey.LevelsAndShop] = "Levels & Shop",
+        [LanguageKey.AboutText] = "Tap to jump.\nPass only through\nyour own colour.",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();
@@ -203,6 +205,11 @@ public class LanguageManager : Component
     public static string SpinToWin => texts[(int)LanguageKey.SpinToWin];
     public static string NewCharacterUnlocked => texts[(int)LanguageKey.NewCharacterUnlocked];
     public static string Spin => texts[(int)LanguageKey.Spin];
+    public static string LevelsAndShop => texts[(int)LanguageKey.LevelsAndShop];
+    public static string MoreGames => texts[(int)LanguageKey.MoreGames];
+    public static string AboutText => texts[(int)LanguageKey.AboutText];
+    public static string NextLevel => texts[(int)LanguageKey.NextLevel];
+    public static string ClickToStart => texts[(int)LanguageKey.ClickToStart];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];

@@ -7,15 +7,18 @@ public sealed class LocalizedText : Component
     public LanguageKey key;
     /// <summary>Shown in capitals, as the titles and buttons are.</summary>
     public bool upper = true;
+    /// <summary>Shown after the text as it is: a number, a version.</summary>
+    public string suffix = "";
 
     Text? label;
 
     /// <summary>Puts <paramref name="target"/> in <paramref name="key"/>'s language and keeps it there.</summary>
-    public static Text Bind(Text target, LanguageKey key, bool upper = true)
+    public static Text Bind(Text target, LanguageKey key, bool upper = true, string suffix = "")
     {
         var localized = target.GameObject.AddComponent<LocalizedText>();
         localized.key = key;
         localized.upper = upper;
+        localized.suffix = suffix;
         localized.Show();
         return target;
     }
@@ -40,6 +43,6 @@ public sealed class LocalizedText : Component
         label ??= GetComponent<Text>();
         if (label is null) return;
         string text = LanguageManager.Get(key);
-        label.Content = upper ? LanguageManager.Shout(text) : text;
+        label.Content = (upper ? LanguageManager.Shout(text) : text) + suffix;
     }
 }

@@ -9,6 +9,7 @@ public static class PauseMenuKit
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 820f));
         UiKit.Panel(panel, UiTheme.Panel);
+        var gui = canvas.AddComponent<GUIManager>();
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
         LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "", null, controller.CountDownToResume), LanguageKey.Resume);
@@ -16,7 +17,7 @@ public static class PauseMenuKit
         LocalizedText.Bind(UiKit.Button("ButtonRestart", panel.Transform, UiKit.Center, new Vector2(0f, -90f), size, UiTheme.Neutral, "", null,
             () => { controller.Unpause(); controller.Restart(); }), LanguageKey.Restart);
         LocalizedText.Bind(UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -270f), size, UiTheme.PanelEdge, "", null,
-            () => { controller.Unpause(); controller.MainMenu(); }), LanguageKey.Home);
+            () => { controller.Unpause(); gui.GoToHomeScene(); }), LanguageKey.Home);
         return canvas;
     }
 }
