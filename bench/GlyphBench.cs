@@ -14,7 +14,6 @@ namespace Tumbarel.Bench;
 static class GlyphBench
 {
     const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
-    const string LanguageFolder = "Resources/xmls/inGameText";
 
     static readonly (string Name, (int First, int Last)[] Extra)[] Variants =
     {
@@ -86,11 +85,10 @@ static class GlyphBench
         return 0;
     }
 
-    /// <summary>Every language file's text, as the game hands it to the font, plus the variant's extra ranges.</summary>
+    /// <summary>The texts the game hands to the font, plus the variant's extra ranges.</summary>
     static string Characters(int variant)
     {
-        var all = new StringBuilder();
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, LanguageFolder), "*.xml")) all.Append(File.ReadAllText(file));
+        var all = new StringBuilder(LanguageManager.AllTexts());
         foreach (var (first, last) in Variants[variant].Extra)
             for (int c = first; c <= last; c++) all.Append((char)c);
         return all.ToString();

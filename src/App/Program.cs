@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Engine.Raylib;
@@ -11,7 +10,6 @@ namespace Tumbarel.App;
 static class Program
 {
     const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
-    const string LanguageFolder = "Resources/xmls/inGameText";
 
     static int Main(string[] args)
     {
@@ -60,7 +58,7 @@ static class Program
                 Width = options.Width,
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
-                FontCharacters = LanguageTexts(),
+                FontCharacters = LanguageManager.AllTexts(),
             });
         }
         catch (WindowUnavailableException e)
@@ -163,22 +161,5 @@ static class Program
         {
             for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++) act(h, sorted[next].What);
         };
-    }
-
-    /// <summary>Every language file's text, so the font holds each character the game can show.</summary>
-    static string LanguageTexts()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, LanguageFolder);
-        if (!Directory.Exists(folder)) return "";
-        var all = new StringBuilder();
-        foreach (string file in Directory.EnumerateFiles(folder, "*.xml"))
-        {
-            try { all.Append(File.ReadAllText(file)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Could not read {file} for its characters: {e.Message}");
-            }
-        }
-        return all.ToString();
     }
 }

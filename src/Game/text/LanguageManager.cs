@@ -265,6 +265,15 @@ public class LanguageManager : Component
         ChooseLanguage(Languages[(current + 1) % Languages.Count].Suffix);
     }
 
+    /// <summary>Every language's texts, as shown and in capitals: the characters the font must hold.</summary>
+    public static string AllTexts()
+    {
+        var all = new StringBuilder();
+        foreach (var (suffix, name) in Languages)
+            if (Resources.LoadText(ResourcePath + suffix) is { } text) all.Append(name).Append(text).Append(Shout(text));
+        return all.ToString();
+    }
+
     /// <summary>The current language's own name; the suffix itself for one the game does not list.</summary>
     public static string LanguageName => IndexOf(chosenLanguage) is var i and >= 0 ? Languages[i].Name : chosenLanguage;
 

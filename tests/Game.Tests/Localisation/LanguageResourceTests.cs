@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Tumbarel.Engine;
@@ -72,6 +73,21 @@ public class LanguageResourceTests
         var children = Children(suffix);
         var latinOnly = Keys.Where(k => !children[(int)k].Value.Any(c => c >= 0x3000)).ToList();
         Assert.True(latinOnly.Count <= 2, $"{suffix} has no CJK text for {string.Join(", ", latinOnly)}");
+    }
+
+    [Fact]
+    public void The_fonts_characters_cover_every_text_of_every_language_its_capitals_and_its_name()
+    {
+        using var _ = new LanguageFixture();
+        var held = LanguageManager.AllTexts().EnumerateRunes().ToHashSet();
+        foreach (var (suffix, name) in LanguageManager.Languages)
+        {
+            LanguageManager.chosenLanguage = suffix;
+            LanguageManager.RefreshTexts();
+            var shown = Keys.Select(LanguageManager.Get).Append(name).SelectMany(t => new[] { t, LanguageManager.Shout(t) });
+            var missing = shown.SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r) && !held.Contains(r)).Distinct().ToList();
+            Assert.True(missing.Count == 0, $"{suffix} lacks {string.Concat(missing)}");
+        }
     }
 
     static string[] Placeholders(string text) => Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order().ToArray();
