@@ -122,7 +122,7 @@ sealed class LaunchOptions
                     o.Replay = value;
                     break;
                 case "--language":
-                    if (!LanguageManager.Languages.Any(l => l.Suffix == value))
+                    if (!LanguageManager.Ships(value))
                     {
                         error = "--language needs one of " + string.Join(", ", LanguageManager.Languages.Select(l => l.Suffix));
                         return null;

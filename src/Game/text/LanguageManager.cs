@@ -247,7 +247,7 @@ public class LanguageManager : Component
     /// <summary>Makes <paramref name="suffix"/> the player's language: stored, loaded, and shown at once. An unknown suffix changes nothing.</summary>
     public static void ChooseLanguage(string suffix)
     {
-        if (!Languages.Any(l => l.Suffix == suffix))
+        if (!Ships(suffix))
         {
             Debug.LogWarning($"No language '{suffix}'; the language stays {chosenLanguage}.");
             return;
@@ -276,6 +276,9 @@ public class LanguageManager : Component
 
     /// <summary>The current language's own name; the suffix itself for one the game does not list.</summary>
     public static string LanguageName => IndexOf(chosenLanguage) is var i and >= 0 ? Languages[i].Name : chosenLanguage;
+
+    /// <summary>Whether <paramref name="suffix"/> is one of <see cref="Languages"/> (compared exactly, as resource paths are).</summary>
+    public static bool Ships(string suffix) => IndexOf(suffix) >= 0;
 
     static int IndexOf(string suffix)
     {
