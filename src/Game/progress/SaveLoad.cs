@@ -28,7 +28,7 @@ public class SaveLoad
     const string CurrentLevelSuffix = "_" + Constants.CURRENT_LEVEL;
     const string DieTimesKey = "DieTimes";
     const string LevelDieTimesPrefix = "DieLevelTimes";
-    const string SoundVolumeKey = "SoundVolume";
+    const string SoundVolumeKey = Constants.SOUND_VOLUME;
     const string LastPrizeDateKey = "LastPrizeDate";
     const string DataVersion = "1.0.0";
     const string DatePattern = "dd-MM-yyyy HH:mm";
