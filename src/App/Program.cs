@@ -15,6 +15,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        GameIdentity.Apply();
         SceneCatalog.RegisterAll();
         var options = LaunchOptions.Parse(args, out string error);
         if (options is null)
