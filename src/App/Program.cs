@@ -61,6 +61,9 @@ static class Program
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageTexts(),
+                Title = Application.ProductName,
+                PlacementFile = Path.Combine(Application.PersistentDataPath, "window.txt"),
+                DrawIcon = GameIcon.Draw,
             });
         }
         catch (WindowUnavailableException e)
