@@ -9,7 +9,8 @@ static class TestBindings
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void Apply() => Input.Bindings = new InputBindings()
-        .Button("Fire1", KeyCode.Mouse0, KeyCode.Space)
+        .Button("Fire1", KeyCode.Mouse0, KeyCode.Space, KeyCode.GamepadA)
         .Button("Submit", KeyCode.Return, KeyCode.KeypadEnter)
-        .Button("Cancel", KeyCode.P);
+        .Button("Cancel", KeyCode.P)
+        .StandIn(KeyCode.Escape, KeyCode.GamepadB);
 }
