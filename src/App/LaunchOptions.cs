@@ -53,6 +53,8 @@ sealed class LaunchOptions
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
+    /// <summary>--size was given: the window opens at that size, not where the player last left it.</summary>
+    public bool SizeGiven { get; private set; }
     /// <summary>Key presses to make, by seconds since the start, in the order given.</summary>
     public List<(KeyCode Key, double At)> Presses { get; } = new();
     /// <summary>Ads to ask for, by seconds since the start.</summary>
@@ -131,6 +133,7 @@ sealed class LaunchOptions
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
             }
         }

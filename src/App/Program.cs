@@ -62,7 +62,8 @@ static class Program
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageTexts(),
                 Title = Application.ProductName,
-                PlacementFile = Path.Combine(Application.PersistentDataPath, "window.txt"),
+                // A window sized on the command line neither takes nor overwrites the player's own place.
+                PlacementFile = options.SizeGiven ? null : Path.Combine(Application.PersistentDataPath, "window.txt"),
                 DrawIcon = GameIcon.Draw,
             });
         }

@@ -5,7 +5,8 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable portrait window with the 1080 x 1920 reference view
-/// letterboxed into it (black bars), raylib drawing and sound, mouse, touch and keyboard input.
+/// letterboxed into it (black bars), raylib drawing and sound, mouse, touch, keyboard and gamepad
+/// input; F11 or Alt+Enter for borderless fullscreen, and the window's place kept between launches.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -30,11 +31,10 @@ public sealed class RaylibBackend : IBackend
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            // NOTE: Windows and X11 windows already draw in the screen's own pixels (GLFW asks Windows
-            // for per-monitor DPI awareness); only macOS needs the flag for a full-resolution buffer.
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-            if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
-            SetConfigFlags(flags);
+            // NOTE: no HighDpiWindow flag: Windows and X11 windows already draw in the screen's own
+            // pixels (GLFW asks Windows for per-monitor DPI awareness), and the flag would make raylib
+            // scale drawing, scissors and the mouse by the density behind the view's back.
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         });
         if (!IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened on this display.");
@@ -46,7 +46,7 @@ public sealed class RaylibBackend : IBackend
         ApplyFrameRate();
         placementFile = options.PlacementFile;
         if (!RestorePlacement()) ScaleToDensity();
-        if (!Fullscreen) windowed = CurrentPlacement(false);
+        if (!Fullscreen) windowed = CurrentPlacement();
         audio = new RaylibAudioDevice();
         renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
         if (options.DrawIcon is { } drawIcon) WindowIcon.Set(renderer, drawIcon, IconSize);
@@ -55,10 +55,10 @@ public sealed class RaylibBackend : IBackend
         FitView();
     }
 
-    static WindowPlacement CurrentPlacement(bool fullscreen)
+    static WindowPlacement CurrentPlacement()
     {
         var at = GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), fullscreen);
+        return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
     }
 
     static List<WindowPlacement.Monitor> Monitors()
@@ -87,7 +87,7 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
-    /// <summary>A first window on a high-density screen opens as large to the eye as on any other, in full pixels.</summary>
+    /// <summary>A first window on a high-density screen opens as large to the eye as on any other, in full pixels (macOS counts in points already).</summary>
     static void ScaleToDensity()
     {
         float scale = GetWindowScaleDPI().X;
@@ -105,7 +105,7 @@ public sealed class RaylibBackend : IBackend
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (!IsKeyPressed(KeyboardKey.F11) && !(alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))) return;
-        if (!Fullscreen) windowed = CurrentPlacement(false);
+        if (!Fullscreen) windowed = CurrentPlacement();
         ToggleBorderlessWindowed();
     }
 
@@ -114,7 +114,7 @@ public sealed class RaylibBackend : IBackend
         if (placementFile is null) return;
         // A minimised window has no place worth keeping; the last one stays.
         if (IsWindowMinimized()) return;
-        var place = Fullscreen ? windowed with { Fullscreen = true } : CurrentPlacement(false);
+        var place = Fullscreen ? windowed with { Fullscreen = true } : CurrentPlacement();
         if (place.Width > 0 && place.Height > 0) place.Save(placementFile);
     }
 
