@@ -77,8 +77,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (placementFile is null || WindowPlacement.Load(placementFile) is not { } saved) return false;
         if (saved.FitTo(Monitors(), MinWidth, MinHeight) is not { } place) return false;
-        SetWindowSize(place.Width, place.Height);
-        SetWindowPosition(place.X, place.Y);
+        MoveTo(place);
         if (place.Fullscreen)
         {
             windowed = place with { Fullscreen = false };
@@ -94,7 +93,11 @@ public sealed class RaylibBackend : IBackend
         if (OperatingSystem.IsMacOS() || !(scale > 1.01f)) return;
         var at = GetWindowPosition();
         var wanted = new WindowPlacement((int)at.X, (int)at.Y, (int)(GetScreenWidth() * scale), (int)(GetScreenHeight() * scale), false);
-        if (wanted.FitTo(Monitors(), MinWidth, MinHeight) is not { } place) return;
+        if (wanted.FitTo(Monitors(), MinWidth, MinHeight) is { } place) MoveTo(place);
+    }
+
+    static void MoveTo(WindowPlacement place)
+    {
         SetWindowSize(place.Width, place.Height);
         SetWindowPosition(place.X, place.Y);
     }
@@ -103,8 +106,7 @@ public sealed class RaylibBackend : IBackend
 
     void ToggleFullscreenOnKey()
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (!IsKeyPressed(KeyboardKey.F11) && !(alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))) return;
+        if (!IsKeyPressed(KeyboardKey.F11) && !(RaylibInput.AltHeld && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))) return;
         if (!Fullscreen) windowed = CurrentPlacement();
         ToggleBorderlessWindowed();
     }

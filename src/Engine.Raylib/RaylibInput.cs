@@ -30,11 +30,13 @@ internal sealed class RaylibInput
         return keys.ToArray();
     }
 
+    public static bool AltHeld => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+
     /// <summary>Reads this frame's input; <paramref name="viewOffset"/> is the game view's corner in the window.</summary>
     public void Read(Vector2 viewOffset)
     {
         // Alt+Enter belongs to the window (fullscreen), not to the game's "Submit".
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         foreach (var (key, code) in Keys)
         {
             if (alt && code is KeyCode.Return or KeyCode.KeypadEnter) continue;
