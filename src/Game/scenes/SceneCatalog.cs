@@ -11,5 +11,6 @@ public static class SceneCatalog
         RunScenes.RegisterAll();
         ContentGallery.Register();
         SaveNotice.ShowInEveryScene();
+        RacunanjeVremena.KeepInEveryScene();
     }
 }
