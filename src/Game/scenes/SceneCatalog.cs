@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         RunScenes.RegisterAll();
         ContentGallery.Register();
+        GameServicesPreview.Register();
         SaveNotice.ShowInEveryScene();
         RacunanjeVremena.KeepInEveryScene();
     }
