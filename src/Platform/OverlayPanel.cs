@@ -8,6 +8,9 @@ namespace Tumbarel.Platform;
 /// </summary>
 public abstract class OverlayPanel : Component
 {
+    static readonly HashSet<OverlayPanel> up = new();
+    static readonly Predicate<OverlayPanel> Gone = p => !p.IsAlive();
+
     GameObject? canvas;
     Action? takeQuit, quitBefore;
     int openedFrame = -1;
@@ -15,10 +18,21 @@ public abstract class OverlayPanel : Component
 
     public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
 
+    /// <summary>Whether a panel is up, or still closing: the game's own keys wait meanwhile.</summary>
+    public static bool Covering
+    {
+        get
+        {
+            up.RemoveWhere(Gone);
+            return up.Count > 0;
+        }
+    }
+
     /// <summary>Puts <paramref name="shown"/> up and takes the back key.</summary>
     protected void Opened(GameObject shown)
     {
         canvas = shown;
+        up.Add(this);
         openedFrame = Time.FrameCount;
         quitBefore = Application.QuitConfirmation;
         Application.QuitConfirmation = takeQuit = KeepBackKey;
@@ -55,10 +69,15 @@ public abstract class OverlayPanel : Component
         if (IsOpen) Close();
         // Handed back at once: a panel opened in the same frame takes it over from here.
         GiveBackQuit();
+        up.Remove(this);
         Destroy(GameObject);
     }
 
-    protected override void OnDestroy() => GiveBackQuit();
+    protected override void OnDestroy()
+    {
+        GiveBackQuit();
+        up.Remove(this);
+    }
 
     void KeepBackKey() { }
 

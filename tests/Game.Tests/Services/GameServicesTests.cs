@@ -158,16 +158,13 @@ public class GameServicesTests
 
     [Theory]
     [MemberData(nameof(Closings))]
-    public void A_screen_closes_with_its_button_Escape_or_Enter_and_the_back_key_then_asks_to_quit_again(string how)
+    public void A_screen_has_the_keys_closes_with_its_button_Escape_or_Enter_and_the_back_key_then_asks_to_quit_again(string how)
     {
-        using var folder = new ProgressFolder();
         using var player = new SignedOut();
-        var game = new HeadlessGame();
-        RunScenes.RegisterAll();
-        game.Load(LauncherScene.Name);
-        game.Step();
-        Application.QuitConfirmation = () => { };
-        var quitQuestion = Application.QuitConfirmation;
+        // On the result panel of a game over, Enter would play again and Escape ask to quit.
+        using var session = EndedRun(12f);
+        var game = session.Game;
+        var run = CMGameController.Instance!;
         Services.ShowLeaderboard();
         game.Step();
         var panel = Shown;
@@ -182,8 +179,14 @@ public class GameServicesTests
 
         Assert.False(panel.IsOpen);
         Assert.Null(GameServicesPanel.Current);
+        Assert.Same(run, CMGameController.Instance);
+        Assert.Equal(GameState.GameOver, run.gameState);
+        Assert.False(QuitQuestion.Showing);
         Assert.False(Application.QuitRequested);
-        Assert.Same(quitQuestion, Application.QuitConfirmation);
+
+        game.Press(KeyCode.Escape);
+        game.Step(2);
+        Assert.True(QuitQuestion.Showing);
     }
 
     public static TheoryData<string> DamagedFiles() => new() { "garbage", "truncated", "edited", "empty" };
