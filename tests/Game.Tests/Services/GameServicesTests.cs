@@ -60,8 +60,8 @@ public class GameServicesTests
         using var folder = new ProgressFolder();
         using var player = new SignedOut(signInFails);
         var game = new HeadlessGame();
-        RunScenes.RegisterAll();
-        game.Load(LauncherScene.Name);
+        SceneCatalog.RegisterAll();
+        game.Load(SceneCatalog.StartScene);
         game.Step();
 
         if (screen == "leaderboards") Services.ShowLeaderboard();
@@ -215,8 +215,8 @@ public class GameServicesTests
         Assert.Single(Directory.GetFiles(folder.Path, GameServicesResults.FileName + ".damaged-*"));
         // The screen still opens over what was kept.
         var game = new HeadlessGame();
-        RunScenes.RegisterAll();
-        game.Load(LauncherScene.Name);
+        SceneCatalog.RegisterAll();
+        game.Load(SceneCatalog.StartScene);
         Services.ShowLeaderboard();
         game.Step();
         Assert.Equal("80", Row(Shown, "Split: best score"));
