@@ -41,8 +41,10 @@ public class AwayTimeTests
         }
     }
 
+    /// <summary>A leave time kept by an earlier launch (which was not the first).</summary>
     static void StoreLeaveTime(string text)
     {
+        PlayerPrefs.SetInt(SaveLoad.FirstTimeKey, 1);
         PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, text);
         PlayerPrefs.SetInt(RacunanjeVremena.ProveriVremeKey, 1);
         PlayerPrefs.Save();
@@ -89,6 +91,7 @@ public class AwayTimeTests
             case "empty": StoreLeaveTime(""); break;
             case "general": StoreLeaveTime(Left.ToString(CultureInfo.GetCultureInfo(culture))); break;
             case "number":
+                PlayerPrefs.SetInt(SaveLoad.FirstTimeKey, 1);
                 PlayerPrefs.SetInt(RacunanjeVremena.VremeQuitKey, 1766570400);
                 PlayerPrefs.Save();
                 break;
