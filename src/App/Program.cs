@@ -13,6 +13,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        GameIdentity.Apply();
         SceneCatalog.RegisterAll();
         var options = LaunchOptions.Parse(args, out string error);
         if (options is null)
@@ -59,6 +60,10 @@ static class Program
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts(),
+                Title = Application.ProductName,
+                // A window sized on the command line neither takes nor overwrites the player's own place.
+                PlacementFile = options.SizeGiven ? null : Path.Combine(Application.PersistentDataPath, "window.txt"),
+                DrawIcon = GameIcon.Draw,
             });
         }
         catch (WindowUnavailableException e)

@@ -16,6 +16,8 @@ public static class HomeScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        // The daily reward and the chest read the time away as they wake: the tracker wakes first.
+        RacunanjeVremena.Ensure();
         MenuKit.Common();
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
@@ -74,10 +76,12 @@ public static class HomeScene
         var square = new Vector2(150f, 150f);
         AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
         AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
-        // The language in use, and the next one on each press: every text of the hub changes at once.
-        LanguageKit.Button(root, UiKit.Center, new Vector2(-25f, -700f), new Vector2(270f, 150f));
-        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
+        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-80f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
+        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(90f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
+        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
             LanguageKey.Quit);
+        // The language in use, and the next one on each press: every text of the hub changes at once.
+        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -870f), new Vector2(360f, 150f));
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.

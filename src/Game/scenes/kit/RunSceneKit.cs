@@ -48,6 +48,7 @@ public static class RunSceneKit
         AdKit.Controller();
         LanguageKit.Manager();
         AdKit.Banner();
+        new GameObject("RunResultReport").AddComponent<RunResultReport>();
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);
