@@ -81,7 +81,7 @@ public static class HomeScene
         LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
-        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -870f), new Vector2(360f, 150f));
+        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -865f), new Vector2(360f, 130f));
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
