@@ -27,4 +27,19 @@ public class HubLanguageTests
         s.Open(HomeScene.Name);
         Assert.Equal("終了", Caption("ButtonQuit"));
     }
+
+    [Fact]
+    public void The_keyboard_reaches_the_language_button_and_Enter_presses_it()
+    {
+        using var _ = new LanguageFixture();
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        EventSystem.SetSelectedGameObject(MenuSession.ButtonNamed("ButtonQuit").GameObject);
+        s.Game.Press(KeyCode.DownArrow);
+        s.Game.Step();
+        Assert.Equal("ButtonLanguage", EventSystem.CurrentSelectedGameObject?.Name);
+        s.Game.Press(KeyCode.Return);
+        s.Game.Step();
+        Assert.Equal("_jp", LanguageManager.chosenLanguage);
+    }
 }
