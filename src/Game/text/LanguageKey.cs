@@ -135,4 +135,6 @@ public enum LanguageKey
     AboutText,
     NextLevel,
     ClickToStart,
+    Levels,
+    NextSpinIn,
 }

@@ -70,8 +70,8 @@ public class LanguageManager : Component
         [LanguageKey.Total] = "Total: {0}",
         [LanguageKey.NotEnoughCoins] = "Not enough coins",
         [LanguageKey.CharacterNotUnlocked] = "Character is not unlocked",
-        [LanguageKey.SpinToWin] = "Spin the wheel and win a prize!",
-        [LanguageKey.NewCharacterUnlocked] = "Congrats! You have unlocked a new character.",
+        [LanguageKey.SpinToWin] = "Spin the wheel and win prize!",
+        [LanguageKey.NewCharacterUnlocked] = "Congrats! You have unlocked new character.",
         [LanguageKey.LevelsAndShop] = "Levels & Shop",
         [LanguageKey.AboutText] = "Tap to jump.\nPass only through\nyour own colour.",
     };
@@ -210,6 +210,8 @@ public class LanguageManager : Component
     public static string AboutText => texts[(int)LanguageKey.AboutText];
     public static string NextLevel => texts[(int)LanguageKey.NextLevel];
     public static string ClickToStart => texts[(int)LanguageKey.ClickToStart];
+    public static string Levels => texts[(int)LanguageKey.Levels];
+    public static string NextSpinIn => texts[(int)LanguageKey.NextSpinIn];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];
