@@ -70,6 +70,7 @@ public static class SectionKit
         {
             var seg = Piece("Segment" + i, ring.Transform, Vector2.Zero, i * sweep);
             Draw(seg, sprite);
+            SymbolKit.OnArc(seg, inner, outer, gapDegrees * 0.5f, sweep - gapDegrees);
             var arc = seg.AddComponent<ArcCollider2D>();
             arc.InnerRadius = inner; arc.OuterRadius = outer; arc.StartAngle = gapDegrees * 0.5f; arc.Sweep = sweep - gapDegrees;
             seg.AddComponent<Block>().colorIndex = colors[i];
@@ -82,6 +83,7 @@ public static class SectionKit
     {
         var bar = Piece(name, parent, position, rotation);
         Draw(bar, slab ? ObstacleArt.WallPiece(size.X, size.Y) : ObstacleArt.Bar(size.X, size.Y));
+        SymbolKit.Along(bar, size);
         bar.AddComponent<BoxCollider2D>().Size = size;
         bar.AddComponent<Block>().colorIndex = color;
         return bar;
@@ -183,13 +185,28 @@ public static class SectionKit
         var holder = Piece("ColorItem", parent, position);
         holder.Transform.LocalScale = new Vector3(ChangerDrift, ChangerDrift, 1f);
         var go = Piece("Changer", holder.Transform, Vector2.Zero);
-        Draw(go, ObstacleArt.ColorChanger(palette, ChangerRadius), 2);
+        ChangerDisc(go, palette.Length);
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
         go.AddComponent<CircleCollider2D>().Radius = ChangerRadius;
         var changer = go.AddComponent<ColorBall>();
         changer.possibleColors = possible;
         changer.pickupEffect = EffectKit.Burst(parent.Root, "ChangerBurst", palette, 14, 1.4f, 0.045f, SoundLibrary.ColorChange, 0f);
         return go;
+    }
+
+    /// <summary>The changer's disc: one part per palette colour, each tinted (and marked) by its index at start.</summary>
+    static void ChangerDisc(GameObject changer, int colours)
+    {
+        Draw(changer, ObstacleArt.ChangerBack(ChangerRadius), 2);
+        for (int i = 0; i < colours; i++)
+        {
+            var part = Piece("Part" + i, changer.Transform, Vector2.Zero);
+            Draw(part, ObstacleArt.ChangerPart(ChangerRadius, i, colours), 3);
+            part.AddComponent<ColorSwatch>().colorIndex = i;
+            float middle = ObstacleArt.ChangerPartStart(i, colours) + 180f / colours;
+            SymbolKit.At(part, ShapeKit.Polar(ChangerRadius * 0.5f, middle), ChangerRadius * 0.5f);
+        }
+        Draw(Piece("Spokes", changer.Transform, Vector2.Zero), ObstacleArt.ChangerTop(ChangerRadius, colours), 5);
     }
 
     /// <summary>
