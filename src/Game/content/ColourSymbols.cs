@@ -3,8 +3,8 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, ring),
 /// so players who cannot tell the colours apart can match the ball to a segment by its mark.
-/// Each fits a unit square centred on the origin, its x axis along the piece it sits on; dark ink
-/// with a light edge, so it reads on the palest and the darkest colour alike.
+/// A piece's marks are one sprite per index with the shape at each of the piece's spots, its x
+/// axis along the piece. Dark ink with a light edge, so a mark reads on the palest and the darkest colour alike.
 /// </summary>
 public static class ColourSymbols
 {
@@ -12,53 +12,51 @@ public static class ColourSymbols
 
     static readonly Color InkMark = Tone.Ink.WithAlpha(0.8f);
     static readonly Color Edge = Color.White.WithAlpha(0.55f);
+    static readonly Dictionary<string, Sprite> cache = new();
 
-    static readonly Sprite[] marks = Build("Mark", false);
-    static readonly Sprite[] badges = Build("Badge", true);
+    /// <summary>A place for one mark on a piece: its centre and the direction of the piece there, in degrees.</summary>
+    public readonly record struct Spot(Vector2 At, float Turn);
 
-    /// <summary>The mark of colour index <paramref name="index"/>, or none outside the marks there are.</summary>
-    public static Sprite? Mark(int index) => index >= 0 && index < Count ? marks[index] : null;
-
-    /// <summary>The mark on a disc that takes the renderer's tint: worn beside the ball, whose face covers its body.</summary>
-    public static Sprite? Badge(int index) => index >= 0 && index < Count ? badges[index] : null;
-
-    static Sprite[] Build(string name, bool disc)
+    /// <summary>
+    /// The marks of colour index <paramref name="index"/> at <paramref name="spots"/>, each
+    /// <paramref name="size"/> across; on a disc that takes the renderer's tint when <paramref name="disc"/>
+    /// (the ball's badge, as its face covers its body). <paramref name="layout"/> names the spots for sharing.
+    /// </summary>
+    public static Sprite Marks(string layout, Spot[] spots, float size, int index, bool disc)
     {
-        var sprites = new Sprite[Count];
-        for (int i = 0; i < Count; i++)
+        string key = $"{layout} {size} {index} {disc}";
+        if (cache.TryGetValue(key, out var sprite)) return sprite;
+        sprite = new Sprite("Marks " + key);
+        foreach (var spot in spots)
         {
-            var s = new Sprite($"{name} {i}");
-            if (disc) s.Circle(0.62f, Tone.Ink, default, false).Circle(0.54f, Color.White);
+            if (disc) sprite.Circle(0.62f * size, Tone.Ink, spot.At, false).Circle(0.54f * size, Color.White, spot.At);
             // The light edge first, a little larger, then the ink over it.
-            Draw(s, i, 0.07f, Edge);
-            Draw(s, i, 0f, InkMark);
-            sprites[i] = s;
+            Draw(sprite, index, spot, size, 0.07f, Edge);
+            Draw(sprite, index, spot, size, 0f, InkMark);
         }
-        return sprites;
+        return cache[key] = sprite;
     }
 
-    static void Draw(Sprite s, int index, float grow, Color c)
+    static void Draw(Sprite s, int index, Spot spot, float size, float grow, Color c)
     {
+        Vector2 P(float x, float y) => spot.At + Mathf.Rotate(new Vector2(x, y) * size, spot.Turn);
         switch (index)
         {
             case 0:
-                s.Circle(0.28f + grow, c, default, false);
+                s.Circle((0.28f + grow) * size, c, spot.At, false);
                 break;
             case 1:
                 for (int k = -1; k <= 1; k += 2)
-                    s.Box(new Vector2(0.17f + grow * 2f, 0.74f + grow * 2f), c, new Vector2(k * 0.19f, 0f), 0.05f, 0f, false);
+                    s.Box(new Vector2(0.17f + grow * 2f, 0.74f + grow * 2f) * size, c, P(k * 0.19f, 0f), 0.05f * size, spot.Turn, false);
                 break;
             case 2:
-                var tip = new Vector2(0.2f, 0f);
-                float w = 0.17f + grow * 2f;
-                s.Line(new Vector2(-0.18f, 0.32f), tip, w, c, false);
-                s.Line(new Vector2(-0.18f, -0.32f), tip, w, c, false);
-                s.Circle(w * 0.5f, c, tip, false);
-                s.Circle(w * 0.5f, c, new Vector2(-0.18f, 0.32f), false);
-                s.Circle(w * 0.5f, c, new Vector2(-0.18f, -0.32f), false);
+                float w = (0.17f + grow * 2f) * size;
+                Vector2 tip = P(0.2f, 0f), top = P(-0.18f, 0.32f), bottom = P(-0.18f, -0.32f);
+                s.Line(top, tip, w, c, false).Line(bottom, tip, w, c, false);
+                foreach (var p in new[] { tip, top, bottom }) s.Circle(w * 0.5f, c, p, false);
                 break;
             default:
-                s.Ring(0.17f - grow, 0.36f + grow, 0f, 360f, c, default, false);
+                s.Ring((0.17f - grow) * size, (0.36f + grow) * size, 0f, 360f, c, spot.At, false);
                 break;
         }
     }

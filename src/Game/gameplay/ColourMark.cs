@@ -1,24 +1,23 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The colour-assist marks of one coloured piece: renderers laid along it when it is built, which
-/// show the mark of the piece's colour index while the assist is on and draw nothing otherwise.
+/// The colour-assist marks of one coloured piece: a renderer over the piece, and the marks of
+/// each colour index laid out for that piece, of which it shows the piece's own. Only built while
+/// the assist is on.
 /// </summary>
 public class ColourMark : Component
 {
-    public SpriteRenderer[] marks = Array.Empty<SpriteRenderer>();
+    public SpriteRenderer? mark;
+    /// <summary>The marks of each colour index, in index order.</summary>
+    public Sprite[] looks = Array.Empty<Sprite>();
     /// <summary>Marks on a disc of the piece's colour, for the ball.</summary>
     public bool badge;
 
-    /// <summary>Shows the mark of <paramref name="colorIndex"/> (none for -1), on a disc of <paramref name="tint"/> when a badge.</summary>
+    /// <summary>Shows the marks of <paramref name="colorIndex"/> (none outside the marks there are), on a disc of <paramref name="tint"/> when a badge.</summary>
     public void Show(int colorIndex, Color tint)
     {
-        var sprite = !ColourAssist.On ? null : badge ? ColourSymbols.Badge(colorIndex) : ColourSymbols.Mark(colorIndex);
-        foreach (var m in marks)
-        {
-            if (!m.IsAlive()) continue;
-            m.Sprite = sprite;
-            if (badge) m.Color = tint;
-        }
+        if (!mark.IsAlive()) return;
+        mark.Sprite = colorIndex >= 0 && colorIndex < looks.Length ? looks[colorIndex] : null;
+        if (badge) mark.Color = tint;
     }
 }

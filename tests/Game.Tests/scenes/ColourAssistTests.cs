@@ -1,0 +1,144 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+public class ColourAssistTests
+{
+    public static TheoryData<string> Scenes => new() { "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit" };
+
+    static CMGameController Run => CMGameController.Instance!;
+
+    /// <summary>A game scene over a fresh saved game, opened again once the assist is set as asked.</summary>
+    static BotSession Open(string scene, bool assist, bool bot)
+    {
+        var session = new BotSession(scene, replayTaps: bot ? null : []);
+        PlayerPrefs.SetFloat(ColourAssist.Key, assist ? 1f : 0f);
+        session.Game.Load(scene);
+        session.Play(1);
+        return session;
+    }
+
+    /// <summary>Which index's mark a sprite shows, told from what it is drawn with: lines for the chevron, boxes for the bars, a ring, else the dot.</summary>
+    static int Drawn(Sprite? marks)
+    {
+        Assert.NotNull(marks);
+        var kinds = marks.Shapes.Select(s => s.Kind).ToHashSet();
+        return kinds.Contains(ShapeKind.Line) ? 2 : kinds.Contains(ShapeKind.Box) ? 1 : kinds.Contains(ShapeKind.Ring) ? 3 : 0;
+    }
+
+    /// <summary>The piece is tinted with its index's palette colour and shows its index's mark.</summary>
+    static void AssertShows(SpriteRenderer? piece, int index)
+    {
+        Assert.NotNull(piece);
+        var mark = piece.GetComponent<ColourMark>();
+        Assert.True(mark is not null, piece.GameObject.Name + " has no marks");
+        Assert.Equal(Run.colorList[index], piece.Color);
+        Assert.Equal(index, Drawn(mark.mark!.Sprite));
+        if (mark.badge) Assert.Equal(piece.Color, mark.mark.Color);
+    }
+
+    /// <summary>Checks every coloured piece in play; returns how many segments and changer parts there were.</summary>
+    static (int Segments, int ChangerParts) AssertEveryPieceShowsItsIndex()
+    {
+        var blocks = GameObject.FindObjectsOfType<Block>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var swatches = GameObject.FindObjectsOfType<ColorSwatch>().Where(s => s.GameObject.ActiveInHierarchy).ToList();
+        foreach (var b in blocks) AssertShows(b.GetComponent<SpriteRenderer>(), b.colorIndex);
+        foreach (var s in swatches) AssertShows(s.GetComponent<SpriteRenderer>(), s.colorIndex);
+        return (blocks.Count, swatches.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void With_the_assist_on_every_piece_and_the_ball_show_the_mark_of_their_index_on_the_shuffled_palette(string scene)
+    {
+        using var session = Open(scene, assist: true, bot: true);
+        var mode = Run.gameMode;
+        var assisted = Palette.For(mode).Assisted.Colors;
+        // Seed 3 deals every mode's colours out of order, so a mark tied to the colour's place would show.
+        Assert.NotEqual(assisted, Run.colorList);
+        Assert.Equal(assisted.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
+        var (segments, parts) = AssertEveryPieceShowsItsIndex();
+
+        // Long enough that sections came from the pool, the ball took changers and runs began again.
+        for (int step = 0; step < 10; step++)
+        {
+            session.Play(300);
+            if (Run.gameState != GameState.Running) continue;
+            var seen = AssertEveryPieceShowsItsIndex();
+            segments += seen.Segments;
+            parts += seen.ChangerParts;
+        }
+        Assert.Empty(session.TakeErrors());
+        Assert.InRange(segments, 1, int.MaxValue);
+        // The sideways mode changes colour at each wall instead of by changers.
+        if (mode != GameMode.FlyMode) Assert.InRange(parts, 1, int.MaxValue);
+        if (Run.gameState != GameState.Running) session.Play(60);
+
+        var balls = new PlayerBall?[] { PlayerController.Instance, PlayerController2.Instance }.Where(b => b.IsAlive() && !b!.isDead).ToList();
+        Assert.NotEmpty(balls);
+        foreach (var ball in balls)
+        {
+            AssertShows(ball!.coloredObject, ball.colorIndex);
+            ball.NextColor();
+            AssertShows(ball.coloredObject, ball.colorIndex);
+        }
+    }
+
+    [Fact]
+    public void A_recoloured_fly_wall_shows_the_mark_of_its_new_index_on_new_and_pooled_pieces()
+    {
+        using var session = Open("GameColorFly", assist: true, bot: false);
+        var player = PlayerController.Instance!;
+        int barriers = 0;
+        foreach (int colour in new[] { 3, 1, 2, 0, 3, 2, 1, 0, 2, 3 })
+        {
+            if (Run.levelCount >= Run.maxLevel) break;
+            player.SetColor(colour);
+            // A new barrier moves the ball on to the next colour and opens its wall in that colour.
+            Run.SpawnFlyMode();
+            Assert.Equal((colour + 1) % 4, player.colorIndex);
+            AssertShows(player.coloredObject, player.colorIndex);
+            var wall = Run.firstSection!.Transform.Find("Wall")!;
+            for (int k = 0; k < wall.ChildCount; k++)
+            {
+                var piece = wall.GetChild(k).GameObject;
+                int index = piece.GetComponent<Block>()!.colorIndex;
+                if (k < 2) Assert.Equal(player.colorIndex, index);
+                AssertShows(piece.GetComponent<SpriteRenderer>(), index);
+            }
+            session.Play(1);
+            Assert.InRange(AssertEveryPieceShowsItsIndex().Segments, 4, int.MaxValue);
+            barriers++;
+        }
+        // Enough barriers that the columns took pieces back from the pool in other colours.
+        Assert.InRange(barriers, 3, int.MaxValue);
+        Assert.Empty(session.TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("GameColorFly")]
+    public void With_the_assist_off_nothing_is_marked_and_the_mode_keeps_its_own_colours(string scene)
+    {
+        using var session = Open(scene, assist: false, bot: true);
+        session.Play(300);
+
+        Assert.Empty(GameObject.FindObjectsOfType<ColourMark>());
+        var own = Palette.For(Run.gameMode).Colors;
+        Assert.Equal(own.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
+        var blocks = GameObject.FindObjectsOfType<Block>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.All(blocks, b => Assert.Equal(Run.colorList[b.colorIndex], b.GetComponent<SpriteRenderer>()!.Color));
+    }
+
+    [Fact]
+    public void The_switch_starts_off_and_toggles_the_stored_setting_between_one_and_zero()
+    {
+        using var data = new TempDataFolder();
+        Assert.False(ColourAssist.On);
+        Assert.True(ColourAssist.Toggle());
+        Assert.Equal(1f, PlayerPrefs.GetFloat(ColourAssist.Key, -1f));
+        Assert.False(ColourAssist.Toggle());
+        Assert.Equal(0f, PlayerPrefs.GetFloat(ColourAssist.Key, -1f));
+    }
+}
