@@ -1,7 +1,7 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, ring),
+/// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, four-point star),
 /// so players who cannot tell the colours apart can match the ball to a segment by its mark.
 /// A piece's marks are one sprite per index with the shape at each of the piece's spots, its x
 /// axis along the piece. Dark ink with a light edge, so a mark reads on the palest and the darkest colour alike.
@@ -56,7 +56,7 @@ public static class ColourSymbols
                 foreach (var p in new[] { tip, top, bottom }) s.Circle(w * 0.5f, c, p, false);
                 break;
             default:
-                s.Ring((0.17f - grow) * size, (0.36f + grow) * size, 0f, 360f, c, spot.At, false);
+                s.Star(4, (0.44f + grow * 1.6f) * size, (0.15f + grow) * size, c, spot.At, spot.Turn, false);
                 break;
         }
     }

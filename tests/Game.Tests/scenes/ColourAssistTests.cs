@@ -19,12 +19,12 @@ public class ColourAssistTests
         return session;
     }
 
-    /// <summary>Which index's mark a sprite shows, told from what it is drawn with: lines for the chevron, boxes for the bars, a ring, else the dot.</summary>
+    /// <summary>Which index's mark a sprite shows, told from what it is drawn with: lines for the chevron, boxes for the bars, a star, else the dot.</summary>
     static int Drawn(Sprite? marks)
     {
         Assert.NotNull(marks);
         var kinds = marks.Shapes.Select(s => s.Kind).ToHashSet();
-        return kinds.Contains(ShapeKind.Line) ? 2 : kinds.Contains(ShapeKind.Box) ? 1 : kinds.Contains(ShapeKind.Ring) ? 3 : 0;
+        return kinds.Contains(ShapeKind.Line) ? 2 : kinds.Contains(ShapeKind.Box) ? 1 : kinds.Contains(ShapeKind.Star) ? 3 : 0;
     }
 
     /// <summary>The piece is tinted with its index's palette colour and shows its index's mark.</summary>

@@ -204,7 +204,7 @@ public static class SectionKit
             Draw(part, ObstacleArt.ChangerPart(ChangerRadius, i, colours), 3);
             part.AddComponent<ColorSwatch>().colorIndex = i;
             float middle = ObstacleArt.ChangerPartStart(i, colours) + 180f / colours;
-            SymbolKit.At(part, ShapeKit.Polar(ChangerRadius * 0.5f, middle), ChangerRadius * 0.5f);
+            SymbolKit.At(part, ShapeKit.Polar(ChangerRadius * 0.5f, middle), ChangerRadius * 0.6f);
         }
         Draw(Piece("Spokes", changer.Transform, Vector2.Zero), ObstacleArt.ChangerTop(ChangerRadius, colours), 5);
     }

@@ -13,6 +13,8 @@ public static class SymbolKit
     const float Fill = 1f;
     /// <summary>Room along a piece for one mark, in thicknesses: close enough that one is always in sight.</summary>
     const float Spacing = 3.2f;
+    /// <summary>Largest mark (design units): on the broad slabs of the sideways mode a mark of the full width would swamp the colour.</summary>
+    const float MaxSize = 0.42f;
 
     /// <summary>Marks along a straight piece of <paramref name="size"/> centred on its origin.</summary>
     public static void Along(GameObject piece, Vector2 size)
@@ -24,9 +26,9 @@ public static class SymbolKit
         for (int i = 0; i < n; i++)
         {
             float t = (i + 0.5f) / n * length - length * 0.5f;
-            spots[i] = new Spot(across ? new Vector2(t, 0f) : new Vector2(0f, t), across ? 0f : 90f);
+            spots[i] = new Spot(across ? new Vector2(t, 0f) : new Vector2(0f, t), 0f);
         }
-        Mark(piece, $"Along {size.X} {size.Y}", spots, thickness * Fill, badge: false);
+        Mark(piece, $"Along {size.X} {size.Y}", spots, MathF.Min(thickness * Fill, MaxSize), badge: false);
     }
 
     /// <summary>Marks along an arc of a ring between <paramref name="inner"/> and <paramref name="outer"/>.</summary>
@@ -40,7 +42,7 @@ public static class SymbolKit
             float a = startDeg + (i + 0.5f) / n * sweepDeg;
             spots[i] = new Spot(ShapeKit.Polar(mid, a), a + 90f);
         }
-        Mark(piece, $"Arc {inner} {outer} {startDeg} {sweepDeg}", spots, thickness * Fill, badge: false);
+        Mark(piece, $"Arc {inner} {outer} {startDeg} {sweepDeg}", spots, MathF.Min(thickness * Fill, MaxSize), badge: false);
     }
 
     /// <summary>One upright mark of <paramref name="size"/> at <paramref name="at"/>.</summary>
