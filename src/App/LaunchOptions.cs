@@ -15,7 +15,8 @@ sealed class LaunchOptions
           --after SECONDS       with --screenshot: wait this long first (default 1)
           --size WIDTHxHEIGHT   open the window at this size (default 540x960)
           --autoplay            let the bot play every run
-          --press KEY@SECONDS   press KEY (Escape, Enter, P or Space) once, SECONDS after the start;
+          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, Up, Down, Left or Right) once,
+                                SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
                                 result panel) once, SECONDS after the start; may be given more than once
@@ -37,6 +38,7 @@ sealed class LaunchOptions
     static readonly Dictionary<string, KeyCode> PressableKeys = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
+        ["Tab"] = KeyCode.Tab, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
     };
 
     /// <summary>The ad requests --ad knows.</summary>
@@ -100,7 +102,7 @@ sealed class LaunchOptions
                 case "--press":
                     if (!TrySplitTimed(value, out string keyName, out double when) || !PressableKeys.TryGetValue(keyName, out var key))
                     {
-                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, for example P@2.5";
+                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, Tab, Up, Down, Left, Right, for example P@2.5";
                         return null;
                     }
                     o.Presses.Add((key, when));

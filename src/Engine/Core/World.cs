@@ -65,7 +65,7 @@ public sealed class World
     /// <summary>
     /// Runs one frame. The order of hooks within a frame is fixed here and nowhere else:
     /// 1. Start of components enabled since the last frame (creation and enable ran when they appeared);
-    /// 2. pointer events of the UI (buttons fire here);
+    /// 2. pointer events of the UI, then its keys (arrows, Tab, Enter) (buttons fire here);
     /// 3. physics steps owed by the scaled clock (0.02 s each, at most <see cref="MaxFixedStepsPerFrame"/>):
     ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
     ///    what each step did to stepped objects is noted (<see cref="DrawPoses"/>);
@@ -87,6 +87,7 @@ public sealed class World
 
         RunStarts();
         EventSystem.ProcessPointer();
+        EventSystem.ProcessKeys();
 
         fixedAccumulator += Time.DeltaTime;
         int steps = 0;

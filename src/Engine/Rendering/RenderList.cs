@@ -92,6 +92,7 @@ internal sealed class RenderList
     static readonly Func<Renderer, Renderer, bool> RendererBefore = static (a, b) =>
         a.SortingLayer != b.SortingLayer ? a.SortingLayer < b.SortingLayer
         : a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder
+        : a.depthOffset != b.depthOffset ? a.depthOffset > b.depthOffset
         : a.sequence < b.sequence;
     static readonly Func<Camera, Camera, bool> CameraBefore = static (a, b) => a.Depth < b.Depth;
     static readonly Func<Canvas, Canvas, bool> CanvasBefore = static (a, b) => a.SortingOrder < b.SortingOrder;

@@ -22,6 +22,9 @@ public abstract class Renderer : Component
         set { if (value != sortingOrder) { sortingOrder = value; RenderList.OrderChanged(); } }
     }
 
+    /// <summary>Within one layer and order, renderers with a larger offset draw first (further back).</summary>
+    internal float depthOffset;
+
     internal override void OnRegistered(World world)
     {
         sequence = Interlocked.Increment(ref nextSequence);

@@ -12,6 +12,13 @@ public sealed class TextMesh : Renderer
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Depth nudge: a text with a larger offset draws behind one of the same layer and order (an outline behind its text).</summary>
+    public float OffsetZ
+    {
+        get => depthOffset;
+        set { if (value != depthOffset) { depthOffset = value; RenderList.OrderChanged(); } }
+    }
+
     internal override void OnCloned()
     {
         block = new TextBlock();

@@ -5,6 +5,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     public UIEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
+    /// <summary>Whether the arrows, Tab and the pointer's hover select it; off for buttons that have their own key.</summary>
+    public bool Navigable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
 
     Graphic? Target => TargetGraphic ?? GetComponent<Graphic>();

@@ -47,6 +47,7 @@ public sealed class Canvas : Component
                 case RectMask rm when rm.Enabled: mask = rm; break;
             }
         if (alpha <= 0.003f) return;
+        if (node.GameObject == EventSystem.Highlighted) DrawHighlight(node.GameObject, ctx, m, size, pivot, alpha);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
             {
@@ -67,6 +68,23 @@ public sealed class Canvas : Component
         }
         if (mask is not null) ctx.Target.PopClip();
         ctx.Alpha = 1f;
+    }
+
+    /// <summary>Units the selection glow reaches out beyond the selected element.</summary>
+    const float HighlightReach = 16f;
+    // One glow shows at a time; rebuilt only when the selection's size changes.
+    static Shape? highlight;
+
+    /// <summary>A glow around the selected element, drawn under it so the element itself stays as it is.</summary>
+    static void DrawHighlight(GameObject go, RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha)
+    {
+        float corner = (go.GetComponent<Image>()?.CornerRadius ?? 0f) + HighlightReach;
+        var outer = size + new Vector2(HighlightReach * 2f);
+        var center = -pivot * size + size * 0.5f;
+        if (highlight is null || highlight.Size != outer || highlight.CornerRadius != corner || highlight.Center != center)
+            highlight = new Shape { Kind = ShapeKind.Box, Size = outer, CornerRadius = corner, Center = center };
+        var c = EventSystem.HighlightColor;
+        ctx.DrawShape(highlight, m, new Color(c.R, c.G, c.B, c.A * alpha));
     }
 
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or none.</summary>

@@ -6,6 +6,9 @@ namespace Tumbarel.Engine;
 /// over the UI, as a touch does on a phone. Press and click go to the nearest element (up the
 /// parents) that handles them, dragging to the nearest that drags, so a list still scrolls when
 /// the press lands on one of its buttons; once a drag begins the button no longer clicks.
+/// The keyboard reaches the same buttons: the arrows or Tab move the selection between the
+/// shown buttons of the topmost canvas, Enter presses the selected one; the pointer moving over
+/// a button selects it too. A selection made so is drawn (<see cref="Highlighted"/>).
 /// </summary>
 public static class EventSystem
 {
@@ -18,7 +21,26 @@ public static class EventSystem
 
     public static GameObject? CurrentSelectedGameObject { get; private set; }
 
-    public static void SetSelectedGameObject(GameObject? go) => CurrentSelectedGameObject = go;
+    /// <summary>Makes <paramref name="go"/> the selected object, drawn as selected (keyboard focus).</summary>
+    public static void SetSelectedGameObject(GameObject? go)
+    {
+        CurrentSelectedGameObject = go;
+        selectionShown = go is not null;
+        selectedByHover = false;
+    }
+
+    /// <summary>The selected object when the player can see it is (chosen by keyboard or by the pointer over it), else none.</summary>
+    public static GameObject? Highlighted =>
+        selectionShown && CurrentSelectedGameObject is { } go && go.IsAlive() && go.ActiveInHierarchy ? go : null;
+
+    /// <summary>Colour of the glow around the highlighted button.</summary>
+    public static Color HighlightColor { get; set; } = new(1f, 0.86f, 0.22f);
+
+    /// <summary>True in a frame in which Enter pressed the selected button, so other Enter handlers can stand aside.</summary>
+    public static bool SubmittedThisFrame { get; private set; }
+
+    static bool selectionShown, selectedByHover;
+    static readonly List<Button> shown = new(32);
 
     /// <summary>True while the current press began over a UI element (and in the frame it ends).</summary>
     public static bool IsPointerOverGameObject() => pointerOwnedByUI;
@@ -27,6 +49,8 @@ public static class EventSystem
     {
         pressed = null; dragTarget = null; dragging = false; clickCancelled = false;
         pointerOwnedByUI = false; releaseSeen = false; CurrentSelectedGameObject = null;
+        selectionShown = false; selectedByHover = false; SubmittedThisFrame = false;
+        shown.Clear();
     }
 
     internal static void ProcessPointer()
@@ -40,6 +64,7 @@ public static class EventSystem
         else if (Input.GetMouseButton(0) && dragTarget.IsAlive() && delta != Vector2.Zero) Drag(pos, delta);
 
         if (Input.GetMouseButtonUp(0)) Release(pos, delta);
+        else if (delta != Vector2.Zero && !Input.GetMouseButton(0)) Hover(pos);
 
         var scroll = Input.MouseScrollDelta;
         if (scroll != Vector2.Zero && Raycast(pos) is { } over && FindHandler<IScrollHandler>(over.GameObject) is IScrollHandler wheel)
@@ -55,7 +80,12 @@ public static class EventSystem
         dragging = false;
         clickCancelled = false;
         pressPoint = pos;
-        if (pressed is not null) CurrentSelectedGameObject = pressed.GameObject;
+        if (pressed is not null)
+        {
+            CurrentSelectedGameObject = pressed.GameObject;
+            // Only a button the keyboard can reach keeps the drawn selection (a run's pause button does not).
+            if (pressed is not Button { Navigable: true }) selectionShown = false;
+        }
         if (pressed is IPointerDownHandler down) down.OnPointerDown(new PointerEventData(pos, Vector2.Zero, pressed.GameObject));
     }
 
@@ -94,6 +124,129 @@ public static class EventSystem
         var hit = Raycast(pos);
         if (target is IPointerClickHandler click && hit is not null && FindPressHandler(hit.GameObject) == target && target.IsActiveAndEnabled)
             click.OnPointerClick(e);
+    }
+
+    /// <summary>The pointer moved with no button held: the button under it becomes the selection; off it, a selection it made goes.</summary>
+    static void Hover(Vector2 pos)
+    {
+        var hit = Raycast(pos);
+        if (hit is not null && FindPressHandler(hit.GameObject) is Button { Navigable: true, Interactable: true } b)
+        {
+            CurrentSelectedGameObject = b.GameObject;
+            selectionShown = true;
+            selectedByHover = true;
+        }
+        else if (selectedByHover)
+        {
+            CurrentSelectedGameObject = null;
+            selectionShown = false;
+            selectedByHover = false;
+        }
+    }
+
+    /// <summary>Arrows and Tab move the selection, Enter presses it; once per frame, after the pointer.</summary>
+    internal static void ProcessKeys()
+    {
+        SubmittedThisFrame = false;
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        Vector2 dir = Input.GetKeyDown(KeyCode.UpArrow) ? Vector2.UnitY
+            : Input.GetKeyDown(KeyCode.DownArrow) ? -Vector2.UnitY
+            : Input.GetKeyDown(KeyCode.LeftArrow) ? -Vector2.UnitX
+            : Input.GetKeyDown(KeyCode.RightArrow) ? Vector2.UnitX
+            : Vector2.Zero;
+        bool tab = Input.GetKeyDown(KeyCode.Tab);
+        bool submit = Input.GetButtonDown("Submit");
+        if (dir == Vector2.Zero && !tab && !submit) return;
+
+        CollectShown();
+        if (shown.Count == 0) return;
+        int current = -1;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].GameObject == CurrentSelectedGameObject) current = i;
+        if (submit)
+        {
+            if (current < 0 || !selectionShown) return;
+            SubmittedThisFrame = true;
+            shown[current].Click();
+            return;
+        }
+        int next;
+        if (current < 0 || !selectionShown) next = 0;
+        else if (tab) next = (current + (shift ? shown.Count - 1 : 1)) % shown.Count;
+        else next = Nearest(current, dir);
+        SetSelectedGameObject(shown[next].GameObject);
+    }
+
+    /// <summary>
+    /// The button nearest to <paramref name="from"/> in direction <paramref name="dir"/>, counting a
+    /// step aside twice a step ahead; with none that way the selection wraps round in reading order.
+    /// </summary>
+    static int Nearest(int from, Vector2 dir)
+    {
+        var origin = Centre(shown[from]);
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (i == from) continue;
+            var d = Centre(shown[i]) - origin;
+            float ahead = Vector2.Dot(d, dir);
+            if (ahead <= 1f) continue;
+            float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = ahead + 2f * aside;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        if (best >= 0) return best;
+        bool forward = dir.X > 0f || dir.Y < 0f;
+        return (from + (forward ? 1 : shown.Count - 1)) % shown.Count;
+    }
+
+    /// <summary>Centre of a button in canvas units (y up).</summary>
+    static Vector2 Centre(Button b)
+    {
+        var rt = b.GetComponent<RectTransform>()!;
+        return System.Numerics.Vector2.Transform(rt.LocalMin + rt.Size * 0.5f, rt.CanvasMatrix());
+    }
+
+    /// <summary>
+    /// The buttons the keyboard can reach now: shown, interactable and navigable, in the topmost
+    /// canvas that has any; in reading order (rows from the top, then left to right).
+    /// </summary>
+    static void CollectShown()
+    {
+        shown.Clear();
+        var canvases = World.Current.Rendering.Canvases;
+        int top = int.MinValue;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.SortingOrder < top) continue;
+            int start = shown.Count;
+            foreach (var b in c.GetComponentsInChildren<Button>())
+                if (b.IsActiveAndEnabled && b.Interactable && b.Navigable && b.GetComponent<RectTransform>() is not null && Reachable(b.GameObject))
+                    shown.Add(b);
+            if (shown.Count == start || c.SortingOrder == top) continue;
+            // A higher canvas with buttons covers those found before.
+            shown.RemoveRange(0, start);
+            top = c.SortingOrder;
+        }
+        shown.Sort(static (a, b) =>
+        {
+            var ca = Centre(a);
+            var cb = Centre(b);
+            // Buttons whose centres lie within a few units share a row.
+            if (MathF.Abs(ca.Y - cb.Y) > 8f) return cb.Y.CompareTo(ca.Y);
+            return ca.X.CompareTo(cb.X);
+        });
+    }
+
+    /// <summary>False when a group above the element hides it, lets rays through or is not interactable.</summary>
+    static bool Reachable(GameObject go)
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.components)
+                if (c is CanvasGroup { Enabled: true } g && (!g.Interactable || !g.BlocksRaycasts || g.Alpha <= 0.003f)) return false;
+        return true;
     }
 
     /// <summary>The topmost UI element that catches the pointer at a screen point (pixels, origin bottom left).</summary>

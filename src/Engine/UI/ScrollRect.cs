@@ -13,6 +13,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 {
     bool dragging;
     Vector2 lastPointer, previous, notified;
+    GameObject? lastSelected;
 
     public RectTransform? Content { get; set; }
     /// <summary>The visible window; the scroll rect's own rectangle when not set.</summary>
@@ -28,6 +29,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector2 Velocity { get; set; }
     /// <summary>Told the normalized position whenever the content has moved.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
+    /// <summary>Scroll to show an element of the list when it becomes the selected object (keyboard or pad focus).</summary>
+    public bool FollowSelection { get; set; }
 
     RectTransform? View => Viewport ?? GetComponent<RectTransform>();
 
@@ -56,6 +59,30 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector2 NormalizedPosition => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
 
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>
+    /// Moves the content along the enabled axes to show <paramref name="target"/>: the least move that
+    /// brings it wholly into view, or with <paramref name="center"/> to the middle of the view (as far as the edges allow).
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, bool center = false)
+    {
+        if (View is not { } view || !Matrix3x2.Invert(view.CanvasMatrix(), out var toView)) return;
+        var m = target.CanvasMatrix() * toView;
+        var a = Vector2.Transform(target.LocalMin, m);
+        var b = Vector2.Transform(target.LocalMin + target.Size, m);
+        Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
+        var viewMin = view.LocalMin;
+        var viewMax = viewMin + view.Size;
+        var shift = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (center) shift[axis] = (viewMin[axis] + viewMax[axis] - min[axis] - max[axis]) * 0.5f;
+            else if (max[axis] > viewMax[axis]) shift[axis] = viewMax[axis] - max[axis];
+            if (!center && min[axis] + shift[axis] < viewMin[axis]) shift[axis] = viewMin[axis] - min[axis];
+        }
+        Velocity = Vector2.Zero;
+        Move(shift);
+    }
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -143,9 +170,25 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Velocity = Vector2.Zero;
     }
 
+    void Follow(RectTransform content)
+    {
+        var selected = EventSystem.CurrentSelectedGameObject;
+        if (selected == lastSelected) return;
+        lastSelected = selected;
+        // A press selects the button under the pointer: the list must not jump under a finger that may be about to drag it.
+        if (!selected.IsAlive() || Input.GetMouseButton(0) || selected.GetComponent<RectTransform>() is not { } rect) return;
+        for (var t = selected.Transform.Parent; t is not null; t = t.Parent)
+            if (t == content.Transform)
+            {
+                ScrollIntoView(rect);
+                return;
+            }
+    }
+
     internal override void Animate()
     {
         if (Content is not { } content) return;
+        if (FollowSelection) Follow(content);
         float dt = Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var position = content.AnchoredPosition;

@@ -3,4 +3,7 @@ public static class BossBattleSettings
 {
     /// <summary>Index of the background picked for boss-battle screens.</summary>
     public static int BackgroundIndex;
+
+    /// <summary>Whether the boss-battle level under way is a boss fight; the music controller plays the boss theme for it.</summary>
+    public static bool BossLevel;
 }

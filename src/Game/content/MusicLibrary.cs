@@ -1,22 +1,33 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The two music loops, composed in code and synthesised on first use. Every note ends inside its
+/// The music loops, composed in code and synthesised on first use. Every note ends inside its
 /// loop and the first ones start from silence, so a looping source repeats without a click.
 /// </summary>
 public static class MusicLibrary
 {
-    static AudioClip? menu, game;
+    static AudioClip? menu, game, bossBattle, boss;
+
+    /// <summary>Loops peak here: at full volume the music sits under the sound effects.</summary>
+    const float Peak = 0.25f;
 
     /// <summary>Chords as MIDI notes (root first), one per bar.</summary>
     static readonly int[][] MenuChords = [[53, 57, 60, 64], [50, 53, 57, 60], [46, 50, 53, 57], [48, 52, 55, 62]];
     static readonly int[][] GameChords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
+    static readonly int[][] BattleChords = [[52, 55, 59], [48, 52, 55], [50, 53, 57], [47, 50, 54]];
+    static readonly int[][] BossChords = [[45, 48, 52], [45, 48, 52], [46, 50, 53], [44, 47, 52]];
 
     /// <summary>Calm menu loop: 96 beats a minute, four bars of pad, bass, plucked arpeggio and a shaker.</summary>
     public static AudioClip Menu => menu ??= BuildMenu();
 
     /// <summary>Brighter run loop: 124 beats a minute, eight bars with drums, bass, arpeggio and a lead in the second half.</summary>
     public static AudioClip Game => game ??= BuildGame();
+
+    /// <summary>The boss-battle levels' loop: 132 beats a minute in E minor, driving bass and a pluck that climbs.</summary>
+    public static AudioClip BossBattle => bossBattle ??= BuildBattle("Boss battle music", 132f, BattleChords, Wave.Triangle, boss: false);
+
+    /// <summary>A boss fight's loop: 140 beats a minute, low and heavy, a square lead over pounding drums.</summary>
+    public static AudioClip Boss => boss ??= BuildBattle("Boss music", 140f, BossChords, Wave.Square, boss: true);
 
     static AudioClip BuildMenu()
     {
@@ -45,7 +56,7 @@ public static class MusicLibrary
             s.Note(t0 + beat, beat * 1.5f, Synth.Midi(melody[b * 2]), 0.09f, Wave.Sine, 0.02f, 1.8f, 0f, 0.004f);
             s.Note(t0 + beat * 2.5f, beat * 1.4f, Synth.Midi(melody[b * 2 + 1]), 0.08f, Wave.Sine, 0.02f, 2f, 0f, 0.004f);
         }
-        return s.ToClip("Menu music", 0.55f);
+        return s.ToClip("Menu music", Peak);
     }
 
     static AudioClip BuildGame()
@@ -85,8 +96,49 @@ public static class MusicLibrary
                     s.Note(t0 + n * beat, beat * (n == 3 ? 0.95f : 0.9f), Synth.Midi(lead[i]), 0.09f, Wave.Square, 0.01f, 2.5f, 0f, 0.005f);
                 }
         }
-        return s.ToClip("Game music", 0.55f);
+        return s.ToClip("Game music", Peak);
     }
 
-    public static IReadOnlyList<AudioClip> All => [Menu, Game];
+    /// <summary>Eight bars of a battle: kick on every beat, snare on two and four, a bass in eighths,
+    /// a sixteenth pluck up the chord and, in the second half, a lead on the chord tones.</summary>
+    static AudioClip BuildBattle(string name, float tempo, int[][] chords, Wave lead, bool boss)
+    {
+        float beat = 60f / tempo, bar = beat * 4f;
+        const int bars = 8;
+        var s = new Synth(bar * bars);
+        for (int b = 0; b < bars; b++)
+        {
+            var chord = chords[b % chords.Length];
+            float t0 = b * bar;
+            bool last = b == bars - 1;
+            s.Note(t0, last ? bar : bar + 0.2f, Synth.Midi(chord[1]), 0.035f, Wave.Saw, 0.15f, 0.8f);
+            for (int q = 0; q < 4; q++)
+            {
+                float t = t0 + q * beat;
+                s.Note(t, 0.22f, boss ? 120f : 150f, 0.38f, Wave.Sine, 0.002f, 13f, 42f);
+                if (q % 2 == 1) s.Noise(t, 0.16f, boss ? 0.22f : 0.17f, 3500f, 1200f, 20f);
+                s.Noise(t + beat * 0.5f, 0.04f, 0.06f, 9000f, 7000f, 70f);
+            }
+            for (int e = 0; e < 8; e++)
+            {
+                int root = chord[0] - 12 + (boss && e % 2 == 1 ? 12 : 0);
+                s.Note(t0 + e * beat * 0.5f, beat * 0.42f, Synth.Midi(root), e % 2 == 0 ? 0.3f : 0.22f, Wave.Square, 0.003f, 8f);
+            }
+            for (int x = 0; x < 16; x++)
+            {
+                // Up the chord, an octave higher each beat of the bar's second half.
+                int note = chord[x % chord.Length] + 12 + (x >= 8 ? 12 : 0);
+                s.Note(t0 + x * beat * 0.25f, beat * 0.22f, Synth.Midi(note), 0.045f, Wave.Triangle, 0.002f, 14f);
+            }
+            if (b >= 4)
+                for (int n = 0; n < 4; n++)
+                {
+                    int note = chord[(n + b) % chord.Length] + 24 - (n == 3 ? 12 : 0);
+                    s.Note(t0 + n * beat, beat * 0.9f, Synth.Midi(note), lead == Wave.Square ? 0.07f : 0.1f, lead, 0.01f, 2.5f, 0f, 0.005f);
+                }
+        }
+        return s.ToClip(name, Peak);
+    }
+
+    public static IReadOnlyList<AudioClip> All => [Menu, Game, BossBattle, Boss];
 }

@@ -3,7 +3,7 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>The game's sound effects, synthesised on first use and then shared.</summary>
 public static class SoundLibrary
 {
-    static AudioClip? jump, colorChange, starPickup, die, finish, gameOver, click, coinTick, wheelTick, prizeWin;
+    static AudioClip? jump, colorChange, starPickup, die, finish, gameOver, click, coinTick, coins, wheelTick, prizeWin;
 
     static float M(int note) => Synth.Midi(note);
 
@@ -87,6 +87,14 @@ public static class SoundLibrary
         .Note(0f, 0.06f, M(107), 0.25f, Wave.Sine, 0.001f, 60f)
         .ToClip("CoinTick", 0.4f);
 
+    /// <summary>Coins coming in (a counter that starts counting a gain): two bright rings over a jingle.</summary>
+    public static AudioClip Coins => coins ??= new Synth(0.55f)
+        .Note(0f, 0.12f, M(93), 0.45f, Wave.Bell, 0.001f, 22f)
+        .Note(0.08f, 0.45f, M(100), 0.55f, Wave.Bell, 0.001f, 8f)
+        .Note(0.08f, 0.3f, M(105), 0.15f, Wave.Sine, 0.001f, 14f)
+        .Noise(0f, 0.3f, 0.12f, 10000f, 6000f, 14f)
+        .ToClip("Coins", 0.5f);
+
     /// <summary>A pointer flicking past a wheel peg: a short woody knock.</summary>
     public static AudioClip WheelTick => wheelTick ??= new Synth(0.04f)
         .Noise(0f, 0.04f, 0.6f, 3000f, 1200f, 120f)
@@ -109,5 +117,5 @@ public static class SoundLibrary
 
     /// <summary>Every effect with its name, for checks and warm-up.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [Jump, ColorChange, StarPickup, Die, Finish, GameOver, Click, CoinTick, WheelTick, PrizeWin];
+        [Jump, ColorChange, StarPickup, Die, Finish, GameOver, Click, CoinTick, Coins, WheelTick, PrizeWin];
 }

@@ -1,8 +1,11 @@
+using Tumbarel.Platform.Ads;
+
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A game scene played by the bot the way a player goes round it: after a game over or a finish
-/// the result panel's RETRY when it is offered, else HOME and the mode's button on the launcher.
+/// the result panel's RETRY when it is offered, else HOME and the mode's button on the hub (and,
+/// for a mode with a level list, the back key there, which starts the next level).
 /// Runs are deterministic, so the taps of one session can be replayed by another without the bot.
 /// The soak tests and the run benchmark play through it.
 /// </summary>
@@ -20,6 +23,10 @@ public sealed class BotSession : IDisposable
     AutoPlayer? bot;
     int endedAt = -1, panelAt = -1, runStartedAt, longestEnded;
     static readonly string[] Choices = { ResultPanelPath.Replay, ResultPanelPath.Home, ResultPanelPath.Home2 };
+
+    readonly bool adsFailedBefore;
+    /// <summary>The bot has done what the menu shown asks of it; a scene load clears it.</summary>
+    bool menuDone;
 
     public HeadlessGame Game { get; }
     public int Frames { get; private set; }
@@ -42,11 +49,18 @@ public sealed class BotSession : IDisposable
     /// <summary>Frames from the start of a run to its end, the longest so far (the run under way included).</summary>
     public int LongestRun => Math.Max(longestEnded, endedAt < 0 ? Frames - runStartedAt : 0);
 
-    /// <summary>Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.</summary>
-    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null)
+    /// <summary>
+    /// Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.
+    /// Without <paramref name="ads"/> no ad loads: whether one has loaded by the time HOME asks for it depends on the machine's clock,
+    /// and a session must play the same everywhere.
+    /// </summary>
+    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null, bool ads = false)
     {
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
+        adsFailedBefore = DesktopAds.FailLoads;
+        if (!ads) DesktopAds.FailLoads = true;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         replay = replayTaps;
         Debug.ClearRecent();
         Game = new HeadlessGame(seed) { Draw = false };
@@ -95,10 +109,20 @@ public sealed class BotSession : IDisposable
         var current = CMGameController.Instance;
         if (!current.IsAlive())
         {
-            // The launcher: the mode's button starts its next run.
+            // A menu: once in each, the hub's mode button, or the back key of the level list, leads on to the next run.
+            if (menuDone) return;
             if (GameObject.Find("Button" + mode) is { } button) Click(button);
+            else if (SceneManager.GetActiveScene().Name == SelectGameLevelName)
+            {
+                Input.QueueKey(KeyCode.Escape, true);
+                Input.QueueKey(KeyCode.Escape, false);
+            }
+            else return;
+            menuDone = true;
             return;
         }
+        // A run loaded at the end of a frame has not had its opening frame yet: it is first seen after it, as the first run is.
+        if (current != run && Time.TimeSinceLevelLoad <= 0f) return;
         if (current != run)
         {
             run = current;
@@ -131,5 +155,14 @@ public sealed class BotSession : IDisposable
         Frames += 2;
     }
 
-    public void Dispose() => dataFolder.Dispose();
+    const string SelectGameLevelName = "SelectGameLevel";
+
+    void OnSceneLoaded(Scene scene) => menuDone = false;
+
+    public void Dispose()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        DesktopAds.FailLoads = adsFailedBefore;
+        dataFolder.Dispose();
+    }
 }

@@ -62,10 +62,14 @@ public sealed class ContentGallery : Component
         t.SortingOrder = 10;
     }
 
+    /// <summary>A page heading, outlined like the menus' titles.</summary>
+    static void Heading(Transform root, string text, float x, float y, float size) =>
+        TextKit.Outlined("Heading " + text, root, text, new Vector3(x, y, 0f), size, Tone.Hex(0xE8E6F5), order: 10);
+
     static void BuildSkins(Transform root)
     {
         var (inGame, shop) = CharacterSkins.Build();
-        Label(root, "CHARACTERS", 0f, 9.4f, 0.55f);
+        Heading(root, "CHARACTERS", 0f, 9.4f, 0.55f);
         const int cols = 8;
         const float cell = 1.36f;
         for (int i = 0; i < shop.Length; i++)
@@ -75,7 +79,7 @@ public sealed class ContentGallery : Component
             Put(root, shop[i], x, y, 0.6f);
             Label(root, $"{i + 1} {CharacterSkins.Recipes[i].Name}", x, y - 0.66f, 0.2f);
         }
-        Label(root, "IN A RUN", 0f, -2.7f, 0.45f);
+        Heading(root, "IN A RUN", 0f, -2.7f, 0.45f);
         const int runCols = 10;
         const float runCell = 1.08f;
         var palette = Palette.Endless;
@@ -90,7 +94,7 @@ public sealed class ContentGallery : Component
 
     static void BuildCourse(Transform root)
     {
-        Label(root, "PALETTES", 0f, 9.4f, 0.5f);
+        Heading(root, "PALETTES", 0f, 9.4f, 0.5f);
         for (int i = 0; i < Palette.All.Count; i++)
         {
             var p = Palette.All[i];
@@ -101,7 +105,7 @@ public sealed class ContentGallery : Component
             Put(root, ObstacleArt.ColorChanger(p.Colors), 2.6f, y, 0.13f);
         }
 
-        Label(root, "OBSTACLES", 0f, 4.1f, 0.5f);
+        Heading(root, "OBSTACLES", 0f, 4.1f, 0.5f);
         var col = Palette.Endless;
         float oy = 2.0f;
         for (int i = 0; i < 4; i++) Put(root, ObstacleArt.ArcSegment(1.2f, 1.5f, i * 90f, 90f), -3.6f, oy, 1f, col[i]);
@@ -127,7 +131,7 @@ public sealed class ContentGallery : Component
             Put(root, ObstacleArt.Particle(0.12f), 3.7f + (i % 3) * 0.35f, py + 0.2f - (i / 3) * 0.35f, 1f, sparks[i]);
         Put(root, ObstacleArt.FinishLine(), 0f, -4.4f, 1f);
 
-        Label(root, "ICONS", 0f, -5.3f, 0.45f);
+        Heading(root, "ICONS", 0f, -5.3f, 0.45f);
         var icons = UiIcons.All;
         for (int i = 0; i < icons.Count; i++)
         {
@@ -149,7 +153,7 @@ public sealed class ContentGallery : Component
 
     static void BuildBackgrounds(Transform root)
     {
-        Label(root, "BACKGROUNDS", 0f, 9.4f, 0.5f);
+        Heading(root, "BACKGROUNDS", 0f, 9.4f, 0.5f);
         GameMode[] modes = [GameMode.NormalMode, GameMode.ChallengeMode, GameMode.ReservedMode, GameMode.CaveMode, GameMode.FlyMode, GameMode.SplitMode];
         for (int i = 0; i < modes.Length; i++)
         {

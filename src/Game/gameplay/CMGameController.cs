@@ -215,7 +215,8 @@ public partial class CMGameController : Component
                 PlaceAhead();
                 break;
             case GameState.GameOver:
-                if (Input.GetButtonDown(confirmButton)) Restart();
+                // Enter on a button the keyboard selected is that button's, not a retry.
+                if (Input.GetButtonDown(confirmButton) && !EventSystem.SubmittedThisFrame) Restart();
                 if (Input.GetButtonDown(pauseButton)) SceneManager.LoadScene(mainMenuLevelName);
                 break;
         }

@@ -25,6 +25,8 @@ public static class Constants
     public const string LIMITED_LIVES_DATE = "LastLivesDate";
     public const string GAME_MODE = "CurrentMode";
     public const string AD_PREFS = "AdPreference";
+    public const string SOUND_VOLUME = "SoundVolume";
+    public const string MUSIC_VOLUME = "MusicVolume";
     public const string CHALLENGE_INFO = "challenge_info_screen";
     public const string FLY_INFO = "fly_info_screen";
     public const string SPLIT_INFO = "split_info_screen";

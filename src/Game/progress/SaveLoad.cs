@@ -28,7 +28,7 @@ public class SaveLoad
     const string CurrentLevelSuffix = "_" + Constants.CURRENT_LEVEL;
     const string DieTimesKey = "DieTimes";
     const string LevelDieTimesPrefix = "DieLevelTimes";
-    const string SoundVolumeKey = "SoundVolume";
+    const string SoundVolumeKey = Constants.SOUND_VOLUME;
     const string LastPrizeDateKey = "LastPrizeDate";
     const string DataVersion = "1.0.0";
     const string DatePattern = "dd-MM-yyyy HH:mm";
@@ -512,7 +512,8 @@ public class SaveLoad
     public static CharacterInfo? GetFirstLockCharacter() =>
         savedGame?.charInfos is { } characters ? Array.Find(characters, c => !c.isUnlocked) : null;
 
-    static LevelItem[]? LevelsOf(GameInfo game, string gameModeName) => gameModeName switch
+    /// <summary>The record's levels of the mode with this key name; none for another name.</summary>
+    public static LevelItem[]? LevelsOf(GameInfo game, string gameModeName) => gameModeName switch
     {
         Constants.CHALLENGE_TEXT => game.challengeLevels,
         Constants.RESERVED_TEXT => game.reservedLevels,

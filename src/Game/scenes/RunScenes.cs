@@ -1,6 +1,6 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Registers the six game scenes and the launcher that leads to them.</summary>
+/// <summary>Registers the six game scenes and the menus that lead to them.</summary>
 public static class RunScenes
 {
     public static void RegisterAll()
@@ -9,6 +9,9 @@ public static class RunScenes
         CaveGameScene.Register();
         FlyGameScene.Register();
         SplitGameScene.Register();
-        LauncherScene.Register();
+        StartScene.Register();
+        HomeScene.Register();
+        LoadingScene.Register();
+        MenuScreens.RegisterAll();
     }
 }

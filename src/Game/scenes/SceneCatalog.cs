@@ -4,12 +4,13 @@ namespace Korvath.Games.Tumbarel;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string StartScene = LauncherScene.Name;
+    public const string StartScene = Korvath.Games.Tumbarel.StartScene.Name;
 
     public static void RegisterAll()
     {
         RunScenes.RegisterAll();
         ContentGallery.Register();
+        PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
     }
 }

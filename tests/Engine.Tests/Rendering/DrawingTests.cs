@@ -39,6 +39,26 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Texts_of_one_layer_and_order_draw_from_the_largest_depth_offset_and_follow_a_change_of_it()
+    {
+        TextMesh? front = null, back = null;
+        var game = Start(() =>
+        {
+            front = new GameObject("Front").AddComponent<TextMesh>();
+            front.Text = "Front";
+            back = new GameObject("Back").AddComponent<TextMesh>();
+            back.Text = "Back";
+            back.OffsetZ = 0.1f;
+        });
+        game.Step();
+        Assert.Equal(["Back", "Front"], game.Renderer.Texts);
+
+        front!.OffsetZ = 0.2f;
+        game.Step();
+        Assert.Equal(["Front", "Back"], game.Renderer.Texts);
+    }
+
+    [Fact]
     public void A_turned_ring_sector_keeps_its_sweep_and_an_order_change_is_drawn_next_frame()
     {
         var arc = new Sprite("arc").Ring(1f, 2f, 0f, 90f, Color.Blue);

@@ -108,4 +108,36 @@ public class ScrollRectTests
         Tap(game, 1300f);
         Assert.Equal(1, clicks[0]);
     }
+
+    [Fact]
+    public void A_list_that_follows_the_selection_brings_the_selected_row_into_view_but_not_under_a_held_pointer()
+    {
+        var list = Start(out var game, out _);
+        GameObject Row(int i) => GameObject.Find("Row " + i)!;
+        void Select(int i) { EventSystem.SetSelectedGameObject(Row(i)); game.Step(); }
+
+        Select(9);
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
+        list.FollowSelection = true;
+        Select(8);
+        // The least move: row 8's bottom at the view's bottom, one row of the list still below.
+        Assert.Equal(200f / 1200f, list.VerticalNormalizedPosition, 3);
+        Select(9);
+        Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+        Select(0);
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
+
+        // A press selects the row under it; the list stays still for the drag that may follow.
+        Input.SetKey(KeyCode.Mouse0, true);
+        Select(6);
+        Input.SetKey(KeyCode.Mouse0, false);
+        game.Step();
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
+
+        list.ScrollIntoView(Row(5).GetComponent<RectTransform>()!, center: true);
+        // Row 5's middle, 1100 below the content's top, at the view's middle, 400 below its top.
+        Assert.Equal(1f - 700f / 1200f, list.VerticalNormalizedPosition, 3);
+        list.ScrollIntoView(Row(9).GetComponent<RectTransform>()!, center: true);
+        Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+    }
 }

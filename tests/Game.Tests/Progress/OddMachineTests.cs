@@ -107,7 +107,7 @@ public class OddMachineTests : IDisposable
         Assert.DoesNotContain(expected, game.Renderer.Texts);
 
         // Shown once: the next scene fails to save too, and says nothing more.
-        game.Load(LauncherScene.Name);
+        game.Load(HomeScene.Name);
         game.Step(2);
         Assert.DoesNotContain(game.Renderer.Texts, t => t.StartsWith(SaveNotice.Prefix, StringComparison.Ordinal));
         Assert.Single(World.Current.Objects, o => o.Name == "SaveNotice" && o.IsAlive());

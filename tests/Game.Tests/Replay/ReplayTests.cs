@@ -42,7 +42,7 @@ public class ReplayTests
         new GameObject("Bot").AddComponent<AutoPlayer>();
         game.Step(233);
         // Half an hour on the start screen: the clocks since start-up lose the precision of a fresh start.
-        game.Load(LauncherScene.Name);
+        game.Load(HomeScene.Name);
         game.FrameTime = 0.1f;
         game.Step(18_000);
         game.FrameTime = 1 / 60f;
@@ -65,7 +65,7 @@ public class ReplayTests
                 else if (frame == 240 && run.isPaused) game.Click(Find(run.pauseCanvas!, "Panel/ButtonResume"));
                 else game.Step();
                 // A run the bot keeps alive too long is left for the launcher: a left run replays too.
-                if (frame == LongestRun) game.Load(LauncherScene.Name);
+                if (frame == LongestRun) game.Load(HomeScene.Name);
             }
         }
         finally { Replays.StopRecording(); }
@@ -105,7 +105,7 @@ public class ReplayTests
 
     public static TheoryData<string, GameMode, string> NotThisRun => new()
     {
-        { LauncherScene.Name, GameMode.NormalMode, "the scene 'StartMenu' has no run to play" },
+        { HomeScene.Name, GameMode.NormalMode, "the scene 'HomeScene' has no run to play" },
         { "GameCave", GameMode.FlyMode, "the scene 'GameCave' plays CaveMode, not the recorded FlyMode" },
     };
 

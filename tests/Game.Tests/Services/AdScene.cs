@@ -24,7 +24,7 @@ public sealed class AdScene : IDisposable
         DesktopAds.FailLoads = failLoads;
         RewardBasedVideoAd.Reset();
         AdController.ForgetSubscribers();
-        session = new BotSession(scene, replayTaps: []);
+        session = new BotSession(scene, replayTaps: [], ads: true);
         count = () => Completions++;
         AdController.onInterstitialCompleted += count;
     }

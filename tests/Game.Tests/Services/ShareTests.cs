@@ -37,7 +37,7 @@ public class ShareTests
             SaveLoad.LoadSavedGame();
             SaveLoad.savedGame!.highScore = 120;
             RunScenes.RegisterAll();
-            Game.Load(LauncherScene.Name);
+            Game.Load(HomeScene.Name);
             Game.Step();
         }
 

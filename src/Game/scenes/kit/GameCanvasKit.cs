@@ -13,8 +13,9 @@ public static class GameCanvasKit
         var score = UiKit.Label("ScoreText", game.Transform, "0", UiTheme.TitleSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -150f), new Vector2(700f, 160f));
         Outline(score);
         controller.scoreText = score.GameObject;
+        // P pauses from the keyboard; the arrows in a run are for jumping, not for reaching this button.
         UiKit.Button("ButtonPause", game.Transform, UiKit.TopRight, new Vector2(-110f, -130f), new Vector2(140f, 140f), UiTheme.Panel, null, UiIcons.Pause,
-            () => controller.Pause(true));
+            () => controller.Pause(true)).Navigable = false;
 
         var row = HeartRow("Hearts", game.Transform, UiKit.TopLeft, new Vector2(190f, -130f));
         var hearts = new GameObject?[HeartCount];

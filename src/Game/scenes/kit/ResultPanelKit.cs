@@ -17,7 +17,6 @@ public static class ResultPanelKit
         var root = canvas.Transform;
         // The panel's share button shares a screenshot that names the score or level shown.
         var gui = canvas.AddComponent<GUIManager>();
-        gui.soundLoad = SoundLibrary.Click;
         UiKit.Panel(UiKit.Fill("Dim", root), UiTheme.Veil, 0f);
         UiKit.Panel(UiKit.Node(ResultPanelPath.Panel, root, UiKit.Center, Vector2.Zero, new Vector2(Width, Height)), UiTheme.Panel);
 
@@ -55,8 +54,9 @@ public static class ResultPanelKit
         const float action = 1030f, home = 1210f;
         Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, "RETRY", controller.Restart);
         Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", gui.OpenShareUI).GameObject.SetActive(false);
-        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", controller.MainMenu);
-        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", controller.MainMenu).GameObject.SetActive(false);
+        // HOME goes to the hub with an interstitial; the run's own menu scene is the loading screen, which would play on.
+        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene);
+        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
         if (!endless)
         {

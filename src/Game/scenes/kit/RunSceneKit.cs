@@ -13,7 +13,7 @@ public static class RunSceneKit
     /// <summary>The character draws over the course, its burst over the character.</summary>
     internal const int CharacterLayer = 10;
 
-    internal const string SoundVolumeKey = "SoundVolume", MusicVolumeKey = "MusicVolume";
+    internal const string SoundVolumeKey = Constants.SOUND_VOLUME;
 
     public static RunScene Build(RunSetup setup)
     {
@@ -57,6 +57,8 @@ public static class RunSceneKit
         controllerGo.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat(SoundVolumeKey, 1f);
         var controller = controllerGo.AddComponent<CMGameController>();
         controller.gameMode = setup.Mode;
+        // The P key on the result panel leads where HOME does.
+        controller.mainMenuLevelName = HomeScene.Name;
         controller.colorList = setup.Look.Colors;
         controller.playerObject = player;
         controller.scrollSpeed = SectionKit.World(setup.ScrollSpeed);
@@ -156,12 +158,7 @@ public static class RunSceneKit
         var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         registry.characterSprites = skins.InGame;
         registry.characterColorSprites = skins.Shop;
-
-        var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.Clip = MusicLibrary.Game;
-        music.Loop = true;
-        music.PlayOnAwake = true;
-        music.Volume = 0.45f * PlayerPrefs.GetFloat(MusicVolumeKey, 1f);
+        AudioKit.Music(MusicLibrary.Game);
     }
 
     static void BuildCanvases(RunSetup setup, CMGameController controller)

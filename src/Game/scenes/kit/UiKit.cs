@@ -76,6 +76,11 @@ public static class UiKit
         var bg = Panel(go, color, MathF.Min(size.Y * 0.5f, UiTheme.Corner * 1.4f));
         var button = go.AddComponent<Button>();
         button.TargetGraphic = bg;
+        // Every button clicks on the scene's sound source, before its action (which may leave the scene).
+        var click = go.AddComponent<SoundController>();
+        click.sound = SoundLibrary.Click;
+        click.playOnStart = false;
+        button.OnClick.AddListener(click, "PlaySound");
         if (onClick is not null) button.OnClick.AddListener(onClick);
         float iconSize = size.Y * 0.56f;
         // Light text on dark buttons, dark ink on light ones: the label always stands out.

@@ -1,0 +1,55 @@
+/// <summary>
+/// The persistent music player with the game's clip list: 0 the menu music, 1 an ordinary
+/// boss-battle level's, 2 a boss level's. The hub asks it for the menu music as it starts.
+/// </summary>
+public class MusicController : Component
+{
+    static MusicController? music;
+
+    /// <summary>The running instance; absent once its object has been destroyed.</summary>
+    public static MusicController? Music => music.IsAlive() ? music : null;
+
+    public AudioClip[] MusicClips = [];
+    public AudioSource? audiosource;
+    public Vector3 originalPosition;
+
+    protected override void Awake()
+    {
+        if (Music is null)
+        {
+            DontDestroyOnLoad(GameObject);
+            music = this;
+        }
+        else if (Music != this) Destroy(GameObject);
+        originalPosition = Transform.Position;
+    }
+
+    public void MusicON() { if (audiosource.IsAlive()) audiosource.Mute = false; }
+
+    public void MusicOFF() { if (audiosource.IsAlive()) audiosource.Mute = true; }
+
+    public void BG_menu() => PlayClip(0);
+
+    public void PlayHomeMusic()
+    {
+        if (audiosource.IsAlive() && MusicClips.Length > 0 && audiosource.Clip == MusicClips[0])
+        {
+            Debug.Log("current clip is main menu music");
+            return;
+        }
+        Debug.Log("current clip is not main menu music");
+        BG_menu();
+    }
+
+    /// <summary>The boss-battle levels' music: the boss theme on a boss level.</summary>
+    public void BG_play() => PlayClip(BossBattleSettings.BossLevel ? 2 : 1);
+
+    public void resetPosition() => Transform.Position = originalPosition;
+
+    void PlayClip(int index)
+    {
+        if (!audiosource.IsAlive() || index >= MusicClips.Length) return;
+        audiosource.Clip = MusicClips[index];
+        audiosource.Play();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// "HomeScene", the hub: every mode, the level list and shop, the progress of the modes, about,
+/// sharing and the privacy page, the sound and music switches and quit. The band under the purse
+/// is kept free for the fortune wheel, the daily reward and the chest.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "HomeScene";
+    /// <summary>The maker's other games, opened from the about panel.</summary>
+    const string MoreGamesUrl = "https://korvath.games";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    static void Build()
+    {
+        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        MenuKit.Common();
+
+        var canvas = UiKit.Canvas("CanvasMenu", 0);
+        canvas.Tag = "CanvasMenu";
+        var gui = canvas.AddComponent<GUIManager>();
+        var home = canvas.AddComponent<Home>();
+        var root = canvas.Transform;
+
+        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -150f), new Vector2(1000f, 180f));
+        var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -290f), new Vector2(900f, 90f));
+        UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
+        UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
+            new Vector2(280f, 90f), TextAnchor.MiddleLeft);
+        UiKit.Label("BestText", stats.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
+            new Vector2(400f, 90f), TextAnchor.MiddleRight);
+        // Kept free for the fortune wheel, the daily reward and the chest.
+        UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f));
+
+        // Each mode's button takes a colour of that mode's own palette, no two alike.
+        var modes = new (GameMode Mode, string Title, int Colour, Action Open)[]
+        {
+            (GameMode.NormalMode, "ENDLESS", 0, gui.LoadLevel),
+            (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, 2, gui.LoadChallengeModeScene),
+            (GameMode.ReservedMode, Constants.RESERVED_TITLE, 2, gui.LoadReservedModeScene),
+            (GameMode.CaveMode, Constants.CAVE_TITLE, 3, gui.LoadCaveModeScene),
+            (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, 3, gui.LoadFlyModeScene),
+            (GameMode.SplitMode, Constants.SPLIT_TITLE, 0, gui.LoadSplitModeScene),
+        };
+        var modeSize = new Vector2(470f, UiTheme.ButtonHeight);
+        for (int i = 0; i < modes.Length; i++)
+        {
+            var (mode, title, colour, open) = modes[i];
+            var at = new Vector2(i % 2 == 0 ? -250f : 250f, 240f - (i / 2) * 180f);
+            UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), title, null, open);
+        }
+
+        var wide = new Vector2(470f, UiTheme.ButtonHeight * 0.85f);
+        UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
+        var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "PROGRESS", null, null);
+        // The progress screen opens like a level, by the load button's own scene name.
+        var progressLoader = progress.GameObject.AddComponent<GUIManager>();
+        progressLoader.levelName = ModeProgressScene.Name;
+        progress.OnClick.AddListener(progressLoader.LoadLevel);
+
+        var small = new Vector2(230f, UiTheme.ButtonHeight * 0.7f);
+        float row = -500f;
+        UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "ABOUT", null, gui.OpenCanvasAbout);
+        UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "RATE", null, gui.RateApp);
+        UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
+        UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
+
+        // The switches show their state by their opacity and by their icon, struck out when off.
+        var square = new Vector2(150f, 150f);
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
+
+        gui.canvasAbout = AboutPanel(gui);
+        // The back key closes the about panel, and on the hub itself asks to quit.
+        MenuKit.Back(() =>
+        {
+            if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
+            else home.ShowPopup();
+        });
+    }
+
+    /// <summary>An on/off button with an icon for each state, children "On" and "Off"; its switch shows the one that holds.</summary>
+    static Button Switch(Transform root, string name, Vector2 at, Vector2 size, Sprite on, Sprite off)
+    {
+        var button = UiKit.Button(name, root, UiKit.Center, at, size, UiTheme.PanelEdge, null, null, null);
+        foreach (var (state, icon) in (ReadOnlySpan<(string, Sprite)>)[("On", on), ("Off", off)])
+            UiKit.Picture(UiKit.Node(state, button.Transform, UiKit.Center, Vector2.Zero, size * 0.56f), icon, UiTheme.Text);
+        return button;
+    }
+
+    static GameObject AboutPanel(GUIManager gui)
+    {
+        var canvas = UiKit.Canvas("CanvasAbout", 50);
+        canvas.Tag = "CanvasAbout";
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1000f));
+        UiKit.Panel(panel, UiTheme.Panel);
+        UiKit.Label("Title", panel.Transform, "ABOUT", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
+        UiKit.Label("Body", panel.Transform,
+            "Tap to jump.\nPass only through\nyour own colour.\n\nTumbarel " + Application.Version + "\nby Korvath Games",
+            UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f));
+        gui.urlMoreGames = MoreGamesUrl;
+        UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "MORE GAMES",
+            null, gui.LoadURLMoreGames);
+        UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "CLOSE", null,
+            gui.CloseCanvasAbout);
+        canvas.SetActive(false);
+        return canvas;
+    }
+}

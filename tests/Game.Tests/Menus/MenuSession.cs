@@ -1,0 +1,55 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
+using Tumbarel.Platform.Ads;
+
+namespace Tumbarel.Game.Tests.Menus;
+
+/// <summary>The game's scenes over a fresh data folder, with no ads loading (so no card covers a menu), the menu guard down and the chest not counting.</summary>
+sealed class MenuSession : IDisposable
+{
+    readonly ProgressFolder folder = new();
+    readonly bool adsFailedBefore = DesktopAds.FailLoads;
+
+    public HeadlessGame Game { get; } = new();
+
+    public MenuSession()
+    {
+        DesktopAds.FailLoads = true;
+        DailyRewards.screenBusy = false;
+        Debug.ClearRecent();
+        RunScenes.RegisterAll();
+    }
+
+    public static string Scene => SceneManager.GetActiveScene().Name;
+
+    /// <summary>Loads <paramref name="scene"/> and runs its first frame.</summary>
+    public void Open(string scene)
+    {
+        Game.Load(scene);
+        Game.Step();
+    }
+
+    public static Button ButtonNamed(string name) =>
+        GameObject.FindObjectsOfType<Button>().First(b => b.Name == name && b.IsActiveAndEnabled);
+
+    public void Click(string name) => Game.Click(ButtonNamed(name).GetComponent<RectTransform>()!);
+
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="frames"/> frames; whether it came to hold.</summary>
+    public bool StepUntil(Func<bool> done, int frames = 900)
+    {
+        for (int i = 0; i < frames && !done(); i++) Game.Step();
+        return done();
+    }
+
+    public static bool Logged(string message) => Debug.Recent().Any(e => e.Message == message);
+
+    public void Dispose()
+    {
+        DailyRewards.screenBusy = false;
+        TimeReward.VremeBrojaca = 0f;
+        DesktopAds.FailLoads = adsFailedBefore;
+        Time.TimeScale = 1f;
+        folder.Dispose();
+    }
+}

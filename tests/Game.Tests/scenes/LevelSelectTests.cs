@@ -1,0 +1,274 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+/// <summary>"SelectGameLevel" as a player gets it: the next level of the mode, the level list, and the character shop.</summary>
+public class LevelSelectTests
+{
+    /// <summary>A saved game with <paramref name="completed"/> levels done in <paramref name="mode"/>, opened on the level selection of that mode.</summary>
+    sealed class LevelSelect : IDisposable
+    {
+        readonly ProgressFolder folder = new();
+        public readonly HeadlessGame Game;
+
+        public LevelSelect(GameMode mode, int completed = 0, int coins = 0, params string[] unlocked)
+        {
+            SaveLoad.LoadSavedGame();
+            foreach (var id in unlocked) SaveLoad.UnlockCharacter(id);
+            if (Constants.ModeKeyName(mode) is { } keyName) Complete(keyName, completed);
+            SaveLoad.savedGame!.lastGameMode = mode;
+            SaveLoad.SaveCoin(coins);
+            // As an earlier launch left it on disk.
+            PlayerPrefs.Save();
+            Game = new HeadlessGame();
+            RunScenes.RegisterAll();
+            MenuScreens.RegisterAll();
+            Game.Load(SelectGameLevelScene.Name);
+            Game.Step();
+        }
+
+        /// <summary>What finishing levels 1 to <paramref name="count"/> leaves behind.</summary>
+        public static void Complete(string keyName, int count)
+        {
+            for (int level = 1; level <= count; level++) SaveLoad.UnlockLevel(keyName, level);
+            SaveLoad.SaveCurrentLevel(keyName, count);
+        }
+
+        public static LevelManager Manager => LevelManager.Instance!;
+        public static string ActiveScene => SceneManager.GetActiveScene().Name;
+        public static GameObject Find(string name) => GameObject.Find(name)!;
+        /// <summary>A part of the screen's canvas, shown or not.</summary>
+        public static GameObject Part(string path) => GameObject.Find("CanvasMenu")!.Transform.Find(path)!.GameObject;
+        public IReadOnlyList<string> Sounds => Game.Audio.Played;
+
+        public void Click(string name) => Game.Click(Find(name).GetComponent<RectTransform>()!);
+
+        /// <summary>A load asked for in a frame happens at that frame's end.</summary>
+        public void PressBack()
+        {
+            Game.Press(KeyCode.Escape);
+            Game.Step(2);
+        }
+
+        public void Dispose() => folder.Dispose();
+    }
+
+    public static TheoryData<GameMode, int, int, string> NextLevelCases() => new()
+    {
+        { GameMode.CaveMode, 0, 1, Constants.CAVE_SCENE_NAME },
+        { GameMode.ChallengeMode, 12, 13, Constants.CHALLENGE_SCENE_NAME },
+        { GameMode.ReservedMode, 5, 6, Constants.RESERVED_SCENE_NAME },
+        { GameMode.FlyMode, 99, 100, Constants.COLOR_FLY_SCENE_NAME },
+        { GameMode.SplitMode, 1, 2, Constants.SPLIT_SCENE_NAME },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextLevelCases))]
+    public void The_next_level_is_one_past_the_highest_completed_and_the_back_key_starts_it(GameMode mode, int completed, int next, string scene)
+    {
+        using var s = new LevelSelect(mode, completed);
+        Assert.Equal(next, LevelSelect.Manager.NextLevel);
+        Assert.False(LevelSelect.Manager.AllLevelsDone);
+        Assert.False(LevelSelect.Part("NewLevelsComingSoon").ActiveSelf);
+        Assert.Equal("PLAY LEVEL " + next, LevelSelect.Manager.levelText!.Content);
+        s.PressBack();
+        Assert.Equal(scene, LevelSelect.ActiveScene);
+        Assert.Equal(next, SaveLoad.GetActiveLevel());
+    }
+
+    public static TheoryData<GameMode, int, int, string?> HandOverCases() => new()
+    {
+        { GameMode.FlyMode, 4, 5, Constants.COLOR_FLY_SCENE_NAME },
+        { GameMode.ChallengeMode, 100, 100, Constants.CHALLENGE_SCENE_NAME },
+        // No mode chosen: the level is stored, nothing is loaded.
+        { 0, 0, 0, null },
+    };
+
+    /// <summary>What the loading screen does: a mode in the menu controller, then the next level of it.</summary>
+    [Theory]
+    [MemberData(nameof(HandOverCases))]
+    public void A_mode_handed_over_by_the_menu_starts_its_next_level(GameMode mode, int completed, int next, string? scene)
+    {
+        using var s = new LevelSelect(GameMode.NormalMode);
+        if (Constants.ModeKeyName(mode) is { } keyName) LevelSelect.Complete(keyName, completed);
+        SaveLoad.SaveActiveLevel(42);
+        var manager = LevelSelect.Manager;
+        manager.uIManager!.LocalGameMode = mode;
+        manager.SetMode();
+        Assert.Equal(next, manager.NextLevel);
+        manager.BackToPreviousScene();
+        s.Game.Step();
+        Assert.Equal(next, SaveLoad.GetActiveLevel());
+        Assert.Equal(scene ?? SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+    }
+
+    [Fact]
+    public void The_level_list_opens_every_level_done_and_the_next_one_and_keeps_the_rest_shut()
+    {
+        using var s = new LevelSelect(GameMode.CaveMode, 12);
+        var buttons = LevelSelect.Manager.levelScrollRect!.Content!.GetComponentsInChildren<LevelButton>();
+        Assert.Equal(Constants.CAVE_LEVEL_LENGTH, buttons.Length);
+        foreach (var b in buttons)
+            Assert.Equal(b.LevelItem.Value <= 13, b.GetComponent<Button>()!.Interactable);
+        // The next level is in view without scrolling.
+        AssertInView(LevelSelect.Manager.levelScrollRect!, LevelSelect.Find("Level13"));
+
+        s.Click("Level14");
+        s.Game.Step();
+        Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+        // A level done can be played again.
+        s.Click("Level12");
+        s.Game.Step();
+        Assert.Equal(Constants.CAVE_SCENE_NAME, LevelSelect.ActiveScene);
+        Assert.Equal(12, SaveLoad.GetActiveLevel());
+    }
+
+    [Fact]
+    public void With_every_level_done_new_levels_are_announced_and_the_last_level_is_offered_again()
+    {
+        using var s = new LevelSelect(GameMode.SplitMode, Constants.SPIT_LEVEL_LENGTH);
+        Assert.True(LevelSelect.Manager.AllLevelsDone);
+        Assert.Equal(100, LevelSelect.Manager.NextLevel);
+        Assert.True(LevelSelect.Find("NewLevelsComingSoon").ActiveInHierarchy);
+        Assert.Equal("REPLAY LEVEL 100", LevelSelect.Manager.levelText!.Content);
+        s.Click("ButtonPlay");
+        s.Game.Step();
+        Assert.Equal(Constants.SPLIT_SCENE_NAME, LevelSelect.ActiveScene);
+        Assert.Equal(100, SaveLoad.GetActiveLevel());
+    }
+
+    [Fact]
+    public void The_shop_lists_every_character_with_its_picture_and_the_locked_ones_with_their_price()
+    {
+        using var s = new LevelSelect(GameMode.CaveMode);
+        var shop = CharacterSkins.Build().Shop;
+        var characters = SaveLoad.savedGame!.charInfos!;
+        Assert.Equal(Constants.CHARACTERS_LENGTH, characters.Length);
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var button = LevelSelect.Find("Character" + characters[i].id);
+            bool locked = i > 0;
+            Assert.Equal(locked, button.GetComponent<LevelButton>()!.LevelItem.IsLocked);
+            Assert.Equal(characters[i].price, button.GetComponent<LevelButton>()!.LevelItem.Value);
+            Assert.Equal(!locked, button.Transform.Find("PlayerImage")!.GameObject.ActiveSelf);
+            Assert.Equal(locked, button.Transform.Find("LockPanel")!.GameObject.ActiveSelf);
+            Assert.Same(shop[i], button.Transform.Find("PlayerImage")!.GameObject.GetComponent<Image>()!.Sprite);
+            if (locked) Assert.Equal(characters[i].price.ToString(), button.Transform.Find("LockPanel/Text")!.GameObject.GetComponent<Text>()!.Content);
+        }
+        Assert.Same(LevelSelect.Find("Character1"), LevelSelect.Manager.uiPreviousButton);
+    }
+
+    [Fact]
+    public void The_shop_follows_the_selected_button_down_the_list()
+    {
+        using var s = new LevelSelect(GameMode.CaveMode);
+        var scroll = LevelSelect.Manager.scrollRect!;
+        var last = LevelSelect.Find("Character" + Constants.CHARACTERS_LENGTH);
+        Assert.False(InView(scroll, last));
+        EventSystem.SetSelectedGameObject(last);
+        s.Game.Step();
+        AssertInView(scroll, last);
+    }
+
+    /// <summary>How the purse, the lock lists and the character in use stand after a tap in the shop.</summary>
+    public record ShopCase(int Coins, int Tapped, string CharInUse, bool Unlocked, int CoinsAfter, bool LevelStarts, string Sound);
+
+    public static TheoryData<string, ShopCase> ShopCases() => new()
+    {
+        // Character 4 costs 35.
+        { "the character in use starts the level and changes nothing", new(0, 1, "1", true, 0, true, "Click") },
+        { "another unlocked character becomes the one in use and starts the level", new(0, 2, "2", true, 0, true, "Click") },
+        { "a purse of the price buys it and stays in the shop", new(35, 4, "4", true, 0, false, "CoinTick") },
+        { "a larger purse keeps the change", new(100, 4, "4", true, 65, false, "CoinTick") },
+        { "a purse one coin short refuses with the error sound", new(34, 4, "1", false, 34, false, "WheelTick") },
+        { "an empty purse refuses too", new(0, 4, "1", false, 0, false, "WheelTick") },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopCases))]
+    public void A_tap_in_the_shop_selects_buys_or_refuses(string name, ShopCase c)
+    {
+        _ = name;
+        using var s = new LevelSelect(GameMode.CaveMode, 3, c.Coins, "2");
+        string tapped = "Character" + c.Tapped;
+        int before = s.Sounds.Count;
+        s.Click(tapped);
+        var heard = s.Sounds.Skip(before).ToList();
+        if (c.LevelStarts)
+        {
+            Assert.Equal(Constants.CAVE_SCENE_NAME, LevelSelect.ActiveScene);
+            Assert.Equal(4, SaveLoad.GetActiveLevel());
+        }
+        else
+        {
+            Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+            Assert.Equal(c.CoinsAfter.ToString(), LevelSelect.Find("CoinText").GetComponent<Text>()!.Content);
+            var highlighted = c.Unlocked ? tapped : "Character1";
+            Assert.Same(LevelSelect.Find(highlighted), LevelSelect.Manager.uiPreviousButton);
+            Assert.Equal(c.Unlocked, LevelSelect.Find(tapped).Transform.Find("PlayerImage")!.GameObject.ActiveSelf);
+            Assert.Equal(LevelSelect.Manager.selectedBackground, LevelSelect.Find(highlighted).GetComponent<Image>()!.Color);
+            Assert.Equal(LevelSelect.Manager.unselectedBackground, LevelSelect.Find(c.Unlocked ? "Character1" : tapped).GetComponent<Image>()!.Color);
+            // Each price still locked says whether the purse left can pay it.
+            foreach (var button in LevelSelect.Manager.scrollRect!.Content!.GetComponentsInChildren<LevelButton>())
+                if (button.LevelItem.IsLocked)
+                    Assert.Equal(c.CoinsAfter >= button.LevelItem.Value ? LevelSelect.Manager.affordableColor : LevelSelect.Manager.dearColor,
+                        button.Transform.Find("LockPanel/Text")!.GameObject.GetComponent<Text>()!.Color);
+        }
+        Assert.Contains(c.Sound, heard);
+        if (!c.Unlocked) Assert.DoesNotContain(SoundLibrary.CoinTick.Name, heard);
+
+        // What is kept is what the next launch reads back.
+        ProgressFolder.ForgetMemory();
+        SaveLoad.LoadSavedGame();
+        var record = SaveLoad.savedGame!;
+        Assert.Equal(c.CoinsAfter, record.coins);
+        Assert.Equal(c.CoinsAfter, SaveLoad.GetCoin());
+        Assert.Equal(c.CharInUse, SaveLoad.GetCurrentCharId());
+        Assert.Equal(c.Unlocked, record.charInfos![c.Tapped - 1].isUnlocked);
+        Assert.Equal(c.Unlocked, SaveLoad.CheckIsCharacterUnlocked(c.Tapped.ToString()));
+        bool bought = c.Tapped == 4 && c.Unlocked;
+        Assert.Equal(bought ? 3 : 2, record.charInfos.Count(ch => ch.isUnlocked));
+    }
+
+    [Fact]
+    public void Outside_a_level_mode_the_shop_stands_alone_and_the_back_key_leaves_for_the_hub()
+    {
+        using var s = new LevelSelect(GameMode.NormalMode, 0, 50, "3");
+        Assert.False(LevelSelect.Part("Levels").ActiveSelf);
+        Assert.False(LevelSelect.Part("ButtonPlay").ActiveSelf);
+        // Choosing a character here only chooses it.
+        s.Click("Character3");
+        s.Game.Step();
+        Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+        Assert.Equal("3", SaveLoad.GetCurrentCharId());
+        string hub = LevelSelect.Manager.homeSceneName;
+        Debug.ClearRecent();
+        s.PressBack();
+        // The hub is another screen's; where it is not registered the request shows in the log.
+        if (SceneManager.IsRegistered(hub)) Assert.Equal(hub, LevelSelect.ActiveScene);
+        else Assert.Contains(Debug.Recent(), e => e.Message.Contains("'" + hub + "'"));
+    }
+
+    static bool InView(ScrollRect scroll, GameObject item)
+    {
+        var view = scroll.GetComponent<RectTransform>()!;
+        var rect = item.GetComponent<RectTransform>()!;
+        Corners(view, out var viewMin, out var viewMax);
+        Corners(rect, out var min, out var max);
+        const float slack = 0.5f;
+        return min.X >= viewMin.X - slack && min.Y >= viewMin.Y - slack && max.X <= viewMax.X + slack && max.Y <= viewMax.Y + slack;
+    }
+
+    static void AssertInView(ScrollRect scroll, GameObject item) => Assert.True(InView(scroll, item), item.Name + " is out of view");
+
+    static void Corners(RectTransform r, out Vector2 min, out Vector2 max)
+    {
+        var m = r.CanvasMatrix();
+        var a = Vector2.Transform(r.LocalMin, m);
+        var b = Vector2.Transform(r.LocalMin + r.Size, m);
+        min = Vector2.Min(a, b);
+        max = Vector2.Max(a, b);
+    }
+}
