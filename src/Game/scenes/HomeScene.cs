@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: every mode, the level list and shop, the progress of the modes, about,
-/// sharing and the privacy page, the sound and music switches and quit. The band under the purse
+/// sharing and the privacy page, the sound, music and colour-assist switches and quit. The band under the purse
 /// is kept free for the fortune wheel, the daily reward and the chest.
 /// </summary>
 public static class HomeScene
@@ -71,6 +71,8 @@ public static class HomeScene
         var square = new Vector2(150f, 150f);
         AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
         AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        var assist = UiKit.Button("ButtonAssist", root, UiKit.Center, new Vector2(-25f, -700f), new Vector2(230f, 150f), UiTheme.PanelEdge, "ASSIST", null, null);
+        assist.OnClick.AddListener(assist.GameObject.AddComponent<ColourAssistSwitch>().Toggle);
         UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
 
         gui.canvasAbout = AboutPanel(gui);

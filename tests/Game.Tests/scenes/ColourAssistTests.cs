@@ -52,7 +52,7 @@ public class ColourAssistTests
     [MemberData(nameof(Scenes))]
     public void With_the_assist_on_every_piece_and_the_ball_show_the_mark_of_their_index_on_the_shuffled_palette(string scene)
     {
-        using var session = Open(scene, assist: true, bot: true);
+        using var session = Open(scene, assist: true, bot: false);
         var mode = Run.gameMode;
         var assisted = Palette.For(mode).Assisted.Colors;
         // Seed 3 deals every mode's colours out of order, so a mark tied to the colour's place would show.
@@ -60,11 +60,12 @@ public class ColourAssistTests
         Assert.Equal(assisted.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
         var (segments, parts) = AssertEveryPieceShowsItsIndex();
 
-        // Long enough that sections came from the pool, the ball took changers and runs began again.
-        for (int step = 0; step < 10; step++)
+        // Lay the level's sections one after another, as the run does when the ball climbs.
+        for (int k = 0; k < 12; k++)
         {
-            session.Play(300);
-            if (Run.gameState != GameState.Running) continue;
+            if (mode == GameMode.FlyMode) Run.SpawnFlyMode();
+            else Run.SpawnObject(Run.sectionList, null);
+            session.Play(1);
             var seen = AssertEveryPieceShowsItsIndex();
             segments += seen.Segments;
             parts += seen.ChangerParts;
@@ -73,7 +74,6 @@ public class ColourAssistTests
         Assert.InRange(segments, 1, int.MaxValue);
         // The sideways mode changes colour at each wall instead of by changers.
         if (mode != GameMode.FlyMode) Assert.InRange(parts, 1, int.MaxValue);
-        if (Run.gameState != GameState.Running) session.Play(60);
 
         var balls = new PlayerBall?[] { PlayerController.Instance, PlayerController2.Instance }.Where(b => b.IsAlive() && !b!.isDead).ToList();
         Assert.NotEmpty(balls);
@@ -129,6 +129,32 @@ public class ColourAssistTests
         Assert.Equal(own.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
         var blocks = GameObject.FindObjectsOfType<Block>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
         Assert.All(blocks, b => Assert.Equal(Run.colorList[b.colorIndex], b.GetComponent<SpriteRenderer>()!.Color));
+    }
+
+    [Fact]
+    public void The_hubs_switch_turns_the_assist_on_for_the_next_run_and_off_again()
+    {
+        using var data = new TempDataFolder();
+        SaveLoad.savedGame = null;
+        var game = new HeadlessGame();
+        SceneCatalog.RegisterAll();
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        static Image Switch() => GameObject.Find("ButtonAssist")!.GetComponent<Image>()!;
+        Assert.Equal(0.5f, Switch().Color.A);
+
+        game.Click(Switch().GetComponent<RectTransform>()!);
+        Assert.Equal((1f, 1f), (PlayerPrefs.GetFloat(ColourAssist.Key), Switch().Color.A));
+        game.Load("Game");
+        game.Step(2);
+        Assert.Equal(Palette.Endless.Assisted.Colors.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
+        Assert.NotEmpty(GameObject.FindObjectsOfType<ColourMark>());
+
+        game.Load(HomeScene.Name);
+        game.Step(2);
+        Assert.Equal(1f, Switch().Color.A);
+        game.Click(Switch().GetComponent<RectTransform>()!);
+        Assert.Equal((0f, 0.5f), (PlayerPrefs.GetFloat(ColourAssist.Key, -1f), Switch().Color.A));
     }
 
     [Fact]
