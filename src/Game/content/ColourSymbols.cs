@@ -3,8 +3,8 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, four-point star),
 /// so players who cannot tell the colours apart can match the ball to a segment by its mark.
-/// A piece's marks are one sprite per index with the shape at each of the piece's spots, its x
-/// axis along the piece. Dark ink with a light edge, so a mark reads on the palest and the darkest colour alike.
+/// A piece's marks are drawn into its own sprite, one sprite per index with the shape at each of
+/// the piece's spots, its x axis along the piece. Dark ink with a light edge, so a mark reads on the palest and the darkest colour alike.
 /// </summary>
 public static class ColourSymbols
 {
@@ -18,23 +18,42 @@ public static class ColourSymbols
     public readonly record struct Spot(Vector2 At, float Turn);
 
     /// <summary>
-    /// The marks of colour index <paramref name="index"/> at <paramref name="spots"/>, each
-    /// <paramref name="size"/> across; on a disc that takes the renderer's tint when <paramref name="disc"/>
-    /// (the ball's badge, as its face covers its body). <paramref name="layout"/> names the spots for sharing.
+    /// <paramref name="under"/> (if any) with the mark of colour index <paramref name="index"/> at each of
+    /// <paramref name="spots"/>, <paramref name="size"/> across; each on a disc that takes the renderer's
+    /// tint when <paramref name="disc"/> (the ball's badge, as its face covers its body).
+    /// <paramref name="layout"/> names the spots for sharing.
     /// </summary>
-    public static Sprite Marks(string layout, Spot[] spots, float size, int index, bool disc)
-    {
-        string key = $"{layout} {size} {index} {disc}";
-        if (cache.TryGetValue(key, out var sprite)) return sprite;
-        sprite = new Sprite("Marks " + key);
-        foreach (var spot in spots)
+    public static Sprite Marked(Sprite? under, string layout, Spot[] spots, float size, int index, bool disc) =>
+        Cached($"{under?.Name} {layout} {size} {index} {disc}", under, s =>
         {
-            if (disc) sprite.Circle(0.62f * size, Tone.Ink, spot.At, false).Circle(0.54f * size, Color.White, spot.At);
-            // The light edge first, a little larger, then the ink over it.
-            Draw(sprite, index, spot, size, 0.07f, Edge);
-            Draw(sprite, index, spot, size, 0f, InkMark);
-        }
+            foreach (var spot in spots)
+            {
+                if (disc) s.Circle(0.62f * size, Tone.Ink, spot.At, false).Circle(0.54f * size, Color.White, spot.At);
+                Mark(s, index, spot, size);
+            }
+        });
+
+    /// <summary><paramref name="under"/> with the mark of colour index k at <paramref name="spots"/>[k]: the changer, which shows every colour.</summary>
+    public static Sprite Legend(Sprite under, Spot[] spots, float size) =>
+        Cached($"{under.Name} legend {size}", under, s =>
+        {
+            for (int k = 0; k < spots.Length && k < Count; k++) Mark(s, k, spots[k], size);
+        });
+
+    static Sprite Cached(string key, Sprite? under, Action<Sprite> marks)
+    {
+        if (cache.TryGetValue(key, out var sprite)) return sprite;
+        sprite = new Sprite("Marked " + key);
+        if (under is not null) foreach (var shape in under.Shapes) sprite.Add(shape);
+        marks(sprite);
         return cache[key] = sprite;
+    }
+
+    // The light edge first, a little larger, then the ink over it.
+    static void Mark(Sprite s, int index, Spot spot, float size)
+    {
+        Draw(s, index, spot, size, 0.07f, Edge);
+        Draw(s, index, spot, size, 0f, InkMark);
     }
 
     static void Draw(Sprite s, int index, Spot spot, float size, float grow, Color c)

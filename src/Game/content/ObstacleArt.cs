@@ -169,37 +169,17 @@ public static class ObstacleArt
             int n = Math.Max(1, colors.Count);
             s.Circle(radius, Color.White, default, false);
             for (int i = 0; i < n; i++)
-                s.Ring(0f, ChangerInner * radius, ChangerPartStart(i, n), 360f / n, colors[i], default, false);
-            ChangerFront(s, radius, n);
-            return s;
+                s.Ring(0f, radius * 0.84f, ChangerPartStart(i, n), 360f / n, colors[i], default, false);
+            // Thin white spokes keep neighbouring colours apart, even two similar ones.
+            for (int i = 0; i < n; i++)
+                s.Box(new Vector2(radius * 0.84f, radius * 0.06f), Color.White, ShapeKit.Polar(radius * 0.42f, ChangerPartStart(i, n)), 0f, ChangerPartStart(i, n), false);
+            s.Ring(radius * 0.62f, radius * 0.84f, 100f, 60f, Color.White.WithAlpha(0.3f), default, false);
+            return s.Circle(radius * 0.22f, Color.White, default, false);
         });
     }
 
-    const float ChangerInner = 0.84f;
-
-    /// <summary>Where part <paramref name="i"/> of <paramref name="n"/> of the changer's disc starts, in degrees.</summary>
+    /// <summary>Where the part of colour <paramref name="i"/> of <paramref name="n"/> starts on the changer's disc, in degrees.</summary>
     public static float ChangerPartStart(int i, int n) => 45f + i * 360f / n;
-
-    /// <summary>
-    /// The changer in pieces, for a run whose colours are taken by index at start: the white disc
-    /// under the parts, one white part to tint (part <paramref name="i"/> of <paramref name="n"/>),
-    /// and the spokes and hub over them.
-    /// </summary>
-    public static Sprite ChangerBack(float radius) => Cached($"ChangerBack {radius}", s => s.Circle(radius, Color.White, default, false));
-
-    public static Sprite ChangerPart(float radius, int i, int n) =>
-        Cached($"ChangerPart {radius} {i} {n}", s => s.Ring(0f, ChangerInner * radius, ChangerPartStart(i, n), 360f / n, Color.White));
-
-    public static Sprite ChangerTop(float radius, int n) => Cached($"ChangerTop {radius} {n}", s => { ChangerFront(s, radius, n); return s; });
-
-    static void ChangerFront(Sprite s, float radius, int n)
-    {
-        // Thin white spokes keep neighbouring colours apart, even two similar ones.
-        for (int i = 0; i < n; i++)
-            s.Box(new Vector2(radius * ChangerInner, radius * 0.06f), Color.White, ShapeKit.Polar(radius * 0.42f, ChangerPartStart(i, n)), 0f, ChangerPartStart(i, n), false);
-        s.Ring(radius * 0.62f, radius * ChangerInner, 100f, 60f, Color.White.WithAlpha(0.3f), default, false);
-        s.Circle(radius * 0.22f, Color.White, default, false);
-    }
 
     /// <summary>The score star (untinted gold), radius at scale 1.</summary>
     public static Sprite StarPickup(float radius = 0.3f) =>

@@ -1,14 +1,16 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The colour-assist marks of one coloured piece: a renderer over the piece, and the marks of
-/// each colour index laid out for that piece, of which it shows the piece's own. Only built while
-/// the assist is on.
+/// The colour-assist marks of one coloured piece: the piece's look with the marks of each colour
+/// index drawn in, of which it shows its own index's. A piece draws its marks with its own
+/// renderer; the ball wears them on a badge of its own. Only built while the assist is on.
 /// </summary>
 public class ColourMark : Component
 {
     public SpriteRenderer? mark;
-    /// <summary>The marks of each colour index, in index order.</summary>
+    /// <summary>What the renderer shows for an index without marks: the piece as drawn, or nothing on a badge.</summary>
+    public Sprite? plain;
+    /// <summary>The marked looks of each colour index, in index order.</summary>
     public Sprite[] looks = Array.Empty<Sprite>();
     /// <summary>Marks on a disc of the piece's colour, for the ball.</summary>
     public bool badge;
@@ -17,7 +19,7 @@ public class ColourMark : Component
     public void Show(int colorIndex, Color tint)
     {
         if (!mark.IsAlive()) return;
-        mark.Sprite = colorIndex >= 0 && colorIndex < looks.Length ? looks[colorIndex] : null;
+        mark.Sprite = colorIndex >= 0 && colorIndex < looks.Length ? looks[colorIndex] : plain;
         if (badge) mark.Color = tint;
     }
 }

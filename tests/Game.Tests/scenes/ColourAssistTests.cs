@@ -19,11 +19,11 @@ public class ColourAssistTests
         return session;
     }
 
-    /// <summary>Which index's mark a sprite shows, told from what it is drawn with: lines for the chevron, boxes for the bars, a star, else the dot.</summary>
-    static int Drawn(Sprite? marks)
+    /// <summary>Which index's mark the shapes show, told from what they are drawn with: lines for the chevron, boxes for the bars, a star, else the dot.</summary>
+    static int Drawn(IEnumerable<Shape> marks)
     {
-        Assert.NotNull(marks);
-        var kinds = marks.Shapes.Select(s => s.Kind).ToHashSet();
+        var kinds = marks.Select(s => s.Kind).ToHashSet();
+        Assert.NotEmpty(kinds);
         return kinds.Contains(ShapeKind.Line) ? 2 : kinds.Contains(ShapeKind.Box) ? 1 : kinds.Contains(ShapeKind.Star) ? 3 : 0;
     }
 
@@ -34,18 +34,40 @@ public class ColourAssistTests
         var mark = piece.GetComponent<ColourMark>();
         Assert.True(mark is not null, piece.GameObject.Name + " has no marks");
         Assert.Equal(Run.colorList[index], piece.Color);
-        Assert.Equal(index, Drawn(mark.mark!.Sprite));
+        // The piece as built, then its marks over it.
+        var drawn = mark.mark!.Sprite!.Shapes;
+        var plain = mark.plain?.Shapes ?? [];
+        Assert.Equal(plain, drawn.Take(plain.Count));
+        Assert.Equal(index, Drawn(drawn.Skip(plain.Count)));
         if (mark.badge) Assert.Equal(piece.Color, mark.mark.Color);
     }
 
-    /// <summary>Checks every coloured piece in play; returns how many segments and changer parts there were.</summary>
-    static (int Segments, int ChangerParts) AssertEveryPieceShowsItsIndex()
+    /// <summary>A changer's disc has part k in colour index k and, over it, index k's mark.</summary>
+    static void AssertChangerShowsEachIndex(ChangerColours changer)
+    {
+        var drawn = changer.GetComponent<SpriteRenderer>()!.Sprite!;
+        int n = Run.colorList.Length;
+        var disc = ObstacleArt.ColorChanger(Run.colorList, changer.radius);
+        var marks = drawn.Shapes.Skip(disc.Shapes.Count).ToList();
+        for (int k = 0; k < n; k++)
+        {
+            float start = ObstacleArt.ChangerPartStart(k, n);
+            Assert.Contains(drawn.Shapes, s => s.Kind == ShapeKind.Ring && s.InnerRadius == 0f && s.StartAngle == start && s.Color == Run.colorList[k]);
+            var spot = ShapeKit.Polar(changer.radius * 0.5f, start + 180f / n);
+            Assert.Equal(k, Drawn(marks.Where(s => Vector2.Distance(Where(s), spot) < changer.radius * 0.3f)));
+        }
+    }
+
+    static Vector2 Where(Shape s) => s.Kind == ShapeKind.Line ? (s.Points[0] + s.Points[1]) * 0.5f : s.Center;
+
+    /// <summary>Checks every coloured piece in play; returns how many segments and changers there were.</summary>
+    static (int Segments, int Changers) AssertEveryPieceShowsItsIndex()
     {
         var blocks = GameObject.FindObjectsOfType<Block>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
-        var swatches = GameObject.FindObjectsOfType<ColorSwatch>().Where(s => s.GameObject.ActiveInHierarchy).ToList();
+        var changers = GameObject.FindObjectsOfType<ChangerColours>().Where(c => c.GameObject.ActiveInHierarchy).ToList();
         foreach (var b in blocks) AssertShows(b.GetComponent<SpriteRenderer>(), b.colorIndex);
-        foreach (var s in swatches) AssertShows(s.GetComponent<SpriteRenderer>(), s.colorIndex);
-        return (blocks.Count, swatches.Count);
+        foreach (var c in changers) AssertChangerShowsEachIndex(c);
+        return (blocks.Count, changers.Count);
     }
 
     [Theory]
@@ -58,7 +80,7 @@ public class ColourAssistTests
         // Seed 3 deals every mode's colours out of order, so a mark tied to the colour's place would show.
         Assert.NotEqual(assisted, Run.colorList);
         Assert.Equal(assisted.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));
-        var (segments, parts) = AssertEveryPieceShowsItsIndex();
+        var (segments, changers) = AssertEveryPieceShowsItsIndex();
 
         // Lay the level's sections one after another, as the run does when the ball climbs.
         for (int k = 0; k < 12; k++)
@@ -68,12 +90,12 @@ public class ColourAssistTests
             session.Play(1);
             var seen = AssertEveryPieceShowsItsIndex();
             segments += seen.Segments;
-            parts += seen.ChangerParts;
+            changers += seen.Changers;
         }
         Assert.Empty(session.TakeErrors());
         Assert.InRange(segments, 1, int.MaxValue);
         // The sideways mode changes colour at each wall instead of by changers.
-        if (mode != GameMode.FlyMode) Assert.InRange(parts, 1, int.MaxValue);
+        if (mode != GameMode.FlyMode) Assert.InRange(changers, 1, int.MaxValue);
 
         var balls = new PlayerBall?[] { PlayerController.Instance, PlayerController2.Instance }.Where(b => b.IsAlive() && !b!.isDead).ToList();
         Assert.NotEmpty(balls);

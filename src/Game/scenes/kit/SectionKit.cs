@@ -185,28 +185,14 @@ public static class SectionKit
         var holder = Piece("ColorItem", parent, position);
         holder.Transform.LocalScale = new Vector3(ChangerDrift, ChangerDrift, 1f);
         var go = Piece("Changer", holder.Transform, Vector2.Zero);
-        ChangerDisc(go, palette.Length);
+        Draw(go, ObstacleArt.ColorChanger(palette, ChangerRadius), 2);
+        go.AddComponent<ChangerColours>().radius = ChangerRadius;
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
         go.AddComponent<CircleCollider2D>().Radius = ChangerRadius;
         var changer = go.AddComponent<ColorBall>();
         changer.possibleColors = possible;
         changer.pickupEffect = EffectKit.Burst(parent.Root, "ChangerBurst", palette, 14, 1.4f, 0.045f, SoundLibrary.ColorChange, 0f);
         return go;
-    }
-
-    /// <summary>The changer's disc: one part per palette colour, each tinted (and marked) by its index at start.</summary>
-    static void ChangerDisc(GameObject changer, int colours)
-    {
-        Draw(changer, ObstacleArt.ChangerBack(ChangerRadius), 2);
-        for (int i = 0; i < colours; i++)
-        {
-            var part = Piece("Part" + i, changer.Transform, Vector2.Zero);
-            Draw(part, ObstacleArt.ChangerPart(ChangerRadius, i, colours), 3);
-            part.AddComponent<ColorSwatch>().colorIndex = i;
-            float middle = ObstacleArt.ChangerPartStart(i, colours) + 180f / colours;
-            SymbolKit.At(part, ShapeKit.Polar(ChangerRadius * 0.5f, middle), ChangerRadius * 0.6f);
-        }
-        Draw(Piece("Spokes", changer.Transform, Vector2.Zero), ObstacleArt.ChangerTop(ChangerRadius, colours), 5);
     }
 
     /// <summary>

@@ -3,9 +3,9 @@ using Spot = Korvath.Games.Tumbarel.ColourSymbols.Spot;
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Lays the colour-assist marks on a piece when it is built and the assist is on: one renderer in
-/// the piece's own space, so the marks move and turn with it; the piece's colour index later
-/// picks which marks it shows. Without the assist nothing is added.
+/// Lays the colour-assist marks on a piece when it is built and the assist is on: drawn into the
+/// piece's own sprite, so they move and turn with it and add no objects; the piece's colour index
+/// later picks which marks it shows. Without the assist nothing is added.
 /// </summary>
 public static class SymbolKit
 {
@@ -45,9 +45,6 @@ public static class SymbolKit
         Mark(piece, $"Arc {inner} {outer} {startDeg} {sweepDeg}", spots, MathF.Min(thickness * Fill, MaxSize), badge: false);
     }
 
-    /// <summary>One upright mark of <paramref name="size"/> at <paramref name="at"/>.</summary>
-    public static void At(GameObject piece, Vector2 at, float size) => Mark(piece, $"At {at.X} {at.Y}", [new Spot(at, 0f)], size, badge: false);
-
     /// <summary>The ball's badge: a disc of its colour with its mark, at <paramref name="at"/> beside its face.</summary>
     public static void Badge(GameObject ball, Vector2 at, float size) => Mark(ball, $"Badge {at.X} {at.Y}", [new Spot(at, 0f)], size, badge: true);
 
@@ -57,15 +54,22 @@ public static class SymbolKit
     {
         if (!ColourAssist.On) return;
         var own = piece.GetComponent<SpriteRenderer>();
-        var go = new GameObject("Marks", piece.Transform);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SortingLayer = own?.SortingLayer ?? SectionKit.SortingLayer;
-        // Over the piece and, on the ball, over its face.
-        r.SortingOrder = (own?.SortingOrder ?? 0) + (badge ? 2 : 1);
         var mark = piece.AddComponent<ColourMark>();
-        mark.mark = r;
         mark.badge = badge;
+        if (badge)
+        {
+            // Over the ball's face, which is drawn over the ball.
+            var go = new GameObject("Badge", piece.Transform);
+            mark.mark = go.AddComponent<SpriteRenderer>();
+            mark.mark.SortingLayer = own?.SortingLayer ?? 0;
+            mark.mark.SortingOrder = (own?.SortingOrder ?? 0) + 2;
+        }
+        else
+        {
+            mark.mark = own;
+            mark.plain = own?.Sprite;
+        }
         mark.looks = new Sprite[ColourSymbols.Count];
-        for (int i = 0; i < ColourSymbols.Count; i++) mark.looks[i] = ColourSymbols.Marks(layout, spots, size, i, badge);
+        for (int i = 0; i < ColourSymbols.Count; i++) mark.looks[i] = ColourSymbols.Marked(mark.plain, layout, spots, size, i, badge);
     }
 }
