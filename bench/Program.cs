@@ -16,6 +16,8 @@ static class Program
 
     static int Main(string[] args)
     {
+        // The game's identity and controls, as the app hands them to the engine.
+        GameIdentity.Apply();
         if (args.Length > 0)
             foreach (var (name, _, run) in Commands)
                 if (name == args[0]) return run(args[1..]);

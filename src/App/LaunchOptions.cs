@@ -15,7 +15,8 @@ sealed class LaunchOptions
           --after SECONDS       with --screenshot: wait this long first (default 1)
           --size WIDTHxHEIGHT   open the window at this size (default 540x960)
           --autoplay            let the bot play every run
-          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, Up, Down, Left or Right) once,
+          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, Up, Down, Left, Right; a gamepad's
+                                PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight) once,
                                 SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
@@ -39,6 +40,8 @@ sealed class LaunchOptions
     {
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
         ["Tab"] = KeyCode.Tab, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
+        ["PadA"] = KeyCode.GamepadA, ["PadB"] = KeyCode.GamepadB, ["PadStart"] = KeyCode.GamepadStart,
+        ["PadUp"] = KeyCode.GamepadUp, ["PadDown"] = KeyCode.GamepadDown, ["PadLeft"] = KeyCode.GamepadLeft, ["PadRight"] = KeyCode.GamepadRight,
     };
 
     /// <summary>The ad requests --ad knows.</summary>
@@ -52,6 +55,8 @@ sealed class LaunchOptions
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
+    /// <summary>--size was given: the window opens at that size, not where the player last left it.</summary>
+    public bool SizeGiven { get; private set; }
     /// <summary>Key presses to make, by seconds since the start, in the order given.</summary>
     public List<(KeyCode Key, double At)> Presses { get; } = new();
     /// <summary>Ads to ask for, by seconds since the start.</summary>
@@ -103,6 +108,7 @@ sealed class LaunchOptions
                     if (!TrySplitTimed(value, out string keyName, out double when) || !PressableKeys.TryGetValue(keyName, out var key))
                     {
                         error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, Tab, Up, Down, Left, Right, for example P@2.5";
+                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight, for example P@2.5";
                         return null;
                     }
                     o.Presses.Add((key, when));
@@ -130,6 +136,7 @@ sealed class LaunchOptions
                     if (!TryParseSize(value, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 720x1280"; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
             }
         }

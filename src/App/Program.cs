@@ -15,6 +15,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        GameIdentity.Apply();
         SceneCatalog.RegisterAll();
         var options = LaunchOptions.Parse(args, out string error);
         if (options is null)
@@ -60,6 +61,10 @@ static class Program
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageTexts(),
+                Title = Application.ProductName,
+                // A window sized on the command line neither takes nor overwrites the player's own place.
+                PlacementFile = options.SizeGiven ? null : Path.Combine(Application.PersistentDataPath, "window.txt"),
+                DrawIcon = GameIcon.Draw,
             });
         }
         catch (WindowUnavailableException e)

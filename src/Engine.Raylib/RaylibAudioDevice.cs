@@ -28,7 +28,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound device; <see cref="IsReady"/> tells whether there is one.</summary>
     public RaylibAudioDevice()
     {
-        InitAudioDevice();
+        // raylib's own warning goes to the log as well; ours below is the one line that says it.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        NativeErrorHush.Run(InitAudioDevice);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         ready = IsAudioDeviceReady();
         if (!ready) Debug.LogWarning("No sound device: the game runs silent.");
     }

@@ -5,17 +5,22 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable portrait window with the 1080 x 1920 reference view
-/// letterboxed into it (black bars), raylib drawing and sound, mouse, touch and keyboard input.
+/// letterboxed into it (black bars), raylib drawing and sound, mouse, touch, keyboard and gamepad
+/// input; F11 or Alt+Enter for borderless fullscreen, and the window's place kept between launches.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     const int MinWidth = 180, MinHeight = 320;
+    const int IconSize = 64;
 
     readonly RaylibRenderer renderer;
     readonly RaylibAudioDevice audio;
     readonly RaylibInput input = new();
+    readonly string? placementFile;
+    // The windowed place, kept while fullscreen so that leaving it (or the next launch) comes back there.
+    WindowPlacement windowed;
     Vector2 viewOffset;
     int appliedFrameRate = -1;
     bool paused, pauseChanged, hadFocus, disposed;
@@ -26,6 +31,9 @@ public sealed class RaylibBackend : IBackend
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
+            // NOTE: no HighDpiWindow flag: Windows and X11 windows already draw in the screen's own
+            // pixels (GLFW asks Windows for per-monitor DPI awareness), and the flag would make raylib
+            // scale drawing, scissors and the mouse by the density behind the view's back.
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         });
@@ -36,11 +44,80 @@ public sealed class RaylibBackend : IBackend
         // Shapes arrive wound either way (mirrored transforms, fans given clockwise): draw both faces.
         Rlgl.DisableBackfaceCulling();
         ApplyFrameRate();
+        placementFile = options.PlacementFile;
+        if (!RestorePlacement()) ScaleToDensity();
+        if (!Fullscreen) windowed = CurrentPlacement();
         audio = new RaylibAudioDevice();
         renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
+        if (options.DrawIcon is { } drawIcon) WindowIcon.Set(renderer, drawIcon, IconSize);
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();
         FitView();
+    }
+
+    static WindowPlacement CurrentPlacement()
+    {
+        var at = GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
+
+    static List<WindowPlacement.Monitor> Monitors()
+    {
+        var monitors = new List<WindowPlacement.Monitor>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement.Monitor((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    /// <summary>Puts the window back where it last was, on a monitor that is there now; false when there is nothing to restore.</summary>
+    bool RestorePlacement()
+    {
+        if (placementFile is null || WindowPlacement.Load(placementFile) is not { } saved) return false;
+        if (saved.FitTo(Monitors(), MinWidth, MinHeight) is not { } place) return false;
+        MoveTo(place);
+        if (place.Fullscreen)
+        {
+            windowed = place with { Fullscreen = false };
+            ToggleBorderlessWindowed();
+        }
+        return true;
+    }
+
+    /// <summary>A first window on a high-density screen opens as large to the eye as on any other, in full pixels (macOS counts in points already).</summary>
+    static void ScaleToDensity()
+    {
+        float scale = GetWindowScaleDPI().X;
+        if (OperatingSystem.IsMacOS() || !(scale > 1.01f)) return;
+        var at = GetWindowPosition();
+        var wanted = new WindowPlacement((int)at.X, (int)at.Y, (int)(GetScreenWidth() * scale), (int)(GetScreenHeight() * scale), false);
+        if (wanted.FitTo(Monitors(), MinWidth, MinHeight) is { } place) MoveTo(place);
+    }
+
+    static void MoveTo(WindowPlacement place)
+    {
+        SetWindowSize(place.Width, place.Height);
+        SetWindowPosition(place.X, place.Y);
+    }
+
+    bool Fullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    void ToggleFullscreenOnKey()
+    {
+        if (!IsKeyPressed(KeyboardKey.F11) && !(RaylibInput.AltHeld && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))) return;
+        if (!Fullscreen) windowed = CurrentPlacement();
+        ToggleBorderlessWindowed();
+    }
+
+    void SavePlacement()
+    {
+        if (placementFile is null) return;
+        // A minimised window has no place worth keeping; the last one stays.
+        if (IsWindowMinimized()) return;
+        var place = Fullscreen ? windowed with { Fullscreen = true } : CurrentPlacement();
+        if (place.Width > 0 && place.Height > 0) place.Save(placementFile);
     }
 
     void FitView()
@@ -65,6 +142,7 @@ public sealed class RaylibBackend : IBackend
     public float BeginFrame()
     {
         ApplyFrameRate();
+        ToggleFullscreenOnKey();
         FitView();
         input.Read(viewOffset);
         TrackPause();
@@ -134,6 +212,7 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         TextMetrics.Measure = TextMetrics.Approximate;
         Clipboard.Current = new MemoryClipboard();
+        SavePlacement();
         audio.Dispose();
         renderer.Dispose();
         CloseWindow();

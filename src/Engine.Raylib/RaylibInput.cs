@@ -3,9 +3,14 @@ using static Raylib_cs.Raylib;
 
 namespace Tumbarel.Engine.Raylib;
 
-/// <summary>Copies raylib's keyboard, mouse and touch state into <see cref="Input"/> once per frame.</summary>
+/// <summary>Copies raylib's keyboard, mouse, touch and gamepad state into <see cref="Input"/> once per frame.</summary>
 internal sealed class RaylibInput
 {
+    // raylib numbers gamepads from 0; four covers every pad a desk has plugged in.
+    const int MaxGamepads = 4;
+    // How far the left stick or the right trigger must go before it counts as pressed.
+    const float StickPress = 0.5f;
+
     static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
     static (KeyboardKey, KeyCode)[] BuildKeys()
@@ -25,11 +30,19 @@ internal sealed class RaylibInput
         return keys.ToArray();
     }
 
+    public static bool AltHeld => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+
     /// <summary>Reads this frame's input; <paramref name="viewOffset"/> is the game view's corner in the window.</summary>
     public void Read(Vector2 viewOffset)
     {
+        // Alt+Enter belongs to the window (fullscreen), not to the game's "Submit".
+        bool alt = AltHeld;
         foreach (var (key, code) in Keys)
+        {
+            if (alt && code is KeyCode.Return or KeyCode.KeypadEnter) continue;
             Feed(code, IsKeyPressed(key), IsKeyDown(key));
+        }
+        ReadGamepads();
 
         // A touch screen drives the pointer like the left button, as a tap does on a phone.
         bool touching = GetTouchPointCount() > 0;
@@ -41,6 +54,37 @@ internal sealed class RaylibInput
 
         var wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddScroll(wheel);
+    }
+
+    /// <summary>
+    /// Every connected pad feeds the same codes; raylib polls the pads each frame, so a pad plugged in
+    /// or pulled out mid-game simply starts or stops counting.
+    /// </summary>
+    static void ReadGamepads()
+    {
+        bool a = false, b = false, start = false, trigger = false, up = false, down = false, left = false, right = false;
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!IsGamepadAvailable(pad)) continue;
+            a |= IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+            b |= IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+            start |= IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+            trigger |= IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
+                || GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > StickPress;
+            float x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX), y = GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            up |= IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp) || y < -StickPress;
+            down |= IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown) || y > StickPress;
+            left |= IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft) || x < -StickPress;
+            right |= IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight) || x > StickPress;
+        }
+        Input.SetKey(KeyCode.GamepadA, a);
+        Input.SetKey(KeyCode.GamepadB, b);
+        Input.SetKey(KeyCode.GamepadStart, start);
+        Input.SetKey(KeyCode.GamepadRightTrigger, trigger);
+        Input.SetKey(KeyCode.GamepadUp, up);
+        Input.SetKey(KeyCode.GamepadDown, down);
+        Input.SetKey(KeyCode.GamepadLeft, left);
+        Input.SetKey(KeyCode.GamepadRight, right);
     }
 
     static void Feed(KeyCode code, bool pressedThisFrame, bool down)

@@ -5,9 +5,13 @@ public sealed record RaylibOptions
 {
     public int Width { get; init; } = RaylibBackend.DefaultWidth;
     public int Height { get; init; } = RaylibBackend.DefaultHeight;
-    public string Title { get; init; } = "Tumbarel";
+    public string Title { get; init; } = "";
     /// <summary>A TTF or OTF file (not a collection); without one texts use raylib's built-in Latin font.</summary>
     public string? FontFile { get; init; }
     /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files).</summary>
     public string FontCharacters { get; init; } = "";
+    /// <summary>Where the window's size, position and fullscreen state are kept between launches; none keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
+    /// <summary>Draws the window's icon (square, in the given pixels) with the engine's renderer; none keeps raylib's.</summary>
+    public Action<IRenderer, int>? DrawIcon { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Tumbarel.Engine;
 using Debug = Tumbarel.Engine.Debug;
+using static Tumbarel.Platform.PanelParts;
 
 namespace Tumbarel.Platform;
 
@@ -11,7 +12,7 @@ namespace Tumbarel.Platform;
 /// is leaving the game as the phone's sheet does: the game is told it was paused, and resumed
 /// once the panel is closed.
 /// </summary>
-public sealed class SharePanel : Component
+public sealed class SharePanel : OverlayPanel
 {
     public const string Copied = "Text copied to the clipboard";
     public const string SavedTo = "Picture saved to";
@@ -22,17 +23,6 @@ public sealed class SharePanel : Component
     // Characters a line of the shown text holds at its size; a longer word (a link) gets a line of its own.
     const int LineLength = 34;
 
-    static readonly Color Veil = new(0f, 0f, 0f, 0.72f);
-    static readonly Color Card = new(0.95f, 0.95f, 0.97f);
-    static readonly Color Ink = new(0.08f, 0.08f, 0.12f);
-    static readonly Color InkDim = new(0.35f, 0.36f, 0.42f);
-    static readonly Color Accent = new(0.16f, 0.42f, 0.88f);
-
-    GameObject? canvas;
-    Action? takeQuit, quitBefore;
-    int openedFrame = -1;
-    bool closing;
-
     /// <summary>The intent being shown.</summary>
     public Intent Intent { get; private set; } = null!;
     /// <summary>The text of the share: shown, and put on the clipboard.</summary>
@@ -42,8 +32,6 @@ public sealed class SharePanel : Component
 
     /// <summary>The panel on screen now, if any.</summary>
     public static SharePanel? Current => Array.Find(GameObject.FindObjectsOfType<SharePanel>(), p => p.IsOpen);
-
-    public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
 
     /// <summary>Shows <paramref name="intent"/>; a panel still open, or still closing, gives way to it.</summary>
     public static SharePanel Open(Intent intent)
@@ -62,12 +50,7 @@ public sealed class SharePanel : Component
         var stream = intent.GetUriExtra(Intent.EXTRA_STREAM);
         PictureFile = stream is { IsFile: true } && File.Exists(stream.LocalPath) ? stream.LocalPath : null;
         Clipboard.Text = Text;
-        canvas = Build(stream is not null);
-        openedFrame = Time.FrameCount;
-        // While the sheet is up the back key is its own: a quit the game asks for meanwhile is not
-        // passed on, and the sheet closes on the key's own press (Update).
-        quitBefore = Application.QuitConfirmation;
-        Application.QuitConfirmation = takeQuit = KeepBackKey;
+        Opened(Build(stream is not null));
         World.Current.NotifyPause(true);
     }
 
@@ -103,7 +86,7 @@ public sealed class SharePanel : Component
                 Label(Node("Line" + i, n.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(i + 0.5f) * LineHeight), new Vector2(Inner, LineHeight)), lines[i], 44f, Ink);
         }));
         rows.Add(("Copied", 56f, n => Label(n, Copied, 38f, InkDim)));
-        rows.Add(("Close", 130f, n => CloseButton(n)));
+        rows.Add(("Close", 130f, n => Button(n, "CLOSE", Close)));
 
         float height = Gap;
         foreach (var row in rows) height += row.Height + Gap;
@@ -117,46 +100,6 @@ public sealed class SharePanel : Component
             top += rowHeight + Gap;
         }
         return go;
-    }
-
-    void CloseButton(GameObject node)
-    {
-        var bg = Box(node, Accent, 50f, catchesPointer: true);
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = bg;
-        button.OnClick.AddListener(Close);
-        Label(Fill("Text", node.Transform), "CLOSE", 56f, Color.White);
-    }
-
-    static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
-    }
-
-    static GameObject Fill(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Stretch(inset);
-        return go;
-    }
-
-    static Image Box(GameObject go, Color color, float corner, bool catchesPointer)
-    {
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        image.RaycastTarget = catchesPointer;
-        return image;
-    }
-
-    static void Label(GameObject go, string text, float size, Color color)
-    {
-        var label = go.AddComponent<Text>();
-        label.Content = text;
-        label.FontSize = size;
-        label.Color = color;
     }
 
     /// <summary>The text broken at spaces into lines of about <see cref="LineLength"/> characters, its own breaks kept.</summary>
@@ -187,43 +130,9 @@ public sealed class SharePanel : Component
         return result.ToString();
     }
 
-    /// <summary>The player is done with the sheet: it goes, and the game is back in front.</summary>
-    public void Close()
+    protected override void OnClosed()
     {
-        if (!IsOpen) return;
-        canvas!.SetActive(false);
-        closing = true;
         Debug.Log("Share sheet closed");
         World.Current.NotifyPause(false);
-    }
-
-    protected override void Update()
-    {
-        if (closing)
-        {
-            // The Escape that closed the sheet must be let go before the game hears that key again.
-            if (!Input.GetKey(KeyCode.Escape)) Finish();
-            return;
-        }
-        // The press that opened the sheet does not also close it.
-        if (!IsOpen || Time.FrameCount == openedFrame) return;
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Submit")) Close();
-    }
-
-    void Finish()
-    {
-        if (IsOpen) Close();
-        // Handed back at once: a sheet opened in the same frame takes it over from here.
-        GiveBackQuit();
-        Destroy(GameObject);
-    }
-
-    protected override void OnDestroy() => GiveBackQuit();
-
-    void KeepBackKey() { }
-
-    void GiveBackQuit()
-    {
-        if (Application.QuitConfirmation == takeQuit) Application.QuitConfirmation = quitBefore;
     }
 }

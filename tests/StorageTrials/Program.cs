@@ -13,6 +13,7 @@ static class Program
             Console.Error.WriteLine("usage: Tumbarel.StorageTrials save-loop prefs|record");
             return 2;
         }
+        GameIdentity.Apply();
         Debug.Echo = false;
         SaveLoop.Run(kind, Console.Out);
         return 0;

@@ -5,11 +5,23 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
 /// <summary>Process-level services: quit, identity, data folder, URLs, screen capture, frame pacing.</summary>
 public static class Application
 {
-    public const string DataDirVariable = "TUMBAREL_DATA_DIR";
-
-    public static string Identifier { get; set; } = "com.korvath.tumbarel";
-    public static string ProductName { get; set; } = "Tumbarel";
+    /// <summary>The environment variable that, when set, names the data folder instead of the platform's.</summary>
+    public static string DataDirVariable { get; private set; } = "GAME_DATA_DIR";
+    public static string Identifier { get; private set; } = "com.example.game";
+    public static string ProductName { get; private set; } = "Game";
     public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>
+    /// The app's name, store identifier and data-folder variable; set before anything reads the data
+    /// folder, since the folder is named after the product.
+    /// </summary>
+    public static void Identify(string productName, string identifier, string dataDirVariable)
+    {
+        ProductName = productName;
+        Identifier = identifier;
+        DataDirVariable = dataDirVariable;
+        dataPath = null;
+    }
 
     public static bool QuitRequested { get; private set; }
 

@@ -85,8 +85,13 @@ public sealed class FrameTape
         Active = null;
     }
 
-    /// <summary>Whether the player pressed <paramref name="key"/> this frame, though a playing tape feeds the game its own input.</summary>
-    public bool LivePressed(KeyCode key) => livePressed[(int)key];
+    /// <summary>Whether the player pressed <paramref name="key"/> (or a code standing in for it) this frame, though a playing tape feeds the game its own input.</summary>
+    public bool LivePressed(KeyCode key)
+    {
+        foreach (var code in Input.Bindings.SourcesOf(key))
+            if (livePressed[(int)code]) return true;
+        return false;
+    }
 
     /// <summary>The frame length a host should run: the recorded one while a tape plays, else the host's own.</summary>
     public static float FrameTime(float hostSeconds)

@@ -1,9 +1,8 @@
 namespace Tumbarel.Engine;
 
 /// <summary>
-/// Keys, the pointer and named buttons. The desktop mapping: "Fire1" is the left button, Space or
-/// a touch; "Submit" is Enter; "Cancel" is P; Escape stands for the phone's back key.
-/// Hosts feed transitions with <see cref="SetKey"/> and <see cref="SetPointer"/>.
+/// Keys, gamepad buttons, the pointer and named buttons. What makes each named button is the app's
+/// <see cref="Bindings"/>. Hosts feed transitions with <see cref="SetKey"/> and <see cref="SetPointer"/>.
 /// </summary>
 public static class Input
 {
@@ -12,9 +11,8 @@ public static class Input
     static readonly bool[] down = new bool[N];
     static readonly bool[] up = new bool[N];
 
-    static readonly KeyCode[] fire1 = { KeyCode.Mouse0, KeyCode.Space };
-    static readonly KeyCode[] submit = { KeyCode.Return, KeyCode.KeypadEnter };
-    static readonly KeyCode[] cancel = { KeyCode.P };
+    /// <summary>The named buttons and key stand-ins; none until the app hands its own over.</summary>
+    public static InputBindings Bindings { get; set; } = new();
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
     public static Vector3 MousePosition { get; private set; }
@@ -93,9 +91,9 @@ public static class Input
         MouseScrollDelta = Vector2.Zero;
     }
 
-    public static bool GetKey(KeyCode key) => held[(int)key];
-    public static bool GetKeyDown(KeyCode key) => down[(int)key];
-    public static bool GetKeyUp(KeyCode key) => up[(int)key];
+    public static bool GetKey(KeyCode key) => Any(Bindings.Sources((int)key), held);
+    public static bool GetKeyDown(KeyCode key) => Any(Bindings.Sources((int)key), down);
+    public static bool GetKeyUp(KeyCode key) => Any(Bindings.Sources((int)key), up);
 
     public static bool GetMouseButton(int button) => held[(int)KeyCode.Mouse0 + button];
     public static bool GetMouseButtonDown(int button) => down[(int)KeyCode.Mouse0 + button];
@@ -107,9 +105,16 @@ public static class Input
 
     static bool Any(string name, bool[] state)
     {
-        var keys = name switch { "Fire1" => fire1, "Submit" => submit, "Cancel" => cancel, _ => null };
-        if (keys is null) return false;
-        foreach (var k in keys) if (state[(int)k]) return true;
+        var codes = Bindings.Lookup(name);
+        if (codes is null) return false;
+        foreach (var c in codes)
+            if (Any(Bindings.Sources((int)c), state)) return true;
+        return false;
+    }
+
+    static bool Any(KeyCode[] codes, bool[] state)
+    {
+        foreach (var c in codes) if (state[(int)c]) return true;
         return false;
     }
 }

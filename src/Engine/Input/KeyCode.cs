@@ -9,5 +9,9 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Mouse0, Mouse1, Mouse2,
+    // Appended after the mouse so that tapes recorded before gamepads keep their key numbers.
+    // Every connected gamepad feeds the same codes; the left stick counts as the d-pad.
+    GamepadA, GamepadB, GamepadStart, GamepadRightTrigger,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
     Count,
 }

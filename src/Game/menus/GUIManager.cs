@@ -291,6 +291,20 @@ public class GUIManager : Component
         canvasAbout?.SetActive(false);
     }
 
+    public void ShowLeaderBoard()
+    {
+        if (DailyRewards.screenBusy) return;
+        PlayClick();
+        GamePlayServices.Instance.ShowLeaderboard();
+    }
+
+    public void ShowAchievement()
+    {
+        if (DailyRewards.screenBusy) return;
+        PlayClick();
+        GamePlayServices.Instance.ShowAchievements();
+    }
+
     public void RateApp()
     {
         if (DailyRewards.screenBusy) return;

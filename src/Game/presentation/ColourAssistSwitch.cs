@@ -1,8 +1,8 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The hub's colour-assist switch: turns the stored setting over and shows it by the button's
-/// opacity, as the sound switches do. The next run takes it from its start.
+/// The hub's colour-assist switch: turns the stored setting over and shows it as the sound
+/// switches do, by the button's opacity and its "On" or "Off" icon. The next run takes it from its start.
 /// </summary>
 public class ColourAssistSwitch : Component
 {
@@ -17,6 +17,9 @@ public class ColourAssistSwitch : Component
 
     void Show()
     {
-        if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(ColourAssist.On ? 1f : 0.5f);
+        bool on = ColourAssist.On;
+        if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(on ? 1f : 0.5f);
+        Transform.Find("On")?.GameObject.SetActive(on);
+        Transform.Find("Off")?.GameObject.SetActive(!on);
     }
 }

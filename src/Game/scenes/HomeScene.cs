@@ -16,6 +16,8 @@ public static class HomeScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        // The daily reward and the chest read the time away as they wake: the tracker wakes first.
+        RacunanjeVremena.Ensure();
         MenuKit.Common();
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
@@ -69,11 +71,13 @@ public static class HomeScene
 
         // The switches show their state by their opacity and by their icon, struck out when off.
         var square = new Vector2(150f, 150f);
-        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
-        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
-        var assist = UiKit.Button("ButtonAssist", root, UiKit.Center, new Vector2(-25f, -700f), new Vector2(230f, 150f), UiTheme.PanelEdge, "ASSIST", null, null);
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-425f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-265f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        var assist = Switch(root, "ButtonAssist", new Vector2(-105f, -700f), square, UiIcons.AssistOn, UiIcons.AssistOff);
         assist.OnClick.AddListener(assist.GameObject.AddComponent<ColourAssistSwitch>().Toggle);
-        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(300f, -700f), new Vector2(360f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
+        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(55f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
+        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(215f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
+        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(400f, -700f), new Vector2(200f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.

@@ -12,5 +12,6 @@ public static class SceneCatalog
         ContentGallery.Register();
         PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
+        RacunanjeVremena.KeepInEveryScene();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using Tumbarel.Platform;
 using Tumbarel.Platform.Ads;
 
 public delegate void VideoCompleteAction();
@@ -46,8 +47,8 @@ public class AdController : Component
     // A shown video has not paid yet: one video pays once, whatever its callbacks repeat.
     bool rewardOwed;
 
-    /// <summary>Whether an ad covers the window; the run ignores its keys meanwhile.</summary>
-    public static bool AdOnScreen => DesktopAds.Covering;
+    /// <summary>Whether an ad, or another of the desktop's panels (the share sheet, a game-services screen), covers the window; the game ignores its keys meanwhile.</summary>
+    public static bool AdOnScreen => DesktopAds.Covering || OverlayPanel.Covering;
 
     protected override void Awake()
     {

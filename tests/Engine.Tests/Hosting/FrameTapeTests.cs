@@ -25,7 +25,7 @@ public class FrameTapeTests
         return TestGame.Start(() => new GameObject("Probe").AddComponent<Probe>(), "tape", frameTime);
     }
 
-    /// <summary>Frames of play the way a window and a player give them: uneven lengths, a hitch, taps, a key held, a press and release between two frames, the pointer moved, the wheel turned, a tool's queued key.</summary>
+    /// <summary>Frames of play the way a window and a player give them: uneven lengths, a hitch, taps, a key held, a press and release between two frames, the pointer moved, the wheel turned, a tool's queued key, gamepad buttons.</summary>
     static void Play(HeadlessGame game)
     {
         float[] lengths = { 1 / 60f, 0.0171f, 1 / 144f, 1 / 30f, 0.25f, 0.0158f };
@@ -40,6 +40,9 @@ public class FrameTapeTests
                 case 12: Input.SetKey(KeyCode.Space, true); Input.SetKey(KeyCode.Space, false); break;
                 case 15: Input.SetPointer(new Vector2(10.5f, 1700.25f)); Input.AddScroll(new Vector2(0f, 2f)); break;
                 case 20: Input.QueueKey(KeyCode.Space, true); Input.QueueKey(KeyCode.Space, false); break;
+                // A gamepad: B stands in for Escape, A is "Fire1".
+                case 25: game.Press(KeyCode.GamepadB); break;
+                case 28: game.Press(KeyCode.GamepadA); break;
             }
             game.Step();
         }

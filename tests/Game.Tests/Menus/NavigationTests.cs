@@ -32,7 +32,7 @@ public class NavigationTests
         Time.TimeScale = 0f;
         TimeReward.VremeBrojaca = 1234f;
         s.Click(button);
-        Assert.Equal(recordsLeaving, PlayerPrefs.HasKey("VremeQuit"));
+        Assert.Equal(recordsLeaving, PlayerPrefs.HasKey("VremeBrojaca"));
         if (recordsLeaving) Assert.Equal(1234f, PlayerPrefs.GetFloat("VremeBrojaca", 0f));
         s.Game.StepSeconds(0.9f);
         Assert.Equal(HomeScene.Name, MenuSession.Scene);
@@ -82,7 +82,7 @@ public class NavigationTests
 
         Assert.Equal(HomeScene.Name, MenuSession.Scene);
         Assert.False(Menu.canvasAbout!.ActiveSelf);
-        Assert.False(PlayerPrefs.HasKey("VremeQuit"));
+        Assert.False(PlayerPrefs.HasKey("VremeBrojaca"));
 
         // Once the reward is paid the same buttons work again.
         DailyRewards.screenBusy = false;

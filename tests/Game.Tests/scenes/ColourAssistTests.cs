@@ -163,10 +163,11 @@ public class ColourAssistTests
         game.Load(HomeScene.Name);
         game.Step(2);
         static Image Switch() => GameObject.Find("ButtonAssist")!.GetComponent<Image>()!;
-        Assert.Equal(0.5f, Switch().Color.A);
+        static (bool On, bool Off) Icons() => (Switch().Transform.Find("On")!.GameObject.ActiveSelf, Switch().Transform.Find("Off")!.GameObject.ActiveSelf);
+        Assert.Equal((0.5f, (false, true)), (Switch().Color.A, Icons()));
 
         game.Click(Switch().GetComponent<RectTransform>()!);
-        Assert.Equal((1f, 1f), (PlayerPrefs.GetFloat(ColourAssist.Key), Switch().Color.A));
+        Assert.Equal((1f, 1f, (true, false)), (PlayerPrefs.GetFloat(ColourAssist.Key), Switch().Color.A, Icons()));
         game.Load("Game");
         game.Step(2);
         Assert.Equal(Palette.Endless.Assisted.Colors.OrderBy(c => c.GetHashCode()), Run.colorList.OrderBy(c => c.GetHashCode()));

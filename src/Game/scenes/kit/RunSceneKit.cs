@@ -47,6 +47,7 @@ public static class RunSceneKit
         var pool = new GameObject("TrashMan").AddComponent<TrashMan>();
         AdKit.Controller();
         AdKit.Banner();
+        new GameObject("RunResultReport").AddComponent<RunResultReport>();
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);

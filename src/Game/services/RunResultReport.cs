@@ -1,0 +1,43 @@
+/// <summary>
+/// Tells the game services how a run went once its result panel is up: its score to the mode's
+/// leaderboard (which keeps the best), the points achievements it reached, and after a finished
+/// level the levels completed in all modes. A player not signed in is signed in first; when
+/// that fails nothing is reported.
+/// </summary>
+public class RunResultReport : Component
+{
+    CMGameController? run;
+    RunEndWatch? watch;
+    bool reported;
+
+    protected override void Start()
+    {
+        run = CMGameController.Instance;
+        if (run.IsAlive()) watch = new RunEndWatch(run);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (reported || watch is null || !run.IsAlive()) return;
+        watch.Observe(Time.FrameCount);
+        if (!watch.Settled) return;
+        reported = true;
+        var services = GamePlayServices.Instance;
+        var end = watch.End(Time.FrameCount);
+        GameMode mode = run.gameMode;
+        if (services.Authenticated) Report(end, mode);
+        else services.LoginGamePlay((success, _) => { if (success) Report(end, mode); });
+    }
+
+    static void Report(RunEnd end, GameMode mode)
+    {
+        var services = GamePlayServices.Instance;
+        // Scores are whole on the boards, raised as the best score is.
+        int points = (int)Math.Ceiling(end.Score);
+        services.ReportScore(SaveLoad.GetCoin(), points, GamePlayServices.LeaderboardFor(mode));
+        foreach (var (needed, id) in GamePlayServices.PointsAchievements)
+            if (points >= needed) services.UnlockAchievement(id);
+        if (end.State == GameState.OverFinished)
+            services.ReportScore(SaveLoad.GetCoin(), Constants.LevelModeKeyNames.Sum(SaveLoad.GetCurrentLevel), GPGSIds.leaderboard_total_levels);
+    }
+}
