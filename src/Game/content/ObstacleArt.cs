@@ -169,14 +169,17 @@ public static class ObstacleArt
             int n = Math.Max(1, colors.Count);
             s.Circle(radius, Color.White, default, false);
             for (int i = 0; i < n; i++)
-                s.Ring(0f, radius * 0.84f, 45f + i * 360f / n, 360f / n, colors[i], default, false);
+                s.Ring(0f, radius * 0.84f, ChangerPartStart(i, n), 360f / n, colors[i], default, false);
             // Thin white spokes keep neighbouring colours apart, even two similar ones.
             for (int i = 0; i < n; i++)
-                s.Box(new Vector2(radius * 0.84f, radius * 0.06f), Color.White, ShapeKit.Polar(radius * 0.42f, 45f + i * 360f / n), 0f, 45f + i * 360f / n, false);
+                s.Box(new Vector2(radius * 0.84f, radius * 0.06f), Color.White, ShapeKit.Polar(radius * 0.42f, ChangerPartStart(i, n)), 0f, ChangerPartStart(i, n), false);
             s.Ring(radius * 0.62f, radius * 0.84f, 100f, 60f, Color.White.WithAlpha(0.3f), default, false);
             return s.Circle(radius * 0.22f, Color.White, default, false);
         });
     }
+
+    /// <summary>Where the part of colour <paramref name="i"/> of <paramref name="n"/> starts on the changer's disc, in degrees.</summary>
+    public static float ChangerPartStart(int i, int n) => 45f + i * 360f / n;
 
     /// <summary>The score star (untinted gold), radius at scale 1.</summary>
     public static Sprite StarPickup(float radius = 0.3f) =>

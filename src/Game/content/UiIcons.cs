@@ -10,7 +10,7 @@ public static class UiIcons
     static readonly Color Cut = Color.Black.WithAlpha(0.28f);
 
     static Sprite? pause, play, home, retry, share, soundOn, soundOff, musicOn, musicOff, star, lockIcon, coin,
-        back, settings, trophy, gift, chest, wheel;
+        back, settings, trophy, gift, chest, wheel, assistOn, assistOff;
 
     static Sprite Framed(string name) => new Sprite($"Icon {name}").Box(Vector2.One, Color.Clear, default, 0f, 0f, false);
 
@@ -69,6 +69,22 @@ public static class UiIcons
         s.Box(V(d * 2.6f, 0.08f), Color.White, c, 0.04f, 45f);
         s.Box(V(d * 2.6f, 0.08f), Color.White, c, 0.04f, -45f);
     }
+
+    // An eye, for the colour-blind assist's switch.
+    static void Eye(Sprite s)
+    {
+        s.Polygon(ShapeKit.Ellipse(V(0.44f, 0.25f), 28), Color.White);
+        s.Circle(0.17f, Cut, default, false);
+        s.Circle(0.1f, Color.White);
+    }
+
+    public static Sprite AssistOn => assistOn ??= Build("AssistOn", Eye);
+
+    public static Sprite AssistOff => assistOff ??= Build("AssistOff", s =>
+    {
+        Eye(s);
+        Cross(s, V(0.3f, -0.28f), 0.11f);
+    });
 
     static void Note(Sprite s)
     {
@@ -190,5 +206,6 @@ public static class UiIcons
         ("Pause", Pause), ("Play", Play), ("Home", Home), ("Retry", Retry), ("Share", Share), ("SoundOn", SoundOn),
         ("SoundOff", SoundOff), ("MusicOn", MusicOn), ("MusicOff", MusicOff), ("Star", Star), ("Lock", Lock), ("Coin", Coin),
         ("Back", Back), ("Settings", Settings), ("Trophy", Trophy), ("Gift", Gift), ("Chest", Chest), ("Wheel", Wheel),
+        ("AssistOn", AssistOn), ("AssistOff", AssistOff),
     ];
 }

@@ -64,7 +64,8 @@ public sealed class BotSession : IDisposable
         replay = replayTaps;
         Debug.ClearRecent();
         Game = new HeadlessGame(seed) { Draw = false };
-        RunScenes.RegisterAll();
+        // The whole game as a player gets it, with what every scene carries (the away-time tracker among them).
+        SceneCatalog.RegisterAll();
         Game.Load(scene);
         mode = CMGameController.Instance!.gameMode;
         // Every run is first seen after its opening frame (later runs load at the end of a frame),

@@ -17,9 +17,7 @@ public class Block : Component
         if (!playerObject.IsAlive()) playerObject = PlayerController.Instance;
 
         // Tinted once; an index outside the palette keeps the sprite's own colour.
-        if (gameController.IsAlive() && colorIndex >= 0 && colorIndex < gameController.colorList.Length
-            && GetComponent<SpriteRenderer>() is { } sprite)
-            sprite.Color = gameController.colorList[colorIndex];
+        if (gameController.IsAlive()) PaletteTint.Apply(GetComponent<SpriteRenderer>(), gameController.colorList, colorIndex);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -196,8 +196,7 @@ public partial class CMGameController
     {
         // The index decides who passes; the tint only shows it.
         if (piece.GetComponent<Block>() is { } block) block.colorIndex = colour;
-        if (piece.GetComponent<SpriteRenderer>() is { } sprite && colour >= 0 && colour < colorList.Length)
-            sprite.Color = colorList[colour];
+        PaletteTint.Apply(piece.GetComponent<SpriteRenderer>(), colorList, colour);
     }
 
     /// <summary>A new list holding every entry of <paramref name="sectionList"/>; the weight is already in the list.</summary>

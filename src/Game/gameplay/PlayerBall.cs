@@ -111,9 +111,7 @@ public abstract class PlayerBall : Component
     public void SetColor(int setValue)
     {
         colorIndex = setValue;
-        var palette = Controller.IsAlive() ? Controller.colorList : null;
-        if (palette is not null && setValue >= 0 && setValue < palette.Length && coloredObject.IsAlive())
-            coloredObject.Color = palette[setValue];
+        if (Controller.IsAlive()) PaletteTint.Apply(coloredObject, Controller.colorList, setValue);
     }
 
     /// <summary>Advances to the next palette colour, wrapping to the first; the argument is not used.</summary>

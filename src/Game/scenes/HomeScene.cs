@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: every mode, the level list and shop, the progress of the modes, about,
-/// sharing and the privacy page, the sound and music switches and quit. The band under the purse
+/// sharing and the privacy page, the sound, music and colour-assist switches and quit. The band under the purse
 /// is kept free for the fortune wheel, the daily reward and the chest.
 /// </summary>
 public static class HomeScene
@@ -74,11 +74,13 @@ public static class HomeScene
 
         // The switches show their state by their opacity and by their icon, struck out when off.
         var square = new Vector2(150f, 150f);
-        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
-        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
-        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-80f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
-        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(90f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
-        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-425f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-265f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        var assist = Switch(root, "ButtonAssist", new Vector2(-105f, -700f), square, UiIcons.AssistOn, UiIcons.AssistOff);
+        assist.OnClick.AddListener(assist.GameObject.AddComponent<ColourAssistSwitch>().Toggle);
+        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(55f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
+        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(215f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
+        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(400f, -700f), new Vector2(200f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -865f), new Vector2(360f, 130f));

@@ -109,6 +109,7 @@ public static class RunSceneKit
 
         var pc = player.AddComponent<PlayerController>();
         pc.coloredObject = ball;
+        SymbolKit.Badge(player, new Vector2(BallRadius * 0.85f, -BallRadius * 0.7f), BallRadius * 1.05f);
         pc.jumpPower = SectionKit.World(setup.JumpPower);
         pc.velocityX = SectionKit.World(setup.VelocityX);
         pc.velocityY = SectionKit.World(setup.VelocityY);

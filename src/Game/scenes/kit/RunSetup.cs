@@ -4,8 +4,8 @@ namespace Korvath.Games.Tumbarel;
 public sealed class RunSetup
 {
     public required GameMode Mode { get; init; }
-    /// <summary>The mode's four colours and backdrop colours.</summary>
-    public Palette Look => Palette.For(Mode);
+    /// <summary>The mode's four colours and backdrop colours; the assist's colours while it is on.</summary>
+    public Palette Look => ColourAssist.On ? Palette.For(Mode).Assisted : Palette.For(Mode);
     /// <summary>Half the visible world height.</summary>
     public float CameraSize { get; init; } = 6.5f;
     public Vector3 CameraStart { get; init; } = new(0f, 0f, -10f);

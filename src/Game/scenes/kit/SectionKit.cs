@@ -70,6 +70,7 @@ public static class SectionKit
         {
             var seg = Piece("Segment" + i, ring.Transform, Vector2.Zero, i * sweep);
             Draw(seg, sprite);
+            SymbolKit.OnArc(seg, inner, outer, gapDegrees * 0.5f, sweep - gapDegrees);
             var arc = seg.AddComponent<ArcCollider2D>();
             arc.InnerRadius = inner; arc.OuterRadius = outer; arc.StartAngle = gapDegrees * 0.5f; arc.Sweep = sweep - gapDegrees;
             seg.AddComponent<Block>().colorIndex = colors[i];
@@ -82,6 +83,7 @@ public static class SectionKit
     {
         var bar = Piece(name, parent, position, rotation);
         Draw(bar, slab ? ObstacleArt.WallPiece(size.X, size.Y) : ObstacleArt.Bar(size.X, size.Y));
+        SymbolKit.Along(bar, size);
         bar.AddComponent<BoxCollider2D>().Size = size;
         bar.AddComponent<Block>().colorIndex = color;
         return bar;
@@ -184,6 +186,7 @@ public static class SectionKit
         holder.Transform.LocalScale = new Vector3(ChangerDrift, ChangerDrift, 1f);
         var go = Piece("Changer", holder.Transform, Vector2.Zero);
         Draw(go, ObstacleArt.ColorChanger(palette, ChangerRadius), 2);
+        go.AddComponent<ChangerColours>().radius = ChangerRadius;
         go.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
         go.AddComponent<CircleCollider2D>().Radius = ChangerRadius;
         var changer = go.AddComponent<ColorBall>();
