@@ -201,10 +201,13 @@ public static class DailyRewardKit
         close.AddComponent<BoxCollider2D>().Size = CloseSize;
 
         var animation = panel.AddComponent<Animation>();
+        // Only the card and its title move: the tiles and buttons stay where the taps and keys find them.
         animation.AddClip(new AnimationClip("DailyDolazak")
-            .Scale(0f, new Vector3(0.85f, 0.85f, 1f)).Scale(0.25f, new Vector3(1.03f, 1.03f, 1f), ease: Ease.OutQuad).Scale(0.35f, Vector3.One));
+            .Scale(0f, new Vector3(0.85f, 0.85f, 1f), "Card").Scale(0.25f, new Vector3(1.03f, 1.03f, 1f), "Card", Ease.OutQuad).Scale(0.35f, Vector3.One, "Card")
+            .Scale(0f, new Vector3(0.6f, 0.6f, 1f), "Title").Scale(0.35f, Vector3.One, "Title", Ease.OutBack));
         animation.AddClip(new AnimationClip("DailyOdlazak")
-            .Scale(0f, Vector3.One).Scale(0.6f, new Vector3(0.9f, 0.9f, 1f), ease: Ease.InQuad));
+            .Scale(0f, Vector3.One, "Card").Scale(0.6f, new Vector3(0.94f, 0.94f, 1f), "Card", Ease.InQuad)
+            .Scale(0f, Vector3.One, "Title").Scale(0.6f, new Vector3(0.8f, 0.8f, 1f), "Title", Ease.InQuad));
         return panel;
     }
 
