@@ -174,7 +174,10 @@ public class TimeReward : Component
         PlayerPrefs.SetInt(GUIManager.TotalMoneyKey, SaveLoad.GetCoin());
         PlayerPrefs.Save();
         Invoke(nameof(DelayZaOdbrojavanje), 1.5f);
+        // The coins on offer go with the collect, until the chest is ready again.
         coinNumber?.SetActive(false);
+        coin?.SetActive(false);
+        novcici?.SetActive(false);
     }
 
     void DelayZaOdbrojavanje()

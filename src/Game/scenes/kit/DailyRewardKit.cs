@@ -14,7 +14,9 @@ public static class DailyRewardKit
     /// <summary>Canvas units per world unit with the menu camera (10 world units high, 1920 canvas units).</summary>
     const float CanvasPerWorld = 192f;
     /// <summary>The rewards band's height on the screen, in world units.</summary>
-    const float BandY = 2.4f;
+    const float BandY = 2.55f;
+    /// <summary>Where the hub's rewards band has its centre, in world units: the keys placed in it are put relative to it.</summary>
+    const float HubBandY = 2.4f;
     static readonly Vector2 ChestAt = new(1.75f, BandY + 0.1f);
     static readonly Vector2 ChestTextAt = ChestAt + new Vector2(0f, -0.62f);
     static readonly Vector2 CoinsAt = new(0f, BandY);
@@ -42,7 +44,7 @@ public static class DailyRewardKit
         var timer = new GameObject("TimeReward").AddComponent<TimeReward>();
         gui.timeReward = chest;
         // Shown while the chest is ready, over its countdown.
-        timer.keyCollect = KeyButton("KeyChest", band, ChestTextAt - new Vector2(0f, BandY), new Vector2(1.25f, 0.42f), UiTheme.Positive, "COLLECT",
+        timer.keyCollect = KeyButton("KeyChest", band, ChestTextAt - new Vector2(0f, HubBandY), new Vector2(1.25f, 0.42f), UiTheme.Positive, "COLLECT",
             () => gui.TapReward(TimeReward.ChestName)).GameObject;
 
         var daily = new GameObject("DailyRewards").AddComponent<DailyRewards>();
@@ -74,7 +76,8 @@ public static class DailyRewardKit
         var size = worldSize * CanvasPerWorld;
         var go = UiKit.Node(name, parent, UiKit.Center, worldAt * CanvasPerWorld, size);
         UiKit.Panel(go, color, size.Y * 0.5f, catchesPointer: false);
-        UiKit.Label(UiKit.Fill("Text", go.Transform, 10f), caption, size.Y * 0.45f, UiTheme.LabelOn(color));
+        var ink = UiTheme.LabelOn(color);
+        UiKit.Label(UiKit.Fill("Text", go.Transform, 10f), caption, size.Y * 0.45f, ink, shadow: ink == UiTheme.Text);
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(press);
         return button;
@@ -141,11 +144,11 @@ public static class DailyRewardKit
         chest.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 1.5f);
         Sprite("Art", chest.Transform, UiIcons.Chest, new Vector2(0f, 0.15f), 1.15f, 5);
         var novcici = new GameObject("Novcici", chest.Transform);
-        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.55f + (i == 1 ? 0.12f : 0f)), 0.32f, 6);
+        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.42f + (i == 1 ? 0.1f : 0f)), 0.3f, 6);
         var text = new GameObject("Text", chest.Transform);
         Words("Collect", text.Transform, "", ChestTextAt - ChestAt, 0.3f, UiTheme.Text, 8);
-        Words("Coin Number", text.Transform, "+" + TimeReward.AWARD_STARS.ToString(CultureInfo.InvariantCulture), new Vector2(-0.15f, 0.95f), 0.32f, Gold, 8);
-        Sprite("Coin", text.Transform, UiIcons.Coin, new Vector2(0.35f, 0.95f), 0.3f, 8);
+        Words("Coin Number", text.Transform, "+" + TimeReward.AWARD_STARS.ToString(CultureInfo.InvariantCulture), new Vector2(-1.15f, 0.1f), 0.32f, Gold, 8);
+        Sprite("Coin", text.Transform, UiIcons.Coin, new Vector2(-0.7f, 0.1f), 0.3f, 8);
         var sparks = new GameObject("PARTIKLI za Kada Se Klikne Collect", chest.Transform);
         Particles("CFXM3 Spikes", sparks.Transform, GoldSparks, false, 9);
 
@@ -235,14 +238,14 @@ public static class DailyRewardKit
     /// <summary>"SpotLight": the glow that moves to the day's tile, one animation per day.</summary>
     static GameObject SpotLight(Transform panel)
     {
-        var light = Sprite(DailyRewards.SpotLightName, panel, new Sprite("Spotlight").Circle(1f, Gold.WithAlpha(0.28f)).Circle(0.82f, Gold.WithAlpha(0.22f)),
-            TileAt(1), 1.25f, PanelOrder + 2);
+        var light = Sprite(DailyRewards.SpotLightName, panel, new Sprite("Spotlight").Circle(1.05f, Gold.WithAlpha(0.2f)).Circle(0.9f, Gold.WithAlpha(0.25f)),
+            TileAt(1), 1f, PanelOrder + 2);
         var animation = light.AddComponent<Animation>();
         for (int n = 1; n <= DailyRewards.Days; n++)
         {
             var at = new Vector3(TileAt(n), 0f);
             animation.AddClip(new AnimationClip("DailyReward" + n.ToString(CultureInfo.InvariantCulture))
-                .Position(0f, at).Scale(0f, new Vector3(0.4f, 0.4f, 1f)).Scale(0.35f, new Vector3(1.35f, 1.35f, 1f), ease: Ease.OutBack));
+                .Position(0f, at).Scale(0f, new Vector3(0.4f, 0.4f, 1f)).Scale(0.35f, Vector3.One, ease: Ease.OutBack));
         }
         return light;
     }
