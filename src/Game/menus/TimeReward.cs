@@ -29,7 +29,8 @@ public class TimeReward : Component
     TextMesh? collectText;
     GameObject? coinNumber, coin, novcici;
     Collider2D? chestCollider;
-    string shownTime = "";
+    /// <summary>The whole seconds the countdown text shows; -1 when it shows something else.</summary>
+    int shownSeconds = -1;
 
     /// <summary>An absence this long or longer fills the countdown at once.</summary>
     static int LongAbsence => WAITING_TIME - 2;
@@ -83,11 +84,9 @@ public class TimeReward : Component
     /// <summary>"hh:mm:ss"; the text is only rebuilt when the second changes.</summary>
     void ShowTimeLeft(int t)
     {
-        if (collectText is null) return;
-        string text = Clock(Sati, Minuti, Sekunde);
-        if (text == shownTime) return;
-        shownTime = text;
-        collectText.Text = text;
+        if (collectText is null || t == shownSeconds) return;
+        shownSeconds = t;
+        collectText.Text = Clock(Sati, Minuti, Sekunde);
         collectText.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, false);
     }
 
@@ -98,7 +97,7 @@ public class TimeReward : Component
     void BecomeReady(bool showCoins)
     {
         PokupiTimeNagradu = true;
-        shownTime = "";
+        shownSeconds = -1;
         if (chestCollider is not null) chestCollider.Enabled = true;
         if (collectText is not null)
         {

@@ -20,9 +20,9 @@ public static class DailyRewardKit
     static readonly Vector2 ChestAt = new(1.75f, BandY + 0.1f);
     static readonly Vector2 ChestTextAt = ChestAt + new Vector2(0f, -0.62f);
     static readonly Vector2 CoinsAt = new(0f, BandY);
-    static readonly Vector2 CollectAt = new(0f, -2.75f);
+    static readonly Vector2 CollectAt = new(0f, -2.85f);
     static readonly Vector2 CollectSize = new(3f, 0.85f);
-    static readonly Vector2 CloseAt = new(0f, -3.85f);
+    static readonly Vector2 CloseAt = new(0f, -3.9f);
     static readonly Vector2 CloseSize = new(2.2f, 0.6f);
     static readonly Vector2 TileSize = new(1.5f, 1.8f);
     const int PanelOrder = 100;
@@ -214,7 +214,7 @@ public static class DailyRewardKit
         return panel;
     }
 
-    static Vector2 TileAt(int n) => new(-1.7f + 1.7f * ((n - 1) % 3), n <= 3 ? 1.35f : -0.75f);
+    static Vector2 TileAt(int n) => new(-1.7f + 1.7f * ((n - 1) % 3), n <= 3 ? 1.15f : -0.95f);
 
     /// <summary>Day <paramref name="n"/>: its face (glowing when it is the day), its amount, and its sparkles.</summary>
     static void Tile(Transform root, int n)
