@@ -188,7 +188,7 @@ public class DailyRewardTests
         hub.Session.Game.Step(2);
         Assert.False(Hub.Panel.ActiveSelf);
         Assert.False(DailyRewards.screenBusy);
-        Assert.False(GameObject.Find("QuitQuestion") is { ActiveSelf: true });
+        Assert.False(QuitQuestion.Showing);
         Assert.True(DailyRewards.DayDue);
 
         hub.Session.Click("ButtonDaily");
