@@ -1,5 +1,209 @@
-/// <summary>The daily reward of the hub. Its guard is set while it presents and pays out a day; menu buttons do nothing meanwhile.</summary>
+using System.Globalization;
+
+/// <summary>
+/// The daily reward of the hub: a chain of six days. Coming back on the next calendar day
+/// advances the chain and presents that day's tile; missing a day starts it again at day 1.
+/// Its guard is set while it presents and pays out a day; menu buttons do nothing meanwhile.
+/// A presented day stays due until it is collected, so the hub's button can bring it back.
+/// </summary>
 public class DailyRewards : Component
 {
+    public const string LevelRewardKey = "LevelReward";
+    /// <summary>1 while the day <see cref="LevelReward"/> has been presented and not yet collected.</summary>
+    public const string DayDueKey = "DailyRewardDue";
+    public const string PanelName = "DailyReward";
+    public const string SpotLightName = "SpotLight";
+    public const string MagicBoxTile = "Day 6 - Magic Box";
+    public const int Days = 6;
+
+    /// <summary>How the day of coming back stands to the day of leaving.</summary>
+    public enum Gap { NoNewDay, NextDay, Break }
+
+    public static readonly int[] DailyRewardAmount = [50, 100, 150, 200, 250, 300];
+    public static int LevelReward;
     public static bool screenBusy;
+
+    /// <summary>The highlight of the reward screen.</summary>
+    public GameObject? spotlight;
+    /// <summary>The reward screen ("DailyReward") and its collect button; held, as a hidden object is not found by name.</summary>
+    public GameObject? panel;
+    public GameObject? buttonCollect;
+    /// <summary>The hub's canvas, set aside while the reward screen is up.</summary>
+    public CanvasGroup? hubCanvas;
+    /// <summary>The keys of the reward screen (collect, close), shown with it.</summary>
+    public GameObject? keysCanvas;
+    public Button? keyCollect;
+    public string danUlaska = "", mesecUlaska = "", godinaUlaska = "";
+    public string danIzlaska = "", mesecIzlaska = "", godinaIzlaska = "";
+    public DateTime VremeIzlaska;
+    public string lastPlayDate = "", VremeQuitString = "";
+    /// <summary>A collected day is being counted out: the screen closes by itself at the end.</summary>
+    public bool payingOut;
+
+    public static bool DayDue => PlayerPrefs.GetInt(DayDueKey, 0) == 1;
+
+    /// <summary>Whether the reward screen is up.</summary>
+    public bool Showing => panel is { ActiveSelf: true };
+
+    /// <summary>The name of day <paramref name="n"/>'s tile.</summary>
+    public static string TileName(int n) => n < Days ? "Day " + n.ToString(CultureInfo.InvariantCulture) : MagicBoxTile;
+
+    /// <summary>The day of a tile's name, or 0 for any other name.</summary>
+    public static int DayOfTile(string name)
+    {
+        for (int n = 1; n <= Days; n++)
+            if (name == TileName(n)) return n;
+        return 0;
+    }
+
+    /// <summary>
+    /// By calendar days alone: the day after leaving is the next day of the chain, a later day is a
+    /// break, the same day (or a clock set back before it) brings nothing new. Counting whole days
+    /// keeps month ends, leap days and the turn of the year honest: a gap of months is never a next day.
+    /// </summary>
+    public static Gap Classify(DateTime quit, DateTime now)
+    {
+        int days = (now.Date - quit.Date).Days;
+        return days < 1 ? Gap.NoNewDay : days == 1 ? Gap.NextDay : Gap.Break;
+    }
+
+    /// <summary>The chain's day after <paramref name="day"/>: day 6 is followed by day 1.</summary>
+    public static int NextChainDay(int day) => day >= Days ? 1 : day + 1;
+
+    protected override void Start()
+    {
+        LevelReward = PlayerPrefs.HasKey(LevelRewardKey) ? PlayerPrefs.GetInt(LevelRewardKey) : 0;
+        if (!PlayerPrefs.HasKey(RacunanjeVremena.VremeQuitKey))
+        {
+            LevelReward = 0;
+            PlayerPrefs.SetInt(LevelRewardKey, LevelReward);
+            PlayerPrefs.Save();
+            return;
+        }
+        DateTime now = RacunanjeVremena.Clock();
+        danUlaska = now.Day.ToString(CultureInfo.InvariantCulture);
+        mesecUlaska = now.Month.ToString(CultureInfo.InvariantCulture);
+        godinaUlaska = now.Year.ToString(CultureInfo.InvariantCulture);
+        lastPlayDate = PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey);
+        if (!RacunanjeVremena.TryReadLeaveTime(lastPlayDate, out VremeIzlaska))
+        {
+            // Another culture's date or a damaged store: no day is made up and the chain is kept; the next leaving writes a readable time.
+            Debug.LogWarning("The stored leaving time \"" + lastPlayDate + "\" could not be read; no daily reward today.");
+            return;
+        }
+        danIzlaska = VremeIzlaska.Day.ToString(CultureInfo.InvariantCulture);
+        mesecIzlaska = VremeIzlaska.Month.ToString(CultureInfo.InvariantCulture);
+        godinaIzlaska = VremeIzlaska.Year.ToString(CultureInfo.InvariantCulture);
+        switch (Classify(VremeIzlaska, now))
+        {
+            case Gap.NoNewDay: return;
+            case Gap.NextDay:
+                ShowPanel();
+                LevelReward = NextChainDay(LevelReward);
+                break;
+            case Gap.Break:
+                ShowPanel();
+                LevelReward = 1;
+                break;
+        }
+        PlayPanel("DailyDolazak");
+        PlayerPrefs.SetInt(LevelRewardKey, LevelReward);
+        PlayerPrefs.SetInt(DayDueKey, 1);
+        PlayerPrefs.Save();
+        PrikaziDailyReward(LevelReward);
+    }
+
+    /// <summary>Brings up the reward screen over the hub.</summary>
+    public void ShowPanel()
+    {
+        spotlight?.SetActive(true);
+        panel?.SetActive(true);
+        keysCanvas?.SetActive(true);
+        if (hubCanvas is not null)
+        {
+            hubCanvas.Alpha = 0f;
+            hubCanvas.Interactable = false;
+            hubCanvas.BlocksRaycasts = false;
+        }
+    }
+
+    /// <summary>Takes the reward screen away and gives the hub back, its purse up to date.</summary>
+    public void HidePanel()
+    {
+        spotlight?.SetActive(false);
+        panel?.SetActive(false);
+        keysCanvas?.SetActive(false);
+        if (hubCanvas is not null)
+        {
+            hubCanvas.Alpha = 1f;
+            hubCanvas.Interactable = true;
+            hubCanvas.BlocksRaycasts = true;
+        }
+        ShowHubPurse();
+    }
+
+    /// <summary>Presents day <paramref name="TrenutniDan"/>: the spotlight goes to its tile, which starts to glow.</summary>
+    public void PrikaziDailyReward(int TrenutniDan)
+    {
+        screenBusy = true;
+        GameObject.Find(SpotLightName)?.GetComponent<Animation>()?.Play("DailyReward" + TrenutniDan.ToString(CultureInfo.InvariantCulture));
+        if (GameObject.Find(TileName(TrenutniDan)) is not { } tile || tile.Transform.ChildCount == 0) return;
+        var face = tile.Transform.GetChild(0);
+        face.GetComponent<Animator>()?.Play("CollectDailyRewardTab");
+        face.Find("DailyRewardParticlesIdle")?.GetComponent<ParticleSystem>()?.Play();
+        bool due = DayDue;
+        buttonCollect?.SetActive(due);
+        if (keyCollect is not null)
+        {
+            keyCollect.GameObject.SetActive(due);
+            EventSystem.SetSelectedGameObject(due ? keyCollect.GameObject : null);
+        }
+    }
+
+    /// <summary>The hub's button: the day that is due, or else the chain as it stands.</summary>
+    public void OpenFromHub()
+    {
+        if (screenBusy) return;
+        ShowPanel();
+        PlayPanel("DailyDolazak");
+        PrikaziDailyReward(Math.Clamp(LevelReward, 1, Days));
+    }
+
+    /// <summary>Escape or the close button: the screen goes, a day not collected stays due. Not while a day is counted out.</summary>
+    public void Close()
+    {
+        if (payingOut || !Showing) return;
+        screenBusy = false;
+        HidePanel();
+    }
+
+    /// <summary>Marks the day collected.</summary>
+    public static void Collected()
+    {
+        PlayerPrefs.SetInt(DayDueKey, 0);
+        PlayerPrefs.Save();
+    }
+
+    public void PlayPanel(string clip) => panel?.GetComponent<Animation>()?.Play(clip);
+
+    /// <summary>The hub's purse label shows the stored purse.</summary>
+    public static void ShowHubPurse()
+    {
+        if (GameObject.Find("CoinText")?.GetComponent<Text>() is { } purse) purse.Content = SaveLoad.GetCoin().ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) StoreLeaving();
+        else Debug.Log("Daily reward: back in the game");
+    }
+
+    protected override void OnApplicationQuit() => StoreLeaving();
+
+    void StoreLeaving()
+    {
+        VremeQuitString = RacunanjeVremena.Clock().ToString(CultureInfo.CurrentCulture);
+        PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, VremeQuitString);
+        PlayerPrefs.Save();
+    }
 }

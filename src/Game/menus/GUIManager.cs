@@ -52,6 +52,23 @@ public class GUIManager : Component
     public Text? scoreText;
     public GameObject? limitedPanel;
 
+    public const string TotalMoneyKey = "TotalMoney";
+    /// <summary>The confirmation sound of the reward screen.</summary>
+    public AudioSource? soundOpenLevel;
+    /// <summary>The chest's display.</summary>
+    public GameObject? timeReward;
+    public GameObject? spotlight;
+    /// <summary>Taps on the reward screen are handled (set where the reward screen is).</summary>
+    public bool checkClick;
+    public string clickedItem = "", releasedItem = "";
+    public GameObject? temp;
+    public Vector3 originalScale;
+    /// <summary>The amount of the day being collected.</summary>
+    public int dailyReward;
+    public DailyRewards? dailyRewards;
+    /// <summary>The coin display that flies in ("CoinsReward"), held, as a hidden object is not found by name.</summary>
+    public GameObject? coinsReward;
+
     protected override void Start()
     {
         appStoreUrl = StoreLink.Market;
@@ -374,6 +391,168 @@ public class GUIManager : Component
         isProcessing = false;
         if (buttonShare is not null) buttonShare.Interactable = true;
     }
+
+    // ------------------------------------------------------------------ the reward screen
+
+    /// <summary>A tap on the reward screen acts when press and release fall on the same named object.</summary>
+    protected override void Update()
+    {
+        if (!checkClick) return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            // A press on a button of a canvas belongs to that button.
+            clickedItem = EventSystem.IsPointerOverGameObject() ? "" : RaycastFunction(Input.MousePosition);
+            temp = clickedItem.Length > 0 ? GameObject.Find(clickedItem) : null;
+            if (temp is not null)
+            {
+                originalScale = temp.Transform.LocalScale;
+                temp.Transform.LocalScale = originalScale * 0.94f;
+            }
+        }
+        if (!Input.GetMouseButtonUp(0)) return;
+        releasedItem = RaycastFunction(Input.MousePosition);
+        if (clickedItem.Length == 0) return;
+        if (temp.IsAlive()) temp.Transform.LocalScale = originalScale;
+        string tapped = clickedItem;
+        clickedItem = "";
+        if (releasedItem == tapped) TapReward(tapped);
+    }
+
+    /// <summary>The name of the first object whose collider lies under the screen point, as the main camera sees it; "" for none.</summary>
+    public string RaycastFunction(Vector3 vector)
+    {
+        if (Camera.Main is not { } camera) return "";
+        var world = camera.ScreenToWorldPoint(vector);
+        return Physics2D.OverlapPoint(new Vector2(world.X, world.Y))?.GameObject.Name ?? "";
+    }
+
+    /// <summary>What a tap on a named object of the reward screen does; the keyboard's keys of the screen come here too.</summary>
+    public void TapReward(string name)
+    {
+        if (name is "FreeCoins" or "ButtonFreeCoins") return;
+        if (name == "ButtonCollect")
+        {
+            PlayerPrefs.SetInt(RacunanjeVremena.ProveriVremeKey, 1);
+            PlayerPrefs.Save();
+            int day = DailyRewards.LevelReward;
+            if (day is >= 1 and <= DailyRewards.Days && DailyRewards.DayDue && GameObject.Find(DailyRewards.TileName(day)) is { } tile) Grant(day, tile);
+            else Play_Button_OpenLevel();
+            return;
+        }
+        if (DailyRewards.DayOfTile(name) is > 0 and var n)
+        {
+            if (DailyRewards.LevelReward == n && DailyRewards.DayDue && GameObject.Find(name) is { } tile) Grant(n, tile);
+            else Play_Button_OpenLevel();
+            return;
+        }
+        if (name == "ButtonCloseDaily")
+        {
+            dailyRewards?.Close();
+            return;
+        }
+        if (name != TimeReward.ChestName || GameObject.Find(name) is not { } chest || !TimeReward.PokupiTimeNagradu) return;
+        if (chest.GetComponent<Collider2D>() is { } hit) hit.Enabled = false;
+        ShowPurseOnCoins();
+        GameObject.FindObjectOfType<TimeReward>()?.PokupiNagradu();
+        chest.GetComponent<Animator>()?.Play("Kovceg Collect Animation Click");
+        chest.Transform.Find("PARTIKLI za Kada Se Klikne Collect/CFXM3 Spikes")?.GetComponent<ParticleSystem>()?.Play();
+        coinsReward?.SetActive(true);
+        PlayCoins("CoinsRewardDolazak");
+        Play_Button_OpenLevel();
+    }
+
+    /// <summary>Pays day <paramref name="n"/> at once and counts it out on the coin display over the next seconds.</summary>
+    void Grant(int n, GameObject tile)
+    {
+        ShowPurseOnCoins();
+        int amount = DailyRewards.DailyRewardAmount[n - 1];
+        SaveLoad.SaveCoin(amount);
+        PlayerPrefs.SetInt(TotalMoneyKey, SaveLoad.GetCoin());
+        PlayerPrefs.Save();
+        DailyRewards.Collected();
+        dailyReward = amount;
+        if (dailyRewards is not null) dailyRewards.payingOut = true;
+        if (tile.Transform.ChildCount > 0) tile.Transform.GetChild(0).Find("CollectCoinsDailyRewardParticles")?.GetComponent<ParticleSystem>()?.Play();
+        if (tile.GetComponent<Collider2D>() is { } hit) hit.Enabled = false;
+        dailyRewards?.buttonCollect?.SetActive(false);
+        dailyRewards?.keyCollect?.GameObject.SetActive(false);
+        coinsReward?.SetActive(true);
+        PlayCoins("CoinsRewardDolazak");
+        Invoke(nameof(DelayZaOdbrojavanje), 1.15f);
+        Play_Button_OpenLevel();
+    }
+
+    void DelayZaOdbrojavanje()
+    {
+        if (CoinsNumber() is { } number) CountCoins(this, dailyReward, number);
+        Invoke(nameof(SkloniCoinsReward), 1.2f);
+    }
+
+    void SkloniCoinsReward()
+    {
+        PlayCoins("Not Enough Coins");
+        Invoke(nameof(ExitCoinsReward), 1f);
+    }
+
+    void ExitCoinsReward()
+    {
+        PlayCoins("CoinsRewardOdlazak");
+        dailyRewards?.PlayPanel("DailyOdlazak");
+        Invoke(nameof(StopReward), 1.2f);
+    }
+
+    void StopReward()
+    {
+        spotlight?.SetActive(false);
+        DailyRewards.screenBusy = false;
+        if (dailyRewards is not null)
+        {
+            dailyRewards.payingOut = false;
+            dailyRewards.HidePanel();
+        }
+        if (DailyRewards.LevelReward > 5) LoadWheelPrizeScene();
+    }
+
+    /// <summary>After the magic box: the daily panel goes, and the box with it two seconds later.</summary>
+    public void SkloniDailyRewardsPosleMysteryBox()
+    {
+        dailyRewards?.PlayPanel("DailyOdlazak");
+        Invoke(nameof(UgasiMysteryBox), 2f);
+    }
+
+    public void UgasiMysteryBox() => GameObject.Find(DailyRewards.MagicBoxTile)?.SetActive(false);
+
+    /// <summary>The confirmation sound of the reward screen.</summary>
+    public void Play_Button_OpenLevel()
+    {
+        if (soundOpenLevel.IsAlive() && SaveLoad.GetSoundEnabled()) soundOpenLevel.Play();
+    }
+
+    /// <summary>
+    /// Counts <paramref name="amount"/> up on a coin display, through the start screen's coin counter
+    /// when there is one (a hub opened on its own has none: the display then shows the purse).
+    /// </summary>
+    public static void CountCoins(Component owner, int amount, TextMesh number)
+    {
+        if (StartManager.Instance is { } counter) owner.StartCoroutine(counter.moneyCounter(amount, number, true));
+        else
+        {
+            number.Text = SaveLoad.GetCoin().ToString(CultureInfo.InvariantCulture);
+            number.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, true);
+        }
+    }
+
+    TextMesh? CoinsNumber() => coinsReward?.Transform.Find("Coins Number")?.GetComponent<TextMesh>();
+
+    /// <summary>The coin display starts from the purse as it was before the reward.</summary>
+    void ShowPurseOnCoins()
+    {
+        if (CoinsNumber() is not { } number) return;
+        number.Text = (SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin()).ToString(CultureInfo.InvariantCulture);
+        number.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, true);
+    }
+
+    void PlayCoins(string clip) => coinsReward?.GetComponent<Animation>()?.Play(clip);
 
     // ------------------------------------------------------------------ shared by the menu buttons
 

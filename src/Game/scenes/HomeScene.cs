@@ -34,7 +34,7 @@ public static class HomeScene
         LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
         // Kept free for the fortune wheel, the daily reward and the chest.
-        UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f));
+        var daily = DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f)).Transform);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
         var modes = new (GameMode Mode, LanguageKey Title, int Colour, Action Open)[]
@@ -90,6 +90,7 @@ public static class HomeScene
         MenuKit.Back(() =>
         {
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
+            else if (daily.Showing) daily.Close();
             else home.ShowPopup();
         });
     }

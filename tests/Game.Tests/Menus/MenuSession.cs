@@ -33,6 +33,9 @@ sealed class MenuSession : IDisposable
     public static Button ButtonNamed(string name) =>
         GameObject.FindObjectsOfType<Button>().First(b => b.Name == name && b.IsActiveAndEnabled);
 
+    public static Button? ButtonNamedOrNull(string name) =>
+        GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled);
+
     public void Click(string name) => Game.Click(ButtonNamed(name).GetComponent<RectTransform>()!);
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="frames"/> frames; whether it came to hold.</summary>

@@ -145,6 +145,10 @@ public class NavigationTests
         s.Open(HomeScene.Name);
         s.Game.Press(KeyCode.Tab);
         s.Game.Step();
+        // The daily reward's button heads the hub, over the modes.
+        Assert.Equal("ButtonDaily", EventSystem.Highlighted?.Name);
+        s.Game.Press(KeyCode.DownArrow);
+        s.Game.Step();
         Assert.Equal("Button" + GameMode.NormalMode, EventSystem.Highlighted?.Name);
         s.Game.Press(KeyCode.RightArrow);
         s.Game.Step();

@@ -12,8 +12,9 @@ public class GamepadMenuTests
         var keys = Walk([KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.RightArrow], KeyCode.Return, KeyCode.Escape);
         var pad = Walk([KeyCode.GamepadDown, KeyCode.GamepadDown, KeyCode.GamepadRight], KeyCode.GamepadA, KeyCode.GamepadB);
 
-        Assert.Equal(["Button" + GameMode.CaveMode, SelectGameLevelScene.Name], keys.Take(2));
-        Assert.NotEqual(SelectGameLevelScene.Name, keys[2]);
+        // From the hub's first selection the moves reach CHALLENGE, whose press opens the loading screen.
+        Assert.Equal(["Button" + GameMode.ChallengeMode, LoadingScene.Name], keys.Take(2));
+        Assert.Equal(HomeScene.Name, keys[2]);
         Assert.Equal(keys, pad);
     }
 
