@@ -33,15 +33,14 @@ public sealed class Palette
     public Color this[int index] => colors[index];
     public int Count => colors.Length;
 
-    // The four colours of each mode stay at least 20 apart (CIEDE2000) for viewers with each of the
-    // three kinds of dichromacy, and 25 in every mode but Split, whose lime and orange pair would lose
-    // its look if pushed further; the assist palette below is there for players who need more.
+    // The four colours of each mode stay at least 25 apart (CIEDE2000) for viewers with each of the
+    // three kinds of dichromacy; the assist palette below is there for players who need more.
     public static readonly Palette Endless = new("Endless", [0xFCE700, 0x81EAFA, 0xF9587F, 0x9B54FD], 0x23204A, 0x0E0D1F, 0x8C84FF);
     public static readonly Palette Challenge = new("Challenge", [0xFFFF00, 0x19FFE8, 0xDC735D, 0x8880E0], 0x3A1D4A, 0x150B1F, 0xFF9AC8);
     public static readonly Palette Reverse = new("Reverse", [0xE9FFFF, 0xFFCB01, 0x109DBF, 0xE64B65], 0x0E2F47, 0x06121D, 0x7FD8FF);
     public static readonly Palette Cave = new("Cave", [0xFFF024, 0x23F7FF, 0xE86E84, 0x506EFB], 0x2A2230, 0x0C0A10, 0xB39DDB);
     public static readonly Palette ColorFly = new("ColorFly", [0xF8FFFC, 0xFFD300, 0x00BBFA, 0xF94E80], 0x0F3A4D, 0x06161F, 0x9BE7FF);
-    public static readonly Palette Split = new("Split", [0xE8FF9C, 0xDF8A00, 0x89DECE, 0xA579DC], 0x26262E, 0x0B0B12, 0xC7F464);
+    public static readonly Palette Split = new("Split", [0xFAFFAB, 0xCD7E00, 0x81DBD7, 0x9A70E9], 0x26262E, 0x0B0B12, 0xC7F464);
 
     /// <summary>
     /// The colours of every mode with the colour assist on: yellow, aqua, rose and violet, chosen to

@@ -58,7 +58,7 @@ public class ColourVisionTests
             foreach (var sight in Dichromacies)
             {
                 // Split keeps its lime against its orange; the assist's colours are there for more.
-                data.Add(p.Name, false, sight, p == Palette.Split ? 20 : 25);
+                data.Add(p.Name, false, sight, 25);
                 data.Add(p.Name, true, sight, 29);
             }
         return data;
