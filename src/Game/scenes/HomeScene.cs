@@ -1,9 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// "HomeScene", the hub: every mode, the level list and shop, the progress of the modes, about,
-/// sharing and the privacy page, the sound and music switches and quit. The band under the purse
-/// is kept free for the fortune wheel, the daily reward and the chest.
+/// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the level
+/// list and shop, the progress of the modes, about, sharing and the privacy page, the sound and
+/// music switches and quit. The band under the purse is kept free for the daily reward and the chest.
 /// </summary>
 public static class HomeScene
 {
@@ -26,15 +26,16 @@ public static class HomeScene
         var home = canvas.AddComponent<Home>();
         var root = canvas.Transform;
 
-        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -150f), new Vector2(1000f, 180f));
-        var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -290f), new Vector2(900f, 90f));
+        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
+        var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
-        UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
+        var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         UiKit.Label("BestText", stats.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight);
-        // Kept free for the fortune wheel, the daily reward and the chest.
-        UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f));
+        // Kept free for the daily reward and the chest.
+        UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f));
+        var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
         var modes = new (GameMode Mode, string Title, int Colour, Action Open)[]
@@ -46,41 +47,44 @@ public static class HomeScene
             (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, 3, gui.LoadFlyModeScene),
             (GameMode.SplitMode, Constants.SPLIT_TITLE, 0, gui.LoadSplitModeScene),
         };
-        var modeSize = new Vector2(470f, UiTheme.ButtonHeight);
+        // Three on each side of the wheel, the rows level so the keys walk them in pairs.
+        var modeSize = new Vector2(230f, 130f);
         for (int i = 0; i < modes.Length; i++)
         {
             var (mode, title, colour, open) = modes[i];
-            var at = new Vector2(i % 2 == 0 ? -250f : 250f, 240f - (i / 2) * 180f);
+            var at = new Vector2(i % 2 == 0 ? -410f : 410f, 280f - (i / 2) * 220f);
             UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), title, null, open);
         }
 
-        var wide = new Vector2(470f, UiTheme.ButtonHeight * 0.85f);
-        UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
-        var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "PROGRESS", null, null);
+        var wide = new Vector2(470f, 115f);
+        UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -490f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
+        var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -490f), wide, UiTheme.Neutral, "PROGRESS", null, null);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
         progressLoader.levelName = ModeProgressScene.Name;
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
-        var small = new Vector2(230f, UiTheme.ButtonHeight * 0.7f);
-        float row = -500f;
+        var small = new Vector2(230f, 95f);
+        float row = -625f;
         UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "ABOUT", null, gui.OpenCanvasAbout);
         UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "RATE", null, gui.RateApp);
         UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
         UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
 
         // The switches show their state by their opacity and by their icon, struck out when off.
-        var square = new Vector2(150f, 150f);
-        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
-        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
-        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-80f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
-        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(90f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
-        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
+        var square = new Vector2(140f, 140f);
+        float bottom = -775f;
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, bottom), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-260f, bottom), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-100f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
+        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(60f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
+        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, bottom), new Vector2(300f, 140f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
         MenuKit.Back(() =>
         {
+            if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else home.ShowPopup();
         });
