@@ -1,6 +1,8 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Menus;
+using Tumbarel.Game.Tests.Services;
+using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.scenes;
 
@@ -309,5 +311,34 @@ public sealed class FortuneWheelTests : IDisposable
         var medals = Debug.Recent().Select(e => e.Message).Where(m => m.Contains("madel")).ToList();
         if (medal is null) Assert.Empty(medals);
         else Assert.Equal([medal + coins], medals);
+    }
+
+    [Fact]
+    public void Coins_wait_for_the_interstitial_to_close()
+    {
+        var callbacks = new HeldAdCallbacks();
+        DesktopAds.Callbacks = callbacks;
+        DesktopAds.FailLoads = false;
+        try
+        {
+            OpenHub();
+            while (callbacks.Waiting().Contains("loaded")) callbacks.Deliver("loaded");
+            s.Game.Step();
+            int purse = SaveLoad.savedGame!.coins;
+            TurnAndStop(0);
+            Assert.True(AdScene.CardShown);
+            Assert.True(Wheel.adCondition);
+            s.Game.StepSeconds(1f);
+            Assert.Equal(purse, SaveLoad.savedGame.coins);
+
+            s.Game.Step((int)(DesktopAds.InterstitialWait * 60f) + 2);
+            s.Game.Click(AdScene.CloseButton.GetComponent<RectTransform>()!);
+            for (int i = 0; i < 5 && callbacks.Waiting().Contains("closed"); i++) callbacks.Deliver("closed");
+            s.Game.Step(2);
+            Assert.False(Wheel.adCondition);
+            Assert.Equal(purse + 300, SaveLoad.savedGame.coins);
+            Assert.True(Wheel.isBearDancing);
+        }
+        finally { DesktopAds.Callbacks = new HeldAdCallbacks(); }
     }
 }
