@@ -28,6 +28,8 @@ public class FortuneWheelManager : Component
     public Button? TurnButton;
     public Sprite? PressedButton, NormalButton;
     public GameObject? Circle;
+    /// <summary>The sectors' prizes riding on the wheel; turned back so they always read upright.</summary>
+    public Transform[] sectorLabels = [];
     public CanvasGroup? fadePanel;
     public int spinCount = 5;
     public Text? RemainingSpin;
@@ -147,7 +149,9 @@ public class FortuneWheelManager : Component
 
     void Turn(float angle)
     {
-        if (Circle.IsAlive()) Circle.Transform.LocalEulerZ = angle;
+        if (!Circle.IsAlive()) return;
+        Circle.Transform.LocalEulerZ = angle;
+        foreach (var label in sectorLabels) label.LocalEulerZ = -angle;
     }
 
     public void GiveAwardByAngle()

@@ -25,7 +25,9 @@ public static class FortuneWheelKit
         var face = UiKit.Fill("Circle", go.Transform);
         UiKit.Picture(face, FortuneWheelArt.Face, Color.White);
         wheel.Circle = face;
-        for (int i = 0; i < FortuneWheelArt.Sectors; i++) Sector(face.Transform, i, size);
+        var labels = new Transform[FortuneWheelArt.Sectors];
+        for (int i = 0; i < labels.Length; i++) labels[i] = Sector(face.Transform, i, size);
+        wheel.sectorLabels = labels;
         UiKit.Picture(UiKit.Node("Pointer", go.Transform, UiKit.Top, new Vector2(0f, 10f), new Vector2(100f, 120f)), PrizeWheelArt.Pointer, Color.White);
 
         BuildControls(wheel, root, centre, size);
@@ -37,46 +39,29 @@ public static class FortuneWheelKit
         return wheel;
     }
 
-    /// <summary>A sector's prize riding on the face, upright when the sector is under the pointer.</summary>
-    static void Sector(Transform face, int index, float size)
+    /// <summary>A sector's prize riding on the face: its words over its picture.</summary>
+    static Transform Sector(Transform face, int index, float size)
     {
-        float angle = FortuneWheelArt.MiddleAngle(index);
-        var node = UiKit.Node("Sector" + index, face, UiKit.Center, Vector2.Zero, new Vector2(size * 0.3f, size * 0.45f));
-        node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-        node.Transform.LocalEulerZ = angle - 90f;
+        var node = UiKit.Node("Sector" + index, face, UiKit.Center, ShapeKit.Polar(size * 0.3f, FortuneWheelArt.MiddleAngle(index)), new Vector2(size * 0.27f));
         var t = node.Transform;
-        var words = new Vector2(size * 0.27f, size * 0.1f);
-        var at = new Vector2(0f, size * 0.33f);
-        var iconAt = new Vector2(0f, size * 0.22f);
-        var iconSize = new Vector2(size * 0.12f);
+        var words = new Vector2(size * 0.27f, size * 0.09f);
+        var wordsAt = new Vector2(0f, size * 0.04f);
+        var iconAt = new Vector2(0f, -size * 0.055f);
+        var iconSize = new Vector2(size * 0.1f);
         int coins = FortuneWheelManager.CoinsOf(index);
-        if (coins > 0)
+        var (caption, icon) = index switch
         {
-            Caption(t, coins.ToString(System.Globalization.CultureInfo.InvariantCulture), at, words);
-            UiKit.Picture(UiKit.Node("Coin", t, UiKit.Bottom, iconAt, iconSize), UiIcons.Coin, Color.White);
-        }
-        else if (index == FortuneWheelManager.SpinSector)
-        {
-            Caption(t, "+" + FortuneWheelManager.ExtraSpinCount, at, words);
-            UiKit.Picture(UiKit.Node("Spins", t, UiKit.Bottom, iconAt, iconSize), UiIcons.Wheel, Color.White);
-        }
-        else if (index == FortuneWheelManager.MapSector)
-        {
-            Caption(t, "BOSS", at, words);
-            UiKit.Picture(UiKit.Node("Map", t, UiKit.Bottom, iconAt, iconSize * 1.2f), FortuneWheelArt.Map, Color.White);
-        }
-        else
-        {
-            string mode = index switch { 1 => Constants.CHALLENGE_TITLE, 3 => Constants.SPLIT_TITLE, _ => Constants.COLOR_FLY_TITLE };
-            Caption(t, mode, at, words);
-            UiKit.Picture(UiKit.Node("Play", t, UiKit.Bottom, iconAt, iconSize * 0.8f), UiIcons.Play, Color.White);
-        }
-    }
-
-    static void Caption(Transform sector, string text, Vector2 at, Vector2 box)
-    {
-        var label = UiKit.Label(UiKit.Node("Caption", sector, UiKit.Bottom, at, box), text, box.Y * 0.8f, UiTheme.Text);
+            FortuneWheelManager.SpinSector => ("+" + FortuneWheelManager.ExtraSpinCount, UiIcons.Wheel),
+            FortuneWheelManager.MapSector => ("BOSS", FortuneWheelArt.Map),
+            1 => (Constants.CHALLENGE_TITLE, UiIcons.Play),
+            3 => (Constants.SPLIT_TITLE, UiIcons.Play),
+            5 => (Constants.COLOR_FLY_TITLE, UiIcons.Play),
+            _ => (coins.ToString(System.Globalization.CultureInfo.InvariantCulture), UiIcons.Coin),
+        };
+        var label = UiKit.Label(UiKit.Node("Caption", t, UiKit.Center, wordsAt, words), caption, words.Y * 0.85f, UiTheme.Text);
         label.OutlineColor = UiTheme.Shadow;
+        UiKit.Picture(UiKit.Node("Icon", t, UiKit.Center, iconAt, iconSize), icon, Color.White);
+        return t;
     }
 
     /// <summary>The turn button under the wheel, the spins left on its left, the video for spins on its right.</summary>
