@@ -276,6 +276,8 @@ public class FortuneWheelManager : Component
     public void UpdateCoins(int amountToAdd)
     {
         SaveLoad.SaveCoin(amountToAdd);
+        // Won coins reach the disk at once, not at the end of a later run.
+        SaveLoad.SaveGame();
         ShowPurse();
         if (AdController.controller.IsAlive()) AdController.controller.CoinChangeEvent(SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin());
     }
