@@ -31,21 +31,21 @@ public static class HomeScene
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
         var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
-        UiKit.Label("BestText", stats.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
-            new Vector2(400f, 90f), TextAnchor.MiddleRight);
+        LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
+            new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
         // Kept free for the daily reward and the chest.
         UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f));
         var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
-        var modes = new (GameMode Mode, string Title, int Colour, Action Open)[]
+        var modes = new (GameMode Mode, LanguageKey Title, int Colour, Action Open)[]
         {
-            (GameMode.NormalMode, "ENDLESS", 0, gui.LoadLevel),
-            (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, 2, gui.LoadChallengeModeScene),
-            (GameMode.ReservedMode, Constants.RESERVED_TITLE, 2, gui.LoadReservedModeScene),
-            (GameMode.CaveMode, Constants.CAVE_TITLE, 3, gui.LoadCaveModeScene),
-            (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, 3, gui.LoadFlyModeScene),
-            (GameMode.SplitMode, Constants.SPLIT_TITLE, 0, gui.LoadSplitModeScene),
+            (GameMode.NormalMode, LanguageKey.Endless, 0, gui.LoadLevel),
+            (GameMode.ChallengeMode, LanguageKey.Challenge, 2, gui.LoadChallengeModeScene),
+            (GameMode.ReservedMode, LanguageKey.Reversed, 2, gui.LoadReservedModeScene),
+            (GameMode.CaveMode, LanguageKey.Cave, 3, gui.LoadCaveModeScene),
+            (GameMode.FlyMode, LanguageKey.ColorFly, 3, gui.LoadFlyModeScene),
+            (GameMode.SplitMode, LanguageKey.Split, 0, gui.LoadSplitModeScene),
         };
         // Three on each side of the wheel, the rows level so the keys walk them in pairs.
         var modeSize = new Vector2(230f, 130f);
@@ -53,32 +53,38 @@ public static class HomeScene
         {
             var (mode, title, colour, open) = modes[i];
             var at = new Vector2(i % 2 == 0 ? -410f : 410f, 280f - (i / 2) * 220f);
-            UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), title, null, open);
+            LocalizedText.Bind(UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), "", null, open),
+                title);
         }
 
-        var wide = new Vector2(470f, 115f);
-        UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -490f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
-        var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -490f), wide, UiTheme.Neutral, "PROGRESS", null, null);
+        var wide = new Vector2(470f, 110f);
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -465f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+            LanguageKey.LevelsAndShop);
+        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -465f), wide, UiTheme.Neutral, "", null, null),
+            LanguageKey.Progress);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
         progressLoader.levelName = ModeProgressScene.Name;
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
-        var small = new Vector2(230f, 95f);
-        float row = -625f;
-        UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "ABOUT", null, gui.OpenCanvasAbout);
-        UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "RATE", null, gui.RateApp);
-        UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
-        UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
+        var small = new Vector2(230f, 90f);
+        float row = -585f;
+        LocalizedText.Bind(UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "", null, gui.OpenCanvasAbout), LanguageKey.About);
+        LocalizedText.Bind(UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "", null, gui.RateApp), LanguageKey.Rate);
+        LocalizedText.Bind(UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "", null, gui.OpenShareURL), LanguageKey.Share);
+        LocalizedText.Bind(UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "", null, home.OpenPolicy), LanguageKey.Privacy);
 
         // The switches show their state by their opacity and by their icon, struck out when off.
-        var square = new Vector2(140f, 140f);
-        float bottom = -775f;
+        var square = new Vector2(130f, 130f);
+        float bottom = -715f;
         AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-420f, bottom), square, UiIcons.SoundOn, UiIcons.SoundOff));
         AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-260f, bottom), square, UiIcons.MusicOn, UiIcons.MusicOff));
         UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-100f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
         UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(60f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
-        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, bottom), new Vector2(300f, 140f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
+        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, bottom), new Vector2(300f, 130f), UiTheme.PanelEdge, "", null, home.ShowPopup),
+            LanguageKey.Quit);
+        // The language in use, and the next one on each press: every text of the hub changes at once.
+        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
@@ -106,15 +112,15 @@ public static class HomeScene
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1000f));
         UiKit.Panel(panel, UiTheme.Panel);
-        UiKit.Label("Title", panel.Transform, "ABOUT", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
-        UiKit.Label("Body", panel.Transform,
-            "Tap to jump.\nPass only through\nyour own colour.\n\nTumbarel " + Application.Version + "\nby Korvath Games",
-            UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f));
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)),
+            LanguageKey.About);
+        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f)),
+            LanguageKey.AboutText, upper: false, suffix: "\n\nTumbarel " + Application.Version + "\nby Korvath Games");
         gui.urlMoreGames = MoreGamesUrl;
-        UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "MORE GAMES",
-            null, gui.LoadURLMoreGames);
-        UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "CLOSE", null,
-            gui.CloseCanvasAbout);
+        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "",
+            null, gui.LoadURLMoreGames), LanguageKey.MoreGames);
+        LocalizedText.Bind(UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
+            gui.CloseCanvasAbout), LanguageKey.Close);
         canvas.SetActive(false);
         return canvas;
     }
