@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvath.Games.Tumbarel;
 
 /// <summary>
@@ -30,7 +31,12 @@ public class BossMap : Component
         PLayerInfo.BACKGROUND = levelBackgrounds.Length == 0 ? 0 : (level - 1) % levelBackgrounds.Length;
         MusicController.Music?.BG_play();
         if (levelBackground is not null && levelBackgrounds.Length > 0) levelBackground.Sprite = levelBackgrounds[PLayerInfo.BACKGROUND];
-        if (levelTitle is not null) levelTitle.Content = (PLayerInfo.BossLevel ? "BOSS LEVEL " : "LEVEL ") + level;
+        if (levelTitle is not null)
+        {
+            string number = level.ToString(CultureInfo.InvariantCulture);
+            levelTitle.Content = LanguageManager.Shout(PLayerInfo.BossLevel ? string.Format(CultureInfo.InvariantCulture, LanguageManager.BossLevel, number)
+                : LanguageManager.Level + " " + number);
+        }
         levelPanel?.SetActive(true);
     }
 

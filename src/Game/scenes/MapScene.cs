@@ -25,7 +25,7 @@ public static class MapScene
         map.homeSceneName = HomeScene.Name;
         map.levelBackgrounds = pictures;
         var root = canvas.Transform;
-        UiKit.Label("Title", root, "BOSS BATTLES", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(760f, 140f));
+        LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(760f, 140f)), LanguageKey.BossBattles);
         UiKit.Button("ButtonHome", root, UiKit.TopLeft, new Vector2(120f, -120f), new Vector2(150f), UiTheme.PanelEdge, null, UiIcons.Back, map.GoToHomeScene);
 
         // From the bottom up, swinging left and right; the way is drawn first, under the stops.
@@ -41,7 +41,7 @@ public static class MapScene
             bool boss = BossMap.IsBossLevel(level);
             var button = UiKit.Button("Level" + level, root, UiKit.Center, stops[i], new Vector2(boss ? 150f : 110f), boss ? Tone.Hex(0xB3261E) : UiTheme.Neutral,
                 boss ? null : level.ToString(System.Globalization.CultureInfo.InvariantCulture), boss ? UiIcons.Star : null, () => map.StartLevel(level));
-            if (boss) UiKit.Label("Boss", button.Transform, "BOSS", UiTheme.BodySize * 0.5f, UiTheme.Accent, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(150f, 40f));
+            if (boss) LocalizedText.Bind(UiKit.Label("Boss", button.Transform, "", UiTheme.BodySize * 0.5f, UiTheme.Accent, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(150f, 40f)), LanguageKey.Boss);
         }
 
         LevelPanel(map);
@@ -70,9 +70,10 @@ public static class MapScene
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(860f, 560f));
         UiKit.Panel(panel, UiTheme.Panel.WithAlpha(0.92f));
         map.levelTitle = UiKit.Label("LevelTitle", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), new Vector2(780f, 120f));
-        UiKit.Label("Message", panel.Transform, "The battle is on!", UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(0f, 10f), new Vector2(780f, 100f));
-        UiKit.Button("ButtonMap", panel.Transform, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "BACK TO MAP", null,
-            map.BackToMap);
+        LocalizedText.Bind(UiKit.Label("Message", panel.Transform, "", UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(0f, 10f), new Vector2(780f, 100f)),
+            LanguageKey.BattleOn, false);
+        LocalizedText.Bind(UiKit.Button("ButtonMap", panel.Transform, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
+            map.BackToMap), LanguageKey.BackToMap);
         canvas.SetActive(false);
         map.levelPanel = canvas;
     }

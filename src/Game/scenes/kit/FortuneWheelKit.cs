@@ -49,17 +49,19 @@ public static class FortuneWheelKit
         var iconAt = new Vector2(0f, -size * 0.055f);
         var iconSize = new Vector2(size * 0.1f);
         int coins = FortuneWheelManager.CoinsOf(index);
-        var (caption, icon) = index switch
+        // The modes and the map in the player's language, the amounts as they are.
+        var (caption, named, icon) = index switch
         {
-            FortuneWheelManager.SpinSector => ("+" + FortuneWheelManager.ExtraSpinCount, UiIcons.Wheel),
-            FortuneWheelManager.MapSector => ("BOSS", FortuneWheelArt.Map),
-            1 => (Constants.CHALLENGE_TITLE, UiIcons.Play),
-            3 => (Constants.SPLIT_TITLE, UiIcons.Play),
-            5 => (Constants.COLOR_FLY_TITLE, UiIcons.Play),
-            _ => (coins.ToString(System.Globalization.CultureInfo.InvariantCulture), UiIcons.Coin),
+            FortuneWheelManager.SpinSector => ("+" + FortuneWheelManager.ExtraSpinCount, (LanguageKey?)null, UiIcons.Wheel),
+            FortuneWheelManager.MapSector => ("", LanguageKey.Boss, FortuneWheelArt.Map),
+            1 => ("", LanguageKey.Challenge, UiIcons.Play),
+            3 => ("", LanguageKey.Split, UiIcons.Play),
+            5 => ("", LanguageKey.ColorFly, UiIcons.Play),
+            _ => (coins.ToString(System.Globalization.CultureInfo.InvariantCulture), null, UiIcons.Coin),
         };
         var label = UiKit.Label(UiKit.Node("Caption", t, UiKit.Center, wordsAt, words), caption, words.Y * 0.85f, UiTheme.Text);
         label.OutlineColor = UiTheme.Shadow;
+        if (named is { } key) LocalizedText.Bind(label, key);
         UiKit.Picture(UiKit.Node("Icon", t, UiKit.Center, iconAt, iconSize), icon, Color.White);
         return t;
     }
@@ -68,7 +70,8 @@ public static class FortuneWheelKit
     static void BuildControls(FortuneWheelManager wheel, Transform root, Vector2 centre, float size)
     {
         float y = centre.Y - size * 0.5f - 100f;
-        var turn = UiKit.Button("ButtonTurn", root, UiKit.Center, new Vector2(0f, y), new Vector2(300f, 125f), Color.White, "SPIN", null, wheel.TurnWheel);
+        var turn = LocalizedText.Bind(UiKit.Button("ButtonTurn", root, UiKit.Center, new Vector2(0f, y), new Vector2(300f, 125f), Color.White, "", null, wheel.TurnWheel),
+            LanguageKey.Spin);
         if (turn.TargetGraphic is Image look) look.Sprite = FortuneWheelArt.NormalButton;
         turn.GameObject.GetComponentInChildren<Text>()!.Color = UiTheme.Ink;
         wheel.TurnButton = turn;
@@ -101,11 +104,11 @@ public static class FortuneWheelKit
         return slider;
     }
 
-    /// <summary>"+5 SPINS" over the wheel while a grant is on its way; a tap collects it at once.</summary>
+    /// <summary>"+5" and the spins' wheel over the wheel while a grant is on its way; a tap collects it at once.</summary>
     static void BuildExtraSpins(FortuneWheelManager wheel, Transform parent)
     {
         var badge = UiKit.Button("ExtraSpins", parent, UiKit.Center, Vector2.Zero, new Vector2(420f, 150f), UiTheme.Positive,
-            "+" + FortuneWheelManager.ExtraSpinCount + " SPINS", UiIcons.Wheel, null);
+            "+" + FortuneWheelManager.ExtraSpinCount, UiIcons.Wheel, null);
         badge.Navigable = false;
         badge.OnClick.AddListener(badge.GameObject.AddComponent<SpinExtraImage>().AddExtraSpin);
         badge.GameObject.SetActive(false);
@@ -119,13 +122,16 @@ public static class FortuneWheelKit
             wheel.HideTutorialScreen);
         // Out of the keys' way: the hub's buttons keep their order; the back key closes it.
         card.Navigable = false;
-        UiKit.Label("Title", card.Transform, "SPIN THE WHEEL!", UiTheme.BodySize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -55f), new Vector2(520f, 80f));
-        UiKit.Label("Body", card.Transform, "Each turn costs a spin.\nPlay a mode, win coins,\nspins or a boss battle.", UiTheme.BodySize * 0.62f, UiTheme.Text,
-            UiKit.Center, new Vector2(0f, -10f), new Vector2(520f, 150f));
-        UiKit.Label("Close", card.Transform, "TAP TO CLOSE", UiTheme.BodySize * 0.5f, UiTheme.TextDim, UiKit.Bottom, new Vector2(0f, 35f), new Vector2(520f, 50f));
+        Words(UiKit.Label("Title", card.Transform, "", UiTheme.BodySize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -55f), new Vector2(520f, 80f)), LanguageKey.SpinTheWheel);
+        Words(UiKit.Label("Body", card.Transform, "", UiTheme.BodySize * 0.62f, UiTheme.Text, UiKit.Center, new Vector2(0f, -10f), new Vector2(520f, 150f)),
+            LanguageKey.WheelHint, false);
+        Words(UiKit.Label("Close", card.Transform, "", UiTheme.BodySize * 0.5f, UiTheme.TextDim, UiKit.Bottom, new Vector2(0f, 35f), new Vector2(520f, 50f)),
+            LanguageKey.TapToClose);
         card.GameObject.SetActive(false);
         wheel.TutorialScreen = card.GameObject;
     }
+
+    static void Words(Text label, LanguageKey key, bool upper = true) => LocalizedText.Bind(label, key, upper);
 
     /// <summary>The coins thrown up over the whole hub, the sparkles with them, and the chosen character dancing.</summary>
     static void BuildCelebration(FortuneWheelManager wheel)
@@ -161,11 +167,15 @@ public static class FortuneWheelKit
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(860f, 720f));
         UiKit.Panel(panel, UiTheme.Panel);
         UiKit.Picture(UiKit.Node("Star", panel.Transform, UiKit.Top, new Vector2(0f, -120f), new Vector2(150f)), UiIcons.Star, UiTheme.Accent);
-        UiKit.Label("Message", panel.Transform, "Enjoying Tumbarel?\nGive it a rating!", UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(0f, 40f),
-            new Vector2(780f, 200f));
+        Words(UiKit.Label("Message", panel.Transform, "", UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(0f, 70f), new Vector2(780f, 90f)),
+            LanguageKey.DoYouLikeOurGame, false);
+        Words(UiKit.Label("Question", panel.Transform, "", UiTheme.BodySize * 0.8f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -30f), new Vector2(780f, 80f)),
+            LanguageKey.RateThisGame, false);
         var size = new Vector2(360f, UiTheme.ButtonHeight);
-        UiKit.Button("ButtonLater", panel.Transform, UiKit.Bottom, new Vector2(-195f, 130f), size, UiTheme.PanelEdge, "LATER", null, wheel.HideRateUsMenu);
-        UiKit.Button("ButtonRateNow", panel.Transform, UiKit.Bottom, new Vector2(195f, 130f), size, UiTheme.Positive, "RATE", null, wheel.BRatee);
+        LocalizedText.Bind(UiKit.Button("ButtonLater", panel.Transform, UiKit.Bottom, new Vector2(-195f, 130f), size, UiTheme.PanelEdge, "", null, wheel.HideRateUsMenu),
+            LanguageKey.Later);
+        LocalizedText.Bind(UiKit.Button("ButtonRateNow", panel.Transform, UiKit.Bottom, new Vector2(195f, 130f), size, UiTheme.Positive, "", null, wheel.BRatee),
+            LanguageKey.Rate);
         canvas.SetActive(false);
         wheel.RateUsMenu = canvas;
     }
