@@ -179,13 +179,14 @@ public static class EventSystem
 
     /// <summary>
     /// The button nearest to <paramref name="from"/> in direction <paramref name="dir"/>, counting a
-    /// step aside twice a step ahead; with none that way the selection wraps round in reading order.
+    /// step aside twice a step ahead. Buttons within 45 degrees of the direction come first, so a
+    /// press to the right stays on its row; with none that way the selection wraps round in reading order.
     /// </summary>
     static int Nearest(int from, Vector2 dir)
     {
         var origin = Centre(shown[from]);
-        int best = -1;
-        float bestScore = float.MaxValue;
+        int best = -1, bestInCone = -1;
+        float bestScore = float.MaxValue, bestConeScore = float.MaxValue;
         for (int i = 0; i < shown.Count; i++)
         {
             if (i == from) continue;
@@ -195,7 +196,9 @@ public static class EventSystem
             float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = ahead + 2f * aside;
             if (score < bestScore) { bestScore = score; best = i; }
+            if (aside <= ahead && score < bestConeScore) { bestConeScore = score; bestInCone = i; }
         }
+        if (bestInCone >= 0) return bestInCone;
         if (best >= 0) return best;
         bool forward = dir.X > 0f || dir.Y < 0f;
         return (from + (forward ? 1 : shown.Count - 1)) % shown.Count;

@@ -27,29 +27,36 @@ public static class PrizeWheelArt
 
     public static Sprite Pointer => pointer ??= BuildPointer();
 
-    static Sprite BuildFace()
+    static Sprite BuildFace() => BuildFace("Prize wheel", Sectors, MiddleAngle, SectorColor);
+
+    /// <summary>
+    /// A wheel face of <paramref name="sectors"/> equal sectors, sector i centred on
+    /// <paramref name="middle"/>(i) degrees and coloured <paramref name="color"/>(i), in a gold
+    /// rim with pegs on the sectors' edges and middles (one middle at the top), and a gold hub.
+    /// </summary>
+    public static Sprite BuildFace(string name, int sectors, Func<int, float> middle, Func<int, Color> color)
     {
-        var s = new Sprite("Prize wheel");
+        float sweep = 360f / sectors;
+        var s = new Sprite(name);
         s.Circle(0.5f, Rim, default, false);
         s.Ring(0.465f, 0.5f, 0f, 360f, Tone.GoldDeep, default, false);
         s.Ring(0.475f, 0.49f, 0f, 360f, Tone.Gold, default, false);
-        for (int i = 0; i < Sectors; i++)
+        for (int i = 0; i < sectors; i++)
         {
-            var color = SectorColor(i);
-            float start = MiddleAngle(i) - Sweep * 0.5f;
-            s.Ring(0f, SectorRadius, start, Sweep, color, default, false);
+            var c = color(i);
+            float start = middle(i) - sweep * 0.5f;
+            s.Ring(0f, SectorRadius, start, sweep, c, default, false);
             // A lighter band near the rim and a darker one near the hub give each sector some depth.
-            s.Ring(SectorRadius - 0.04f, SectorRadius, start, Sweep, Tone.Lighten(color, 0.25f), default, false);
-            s.Ring(0.09f, 0.15f, start, Sweep, Tone.Darken(color, 0.18f), default, false);
+            s.Ring(SectorRadius - 0.04f, SectorRadius, start, sweep, Tone.Lighten(c, 0.25f), default, false);
+            s.Ring(0.09f, 0.15f, start, sweep, Tone.Darken(c, 0.18f), default, false);
         }
-        for (int i = 0; i < Sectors; i++)
+        for (int i = 0; i < sectors; i++)
         {
-            float edge = MiddleAngle(i) + Sweep * 0.5f;
+            float edge = middle(i) + sweep * 0.5f;
             s.Line(ShapeKit.Polar(0.08f, edge), ShapeKit.Polar(SectorRadius, edge), 0.012f, Color.White.WithAlpha(0.85f), false);
         }
-        // Pegs on the rim, one on each edge and one in each middle.
-        for (int i = 0; i < Sectors * 2; i++)
-            s.Circle(0.014f, Color.White, ShapeKit.Polar(0.4825f, 90f + i * Sweep * 0.5f), false);
+        for (int i = 0; i < sectors * 2; i++)
+            s.Circle(0.014f, Color.White, ShapeKit.Polar(0.4825f, 90f + i * sweep * 0.5f), false);
         s.Circle(0.1f, Rim, default, false);
         s.Circle(0.085f, Color.White, default, false);
         s.Circle(0.055f, Tone.Gold, default, false);

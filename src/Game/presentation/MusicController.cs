@@ -42,7 +42,7 @@ public class MusicController : Component
     }
 
     /// <summary>The boss-battle levels' music: the boss theme on a boss level.</summary>
-    public void BG_play() => PlayClip(BossBattleSettings.BossLevel ? 2 : 1);
+    public void BG_play() => PlayClip(PLayerInfo.BossLevel ? 2 : 1);
 
     public void resetPosition() => Transform.Position = originalPosition;
 

@@ -7,6 +7,6 @@ public class SetBackground : Component
     {
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite is null || Background.Length == 0) return;
-        sprite.Sprite = Background[Mathf.Clamp(BossBattleSettings.BackgroundIndex, 0, Background.Length - 1)];
+        sprite.Sprite = Background[Mathf.Clamp(PLayerInfo.BACKGROUND, 0, Background.Length - 1)];
     }
 }

@@ -1,9 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// "HomeScene", the hub: every mode, the level list and shop, the progress of the modes, about,
-/// sharing and the privacy page, the sound, music and colour-assist switches and quit. The band under the purse
-/// is kept free for the fortune wheel, the daily reward and the chest.
+/// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
+/// reward and the chest above it, the level list and shop, the progress of the modes, about, sharing
+/// and the privacy page, the sound, music and colour-assist switches and quit.
 /// </summary>
 public static class HomeScene
 {
@@ -26,15 +26,15 @@ public static class HomeScene
         var home = canvas.AddComponent<Home>();
         var root = canvas.Transform;
 
-        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -150f), new Vector2(1000f, 180f));
-        var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -290f), new Vector2(900f, 90f));
+        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
+        var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
-        UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
+        var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
-        // Kept free for the fortune wheel, the daily reward and the chest.
-        var daily = DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f)).Transform);
+        var daily = DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f)).Transform);
+        var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
         var modes = new (GameMode Mode, LanguageKey Title, int Colour, Action Open)[]
@@ -46,49 +46,52 @@ public static class HomeScene
             (GameMode.FlyMode, LanguageKey.ColorFly, 3, gui.LoadFlyModeScene),
             (GameMode.SplitMode, LanguageKey.Split, 0, gui.LoadSplitModeScene),
         };
-        var modeSize = new Vector2(470f, UiTheme.ButtonHeight);
+        // Three on each side of the wheel, the rows level so the keys walk them in pairs.
+        var modeSize = new Vector2(230f, 130f);
         for (int i = 0; i < modes.Length; i++)
         {
             var (mode, title, colour, open) = modes[i];
-            var at = new Vector2(i % 2 == 0 ? -250f : 250f, 240f - (i / 2) * 180f);
+            var at = new Vector2(i % 2 == 0 ? -410f : 410f, 280f - (i / 2) * 220f);
             LocalizedText.Bind(UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), "", null, open),
                 title);
         }
 
-        var wide = new Vector2(470f, UiTheme.ButtonHeight * 0.85f);
-        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+        var wide = new Vector2(470f, 110f);
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -465f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
-        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "", null, null),
+        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -465f), wide, UiTheme.Neutral, "", null, null),
             LanguageKey.Progress);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
         progressLoader.levelName = ModeProgressScene.Name;
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
-        var small = new Vector2(230f, UiTheme.ButtonHeight * 0.7f);
-        float row = -500f;
+        var small = new Vector2(230f, 90f);
+        float row = -585f;
         LocalizedText.Bind(UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "", null, gui.OpenCanvasAbout), LanguageKey.About);
         LocalizedText.Bind(UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "", null, gui.RateApp), LanguageKey.Rate);
         LocalizedText.Bind(UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "", null, gui.OpenShareURL), LanguageKey.Share);
         LocalizedText.Bind(UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "", null, home.OpenPolicy), LanguageKey.Privacy);
 
         // The switches show their state by their opacity and by their icon, struck out when off.
-        var square = new Vector2(150f, 150f);
-        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-425f, -700f), square, UiIcons.SoundOn, UiIcons.SoundOff));
-        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-265f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
-        var assist = Switch(root, "ButtonAssist", new Vector2(-105f, -700f), square, UiIcons.AssistOn, UiIcons.AssistOff);
+        var square = new Vector2(130f, 130f);
+        float bottom = -715f;
+        AudioKit.SoundToggle(Switch(root, "ButtonSound", new Vector2(-425f, bottom), square, UiIcons.SoundOn, UiIcons.SoundOff));
+        AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-275f, bottom), square, UiIcons.MusicOn, UiIcons.MusicOff));
+        var assist = Switch(root, "ButtonAssist", new Vector2(-125f, bottom), square, UiIcons.AssistOn, UiIcons.AssistOff);
         assist.OnClick.AddListener(assist.GameObject.AddComponent<ColourAssistSwitch>().Toggle);
-        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(55f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
-        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(215f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
-        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(400f, -700f), new Vector2(200f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
+        UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(25f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
+        UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(175f, bottom), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
+        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(385f, bottom), new Vector2(230f, 130f), UiTheme.PanelEdge, "", null, home.ShowPopup),
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
-        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -865f), new Vector2(360f, 130f));
+        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
         MenuKit.Back(() =>
         {
+            if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else if (daily.Showing) daily.Close();
             else home.ShowPopup();

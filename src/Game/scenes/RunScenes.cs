@@ -11,6 +11,7 @@ public static class RunScenes
         SplitGameScene.Register();
         StartScene.Register();
         HomeScene.Register();
+        MapScene.Register();
         LoadingScene.Register();
         MenuScreens.RegisterAll();
     }

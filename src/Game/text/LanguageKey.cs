@@ -137,4 +137,13 @@ public enum LanguageKey
     ClickToStart,
     Levels,
     NextSpinIn,
+    SpinTheWheel,
+    WheelHint,
+    TapToClose,
+    Later,
+    BossBattles,
+    Boss,
+    BossLevel,
+    BattleOn,
+    BackToMap,
 }

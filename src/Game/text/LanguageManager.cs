@@ -74,6 +74,11 @@ public class LanguageManager : Component
         [LanguageKey.NewCharacterUnlocked] = "Congrats! You have unlocked new character.",
         [LanguageKey.LevelsAndShop] = "Levels & Shop",
         [LanguageKey.AboutText] = "Tap to jump.\nPass only through\nyour own colour.",
+        [LanguageKey.SpinTheWheel] = "Spin the wheel!",
+        [LanguageKey.WheelHint] = "Each turn costs a spin.\nPlay a mode, win coins,\nspins or a boss battle.",
+        [LanguageKey.BossLevel] = "Boss Level {0}",
+        [LanguageKey.BattleOn] = "The battle is on!",
+        [LanguageKey.BackToMap] = "Back to Map",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();
@@ -212,6 +217,15 @@ public class LanguageManager : Component
     public static string ClickToStart => texts[(int)LanguageKey.ClickToStart];
     public static string Levels => texts[(int)LanguageKey.Levels];
     public static string NextSpinIn => texts[(int)LanguageKey.NextSpinIn];
+    public static string SpinTheWheel => texts[(int)LanguageKey.SpinTheWheel];
+    public static string WheelHint => texts[(int)LanguageKey.WheelHint];
+    public static string TapToClose => texts[(int)LanguageKey.TapToClose];
+    public static string Later => texts[(int)LanguageKey.Later];
+    public static string BossBattles => texts[(int)LanguageKey.BossBattles];
+    public static string Boss => texts[(int)LanguageKey.Boss];
+    public static string BossLevel => texts[(int)LanguageKey.BossLevel];
+    public static string BattleOn => texts[(int)LanguageKey.BattleOn];
+    public static string BackToMap => texts[(int)LanguageKey.BackToMap];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];

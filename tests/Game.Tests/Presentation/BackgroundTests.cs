@@ -122,7 +122,7 @@ public class BackgroundTests
     {
         var candidates = new[] { new Sprite("a"), new Sprite("b") };
         SpriteRenderer shown = null!;
-        BossBattleSettings.BackgroundIndex = index;
+        PLayerInfo.BACKGROUND = index;
         try
         {
             using var scene = new RunPartsScene(s =>
@@ -133,7 +133,7 @@ public class BackgroundTests
             });
             scene.Game.Step();
         }
-        finally { BossBattleSettings.BackgroundIndex = 0; }
+        finally { PLayerInfo.BACKGROUND = 0; }
         Assert.Same(candidates[expected], shown.Sprite);
     }
 

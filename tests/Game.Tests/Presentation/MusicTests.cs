@@ -90,9 +90,9 @@ public class MusicTests
 
         music.BG_play();
         Assert.Equal("Boss battle music", s.Device.Music[^1].Clip);
-        BossBattleSettings.BossLevel = true;
+        PLayerInfo.BossLevel = true;
         try { music.BG_play(); }
-        finally { BossBattleSettings.BossLevel = false; }
+        finally { PLayerInfo.BossLevel = false; }
         Assert.Equal("Boss music", s.Device.Music[^1].Clip);
         music.PlayHomeMusic();
         Assert.Equal(["Menu music", "Boss battle music", "Boss music", "Menu music"], s.Device.Music.Select(v => v.Clip));

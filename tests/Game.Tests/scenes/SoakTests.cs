@@ -8,8 +8,8 @@ public class SoakTests
 
     /// <summary>
     /// The bot plays each mode for 20,000 frames, going round through RETRY or HOME after every
-    /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings two to
-    /// three times the most seen: 273, 277, 268, 236, 174 and 117 objects, 22 routines); every run
+    /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings above the
+    /// most seen: the hub the bot passes through holds about 320 objects, the split run 161; 22 routines); every run
     /// starts with the same objects, so no run leaves any behind; a level run ends, by the finish
     /// or a fall, well inside a minute (the longest seen: 2,680 frames, in the cave).
     /// </summary>
@@ -19,7 +19,7 @@ public class SoakTests
     [InlineData("GameReserved", 600, true)]
     [InlineData("GameCave", 550, true)]
     [InlineData("GameColorFly", 500, true)]
-    [InlineData("GameSplit", 300, true)]
+    [InlineData("GameSplit", 400, true)]
     public void The_bot_plays_a_mode_for_20000_frames_and_nothing_fails_or_piles_up(string scene, int objectCeiling, bool levels)
     {
         using var session = new BotSession(scene);

@@ -14,9 +14,9 @@ public static class DailyRewardKit
     /// <summary>Canvas units per world unit with the menu camera (10 world units high, 1920 canvas units).</summary>
     const float CanvasPerWorld = 192f;
     /// <summary>The rewards band's height on the screen, in world units.</summary>
-    const float BandY = 2.55f;
+    const float BandY = 3.04f;
     /// <summary>Where the hub's rewards band has its centre, in world units: the keys placed in it are put relative to it.</summary>
-    const float HubBandY = 2.4f;
+    const float HubBandY = 2.89f;
     static readonly Vector2 ChestAt = new(1.75f, BandY + 0.1f);
     static readonly Vector2 ChestTextAt = ChestAt + new Vector2(0f, -0.62f);
     static readonly Vector2 CoinsAt = new(0f, BandY);

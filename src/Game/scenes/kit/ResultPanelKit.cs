@@ -111,7 +111,7 @@ public static class ResultPanelKit
             new Vector2(620f, UiTheme.ButtonHeight), color, "", null, onClick), caption);
 
     /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
-    static Sprite ChosenCharacterPicture()
+    public static Sprite ChosenCharacterPicture()
     {
         var pictures = CharacterSkins.Build().Shop;
         int index = int.TryParse(SaveLoad.GetCurrentCharId(), out int id) ? id - 1 : 0;
