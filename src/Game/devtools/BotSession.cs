@@ -52,9 +52,9 @@ public sealed class BotSession : IDisposable
     /// <summary>
     /// Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.
     /// Without <paramref name="ads"/> no ad loads: whether one has loaded by the time HOME asks for it depends on the machine's clock,
-    /// and a session must play the same everywhere.
+    /// and a session must play the same everywhere. With <paramref name="window"/> the frames are drawn there.
     /// </summary>
-    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null, bool ads = false)
+    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null, bool ads = false, IBackend? window = null)
     {
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
@@ -63,7 +63,7 @@ public sealed class BotSession : IDisposable
         SceneManager.SceneLoaded += OnSceneLoaded;
         replay = replayTaps;
         Debug.ClearRecent();
-        Game = new HeadlessGame(seed) { Draw = false };
+        Game = new HeadlessGame(seed, window) { Draw = false };
         RunScenes.RegisterAll();
         Game.Load(scene);
         mode = CMGameController.Instance!.gameMode;
