@@ -11,7 +11,7 @@ namespace Tumbarel.Bench;
 /// <summary>
 /// The game in a real window, played by the bot, against a bare raylib program drawing the same
 /// frames: each round the game draws N frames while its calls are taped, then the tape is replayed
-/// with plain raylib calls in the same window. Once with 4x multisampling and once without (a new
+/// with plain raylib calls in the same window. Once without multisampling and once with 4x (a new
 /// window each, as multisampling is fixed when a window opens); no vertical sync, no frame cap.
 /// Options: --frames N (default 600), --warmup N (300), --rounds N (3), --width W --height H (540 x 960),
 /// --scene NAME (the endless game). Needs a display: run it under xvfb-run.
@@ -51,14 +51,16 @@ static class WindowBench
             + $"{rounds} rounds; no vertical sync, no frame cap");
         Console.WriteLine($"{"multisampling",-14} {"game ms/f",10} {"replay ms/f",12} {"game/replay",12}   (best round of each; ratio: median of the rounds)");
         var results = new List<(string Name, double Game, double Replay)>();
-        foreach (int samples in new[] { 4, 0 })
+        // NOTE: none first: raylib adds a window's flags to those of the windows before it, so a
+        // window after a multisampled one would be multisampled too.
+        foreach (int samples in new[] { 0, 4 })
         {
             if (Measure(scene, samples, width, height, frames, warmup, rounds) is not { } r) return 1;
             string name = samples > 1 ? "4x" : "off";
             results.Add((name, r.Game, r.Replay));
             Console.WriteLine($"{name,-14} {r.Game,10:F2} {r.Replay,12:F2} {r.Ratio,12:F2}");
         }
-        Console.WriteLine($"4x multisampling costs: game {results[0].Game / results[1].Game:F2}x, bare replay {results[0].Replay / results[1].Replay:F2}x of no multisampling");
+        Console.WriteLine($"4x multisampling costs: game {results[1].Game / results[0].Game:F2}x, bare replay {results[1].Replay / results[0].Replay:F2}x of no multisampling");
         return 0;
     }
 
