@@ -15,6 +15,8 @@ sealed class LaunchOptions
           --after SECONDS       with --screenshot: wait this long first (default 1)
           --size WIDTHxHEIGHT   open the window at this size (default 540x960)
           --autoplay            let the bot play every run
+          --language SUFFIX     choose the language as the settings do (it is kept): _en, _jp, _ch,
+                                _de, _fr or _es
           --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, Up, Down, Left, Right; a gamepad's
                                 PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight) once,
                                 SECONDS after the start;
@@ -52,6 +54,7 @@ sealed class LaunchOptions
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Replay { get; private set; }
+    public string? Language { get; private set; }
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
@@ -75,7 +78,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad" or "--language"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -123,6 +126,14 @@ sealed class LaunchOptions
                     break;
                 case "--replay":
                     o.Replay = value;
+                    break;
+                case "--language":
+                    if (!LanguageManager.Ships(value))
+                    {
+                        error = "--language needs one of " + string.Join(", ", LanguageManager.Languages.Select(l => l.Suffix));
+                        return null;
+                    }
+                    o.Language = value;
                     break;
                 case "--ad":
                     if (!TrySplitTimed(value, out string kind, out double adAt) || !Enum.TryParse(kind, true, out AdAsk ad) || !Enum.IsDefined(ad))

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Engine.Raylib;
@@ -11,7 +10,6 @@ namespace Tumbarel.App;
 static class Program
 {
     const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
-    const string LanguageFolder = "Resources/xmls/inGameText";
 
     static int Main(string[] args)
     {
@@ -49,6 +47,7 @@ static class Program
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
+        if (options.Language is { } language) LanguageManager.ChooseLanguage(language);
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
@@ -60,7 +59,7 @@ static class Program
                 Width = options.Width,
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
-                FontCharacters = LanguageTexts(),
+                FontCharacters = LanguageManager.AllTexts(),
                 Title = Application.ProductName,
                 // A window sized on the command line neither takes nor overwrites the player's own place.
                 PlacementFile = options.SizeGiven ? null : Path.Combine(Application.PersistentDataPath, "window.txt"),
@@ -167,22 +166,5 @@ static class Program
         {
             for (; next < sorted.Count && clock.Elapsed.TotalSeconds >= sorted[next].At; next++) act(h, sorted[next].What);
         };
-    }
-
-    /// <summary>Every language file's text, so the font holds each character the game can show.</summary>
-    static string LanguageTexts()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, LanguageFolder);
-        if (!Directory.Exists(folder)) return "";
-        var all = new StringBuilder();
-        foreach (string file in Directory.EnumerateFiles(folder, "*.xml"))
-        {
-            try { all.Append(File.ReadAllText(file)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Could not read {file} for its characters: {e.Message}");
-            }
-        }
-        return all.ToString();
     }
 }

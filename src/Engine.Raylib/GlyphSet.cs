@@ -4,7 +4,9 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// Which characters the font atlas holds. raylib rasterises only the codepoints it is given and
-/// has no fallback font, so every character the game can show must be listed up front.
+/// has no fallback font, so every character the game can show must be listed up front: Latin and
+/// a few symbols always, and beyond them only what the texts hold (kana and CJK come from the
+/// language files), since each glyph costs start-up time and atlas room.
 /// </summary>
 public static class GlyphSet
 {
@@ -18,12 +20,9 @@ public static class GlyphSet
         (0xA0, 0xFF),     // Latin-1
         (0x2013, 0x2014), (0x2018, 0x2019), (0x201C, 0x201D), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC),
         (0x2190, 0x2193), (0x2605, 0x2606), (0x2665, 0x2665),
-        (0x3000, 0x3003), (0x300C, 0x300F),
-        (0x3041, 0x3096), (0x30A0, 0x30FF), // kana
-        (0xFF01, 0xFF5E), // full-width forms
     };
 
-    /// <summary>The fixed sets plus every printable character of <paramref name="text"/>, sorted and distinct.</summary>
+    /// <summary>The fixed Latin and symbol sets plus every printable character of <paramref name="text"/>, sorted and distinct.</summary>
     public static int[] Codepoints(string text)
     {
         var set = new SortedSet<int>();

@@ -25,12 +25,14 @@ public class RaylibHelperTests
     }
 
     [Fact]
-    public void The_glyph_list_holds_latin_kana_and_every_character_of_the_texts_once()
+    public void The_glyph_list_holds_latin_and_every_character_of_the_texts_once_and_no_other_script()
     {
         int[] codepoints = GlyphSet.Codepoints("<t>开始游戏 ゲーム Ñ 𠀋\n\t开始</t>");
 
-        foreach (int c in new[] { 'A', 'z', '0', 'é', 'ß', 'あ', 'ン', '开', '戏', 0x2000B })
+        foreach (int c in new[] { 'A', 'z', '0', 'é', 'É', 'ß', 'ゲ', 'ー', '开', '戏', 0x2000B })
             Assert.Contains(c, codepoints);
+        foreach (int c in new[] { 'あ', 'ン', '中', 'Ａ' })
+            Assert.DoesNotContain(c, codepoints);
         Assert.DoesNotContain('\n', codepoints);
         Assert.DoesNotContain('\t', codepoints);
         Assert.Equal(codepoints.Distinct().Order(), codepoints);

@@ -48,7 +48,7 @@ public partial class CMGameController
         }
         else if (IsLevelMode(gameMode))
         {
-            SetPanelText(ResultPanelPath.LevelText, string.Format(CultureInfo.InvariantCulture, "Level {0:000}", SaveLoad.GetActiveLevel()));
+            SetPanelText(ResultPanelPath.LevelText, LanguageManager.Level + " " + SaveLoad.GetActiveLevel().ToString("000", CultureInfo.InvariantCulture));
             int chance = SaveLoad.GetPlayerChance();
             if (chance != 0) showRetryScreen();
             else
@@ -56,7 +56,7 @@ public partial class CMGameController
                 Debug.Log("Retry Disable game over");
                 hideAllLifeHeart();
                 SaveLoad.SavePlayerChance(2);
-                SetPanelText(ResultPanelPath.StateText, Constants.FAILED_TEXT);
+                SetPanelText(ResultPanelPath.StateText, LanguageManager.Shout(LanguageManager.Failed));
                 ShowPanelPart(ResultPanelPath.Replay, false);
                 ShowPanelPart(ResultPanelPath.Home, true);
                 watchAdText?.SetActive(true);
@@ -104,7 +104,7 @@ public partial class CMGameController
         ShowPanelPart(ResultPanelPath.Share, true);
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);
-        SetPanelText(ResultPanelPath.StateText, Constants.FINISHED_TEXT);
+        SetPanelText(ResultPanelPath.StateText, LanguageManager.Shout(LanguageManager.Finished));
         SetPanelText(ResultPanelPath.CoinText, Purse());
 
         if (Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
@@ -175,7 +175,7 @@ public partial class CMGameController
     {
         int chance = SaveLoad.GetPlayerChance() - 1;
         SaveLoad.SavePlayerChance(chance);
-        SetPanelText(ResultPanelPath.StateText, Constants.RETRY_TEXT);
+        SetPanelText(ResultPanelPath.StateText, LanguageManager.Shout(LanguageManager.RetryQuestion));
         ShowPanelPart(ResultPanelPath.Replay, true);
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);

@@ -82,12 +82,12 @@ public class LevelManager : Component
 
     public static string ModeTitle(GameMode mode) => mode switch
     {
-        GameMode.ChallengeMode => Constants.CHALLENGE_TITLE,
-        GameMode.ReservedMode => Constants.RESERVED_TITLE,
-        GameMode.CaveMode => Constants.CAVE_TITLE,
-        GameMode.FlyMode => Constants.COLOR_FLY_TITLE,
-        GameMode.SplitMode => Constants.SPLIT_TITLE,
-        _ => "SHOP",
+        GameMode.ChallengeMode => LanguageManager.Shout(LanguageManager.Challenge),
+        GameMode.ReservedMode => LanguageManager.Shout(LanguageManager.Reversed),
+        GameMode.CaveMode => LanguageManager.Shout(LanguageManager.Cave),
+        GameMode.FlyMode => LanguageManager.Shout(LanguageManager.ColorFly),
+        GameMode.SplitMode => LanguageManager.Shout(LanguageManager.Split),
+        _ => LanguageManager.Shout(LanguageManager.Shop),
     };
 
     protected override void Awake()
@@ -170,7 +170,7 @@ public class LevelManager : Component
     /// <summary>Fills the level list: levels done can be played again, the next one is marked, the rest stay shut.</summary>
     void ShowLevels(LevelItem[] levels)
     {
-        if (levelText is not null) levelText.Content = AllLevelsDone ? "REPLAY LEVEL " + NextLevel : "PLAY LEVEL " + NextLevel;
+        if (levelText is not null) levelText.Content = LanguageManager.Shout(string.Format(CultureInfo.InvariantCulture, AllLevelsDone ? LanguageManager.ReplayLevel : LanguageManager.PlayLevel, NextLevel));
         NewLevelsComingSoon?.SetActive(AllLevelsDone);
         if (uiLevelButton is null || levelScrollRect?.Content is not { } content) return;
         // The old buttons go at the end of the frame; hidden now, the grid leaves them out.

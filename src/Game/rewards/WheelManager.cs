@@ -88,7 +88,7 @@ public class WheelManager : Component
         spinState = SpinState.Empty;
         if (!soundSource.IsAlive()) soundSource = GameObject.FindWithTag(soundSourceTag);
         ShowPurse();
-        if (titleText is not null) titleText.Content = Constants.TITLE_PRIZE_TEXT;
+        if (titleText is not null) titleText.Content = LanguageManager.Shout(LanguageManager.MysteryBox) + "\n" + LanguageManager.SpinToWin;
         RandomSpeed();
         Turn(0f);
         ShowCharacterSector();
@@ -208,7 +208,7 @@ public class WheelManager : Component
         characterImage?.SetActive(false);
         if (sector == CharacterSector && SaveLoad.GetFirstLockCharacter() is { } character)
         {
-            if (prizeText is not null) prizeText.Content = Constants.LUCKY_PRIZE_TEXT;
+            if (prizeText is not null) prizeText.Content = LanguageManager.NewCharacterUnlocked;
             if (!HasNumber(character, out _)) return;
             if (characterImage?.GetComponent<Image>() is { } image && PictureOf(character) is { } picture)
             {

@@ -31,8 +31,8 @@ public static class ClimbGameScene
             FallOut = reverse ? Edge.Above : Edge.Below,
             Instruction = mode switch
             {
-                GameMode.ChallengeMode => "Tap to jump.\nPass only through your own colour\nand reach the finish line!",
-                GameMode.ReservedMode => "Everything is upside down!\nTap to jump down,\npass through your own colour.",
+                GameMode.ChallengeMode => LanguageKey.HowToChallenge,
+                GameMode.ReservedMode => LanguageKey.HowToReversed,
                 _ => null,
             },
         });

@@ -16,7 +16,7 @@ public static class FlyGameScene
             GravityScale = 1.7f,
             // Over or under the walls would be a way round them.
             FallOut = Edge.Both,
-            Instruction = "Tap to fly to the right.\nGo through the wall\nwhere it has your colour!",
+            Instruction = LanguageKey.HowToFly,
         });
         // The controller makes the opening wall a barrier at the start of the run, like every other.
         run.LayCourse(FlySections.Build(run.Templates), FlySections.Opening(run.Templates), new Vector3(3f, 0f, 0f),

@@ -31,32 +31,35 @@ public static class HomeScene
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
         UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
-        UiKit.Label("BestText", stats.Transform, "BEST " + SaveLoad.GetHighcore(), UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
-            new Vector2(400f, 90f), TextAnchor.MiddleRight);
+        LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
+            new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
         // Kept free for the fortune wheel, the daily reward and the chest.
         UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -500f), new Vector2(1000f, 300f));
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
-        var modes = new (GameMode Mode, string Title, int Colour, Action Open)[]
+        var modes = new (GameMode Mode, LanguageKey Title, int Colour, Action Open)[]
         {
-            (GameMode.NormalMode, "ENDLESS", 0, gui.LoadLevel),
-            (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, 2, gui.LoadChallengeModeScene),
-            (GameMode.ReservedMode, Constants.RESERVED_TITLE, 2, gui.LoadReservedModeScene),
-            (GameMode.CaveMode, Constants.CAVE_TITLE, 3, gui.LoadCaveModeScene),
-            (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, 3, gui.LoadFlyModeScene),
-            (GameMode.SplitMode, Constants.SPLIT_TITLE, 0, gui.LoadSplitModeScene),
+            (GameMode.NormalMode, LanguageKey.Endless, 0, gui.LoadLevel),
+            (GameMode.ChallengeMode, LanguageKey.Challenge, 2, gui.LoadChallengeModeScene),
+            (GameMode.ReservedMode, LanguageKey.Reversed, 2, gui.LoadReservedModeScene),
+            (GameMode.CaveMode, LanguageKey.Cave, 3, gui.LoadCaveModeScene),
+            (GameMode.FlyMode, LanguageKey.ColorFly, 3, gui.LoadFlyModeScene),
+            (GameMode.SplitMode, LanguageKey.Split, 0, gui.LoadSplitModeScene),
         };
         var modeSize = new Vector2(470f, UiTheme.ButtonHeight);
         for (int i = 0; i < modes.Length; i++)
         {
             var (mode, title, colour, open) = modes[i];
             var at = new Vector2(i % 2 == 0 ? -250f : 250f, 240f - (i / 2) * 180f);
-            UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), title, null, open);
+            LocalizedText.Bind(UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), "", null, open),
+                title);
         }
 
         var wide = new Vector2(470f, UiTheme.ButtonHeight * 0.85f);
-        UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "LEVELS & SHOP", null, gui.LoadGameModeScene);
-        var progress = UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "PROGRESS", null, null);
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -330f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+            LanguageKey.LevelsAndShop);
+        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -330f), wide, UiTheme.Neutral, "", null, null),
+            LanguageKey.Progress);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
         progressLoader.levelName = ModeProgressScene.Name;
@@ -64,10 +67,10 @@ public static class HomeScene
 
         var small = new Vector2(230f, UiTheme.ButtonHeight * 0.7f);
         float row = -500f;
-        UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "ABOUT", null, gui.OpenCanvasAbout);
-        UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "RATE", null, gui.RateApp);
-        UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "SHARE", null, gui.OpenShareURL);
-        UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "PRIVACY", null, home.OpenPolicy);
+        LocalizedText.Bind(UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "", null, gui.OpenCanvasAbout), LanguageKey.About);
+        LocalizedText.Bind(UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "", null, gui.RateApp), LanguageKey.Rate);
+        LocalizedText.Bind(UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "", null, gui.OpenShareURL), LanguageKey.Share);
+        LocalizedText.Bind(UiKit.Button("ButtonPolicy", root, UiKit.Center, new Vector2(375f, row), small, UiTheme.PanelEdge, "", null, home.OpenPolicy), LanguageKey.Privacy);
 
         // The switches show their state by their opacity and by their icon, struck out when off.
         var square = new Vector2(150f, 150f);
@@ -75,7 +78,10 @@ public static class HomeScene
         AudioKit.MusicToggle(Switch(root, "ButtonMusic", new Vector2(-250f, -700f), square, UiIcons.MusicOn, UiIcons.MusicOff));
         UiKit.Button("ButtonLeaderboard", root, UiKit.Center, new Vector2(-80f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Trophy, gui.ShowLeaderBoard);
         UiKit.Button("ButtonAchievements", root, UiKit.Center, new Vector2(90f, -700f), square, UiTheme.PanelEdge, null, UiIcons.Star, gui.ShowAchievement);
-        UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "QUIT", null, home.ShowPopup);
+        LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(330f, -700f), new Vector2(300f, 150f), UiTheme.PanelEdge, "", null, home.ShowPopup),
+            LanguageKey.Quit);
+        // The language in use, and the next one on each press: every text of the hub changes at once.
+        LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -865f), new Vector2(360f, 130f));
 
         gui.canvasAbout = AboutPanel(gui);
         // The back key closes the about panel, and on the hub itself asks to quit.
@@ -102,15 +108,15 @@ public static class HomeScene
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1000f));
         UiKit.Panel(panel, UiTheme.Panel);
-        UiKit.Label("Title", panel.Transform, "ABOUT", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
-        UiKit.Label("Body", panel.Transform,
-            "Tap to jump.\nPass only through\nyour own colour.\n\nTumbarel " + Application.Version + "\nby Korvath Games",
-            UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f));
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)),
+            LanguageKey.About);
+        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f)),
+            LanguageKey.AboutText, upper: false, suffix: "\n\nTumbarel " + Application.Version + "\nby Korvath Games");
         gui.urlMoreGames = MoreGamesUrl;
-        UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "MORE GAMES",
-            null, gui.LoadURLMoreGames);
-        UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "CLOSE", null,
-            gui.CloseCanvasAbout);
+        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "",
+            null, gui.LoadURLMoreGames), LanguageKey.MoreGames);
+        LocalizedText.Bind(UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
+            gui.CloseCanvasAbout), LanguageKey.Close);
         canvas.SetActive(false);
         return canvas;
     }

@@ -36,6 +36,7 @@ public static class LoadingScene
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         gui.processbar = bar;
-        UiKit.Label("Loading", canvas.Transform, "LOADING", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -280f), new Vector2(800f, 90f));
+        LocalizedText.Bind(UiKit.Label("Loading", canvas.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -280f), new Vector2(800f, 90f)),
+            LanguageKey.Loading);
     }
 }

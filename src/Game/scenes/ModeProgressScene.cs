@@ -6,13 +6,13 @@ public static class ModeProgressScene
     public const string Name = "ModeProgress";
     const string HubName = "HomeScene";
 
-    static readonly (string Prefix, string Title, Palette Look)[] Modes =
+    static readonly (string Prefix, LanguageKey Title, Palette Look)[] Modes =
     {
-        ("Challenge", Constants.CHALLENGE_TITLE, Palette.Challenge),
-        ("Reserved", Constants.RESERVED_TITLE, Palette.Reverse),
-        ("Cave", Constants.CAVE_TITLE, Palette.Cave),
-        ("Fly", Constants.COLOR_FLY_TITLE, Palette.ColorFly),
-        ("Split", Constants.SPLIT_TITLE, Palette.Split),
+        ("Challenge", LanguageKey.Challenge, Palette.Challenge),
+        ("Reserved", LanguageKey.Reversed, Palette.Reverse),
+        ("Cave", LanguageKey.Cave, Palette.Cave),
+        ("Fly", LanguageKey.ColorFly, Palette.ColorFly),
+        ("Split", LanguageKey.Split, Palette.Split),
     };
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -20,6 +20,7 @@ public static class ModeProgressScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        LanguageKit.Manager();
         Time.TimeScale = 1f;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
@@ -30,26 +31,27 @@ public static class ModeProgressScene
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         canvas.AddComponent<GameModeScript>();
         var top = canvas.Transform;
-        UiKit.Label("Title", top, "PROGRESS", UiTheme.TitleSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -170f), new Vector2(1000f, 160f));
+        LocalizedText.Bind(UiKit.Label("Title", top, "", UiTheme.TitleSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -170f), new Vector2(1000f, 160f)), LanguageKey.Progress);
         for (int i = 0; i < Modes.Length; i++) Row(top, Modes[i], -400f - i * 250f);
         UiKit.Label("StatText", top, "TOTAL: 0/0", UiTheme.HeadingSize * 0.8f, UiTheme.Text, UiKit.Top, new Vector2(0f, -1640f), new Vector2(960f, 110f));
 
-        var back = UiKit.Button("ButtonBack", top, UiKit.Bottom, new Vector2(0f, 140f), new Vector2(560f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "BACK", UiIcons.Back, () =>
+        var back = UiKit.Button("ButtonBack", top, UiKit.Bottom, new Vector2(0f, 140f), new Vector2(560f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "", UiIcons.Back, () =>
         {
             audio.PlayOneShot(SoundLibrary.Click);
             SceneManager.LoadScene(HubName);
         });
+        LocalizedText.Bind(back, LanguageKey.Back);
         back.GameObject.AddComponent<BackKeyButton>();
         canvas.AddComponent<SelectButton>().selectedButton = back.GameObject;
     }
 
     /// <summary>One mode: its title and count on the left, the percentage on the right, a bar under both.</summary>
-    static void Row(Transform parent, (string Prefix, string Title, Palette Look) mode, float y)
+    static void Row(Transform parent, (string Prefix, LanguageKey Title, Palette Look) mode, float y)
     {
         var row = UiKit.Node(mode.Prefix + "Row", parent, UiKit.Top, new Vector2(0f, y), new Vector2(960f, 210f));
         UiKit.Panel(row, UiTheme.Panel, UiTheme.Corner, false);
         var accent = mode.Look[1];
-        UiKit.Label("ModeTitle", row.Transform, mode.Title, UiTheme.BodySize, accent, UiKit.TopLeft, new Vector2(300f, -55f), new Vector2(540f, 80f), TextAnchor.MiddleLeft);
+        LocalizedText.Bind(UiKit.Label("ModeTitle", row.Transform, "", UiTheme.BodySize, accent, UiKit.TopLeft, new Vector2(300f, -55f), new Vector2(540f, 80f), TextAnchor.MiddleLeft), mode.Title);
         UiKit.Label(mode.Prefix + "LevelText", row.Transform, "0/0", UiTheme.BodySize * 0.8f, UiTheme.TextDim, UiKit.TopLeft, new Vector2(300f, -125f), new Vector2(540f, 60f), TextAnchor.MiddleLeft);
         UiKit.Label(mode.Prefix + "PercentText", row.Transform, "0%", UiTheme.HeadingSize, UiTheme.Text, UiKit.TopRight, new Vector2(-170f, -90f), new Vector2(280f, 110f), TextAnchor.MiddleRight);
         var track = UiKit.Node("Track", row.Transform, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(900f, 22f));

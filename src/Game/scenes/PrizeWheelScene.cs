@@ -16,6 +16,7 @@ public static class PrizeWheelScene
     static void Build()
     {
         if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
+        LanguageKit.Manager();
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
 
@@ -41,7 +42,8 @@ public static class PrizeWheelScene
         BuildWheel(wheel, root, skins.Shop);
         BuildTopBar(wheel, root);
         BuildResult(wheel, root);
-        wheel.spinButton = UiKit.Button("ButtonSpin", root, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(620f, 170f), UiTheme.Accent, "SPIN", null, wheel.ButtonSpinStart);
+        wheel.spinButton = LocalizedText.Bind(UiKit.Button("ButtonSpin", root, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(620f, 170f), UiTheme.Accent, "", null, wheel.ButtonSpinStart),
+            LanguageKey.Spin);
         BuildLock(wheel, root);
     }
 
@@ -114,7 +116,7 @@ public static class PrizeWheelScene
         var card = UiKit.Node("Card", panel.Transform, UiKit.Center, new Vector2(0f, -40f), new Vector2(760f, 560f));
         UiKit.Panel(card, UiTheme.Panel);
         UiKit.Picture(UiKit.Node("Lock", card.Transform, UiKit.Top, new Vector2(0f, -120f), new Vector2(150f)), UiIcons.Lock, UiTheme.Accent);
-        UiKit.Label("Message", card.Transform, "NEXT SPIN IN", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -20f), new Vector2(680f, 90f));
+        LocalizedText.Bind(UiKit.Label("Message", card.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -20f), new Vector2(680f, 90f)), LanguageKey.NextSpinIn);
         wheel.hourText = UiKit.Label("HourText", card.Transform, "00:00:00", UiTheme.HeadingSize, UiTheme.Text, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(680f, 120f));
         panel.SetActive(false);
         wheel.lockPanel = panel;

@@ -23,6 +23,7 @@ public static class SelectGameLevelScene
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.For(mode).BackgroundBottom;
         AdKit.Controller();
+        LanguageKit.Manager();
 
         var skins = CharacterSkins.Build();
         var registry = new GameObject("CharacterManager").AddComponent<CharacterManager>();
@@ -61,7 +62,8 @@ public static class SelectGameLevelScene
         var levels = LevelList(top, manager);
         var play = UiKit.Button("ButtonPlay", top, UiKit.Top, new Vector2(0f, -690f), new Vector2(820f, 160f), UiTheme.Accent, "PLAY", UiIcons.Play, manager.BackToPreviousScene);
         manager.levelText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
-        manager.NewLevelsComingSoon = UiKit.Label("NewLevelsComingSoon", top, "NEW LEVELS COMING SOON", UiTheme.BodySize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f)).GameObject;
+        manager.NewLevelsComingSoon = LocalizedText.Bind(UiKit.Label("NewLevelsComingSoon", top, "", UiTheme.BodySize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f)),
+            LanguageKey.NewLevelsComingSoon).GameObject;
         manager.NewLevelsComingSoon.SetActive(false);
         // Outside a level mode the shop stands alone: no levels to list or start.
         bool levelMode = LevelManager.LevelSceneName(mode) is not null;
@@ -69,7 +71,7 @@ public static class SelectGameLevelScene
         play.GameObject.SetActive(levelMode);
 
         float shopTop = levelMode ? -800f : -230f;
-        UiKit.Label("ShopTitle", top, "CHARACTERS", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, shopTop - 40f), new Vector2(900f, 80f));
+        LocalizedText.Bind(UiKit.Label("ShopTitle", top, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, shopTop - 40f), new Vector2(900f, 80f)), LanguageKey.Characters);
         Shop(top, manager, shopTop - 100f);
 
         var focus = canvas.AddComponent<SelectButton>();
@@ -89,7 +91,7 @@ public static class SelectGameLevelScene
     static GameObject LevelList(Transform parent, LevelManager manager)
     {
         var group = UiKit.Fill("Levels", parent);
-        UiKit.Label("LevelsTitle", group.Transform, "LEVELS", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -285f), new Vector2(900f, 80f));
+        LocalizedText.Bind(UiKit.Label("LevelsTitle", group.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -285f), new Vector2(900f, 80f)), LanguageKey.Levels);
         var view = UiKit.Node("LevelList", group.Transform, UiKit.Top, new Vector2(0f, -420f), new Vector2(ListWidth, LevelCell.Y + 40f));
         UiKit.Panel(view, UiTheme.Dim);
         var content = Content(view, LevelCell, new Vector2(16f, 0f), 20f, int.MaxValue);

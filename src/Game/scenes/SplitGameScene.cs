@@ -21,7 +21,7 @@ public static class SplitGameScene
             CameraFollows = false,
             FallOut = null,
             ScrollSpeed = -2.6f,
-            Instruction = "Tap to split the pair apart,\nlet go and they come back.\nDodge what comes down!",
+            Instruction = LanguageKey.HowToSplit,
         });
         var c = run.Controller;
         var palette = run.Setup.Look.Colors;

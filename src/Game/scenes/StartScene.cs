@@ -30,7 +30,9 @@ public static class StartScene
             CharacterSkins.Build().Shop[0], Color.White);
         var prompt = UiKit.Button("ButtonStart", canvas.Transform, UiKit.Center, new Vector2(0f, -360f), new Vector2(760f, UiTheme.ButtonHeight),
             UiTheme.Positive, "CLICK TO START", null, OpenHub);
-        prompt.GetComponentInChildren<Text>()!.GameObject.AddComponent<TextByPlatform>();
+        var byPlatform = prompt.GetComponentInChildren<Text>()!.GameObject.AddComponent<TextByPlatform>();
+        byPlatform.computerText = LanguageManager.Shout(LanguageManager.ClickToStart);
+        byPlatform.mobileText = LanguageManager.Shout(LanguageManager.TapScreenToStart);
         EventSystem.SetSelectedGameObject(prompt.GameObject);
     }
 

@@ -9,6 +9,7 @@ public static class MenuKit
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
         AdKit.Controller();
+        LanguageKit.Manager();
         AudioKit.Music(MusicLibrary.Menu);
         AudioKit.Sounds();
         QuitQuestionKit.Build();

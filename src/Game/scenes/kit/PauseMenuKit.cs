@@ -10,14 +10,14 @@ public static class PauseMenuKit
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 820f));
         UiKit.Panel(panel, UiTheme.Panel);
         var gui = canvas.AddComponent<GUIManager>();
-        UiKit.Label("Title", panel.Transform, "PAUSED", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f));
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "RESUME", null, controller.CountDownToResume);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "", null, controller.CountDownToResume), LanguageKey.Resume);
         // Leaving the run resumes the clock at once: a reload keeps the time scale it finds.
-        UiKit.Button("ButtonRestart", panel.Transform, UiKit.Center, new Vector2(0f, -90f), size, UiTheme.Neutral, "RESTART", null,
-            () => { controller.Unpause(); controller.Restart(); });
-        UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -270f), size, UiTheme.PanelEdge, "HOME", null,
-            () => { controller.Unpause(); gui.GoToHomeScene(); });
+        LocalizedText.Bind(UiKit.Button("ButtonRestart", panel.Transform, UiKit.Center, new Vector2(0f, -90f), size, UiTheme.Neutral, "", null,
+            () => { controller.Unpause(); controller.Restart(); }), LanguageKey.Restart);
+        LocalizedText.Bind(UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -270f), size, UiTheme.PanelEdge, "", null,
+            () => { controller.Unpause(); gui.GoToHomeScene(); }), LanguageKey.Home);
         return canvas;
     }
 }

@@ -12,11 +12,12 @@ public static class QuitQuestionKit
         UiKit.Panel(popup, UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", popup.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 640f));
         UiKit.Panel(panel, UiTheme.Panel);
-        UiKit.Label("Title", panel.Transform, "QUIT", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
-        UiKit.Label("Message", panel.Transform, QuitQuestion.Message, UiTheme.BodySize * 0.95f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 30f), new Vector2(820f, 100f));
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)), LanguageKey.Quit);
+        LocalizedText.Bind(UiKit.Label("Message", panel.Transform, "", UiTheme.BodySize * 0.95f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 30f), new Vector2(820f, 100f)),
+            LanguageKey.QuitQuestion, upper: false);
         var size = new Vector2(360f, UiTheme.ButtonHeight);
-        UiKit.Button("ButtonNo", panel.Transform, UiKit.Bottom, new Vector2(-200f, 130f), size, UiTheme.Neutral, "NO", null, question.Close);
-        UiKit.Button("ButtonYes", panel.Transform, UiKit.Bottom, new Vector2(200f, 130f), size, UiTheme.Positive, "YES", null, question.Confirm);
+        LocalizedText.Bind(UiKit.Button("ButtonNo", panel.Transform, UiKit.Bottom, new Vector2(-200f, 130f), size, UiTheme.Neutral, "", null, question.Close), LanguageKey.No);
+        LocalizedText.Bind(UiKit.Button("ButtonYes", panel.Transform, UiKit.Bottom, new Vector2(200f, 130f), size, UiTheme.Positive, "", null, question.Confirm), LanguageKey.Yes);
         popup.SetActive(false);
         question.popup = popup;
         return question;

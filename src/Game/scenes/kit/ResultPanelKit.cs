@@ -20,12 +20,14 @@ public static class ResultPanelKit
         UiKit.Panel(UiKit.Fill("Dim", root), UiTheme.Veil, 0f);
         UiKit.Panel(UiKit.Node(ResultPanelPath.Panel, root, UiKit.Center, Vector2.Zero, new Vector2(Width, Height)), UiTheme.Panel);
 
-        Label(root, ResultPanelPath.StateText, endless ? "GAME OVER" : "", UiTheme.TitleSize, UiTheme.Text, 50f, 150f);
+        var state = Label(root, ResultPanelPath.StateText, "", UiTheme.TitleSize, UiTheme.Text, 50f, 150f);
+        // The level modes name their outcome from the run; the endless mode has one.
+        if (endless) LocalizedText.Bind(state, LanguageKey.GameOver);
         if (endless)
         {
-            Label(root, ResultPanelPath.Panel + "/ScoreCaption", "SCORE", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 220f, 60f);
+            LocalizedText.Bind(Label(root, ResultPanelPath.Panel + "/ScoreCaption", "", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 220f, 60f), LanguageKey.Score);
             gui.scoreText = Label(root, ResultPanelPath.ScoreText, "", UiTheme.TitleSize, UiTheme.Accent, 280f, 140f);
-            Label(root, ResultPanelPath.Panel + "/BestCaption", "BEST", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 440f, 60f);
+            LocalizedText.Bind(Label(root, ResultPanelPath.Panel + "/BestCaption", "", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 440f, 60f), LanguageKey.Best);
             Label(root, ResultPanelPath.BestScoreText, "", UiTheme.HeadingSize, UiTheme.Text, 500f, 110f);
         }
         else
@@ -40,7 +42,7 @@ public static class ResultPanelKit
             figure.RaycastTarget = false;
             controller.bearPlayerSkeleton = figure;
         }
-        var best = Label(root, ResultPanelPath.NewBest, "NEW BEST!", UiTheme.BodySize, UiTheme.Accent, 710f, 70f);
+        var best = LocalizedText.Bind(Label(root, ResultPanelPath.NewBest, "", UiTheme.BodySize, UiTheme.Accent, 710f, 70f), LanguageKey.NewBest);
         best.GameObject.SetActive(false);
 
         var coins = Row(root, ResultPanelPath.CoinRow, 800f, 110f, 600f);
@@ -52,19 +54,19 @@ public static class ResultPanelKit
 
         // One row for retry, share or the offer of a heart; one for home.
         const float action = 1030f, home = 1210f;
-        Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, "RETRY", controller.Restart);
-        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, "SHARE", gui.OpenShareUI).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, LanguageKey.Retry, controller.Restart);
+        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, LanguageKey.Share, gui.OpenShareUI).GameObject.SetActive(false);
         // HOME goes to the hub with an interstitial; the run's own menu scene is the loading screen, which would play on.
-        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene);
-        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, "HOME", gui.GoToHomeScene).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene);
+        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
         if (!endless)
         {
             // The endless mode has no retries to win back, so it has no such offer.
-            var earn = Button(root, ResultPanelPath.EarnCoins, action, UiTheme.Accent, "+1 HEART", controller.ExchangeVideoAds);
+            var earn = Button(root, ResultPanelPath.EarnCoins, action, UiTheme.Accent, LanguageKey.ExtraHeart, controller.ExchangeVideoAds);
             earn.GameObject.SetActive(false);
             controller.buttonEarnCoins = earn.GameObject;
-            var note = Label(root, ResultPanelPath.WatchAdText, "Watch a video for one more heart", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 930f, 70f);
+            var note = LocalizedText.Bind(Label(root, ResultPanelPath.WatchAdText, "", UiTheme.BodySize * 0.8f, UiTheme.TextDim, 930f, 70f), LanguageKey.WatchVideoForHeart, upper: false);
             note.GameObject.SetActive(false);
             controller.watchAdText = note.GameObject;
         }
@@ -105,9 +107,8 @@ public static class ResultPanelKit
     static Text Label(Transform root, string path, string text, float size, Color color, float top, float height) =>
         UiKit.Label(Row(root, path, top, height), text, size, color);
 
-    static Button Button(Transform root, string path, float top, Color color, string caption, Action? onClick) =>
-        UiKit.Button(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(0f, -(top + UiTheme.ButtonHeight * 0.5f)),
-            new Vector2(620f, UiTheme.ButtonHeight), color, caption, null, onClick);
+    static Button Button(Transform root, string path, float top, Color color, LanguageKey caption, Action? onClick) => LocalizedText.Bind(UiKit.Button(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(0f, -(top + UiTheme.ButtonHeight * 0.5f)),
+            new Vector2(620f, UiTheme.ButtonHeight), color, "", null, onClick), caption);
 
     /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
     static Sprite ChosenCharacterPicture()

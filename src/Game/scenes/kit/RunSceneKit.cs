@@ -46,6 +46,7 @@ public static class RunSceneKit
 
         var pool = new GameObject("TrashMan").AddComponent<TrashMan>();
         AdKit.Controller();
+        LanguageKit.Manager();
         AdKit.Banner();
         new GameObject("RunResultReport").AddComponent<RunResultReport>();
 

@@ -18,7 +18,7 @@ public sealed class RunSetup
     /// <summary>Follow the player upwards (or rightwards in the sideways mode) with the run camera.</summary>
     public bool CameraFollows { get; init; } = true;
     /// <summary>How-to-play text, shown until it is closed once (the run controller keeps the key); none for the endless mode.</summary>
-    public string? Instruction { get; init; }
+    public LanguageKey? Instruction { get; init; }
     public float ScrollSpeed { get; init; } = -0.5f;
     /// <summary>Edges of the view past which the ball is lost; none when null.</summary>
     public Edge? FallOut { get; init; } = Edge.Below;
