@@ -139,10 +139,7 @@ public sealed class RaylibBackend : IBackend
     public IAudioDevice Audio => audio;
     public bool ShouldClose => WindowShouldClose();
 
-    /// <summary>
-    /// With vertical sync the display paces the frames, and its refresh rate is only a backstop cap
-    /// (a virtual display does not wait for a blank); without it the target rate is the cap.
-    /// </summary>
+    /// <summary>Vertical sync as the quality settings ask, and the frame cap that goes with it (<see cref="FramePacing"/>).</summary>
     void ApplyFrameRate()
     {
         int blanks = QualitySettings.VSyncCount;
@@ -152,9 +149,7 @@ public sealed class RaylibBackend : IBackend
             if (vsync) SetWindowState(ConfigFlags.VSyncHint);
             else ClearWindowState(ConfigFlags.VSyncHint);
         }
-        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        int fps = vsync ? Math.Max(1, (refresh > 0 ? refresh : 60) / blanks)
-            : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        int fps = FramePacing.Cap(blanks, Application.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (fps == appliedFrameRate) return;
         SetTargetFPS(fps);
         appliedFrameRate = fps;
