@@ -11,6 +11,8 @@ public class EffectPool : Component
     const int Prepared = 2;
 
     static EffectPool? current;
+    // A pool of another world (an earlier host's, in tests) is not this scene's, alive or not.
+    static World? currentWorld;
     // By instance id: template -> copies put away, copy -> its template, template -> copies made.
     readonly Dictionary<int, Stack<GameObject>> idle = new();
     readonly Dictionary<int, int> templateOf = new();
@@ -20,7 +22,11 @@ public class EffectPool : Component
     {
         get
         {
-            if (!current.IsAlive()) current = new GameObject("EffectPool").AddComponent<EffectPool>();
+            if (!current.IsAlive() || currentWorld != World.Current)
+            {
+                current = new GameObject("EffectPool").AddComponent<EffectPool>();
+                currentWorld = World.Current;
+            }
             return current;
         }
     }
@@ -57,7 +63,7 @@ public class EffectPool : Component
     /// <summary>Puts a copy that has played away for the next play; one not made here is destroyed.</summary>
     public static void Release(GameObject copy)
     {
-        if (!current.IsAlive() || !current.templateOf.TryGetValue(copy.InstanceId, out int template))
+        if (!current.IsAlive() || currentWorld != World.Current || !current.templateOf.TryGetValue(copy.InstanceId, out int template))
         {
             EngineObject.Destroy(copy);
             return;
