@@ -13,6 +13,7 @@ static class Program
         ("reliability", "kills during saves and damaged files for both stores: --kills 1000 --fuzz 100000", ReliabilityBench.Run),
         ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", WindowBench.Run),
         ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", GlyphBench.Run),
+        ("startup", "process start to the first frame: a bare window, the start scene, a game scene, and their ratios (needs a display)", StartupBench.Run),
         ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not", FairnessBench.Run),
     };
 
