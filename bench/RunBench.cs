@@ -9,9 +9,8 @@ namespace Tumbarel.Bench;
 /// without drawing. Options: --frames N (default 30000), --warmup N (default 3000), --rounds N
 /// (default 3). Each round plays the same run twice: once with the bot deciding, once with the
 /// bot's taps replayed and no bot, so the difference is the cost of the bot's look-ahead.
-/// Bytes are counted per frame and split by what the frame did: playing only; placing a section
-/// (the frame that copies it and the next, where the copy starts); ending a run and starting the
-/// next (the fall, the result panel and its saving, the reload, the first frame).
+/// Bytes are counted per frame and split by what the frame did (<see cref="FramePart"/>); steady
+/// play is the playing part, which should allocate nothing.
 /// </summary>
 static class RunBench
 {
@@ -37,12 +36,15 @@ static class RunBench
         var b = Best(bot);
         var p = Best(replay);
         Console.WriteLine($"the bot's look-ahead: {1e6 / b.Fps - 1e6 / p.Fps:F1} us of {1e6 / b.Fps:F1} us a frame ({1.0 - b.Fps / p.Fps:P0})");
+        var w = bot.MaxBy(r => r.Bytes)!;
+        int play = (int)FramePart.Playing, place = (int)FramePart.Placing;
+        Console.WriteLine($"steady play, bot playing: {Per(w.KindBytes[play], w.KindFrames[play]):F2} B/frame over {w.KindFrames[play]} frames "
+            + $"(no run starting or ending, no section placed); with the placing frames: "
+            + $"{Per(w.KindBytes[play] + w.KindBytes[place], w.KindFrames[play] + w.KindFrames[place]):F1} B/frame");
         Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
             + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
         return 0;
     }
-
-    enum Kind { Playing, Placing, Ending }
 
     sealed record Result(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Runs, int Sections, float Best, List<int> Taps);
 
@@ -54,9 +56,9 @@ static class RunBench
         double median = results.Select(r => r.Fps).Order().ElementAt(results.Count / 2);
         // A deterministic run allocates the same in every round; the worst round is shown all the same.
         var worst = results.MaxBy(r => r.Bytes)!;
-        string Part(Kind k, int width) => $"{Per(worst.KindBytes[(int)k], worst.KindFrames[(int)k]).ToString("N1").PadLeft(width)} {worst.KindFrames[(int)k],7}";
+        string Part(FramePart k, int width) => $"{Per(worst.KindBytes[(int)k], worst.KindFrames[(int)k]).ToString("N1").PadLeft(width)} {worst.KindFrames[(int)k],7}";
         Console.WriteLine($"{name,-14} {best.Fps,9:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {Per(worst.Bytes, worst.Frames),9:N1} | "
-            + $"{Part(Kind.Playing, 12)} | {Part(Kind.Placing, 12)} | {Part(Kind.Ending, 11)}");
+            + $"{Part(FramePart.Playing, 12)} | {Part(FramePart.Placing, 12)} | {Part(FramePart.Ending, 11)}");
     }
 
     static double Per(long bytes, int count) => count == 0 ? 0 : bytes / (double)count;
@@ -71,30 +73,17 @@ static class RunBench
 
         var kindBytes = new long[3];
         var kindFrames = new int[3];
-        var world = session.Game.World;
-        bool placedBefore = false;
-        CMGameController? previousRun = null;
         int first = session.Frames;
         long start = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (session.Frames < first + frames)
         {
-            var run = CMGameController.Instance;
-            // A run's first frame starts its controller and belongs with the restart.
-            bool running = run.IsAlive() && run.gameState == GameState.Running && run == previousRun;
-            previousRun = run;
-            int objects = world.ObjectCount, before = session.Frames;
+            int before = session.Frames;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             session.Play(1);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            bool placed = world.ObjectCount > objects;
-            bool sameRun = CMGameController.Instance == run && run.IsAlive() && run.gameState == GameState.Running;
-            var kind = !running || !sameRun || session.Frames - before > 1 ? Kind.Ending
-                : placed || placedBefore ? Kind.Placing
-                : Kind.Playing;
-            kindBytes[(int)kind] += bytes;
-            kindFrames[(int)kind] += session.Frames - before;
-            placedBefore = placed;
+            kindBytes[(int)session.LastFrame] += bytes;
+            kindFrames[(int)session.LastFrame] += session.Frames - before;
         }
         clock.Stop();
         long total = GC.GetAllocatedBytesForCurrentThread() - start;

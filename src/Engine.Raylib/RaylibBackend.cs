@@ -19,10 +19,12 @@ public sealed class RaylibBackend : IBackend
     readonly RaylibAudioDevice audio;
     readonly RaylibInput input = new();
     readonly string? placementFile;
+    readonly bool readsInput;
     // The windowed place, kept while fullscreen so that leaving it (or the next launch) comes back there.
     WindowPlacement windowed;
     Vector2 viewOffset;
     int appliedFrameRate = -1;
+    bool vsync;
     bool paused, pauseChanged, hadFocus, disposed;
 
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
@@ -34,10 +36,15 @@ public sealed class RaylibBackend : IBackend
             // NOTE: no HighDpiWindow flag: Windows and X11 windows already draw in the screen's own
             // pixels (GLFW asks Windows for per-monitor DPI awareness), and the flag would make raylib
             // scale drawing, scissors and the mouse by the density behind the view's back.
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            var flags = ConfigFlags.ResizableWindow;
+            // raylib offers 4x multisampling only, and only when the window is made.
+            if (QualitySettings.AntiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
+            if (QualitySettings.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+            SetConfigFlags(flags);
             InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         });
         if (!IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened on this display.");
+        vsync = QualitySettings.VSyncCount > 0;
         SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the phone's back key here, not a way to close the window.
         SetExitKey(KeyboardKey.Null);
@@ -45,6 +52,7 @@ public sealed class RaylibBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         ApplyFrameRate();
         placementFile = options.PlacementFile;
+        readsInput = options.ReadsInput;
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
         audio = new RaylibAudioDevice();
@@ -131,9 +139,17 @@ public sealed class RaylibBackend : IBackend
     public IAudioDevice Audio => audio;
     public bool ShouldClose => WindowShouldClose();
 
+    /// <summary>Vertical sync as the quality settings ask, and the frame cap that goes with it (<see cref="FramePacing"/>).</summary>
     void ApplyFrameRate()
     {
-        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        int blanks = QualitySettings.VSyncCount;
+        if (blanks > 0 != vsync)
+        {
+            vsync = blanks > 0;
+            if (vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        int fps = FramePacing.Cap(blanks, Application.TargetFrameRate, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (fps == appliedFrameRate) return;
         SetTargetFPS(fps);
         appliedFrameRate = fps;
@@ -144,7 +160,7 @@ public sealed class RaylibBackend : IBackend
         ApplyFrameRate();
         ToggleFullscreenOnKey();
         FitView();
-        input.Read(viewOffset);
+        if (readsInput) input.Read(viewOffset);
         TrackPause();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);

@@ -14,4 +14,6 @@ public sealed record RaylibOptions
     public string? PlacementFile { get; init; }
     /// <summary>Draws the window's icon (square, in the given pixels) with the engine's renderer; none keeps raylib's.</summary>
     public Action<IRenderer, int>? DrawIcon { get; init; }
+    /// <summary>False leaves the input to whoever drives the game (a benchmark's bot): the window's keys and mouse are not read.</summary>
+    public bool ReadsInput { get; init; } = true;
 }

@@ -24,6 +24,15 @@ public class RaylibHelperTests
         Assert.Equal(new short[] { 0, 32767, -32767, 32767, -32767, 0, 16384 }, samples);
     }
 
+    [Theory]
+    [InlineData(1, 45, 144, 144)]  // vertical sync follows the display, whatever the target
+    [InlineData(2, 60, 120, 60)]   // every second blank
+    [InlineData(1, 60, 0, 60)]     // a display that does not tell its rate
+    [InlineData(0, 45, 144, 45)]   // without vertical sync the target rate caps
+    [InlineData(0, 0, 144, 60)]    // and no target means 60
+    public void The_frame_cap_follows_the_display_with_vertical_sync_and_the_target_rate_without(int vsync, int target, int refresh, int cap) =>
+        Assert.Equal(cap, FramePacing.Cap(vsync, target, refresh));
+
     [Fact]
     public void The_glyph_list_holds_latin_and_every_character_of_the_texts_once_and_no_other_script()
     {

@@ -15,18 +15,20 @@ public interface IAudioDevice
     void Update();
 }
 
-/// <summary>The silent device of headless runs: remembers what was asked to play, for tests.</summary>
+/// <summary>The silent device of headless runs: remembers the first sounds asked to play, for tests.</summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
+    // Sized once, so a long headless run does not grow the list while it plays.
+    const int Kept = 1024;
     readonly List<string> names = new();
-    readonly List<string> played = new();
+    readonly List<string> played = new(Kept);
 
     public IReadOnlyList<string> Played => played;
 
     public int Load(AudioClip clip) { names.Add(clip.Name); return names.Count - 1; }
     public int Play(int clipHandle, float volume, float pitch, bool loop)
     {
-        if (clipHandle >= 0 && clipHandle < names.Count && played.Count < 10000) played.Add(names[clipHandle]);
+        if (clipHandle >= 0 && clipHandle < names.Count && played.Count < Kept) played.Add(names[clipHandle]);
         return -1;
     }
     public void Stop(int voice) { }

@@ -100,7 +100,7 @@ public static class Application
         catch (Exception e) { Debug.LogWarning("Could not open " + url + ": " + e.Message); }
     }
 
-    /// <summary>Frames per second the host aims at; 0 or less means the host's default (60).</summary>
+    /// <summary>Frames per second the host aims at while vertical sync is off; 0 or less means the host's default (60).</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>
@@ -120,6 +120,8 @@ public static class Application
 /// <summary>Render quality switches; the window backend reads them.</summary>
 public static class QualitySettings
 {
-    public static int VSyncCount { get; set; }
-    public static int AntiAliasing { get; set; }
+    /// <summary>Vertical blanks per frame: 1 follows the display's refresh, 0 runs at <see cref="Application.TargetFrameRate"/>.</summary>
+    public static int VSyncCount { get; set; } = 1;
+    /// <summary>Multisample count for the window (0 or 1 is none); read when the window opens, since raylib fixes it with the window.</summary>
+    public static int AntiAliasing { get; set; } = 4;
 }

@@ -15,13 +15,17 @@ public sealed class HeadlessGame
     public float FrameTime { get; set; } = 1f / 60f;
     /// <summary>Record drawing each frame (off for speed in soak runs and benchmarks).</summary>
     public bool Draw { get; set; } = true;
+    /// <summary>A window the frames are drawn in instead of the record (a window benchmark); its clock is not used.</summary>
+    public IBackend? Window { get; }
 
-    public HeadlessGame(int seed = 1)
+    /// <param name="window">Where to draw the frames, still on the fixed frame time and injected input; none records them.</param>
+    public HeadlessGame(int seed = 1, IBackend? window = null)
     {
         Debug.Echo = false;
         Application.Platform = RuntimePlatform.Headless;
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        TextMetrics.Measure = TextMetrics.Approximate;
+        Window = window;
+        TextMetrics.Measure = window is null ? TextMetrics.Approximate : window.Renderer.MeasureText;
         World = new World();
         SharedRandom.InitState(seed);
         AudioDevice.Current = Audio;
@@ -33,8 +37,17 @@ public sealed class HeadlessGame
     {
         for (int i = 0; i < frames; i++)
         {
-            World.RunFrame(FrameTape.FrameTime(FrameTime), Draw ? Renderer : null);
-            WriteScreenshots();
+            if (Window is { } window)
+            {
+                window.BeginFrame();
+                World.RunFrame(FrameTape.FrameTime(FrameTime), window.Renderer);
+                window.EndFrame();
+            }
+            else
+            {
+                World.RunFrame(FrameTape.FrameTime(FrameTime), Draw ? Renderer : null);
+                WriteScreenshots();
+            }
             foreach (var k in releaseNextFrame) Input.SetKey(k, false);
             releaseNextFrame.Clear();
         }

@@ -18,7 +18,8 @@ public sealed class BotSession : IDisposable
     readonly GameMode mode;
     readonly List<int>? replay;
     int replayNext;
-    CMGameController? run;
+    CMGameController? run, runBefore;
+    bool placedBefore;
     GameObject? lastSection;
     AutoPlayer? bot;
     int endedAt = -1, panelAt = -1, runStartedAt, longestEnded;
@@ -40,6 +41,8 @@ public sealed class BotSession : IDisposable
     /// <summary>Most live objects seen at the end of a frame (counted only with <see cref="CountObjects"/>).</summary>
     public int MaxLiveObjects { get; private set; }
     public bool CountObjects { get; set; } = true;
+    /// <summary>What the latest step of <see cref="Play"/> did (a step may run more than one frame: a click runs two).</summary>
+    public FramePart LastFrame { get; private set; } = FramePart.Ending;
     /// <summary>Frames on which the bot tapped, one entry per tap.</summary>
     public List<int> Taps { get; } = new(4096);
     /// <summary>Live objects as each run began (counted only with <see cref="CountObjects"/>).</summary>
@@ -52,9 +55,9 @@ public sealed class BotSession : IDisposable
     /// <summary>
     /// Loads <paramref name="scene"/> over a fresh saved game; with <paramref name="replayTaps"/> no bot plays, those taps are made instead.
     /// Without <paramref name="ads"/> no ad loads: whether one has loaded by the time HOME asks for it depends on the machine's clock,
-    /// and a session must play the same everywhere.
+    /// and a session must play the same everywhere. With <paramref name="window"/> the frames are drawn there.
     /// </summary>
-    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null, bool ads = false)
+    public BotSession(string scene, int seed = 3, List<int>? replayTaps = null, bool ads = false, IBackend? window = null)
     {
         SaveLoad.savedGame = null;
         SaveLoad.LoadSavedGame();
@@ -63,7 +66,7 @@ public sealed class BotSession : IDisposable
         SceneManager.SceneLoaded += OnSceneLoaded;
         replay = replayTaps;
         Debug.ClearRecent();
-        Game = new HeadlessGame(seed) { Draw = false };
+        Game = new HeadlessGame(seed, window) { Draw = false };
         // The whole game as a player gets it, with what every scene carries (the away-time tracker among them).
         SceneCatalog.RegisterAll();
         Game.Load(scene);
@@ -94,11 +97,22 @@ public sealed class BotSession : IDisposable
                     Input.QueueKey(KeyCode.Space, false);
                 }
             int taps = bot?.Taps ?? 0;
+            var current = CMGameController.Instance;
+            // A run's first frame starts its controller and belongs with the restart.
+            bool running = current.IsAlive() && current.gameState == GameState.Running && current == runBefore;
+            runBefore = current;
+            int objects = Game.World.ObjectCount, start = Frames;
             Game.Step();
             Frames++;
             // A tap queued in this frame is pressed in the next.
             if (bot.IsAlive()) for (int t = bot.Taps - taps; t > 0; t--) Taps.Add(Frames);
             Follow();
+            bool placed = Game.World.ObjectCount > objects;
+            bool sameRun = CMGameController.Instance == current && current.IsAlive() && current.gameState == GameState.Running;
+            LastFrame = !running || !sameRun || Frames - start > 1 ? FramePart.Ending
+                : placed || placedBefore ? FramePart.Placing
+                : FramePart.Playing;
+            placedBefore = placed;
             if (CountObjects) MaxLiveObjects = Math.Max(MaxLiveObjects, Game.World.LiveObjectCount);
             MaxRoutines = Math.Max(MaxRoutines, Game.World.RoutineCount);
         }

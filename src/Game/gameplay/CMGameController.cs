@@ -274,12 +274,11 @@ public partial class CMGameController : Component
         label.Content = ScoreLabel(shown);
     }
 
-    // The label eases up to the score and shows many numbers on the way; each number's text is made once.
-    static readonly string?[] ScoreLabels = new string?[10_000];
+    // The label eases up to the score and shows many numbers on the way: their texts are made
+    // once, with the first run, so a score climbing past its best makes none while it is played.
+    static readonly string[] ScoreLabels = Enumerable.Range(0, 10_000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.Length
-        ? ScoreLabels[n] ??= n.ToString(CultureInfo.InvariantCulture)
-        : n.ToString(CultureInfo.InvariantCulture);
+    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.Length ? ScoreLabels[n] : n.ToString(CultureInfo.InvariantCulture);
 
     public void SetSpeedMultiplier(float setValue) => playerObject?.SendMessage("SetSpeedMultiplier", setValue);
 

@@ -15,6 +15,8 @@ public class ColorBall : Component
     public float scaleDir = 1f;
     public float boxInnerScale = 1f;
 
+    protected override void Start() => EffectPool.Prepare(pickupEffect);
+
     protected override void Update()
     {
         var t = Transform;
@@ -40,6 +42,6 @@ public class ColorBall : Component
         isTouched = true;
         other.GameObject.SendMessage("RandomColor", possibleColors);
         GameObject.SetActive(false);
-        if (pickupEffect.IsAlive()) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
+        if (pickupEffect.IsAlive()) EffectPool.Play(pickupEffect, Transform.Position, 0f);
     }
 }

@@ -24,6 +24,7 @@ public class Item : Component
     protected override void Start()
     {
         thisTransform = Transform;
+        EffectPool.Prepare(pickupEffect);
         GameController = GameObject.FindWithTag("GameController");
         if (GameController is not null) soundSource = GameObject.FindWithTag(soundSourceTag);
 
@@ -58,6 +59,15 @@ public class Item : Component
         }
     }
 
+    // A message carries its value as an object: each value is boxed once, not at every pickup.
+    static readonly Dictionary<float, object> boxedValues = new();
+
+    static object Boxed(float value)
+    {
+        if (!boxedValues.TryGetValue(value, out object? boxed)) boxedValues[value] = boxed = value;
+        return boxed;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (isPickedUp || !other.CompareTag(touchTargetTag)) return;
@@ -67,10 +77,10 @@ public class Item : Component
         {
             if (string.IsNullOrEmpty(f.functionName)) continue;
             if (f.targetTag == TouchTarget) other.GameObject.SendMessage(f.functionName, thisTransform);
-            else if (!string.IsNullOrEmpty(f.targetTag)) GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, f.functionParameter);
+            else if (!string.IsNullOrEmpty(f.targetTag)) GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, Boxed(f.functionParameter));
         }
 
-        if (pickupEffect.IsAlive()) GameObject.Instantiate(pickupEffect, Transform.Position, 0f);
+        if (pickupEffect.IsAlive()) EffectPool.Play(pickupEffect, Transform.Position, 0f);
         if (removeOnPickup) EngineObject.Destroy(GameObject);
         if (soundSource.IsAlive() && soundPickup is not null) soundSource.GetComponent<AudioSource>()?.PlayOneShot(soundPickup);
     }

@@ -22,14 +22,18 @@ public class RunResultReport : Component
         watch.Observe(Time.FrameCount);
         if (!watch.Settled) return;
         reported = true;
-        var services = GamePlayServices.Instance;
-        var end = watch.End(Time.FrameCount);
-        GameMode mode = run.gameMode;
-        if (services.Authenticated) Report(end, mode);
-        else services.LoginGamePlay((success, _) => { if (success) Report(end, mode); });
+        Report(watch.End(Time.FrameCount), run.gameMode);
     }
 
+    // NOTE: apart from LateUpdate, whose every frame would otherwise allocate the sign-in callback's captures.
     static void Report(RunEnd end, GameMode mode)
+    {
+        var services = GamePlayServices.Instance;
+        if (services.Authenticated) Send(end, mode);
+        else services.LoginGamePlay((success, _) => { if (success) Send(end, mode); });
+    }
+
+    static void Send(RunEnd end, GameMode mode)
     {
         var services = GamePlayServices.Instance;
         // Scores are whole on the boards, raised as the best score is.

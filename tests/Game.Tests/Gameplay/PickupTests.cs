@@ -41,7 +41,7 @@ public class PickupTests
         Assert.Equal("RandomColor", taken.Name);
         Assert.Equal(new[] { 1, 3 }, (int[])taken.Value!);
         Assert.False(changer.ActiveSelf);
-        var copy = Assert.Single(scene.Game.World.Objects, o => o.Name == "Sparkle" && o != effect);
+        var copy = Assert.Single(scene.Game.World.Objects, o => o.Name == "Sparkle" && o != effect && o.ActiveSelf);
         Assert.Equal(at, copy.Transform.Position);
 
         // Shown again by anything, it still gives nothing more.
@@ -106,6 +106,43 @@ public class PickupTests
         Assert.False(item.IsAlive());
         Assert.Contains(scene.Game.World.Objects, o => o.Name == "ItemBurst" && o != effect && o.Transform.Position == PickupPosition);
         Assert.Equal(new[] { "coin" }, scene.Game.Audio.Played);
+    }
+
+    [Fact]
+    public void A_pickup_burst_goes_back_when_it_has_played_and_the_next_pickup_shows_the_same_copy()
+    {
+        GameObject effect = null!;
+        var items = new GameObject[3];
+        var places = new[] { PickupPosition, new Vector3(0f, 10f, 0f), new Vector3(0f, 17f, 0f) };
+        using var scene = new RunPartsScene(s =>
+        {
+            var holder = new GameObject("Templates");
+            holder.SetActive(false);
+            effect = new GameObject("StarBurst", holder.Transform);
+            effect.AddComponent<ParticleSystem>();
+            effect.AddComponent<PooledEffect>().lifetime = 0.5f;
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i] = RunPartsScene.AddPiece("Coin", places[i]);
+                items[i].AddComponent<Item>().pickupEffect = effect;
+            }
+        });
+        scene.Game.Step();
+        List<GameObject> Copies() => scene.Game.World.Objects.Where(o => o.Name == "StarBurst" && o != effect).ToList();
+        var made = Copies();
+
+        scene.Touch(scene.Player, places[0]);
+        var shown = Assert.Single(Copies(), o => o.ActiveSelf);
+        Assert.Equal(places[0], shown.Transform.Position);
+        scene.StepSeconds(0.6f);
+        Assert.DoesNotContain(Copies(), o => o.ActiveSelf);
+
+        // Two at once: both shown, from the copies made ahead.
+        scene.Touch(scene.Player, places[1]);
+        scene.Touch(scene.Player, places[2]);
+        Assert.Equal(2, Copies().Count(o => o.ActiveSelf));
+        Assert.Contains(Copies(), o => o.ActiveSelf && o.Transform.Position == places[2]);
+        Assert.Equal(made, Copies());
     }
 
     [Fact]

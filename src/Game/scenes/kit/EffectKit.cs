@@ -23,7 +23,7 @@ public static class EffectKit
         burst.GravityModifier = gravity;
         burst.SimulationSpace = ParticleSpace.World;
         burst.SortingLayer = RunSceneKit.CharacterLayer + 1;
-        fx.AddComponent<RemoveAfterTimeScript>().removeAfterTime = 1.5f;
+        fx.AddComponent<PooledEffect>().lifetime = 1.5f;
         if (sound is not null)
         {
             var source = fx.AddComponent<AudioSource>();

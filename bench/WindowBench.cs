@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using Korvath.Games.Tumbarel;
+using Raylib_cs;
+using Tumbarel.Engine;
+using Tumbarel.Engine.Raylib;
+using static Raylib_cs.Raylib;
+using RayColor = Raylib_cs.Color;
+
+namespace Tumbarel.Bench;
+
+/// <summary>
+/// The game in a real window, played by the bot, against a bare raylib program drawing the same
+/// frames: each round the game draws N frames while its calls are taped, then the tape is replayed
+/// with plain raylib calls in the same window. Once without multisampling and once with 4x (a new
+/// window each, as multisampling is fixed when a window opens); no vertical sync, no frame cap.
+/// Options: --frames N (default 600), --warmup N (300), --rounds N (3), --width W --height H (540 x 960),
+/// --scene NAME (the endless game). Needs a display: run it under xvfb-run.
+/// </summary>
+static class WindowBench
+{
+    const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
+
+    public static int Run(string[] args)
+    {
+        int frames = Math.Max(1, Program.Option(args, "--frames", 600));
+        int warmup = Program.Option(args, "--warmup", 300);
+        int rounds = Math.Max(1, Program.Option(args, "--rounds", 3));
+        int width = Program.Option(args, "--width", RaylibBackend.DefaultWidth);
+        int height = Program.Option(args, "--height", RaylibBackend.DefaultHeight);
+        string scene = Program.Text(args, "--scene") ?? ClimbGameScene.EndlessName;
+        // NOTE: a fresh virtual display resets when its last client leaves, which would be between
+        // the two windows: a connection of our own is held open across both.
+        nint keepAlive = 0;
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+            try { keepAlive = XOpenDisplay(display); }
+            catch (DllNotFoundException) { } // the window says what is missing
+
+        try { return Run(scene, frames, warmup, rounds, width, height); }
+        finally { if (keepAlive != 0) XCloseDisplay(keepAlive); }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(string display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
+
+    static int Run(string scene, int frames, int warmup, int rounds, int width, int height)
+    {
+        Console.WriteLine($"window: \"{scene}\" played by the bot in a {width}x{height} window, {frames} frames after {warmup} warm-up frames, "
+            + $"{rounds} rounds; no vertical sync, no frame cap");
+        Console.WriteLine($"{"multisampling",-14} {"game ms/f",10} {"replay ms/f",12} {"game/replay",12}   (best round of each; ratio: median of the rounds)");
+        var results = new List<(string Name, double Game, double Replay)>();
+        // NOTE: none first: raylib adds a window's flags to those of the windows before it, so a
+        // window after a multisampled one would be multisampled too.
+        foreach (int samples in new[] { 0, 4 })
+        {
+            if (Measure(scene, samples, width, height, frames, warmup, rounds) is not { } r) return 1;
+            string name = samples > 1 ? "4x" : "off";
+            results.Add((name, r.Game, r.Replay));
+            Console.WriteLine($"{name,-14} {r.Game,10:F2} {r.Replay,12:F2} {r.Ratio,12:F2}");
+        }
+        Console.WriteLine($"4x multisampling costs: game {results[1].Game / results[0].Game:F2}x, bare replay {results[1].Replay / results[0].Replay:F2}x of no multisampling");
+        return 0;
+    }
+
+    sealed record Result(double Game, double Replay, double Ratio);
+
+    static Result? Measure(string scene, int samples, int width, int height, int frames, int warmup, int rounds)
+    {
+        int samplesBefore = QualitySettings.AntiAliasing, blanksBefore = QualitySettings.VSyncCount;
+        QualitySettings.AntiAliasing = samples;
+        QualitySettings.VSyncCount = 0;
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibOptions
+            {
+                Width = width, Height = height, Title = "Tumbarel bench",
+                FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
+                ReadsInput = false,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine("window: " + e.Message + " Run it under a virtual display: "
+                + "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench -- window");
+            return null;
+        }
+        finally
+        {
+            QualitySettings.AntiAliasing = samplesBefore;
+            QualitySettings.VSyncCount = blanksBefore;
+        }
+        using (backend)
+        {
+            // NOTE: after the backend has set its cap; it sets it again only when the settings change.
+            SetTargetFPS(0);
+            var tape = new DrawTape();
+            var window = new TapedWindow(backend, tape);
+            using var replay = new Replay(Path.Combine(AppContext.BaseDirectory, FontFile));
+            using var session = new BotSession(scene, window: window) { CountObjects = false };
+            session.Play(warmup);
+            var game = new List<double>();
+            var bare = new List<double>();
+            var ratios = new List<double>();
+            for (int r = 0; r < rounds; r++)
+            {
+                tape.Clear();
+                tape.Recording = true;
+                var clock = Stopwatch.StartNew();
+                session.Play(frames);
+                clock.Stop();
+                tape.Recording = false;
+                double g = clock.Elapsed.TotalMilliseconds / tape.FrameCount;
+                clock.Restart();
+                replay.Play(tape);
+                clock.Stop();
+                double b = clock.Elapsed.TotalMilliseconds / tape.FrameCount;
+                game.Add(g);
+                bare.Add(b);
+                ratios.Add(g / b);
+            }
+            return new Result(game.Min(), bare.Min(), ratios.Order().ElementAt(ratios.Count / 2));
+        }
+    }
+
+    /// <summary>The window with its renderer taped; frames start a new entry on the tape.</summary>
+    sealed class TapedWindow(RaylibBackend window, DrawTape tape) : IBackend
+    {
+        readonly TapeRenderer renderer = new(window.Renderer, tape);
+        public IRenderer Renderer => renderer;
+        public IAudioDevice Audio => window.Audio;
+        public bool ShouldClose => window.ShouldClose;
+
+        public float BeginFrame()
+        {
+            tape.BeginFrame();
+            return window.BeginFrame();
+        }
+
+        public void EndFrame() => window.EndFrame();
+        public bool TryTakePauseChange(out bool paused) => window.TryTakePauseChange(out paused);
+        public void Dispose() { }
+    }
+
+    /// <summary>
+    /// What a bare raylib program would do to draw the taped frames: raylib's own shapes with
+    /// polygons round to a quarter pixel, the same font file, the view letterboxed as the game does.
+    /// </summary>
+    sealed unsafe class Replay : IDisposable
+    {
+        readonly Font font;
+        readonly Dictionary<string, Texture2D> pictures = new();
+        readonly (int X, int Y, int W, int H)[] clips = new (int, int, int, int)[64];
+
+        public Replay(string fontFile)
+        {
+            int[] codepoints = GlyphSet.Codepoints("");
+            font = LoadFontEx(fontFile, GlyphSet.BaseSize(codepoints.Length), codepoints, codepoints.Length);
+            GenTextureMipmaps(ref font.Texture);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+
+        static int Sides(float radius) =>
+            radius <= 0.5f ? 8 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.25f / radius)), 16, 512);
+
+        public void Play(DrawTape tape)
+        {
+            LoadPictures(tape);
+            var ops = tape.Ops;
+            for (int f = 0; f < tape.FrameCount; f++)
+            {
+                int end = f + 1 < tape.FrameCount ? tape.FrameStarts[f + 1] : ops.Count;
+                var offset = Screen.FitInto(GetRenderWidth(), GetRenderHeight());
+                BeginDrawing();
+                ClearBackground(RayColor.Black);
+                BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+                int depth = 0;
+                clips[0] = ((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
+                Scissor(clips[0]);
+                for (int i = tape.FrameStarts[f]; i < end; i++) Draw(tape, ops[i], offset, ref depth);
+                EndScissorMode();
+                EndMode2D();
+                EndDrawing();
+            }
+        }
+
+        void Draw(DrawTape tape, in DrawTape.Op op, Vector2 offset, ref int depth)
+        {
+            switch (op.Kind)
+            {
+                case DrawKind.Clear:
+                    DrawRectangle(0, 0, Screen.Width, Screen.Height, op.Color);
+                    break;
+                case DrawKind.Circle:
+                    if (op.Size.X > 0f) DrawCircleSector(op.Position, op.Size.X, 0f, 360f, Sides(op.Size.X), op.Color);
+                    break;
+                case DrawKind.Ring:
+                    float sweep = op.B - op.A;
+                    if (op.Size.Y <= 0f || sweep <= 0f) break;
+                    int sides = Math.Max(2, (int)MathF.Ceiling(Sides(op.Size.Y) * MathF.Min(sweep, 360f) / 360f));
+                    if (op.Size.X <= 0f) DrawCircleSector(op.Position, op.Size.Y, op.A, op.B, sides, op.Color);
+                    else DrawRing(op.Position, op.Size.X, op.Size.Y, op.A, op.B, sides, op.Color);
+                    break;
+                case DrawKind.Fan:
+                    if (op.Count < 3) break;
+                    fixed (Vector2* p = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tape.Points).Slice(op.Index, op.Count))
+                        DrawTriangleFan(p, op.Count, op.Color);
+                    break;
+                case DrawKind.Line:
+                    if (op.A > 0f) DrawLineEx(op.Position, op.Size, op.A, op.Color);
+                    break;
+                case DrawKind.Text:
+                    fixed (byte* s = tape.Texts[op.Index]) DrawTextEx(font, (sbyte*)s, op.Position, op.Size.X, 0f, op.Color);
+                    break;
+                case DrawKind.Picture:
+                    if (pictures.TryGetValue(tape.Files[op.Index], out var texture) && texture.Id > 0)
+                        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(op.Position, op.Size), Vector2.Zero, 0f, op.Color);
+                    break;
+                case DrawKind.PushClip:
+                    if (depth + 1 == clips.Length) break;
+                    var o = clips[depth];
+                    int x0 = Math.Max(o.X, (int)MathF.Floor(offset.X + op.Position.X)), y0 = Math.Max(o.Y, (int)MathF.Floor(offset.Y + op.Position.Y));
+                    int x1 = Math.Min(o.X + o.W, (int)MathF.Ceiling(offset.X + op.Position.X + op.Size.X));
+                    int y1 = Math.Min(o.Y + o.H, (int)MathF.Ceiling(offset.Y + op.Position.Y + op.Size.Y));
+                    clips[++depth] = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    Scissor(clips[depth]);
+                    break;
+                case DrawKind.PopClip:
+                    if (depth > 0) Scissor(clips[--depth]);
+                    break;
+            }
+        }
+
+        static void Scissor((int X, int Y, int W, int H) r) => BeginScissorMode(r.X, r.Y, r.W, r.H);
+
+        /// <summary>Pictures are loaded before the timing, as a program would at start-up.</summary>
+        void LoadPictures(DrawTape tape)
+        {
+            foreach (var op in tape.Ops)
+                if (op.Kind == DrawKind.Picture && !pictures.ContainsKey(tape.Files[op.Index]) && File.Exists(tape.Files[op.Index]))
+                    pictures[tape.Files[op.Index]] = LoadTexture(tape.Files[op.Index]);
+        }
+
+        public void Dispose()
+        {
+            foreach (var t in pictures.Values) if (t.Id > 0) UnloadTexture(t);
+            UnloadFont(font);
+        }
+    }
+}

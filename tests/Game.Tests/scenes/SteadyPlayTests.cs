@@ -1,0 +1,37 @@
+using Korvath.Games.Tumbarel;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+public class SteadyPlayTests
+{
+    /// <summary>
+    /// Once warmed up, a bot-played run allocates nothing while it is only being played: pickups,
+    /// their bursts, the score label, jumps and their sounds all reuse what they have. Frames that
+    /// place a section (copies by design) or end and start runs are left out. The budget is in
+    /// bytes, one a frame on average.
+    /// </summary>
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("GameChallenge")]
+    [InlineData("GameReserved")]
+    [InlineData("GameCave")]
+    [InlineData("GameColorFly")]
+    [InlineData("GameSplit")]
+    public void Steady_play_allocates_at_most_a_byte_a_frame(string scene)
+    {
+        using var session = new BotSession(scene) { CountObjects = false };
+        session.Play(3000);
+        long bytes = 0;
+        int frames = 0;
+        while (frames < 6000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Play(1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (session.LastFrame != FramePart.Playing) continue;
+            bytes += allocated;
+            frames++;
+        }
+        Assert.InRange(bytes, 0, frames);
+    }
+}
