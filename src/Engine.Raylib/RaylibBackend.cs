@@ -34,7 +34,8 @@ public sealed class RaylibBackend : IBackend
             // NOTE: no HighDpiWindow flag: Windows and X11 windows already draw in the screen's own
             // pixels (GLFW asks Windows for per-monitor DPI awareness), and the flag would make raylib
             // scale drawing, scissors and the mouse by the density behind the view's back.
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: shapes soften their own edges (EdgeMesh), at half the pixel work.
+            SetConfigFlags(ConfigFlags.ResizableWindow);
             InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         });
         if (!IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened on this display.");

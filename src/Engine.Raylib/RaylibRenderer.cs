@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Font font;
     readonly bool ownsFont;
     readonly Utf8Cache utf8 = new();
+    readonly EdgeMesh mesh = new();
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
@@ -67,7 +68,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
         if (radius <= 0f) return;
-        DrawCircleSector(center, radius, 0f, 360f, Segments(radius), Convert(color));
+        mesh.Ring(center, 0f, radius, 0f, 360f, Segments(radius));
+        Emit(color);
     }
 
     public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, EngineColor color)
@@ -75,21 +77,43 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float sweep = endDeg - startDeg;
         if (outer <= 0f || sweep <= 0f) return;
         int segments = Math.Max(2, (int)MathF.Ceiling(Segments(outer) * MathF.Min(sweep, 360f) / 360f));
-        if (inner <= 0f) DrawCircleSector(center, outer, startDeg, endDeg, segments, Convert(color));
-        else DrawRing(center, inner, outer, startDeg, endDeg, segments, Convert(color));
+        mesh.Ring(center, inner, outer, startDeg, endDeg, segments);
+        Emit(color);
     }
 
-    public unsafe void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
+    public void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         // Winding may be either way: back-face culling is off in this window (see RaylibBackend).
-        if (points.Length < 3) return;
-        fixed (Vector2* p = points) DrawTriangleFan(p, points.Length, Convert(color));
+        mesh.Fan(points);
+        Emit(color);
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
-        if (thickness <= 0f) return;
-        DrawLineEx(a, b, thickness, Convert(color));
+        var along = b - a;
+        if (thickness <= 0f || along == Vector2.Zero) return;
+        // A line thinner than a pixel is drawn one pixel wide and as much fainter.
+        if (thickness < 1f) { color = color.WithAlpha(color.A * thickness); thickness = 1f; }
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness * 0.5f);
+        Span<Vector2> corners = stackalloc Vector2[4] { a - side, b - side, b + side, a + side };
+        mesh.Fan(corners, EdgeMesh.Fringe * 0.5f);
+        Emit(color);
+    }
+
+    /// <summary>The mesh just built, in one colour faded by each vertex's coverage.</summary>
+    void Emit(EngineColor color)
+    {
+        var vertices = mesh.Vertices;
+        if (vertices.Length == 0) return;
+        var c = Convert(color);
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var v in vertices)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * v.Coverage + 0.5f));
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
     }
 
     public unsafe void DrawText(string text, Vector2 topLeft, float size, EngineColor color)
