@@ -21,6 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly bool ownsFont;
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
+    // Gradients go through a dithering shader; if it cannot be built this is raylib's default one.
+    readonly Shader dither;
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
@@ -33,6 +35,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.font = font;
         ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
+        dither = LoadDither();
+    }
+
+    static unsafe Shader LoadDither()
+    {
+        byte[] code = System.Text.Encoding.UTF8.GetBytes(OrderedDither.FragmentShader() + "\0");
+        fixed (byte* fragment = code) return LoadShaderFromMemory(null, (sbyte*)fragment);
     }
 
     /// <summary>Starts drawing a frame into the view at <paramref name="viewOffset"/> (window pixels).</summary>
@@ -98,6 +107,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Span<Vector2> corners = stackalloc Vector2[4] { a - side, b - side, b + side, a + side };
         mesh.Fan(corners, EdgeMesh.Fringe * 0.5f);
         Emit(color);
+    }
+
+    public void FillGradient(ReadOnlySpan<Vector2> quad, EngineColor from, EngineColor to)
+    {
+        if (quad.Length < 4) return;
+        RayColor a = Convert(from), b = Convert(to);
+        BeginShaderMode(dither);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(quad[0], a); Vertex(quad[1], a); Vertex(quad[2], b);
+        Vertex(quad[0], a); Vertex(quad[2], b); Vertex(quad[3], b);
+        Rlgl.End();
+        EndShaderMode();
+    }
+
+    static void Vertex(Vector2 at, RayColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     /// <summary>The mesh just built, in one colour faded by each vertex's coverage.</summary>
@@ -190,6 +217,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         UnloadPictures();
+        UnloadShader(dither);
         if (ownsFont) UnloadFont(font);
     }
 }
