@@ -10,14 +10,17 @@ internal sealed class EdgeMesh
 {
     /// <summary>Width of the fringe in pixels.</summary>
     public const float Fringe = 1f;
-    // Sharp corners push the fringe out along their bisector; past this it is cut short.
-    const float MaxMiter = 3f;
+    // Corners push the fringe out along their bisector, up to this far; sharper ones are bevelled.
+    const float MaxMiter = 2f;
+    // Points closer than a hundredth of a pixel are one point (squared distance).
+    const float Same = 1e-4f;
 
     public readonly record struct Vertex(Vector2 Position, float Coverage);
 
     Vertex[] vertices = new Vertex[1024];
     Vector2[] outline = new Vector2[256];
-    Vector2[] normals = new Vector2[256];
+    // Each corner's outward push for the edge before it and for the edge after it (the same unless bevelled).
+    Vector2[] before = new Vector2[256], after = new Vector2[256];
 
     public int Count { get; private set; }
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, Count);
@@ -74,30 +77,35 @@ internal sealed class EdgeMesh
         Count = 0;
         if (points.Length < 3) return;
         // A closed rim around a hub: the spokes to the first point are inside the shape, not its edge.
-        var rim = points.Length > 3 && points[1] == points[^1] ? points[1..^1] : points;
+        var rim = points.Length > 3 && Vector2.DistanceSquared(points[1], points[^1]) < Same ? points[1..^1] : points;
         int n = Outline(rim);
         if (n < 3) return;
         var hub = points[0];
         if (inset > 0f)
-            for (int i = 0; i < n; i++) outline[i] -= normals[i] * inset;
+            for (int i = 0; i < n; i++) outline[i] -= (before[i] == after[i] ? after[i] : Vector2.Normalize(before[i] + after[i])) * inset;
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             if (rim.Length == points.Length) { if (i >= 1 && j >= 2) Triangle(outline[0], 1f, outline[i], 1f, outline[j], 1f); }
             else Triangle(hub, 1f, outline[i], 1f, outline[j], 1f);
-            float reach = Fringe + inset;
-            Quad(outline[i], outline[i] + normals[i] * reach, outline[j] + normals[j] * reach, outline[j], 1f, 0f);
+            Quad(outline[i], outline[i] + after[i] * Fringe, outline[j] + before[j] * Fringe, outline[j], 1f, 0f);
+            if (before[j] != after[j]) Triangle(outline[j], 1f, outline[j] + before[j] * Fringe, 0f, outline[j] + after[j] * Fringe, 0f);
         }
     }
 
     /// <summary>Copies the outline without repeated points and finds each corner's outward push; returns its length.</summary>
     int Outline(ReadOnlySpan<Vector2> rim)
     {
-        if (outline.Length < rim.Length) { outline = new Vector2[rim.Length * 2]; normals = new Vector2[rim.Length * 2]; }
+        if (outline.Length < rim.Length)
+        {
+            outline = new Vector2[rim.Length * 2];
+            before = new Vector2[rim.Length * 2];
+            after = new Vector2[rim.Length * 2];
+        }
         int n = 0;
         foreach (var p in rim)
-            if (n == 0 || Vector2.DistanceSquared(p, outline[n - 1]) > 1e-8f) outline[n++] = p;
-        while (n > 1 && Vector2.DistanceSquared(outline[0], outline[n - 1]) <= 1e-8f) n--;
+            if (n == 0 || Vector2.DistanceSquared(p, outline[n - 1]) >= Same) outline[n++] = p;
+        while (n > 1 && Vector2.DistanceSquared(outline[0], outline[n - 1]) < Same) n--;
         if (n < 3) return n;
         float area = 0f;
         for (int i = 0; i < n; i++) area += Cross(outline[i], outline[(i + 1) % n]);
@@ -105,14 +113,14 @@ internal sealed class EdgeMesh
         float side = area >= 0f ? 1f : -1f;
         for (int i = 0; i < n; i++)
         {
-            var before = EdgeNormal(outline[(i + n - 1) % n], outline[i], side);
-            var after = EdgeNormal(outline[i], outline[(i + 1) % n], side);
-            var mid = before + after;
+            before[i] = EdgeNormal(outline[(i + n - 1) % n], outline[i], side);
+            after[i] = EdgeNormal(outline[i], outline[(i + 1) % n], side);
+            var mid = before[i] + after[i];
             float len = mid.Length();
-            if (len < 1e-4f) { normals[i] = after; continue; }
+            if (len < 1e-4f) continue;
             mid /= len;
-            float cos = MathF.Max(Vector2.Dot(mid, after), 1f / MaxMiter);
-            normals[i] = mid / cos;
+            float cos = Vector2.Dot(mid, after[i]);
+            if (cos >= 1f / MaxMiter) before[i] = after[i] = mid / cos;
         }
         return n;
     }
