@@ -46,7 +46,8 @@ internal sealed class EdgeMesh
         for (int i = 1; i <= segments; i++)
         {
             var d1 = Direction(a0 + step * i);
-            Quad(center + d0 * rIn, center + d0 * rOut, center + d1 * rOut, center + d1 * rIn, 1f, 1f);
+            if (hollow) Quad(center + d0 * rIn, center + d0 * rOut, center + d1 * rOut, center + d1 * rIn, 1f, 1f);
+            else Triangle(center, 1f, center + d0 * rOut, 1f, center + d1 * rOut, 1f);
             Quad(center + d0 * rOut, center + d0 * rOutFade, center + d1 * rOutFade, center + d1 * rOut, 1f, 0f);
             if (hollow) Quad(center + d0 * rIn, center + d0 * rInFade, center + d1 * rInFade, center + d1 * rIn, 1f, 0f);
             d0 = d1;

@@ -21,7 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly bool ownsFont;
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
-    // Gradients go through a dithering shader; if it cannot be built this is raylib's default one.
+    // Frames are drawn through a dithering shader (flat colours come out unchanged, gradients without
+    // bands); one shader for the whole frame, as switching flushes the batch. raylib's own if it fails.
     readonly Shader dither;
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
@@ -49,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         offset = viewOffset;
         BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+        BeginShaderMode(dither);
         clipDepth = 0;
         overflow = 0;
         clips[0] = new Rect((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
@@ -58,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void End()
     {
         EndScissorMode();
+        EndShaderMode();
         EndMode2D();
     }
 
@@ -69,7 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (radius <= CircleError * 2f) return 8;
         int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CircleError / radius));
-        return Math.Clamp(n, 16, 512);
+        // The fringe keeps even a small polygon's edge soft, so small circles need no extra sides.
+        return Math.Clamp(n, 8, 512);
     }
 
     public void Clear(EngineColor color) => DrawRectangle(0, 0, Screen.Width, Screen.Height, Convert(color));
@@ -113,12 +117,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (quad.Length < 4) return;
         RayColor a = Convert(from), b = Convert(to);
-        BeginShaderMode(dither);
         Rlgl.Begin(DrawMode.Triangles);
         Vertex(quad[0], a); Vertex(quad[1], a); Vertex(quad[2], b);
         Vertex(quad[0], a); Vertex(quad[2], b); Vertex(quad[3], b);
         Rlgl.End();
-        EndShaderMode();
     }
 
     static void Vertex(Vector2 at, RayColor c)
