@@ -20,6 +20,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Font font;
     readonly bool ownsFont;
     readonly Utf8Cache utf8 = new();
+    readonly EdgeMesh mesh = new();
+    // Frames are drawn through a dithering shader (flat colours come out unchanged, gradients without
+    // bands); one shader for the whole frame, as switching flushes the batch. raylib's own if it fails.
+    readonly Shader dither;
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
@@ -32,6 +36,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.font = font;
         ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
+        dither = LoadDither();
+    }
+
+    static unsafe Shader LoadDither()
+    {
+        byte[] code = System.Text.Encoding.UTF8.GetBytes(OrderedDither.FragmentShader() + "\0");
+        fixed (byte* fragment = code) return LoadShaderFromMemory(null, (sbyte*)fragment);
     }
 
     /// <summary>Starts drawing a frame into the view at <paramref name="viewOffset"/> (window pixels).</summary>
@@ -39,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         offset = viewOffset;
         BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+        BeginShaderMode(dither);
         clipDepth = 0;
         overflow = 0;
         clips[0] = new Rect((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
@@ -48,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void End()
     {
         EndScissorMode();
+        EndShaderMode();
         EndMode2D();
     }
 
@@ -59,7 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (radius <= CircleError * 2f) return 8;
         int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CircleError / radius));
-        return Math.Clamp(n, 16, 512);
+        // The fringe keeps even a small polygon's edge soft, so small circles need no extra sides.
+        return Math.Clamp(n, 8, 512);
     }
 
     public void Clear(EngineColor color) => DrawRectangle(0, 0, Screen.Width, Screen.Height, Convert(color));
@@ -67,7 +81,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
         if (radius <= 0f) return;
-        DrawCircleSector(center, radius, 0f, 360f, Segments(radius), Convert(color));
+        mesh.Ring(center, 0f, radius, 0f, 360f, Segments(radius));
+        Emit(color);
     }
 
     public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, EngineColor color)
@@ -75,21 +90,59 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float sweep = endDeg - startDeg;
         if (outer <= 0f || sweep <= 0f) return;
         int segments = Math.Max(2, (int)MathF.Ceiling(Segments(outer) * MathF.Min(sweep, 360f) / 360f));
-        if (inner <= 0f) DrawCircleSector(center, outer, startDeg, endDeg, segments, Convert(color));
-        else DrawRing(center, inner, outer, startDeg, endDeg, segments, Convert(color));
+        mesh.Ring(center, inner, outer, startDeg, endDeg, segments);
+        Emit(color);
     }
 
-    public unsafe void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
+    public void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         // Winding may be either way: back-face culling is off in this window (see RaylibBackend).
-        if (points.Length < 3) return;
-        fixed (Vector2* p = points) DrawTriangleFan(p, points.Length, Convert(color));
+        mesh.Fan(points);
+        Emit(color);
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
-        if (thickness <= 0f) return;
-        DrawLineEx(a, b, thickness, Convert(color));
+        var along = b - a;
+        if (thickness <= 0f || along == Vector2.Zero) return;
+        // A line thinner than a pixel is drawn one pixel wide and as much fainter.
+        if (thickness < 1f) { color = color.WithAlpha(color.A * thickness); thickness = 1f; }
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness * 0.5f);
+        Span<Vector2> corners = stackalloc Vector2[4] { a - side, b - side, b + side, a + side };
+        mesh.Fan(corners, EdgeMesh.Fringe * 0.5f);
+        Emit(color);
+    }
+
+    public void FillGradient(ReadOnlySpan<Vector2> quad, EngineColor from, EngineColor to)
+    {
+        if (quad.Length < 4) return;
+        RayColor a = Convert(from), b = Convert(to);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(quad[0], a); Vertex(quad[1], a); Vertex(quad[2], b);
+        Vertex(quad[0], a); Vertex(quad[2], b); Vertex(quad[3], b);
+        Rlgl.End();
+    }
+
+    static void Vertex(Vector2 at, RayColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>The mesh just built, in one colour faded by each vertex's coverage.</summary>
+    void Emit(EngineColor color)
+    {
+        var vertices = mesh.Vertices;
+        if (vertices.Length == 0) return;
+        var c = Convert(color);
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var v in vertices)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * v.Coverage + 0.5f));
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
     }
 
     public unsafe void DrawText(string text, Vector2 topLeft, float size, EngineColor color)
@@ -166,6 +219,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         UnloadPictures();
+        UnloadShader(dither);
         if (ownsFont) UnloadFont(font);
     }
 }

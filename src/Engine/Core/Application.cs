@@ -122,6 +122,9 @@ public static class QualitySettings
 {
     /// <summary>Vertical blanks per frame: 1 follows the display's refresh, 0 runs at <see cref="Application.TargetFrameRate"/>.</summary>
     public static int VSyncCount { get; set; } = 1;
-    /// <summary>Multisample count for the window (0 or 1 is none); read when the window opens, since raylib fixes it with the window.</summary>
-    public static int AntiAliasing { get; set; } = 4;
+    /// <summary>
+    /// Multisample count for the window (0 or 1 is none); read when the window opens, since raylib
+    /// fixes it with the window. None by default: shapes soften their own edges.
+    /// </summary>
+    public static int AntiAliasing { get; set; }
 }

@@ -12,6 +12,11 @@ public interface IRenderer
     void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color);
     /// <summary>A triangle fan around points[0]: a convex polygon, or a star given with its hub first.</summary>
     void FillFan(ReadOnlySpan<Vector2> points, Color color);
+    /// <summary>
+    /// A quadrilateral shaded from <paramref name="from"/> along its edge points[0]-points[1] to
+    /// <paramref name="to"/> along points[2]-points[3]. A backend without shading fills it with the mean.
+    /// </summary>
+    void FillGradient(ReadOnlySpan<Vector2> quad, Color from, Color to) => FillFan(quad, Color.Lerp(from, to, 0.5f));
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
     /// <summary>Text with its top left corner at <paramref name="topLeft"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color);

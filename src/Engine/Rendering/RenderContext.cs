@@ -31,14 +31,14 @@ internal sealed class RenderContext
 
     public void DrawShape(Shape s, in Matrix3x2 m, Color tint)
     {
-        var c = s.Tinted ? s.Color * tint : s.Color.WithAlpha(s.Color.A * tint.A);
-        if (Alpha < 1f) c = c.WithAlpha(c.A * Alpha);
-        if (c.A <= 0.003f) return;
+        var c = Shade(s.Color, s, tint);
+        if (c.A <= 0.003f && (s.Kind != ShapeKind.Gradient || Shade(s.EndColor, s, tint).A <= 0.003f)) return;
         switch (s.Kind)
         {
             case ShapeKind.Circle: Circle(s.Center, s.Radius, m, c); break;
             case ShapeKind.Ring: Ring(s, m, c); break;
             case ShapeKind.Box: Box(s, m, c); break;
+            case ShapeKind.Gradient: Gradient(s, m, c, Shade(s.EndColor, s, tint)); break;
             case ShapeKind.Polygon: Polygon(s, m, c); break;
             case ShapeKind.Star: Star(s, m, c); break;
             case ShapeKind.Line:
@@ -46,6 +46,12 @@ internal sealed class RenderContext
                 Target.DrawLine(Vector2.Transform(s.Points[0], m), Vector2.Transform(s.Points[1], m), s.Thickness * k, c);
                 break;
         }
+    }
+
+    Color Shade(Color color, Shape s, Color tint)
+    {
+        var c = s.Tinted ? color * tint : color.WithAlpha(color.A * tint.A);
+        return Alpha < 1f ? c.WithAlpha(c.A * Alpha) : c;
     }
 
     /// <summary>A filled circle through the map, faded by <see cref="Alpha"/> (particles).</summary>
@@ -112,6 +118,18 @@ internal sealed class RenderContext
                 }
         }
         Target.FillFan(scratch.AsSpan(0, n), c);
+    }
+
+    void Gradient(Shape s, in Matrix3x2 m, Color top, Color bottom)
+    {
+        var local = s.Local * m;
+        var h = s.Size * 0.5f;
+        // Local y points up: the first edge is the top one.
+        scratch[0] = Vector2.Transform(new Vector2(-h.X, h.Y), local);
+        scratch[1] = Vector2.Transform(new Vector2(h.X, h.Y), local);
+        scratch[2] = Vector2.Transform(new Vector2(h.X, -h.Y), local);
+        scratch[3] = Vector2.Transform(new Vector2(-h.X, -h.Y), local);
+        Target.FillGradient(scratch.AsSpan(0, 4), top, bottom);
     }
 
     void Polygon(Shape s, in Matrix3x2 m, Color c)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tumbarel.Engine;
 
-public enum ShapeKind { Circle, Ring, Box, Polygon, Star, Line }
+public enum ShapeKind { Circle, Ring, Box, Polygon, Star, Line, Gradient }
 
 /// <summary>
 /// One vector primitive of a sprite, in the sprite's local units. Its colour is multiplied by the
@@ -29,6 +29,8 @@ public sealed class Shape
     public int StarPoints { get; init; } = 5;
     public float Thickness { get; init; }
     public Color Color { get; init; } = Color.White;
+    /// <summary>A gradient box's colour at its bottom edge (<see cref="Color"/> is the top's).</summary>
+    public Color EndColor { get; init; } = Color.White;
     public bool Tinted { get; init; } = true;
 
     Matrix3x2? local;
@@ -43,7 +45,7 @@ public sealed class Shape
     internal float Extent => Kind switch
     {
         ShapeKind.Circle or ShapeKind.Ring or ShapeKind.Star => Center.Length() + Radius,
-        ShapeKind.Box => Center.Length() + Size.Length() * 0.5f,
+        ShapeKind.Box or ShapeKind.Gradient => Center.Length() + Size.Length() * 0.5f,
         _ => Points.Length == 0 ? 0f : Points.Max(p => p.Length()) + Thickness,
     };
 }

@@ -34,7 +34,7 @@ public sealed class Sprite
         {
             case ShapeKind.Circle or ShapeKind.Ring or ShapeKind.Star:
                 Include(s.Center - new Vector2(s.Radius)); Include(s.Center + new Vector2(s.Radius)); break;
-            case ShapeKind.Box:
+            case ShapeKind.Box or ShapeKind.Gradient:
                 var h = s.Size * 0.5f;
                 for (int i = 0; i < 4; i++)
                     Include(s.Center + Mathf.Rotate(new Vector2(i % 2 == 0 ? -h.X : h.X, i < 2 ? -h.Y : h.Y), s.Rotation));
@@ -55,6 +55,10 @@ public sealed class Sprite
 
     public Sprite Box(Vector2 size, Color color, Vector2 center = default, float cornerRadius = 0f, float rotation = 0f, bool tinted = true) =>
         Add(new Shape { Kind = ShapeKind.Box, Size = size, Color = color, Center = center, CornerRadius = cornerRadius, Rotation = rotation, Tinted = tinted });
+
+    /// <summary>A box shaded from <paramref name="top"/> at its upper edge to <paramref name="bottom"/> at its lower edge.</summary>
+    public Sprite Gradient(Vector2 size, Color top, Color bottom, Vector2 center = default, bool tinted = true) =>
+        Add(new Shape { Kind = ShapeKind.Gradient, Size = size, Color = top, EndColor = bottom, Center = center, Tinted = tinted });
 
     public Sprite Polygon(Vector2[] convexPoints, Color color, Vector2 center = default, bool tinted = true) =>
         Add(new Shape { Kind = ShapeKind.Polygon, Points = convexPoints, Color = color, Center = center, Tinted = tinted });

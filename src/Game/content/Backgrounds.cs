@@ -49,18 +49,20 @@ public static class Backgrounds
     }
 
     /// <summary>
-    /// Stacked bands from top colour to bottom colour. A vertical tile rises from the bottom colour
-    /// to the top colour at its middle and back, eased flat at both ends, so stacked tiles join.
+    /// A smooth gradient from top colour to bottom colour, in shaded pieces that follow the curve.
+    /// A vertical tile rises from the bottom colour to the top colour at its middle and back, eased
+    /// flat at both ends, so stacked tiles join.
     /// </summary>
     static void Gradient(Sprite s, Palette p, Vector2 size, bool vertical)
     {
         float h = size.Y / Bands;
         for (int i = 0; i < Bands; i++)
         {
-            float y = size.Y * 0.5f - h * (i + 0.5f);
-            // Bands overlap slightly so no background shows through rounding at the joins.
-            float bandHeight = i == 0 || i == Bands - 1 ? h : h * 1.06f;
-            s.Box(new Vector2(size.X, bandHeight), GradientAt(p, size, y, vertical), new Vector2(0f, y), 0f, 0f, false);
+            float top = size.Y * 0.5f - h * i, bottom = top - h;
+            // Pieces overlap by a sliver (their colours agree there) so no background shows through rounding at the joins.
+            float overlap = i == Bands - 1 ? 0f : h * 0.02f;
+            var bottomColor = GradientAt(p, size, bottom - overlap, vertical);
+            s.Gradient(new Vector2(size.X, h + overlap), GradientAt(p, size, top, vertical), bottomColor, new Vector2(0f, top - (h + overlap) * 0.5f), false);
         }
     }
 
