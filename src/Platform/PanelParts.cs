@@ -12,18 +12,10 @@ internal static class PanelParts
     public static readonly Color Accent = new(0.16f, 0.42f, 0.88f);
 
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
-    }
+        => UiElement.Placed(name, parent, anchor, position, size);
 
     public static GameObject Fill(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Stretch(inset);
-        return go;
-    }
+        => UiElement.Stretched(name, parent, inset);
 
     public static Image Box(GameObject go, Color color, float corner, bool catchesPointer)
     {

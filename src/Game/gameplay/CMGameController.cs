@@ -85,12 +85,7 @@ public partial class CMGameController : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneInstance.Claim(ref Instance, this)) return;
         seed = RunSeed.Take();
         SharedRandom.InitState(seed);
         pauseCanvas?.SetActive(true);

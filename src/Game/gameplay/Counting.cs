@@ -16,8 +16,7 @@ public class Counting : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) EngineObject.Destroy(GameObject);
-        else instance = this;
+        SceneInstance.Claim(ref instance, this);
     }
 
     protected override void Start() => scoreText = GetComponent<Text>();

@@ -14,12 +14,7 @@ public class PlayerController : PlayerBall
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        SceneInstance.Claim(ref Instance, this);
     }
 
     protected internal override Vector2? JumpVelocity(GameMode mode) => mode switch

@@ -11,12 +11,7 @@ public class PlayerController2 : PlayerBall
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        SceneInstance.Claim(ref Instance, this);
     }
 
     protected internal override Vector2? JumpVelocity(GameMode mode) =>

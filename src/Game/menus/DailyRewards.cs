@@ -114,32 +114,27 @@ public class DailyRewards : Component
     }
 
     /// <summary>Brings up the reward screen over the hub.</summary>
-    public void ShowPanel()
-    {
-        spotlight?.SetActive(true);
-        panel?.SetActive(true);
-        keysCanvas?.SetActive(true);
-        if (hubCanvas is not null)
-        {
-            hubCanvas.Alpha = 0f;
-            hubCanvas.Interactable = false;
-            hubCanvas.BlocksRaycasts = false;
-        }
-    }
+    public void ShowPanel() => SetPanelShown(true);
 
     /// <summary>Takes the reward screen away and gives the hub back, its purse up to date.</summary>
     public void HidePanel()
     {
-        spotlight?.SetActive(false);
-        panel?.SetActive(false);
-        keysCanvas?.SetActive(false);
+        SetPanelShown(false);
+        ShowHubPurse();
+    }
+
+    // The hub stays in place under the reward screen, but hidden and deaf to the pointer.
+    void SetPanelShown(bool shown)
+    {
+        spotlight?.SetActive(shown);
+        panel?.SetActive(shown);
+        keysCanvas?.SetActive(shown);
         if (hubCanvas is not null)
         {
-            hubCanvas.Alpha = 1f;
-            hubCanvas.Interactable = true;
-            hubCanvas.BlocksRaycasts = true;
+            hubCanvas.Alpha = shown ? 0f : 1f;
+            hubCanvas.Interactable = !shown;
+            hubCanvas.BlocksRaycasts = !shown;
         }
-        ShowHubPurse();
     }
 
     /// <summary>Presents day <paramref name="TrenutniDan"/>: the spotlight goes to its tile, which starts to glow.</summary>

@@ -12,12 +12,7 @@ public class GameModeScript : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneInstance.Claim(ref Instance, this)) return;
         var record = SaveLoad.savedGame;
         totalChallengeLevel = record?.challengeLevels?.Length ?? 0;
         totalReservedLevel = record?.reservedLevels?.Length ?? 0;

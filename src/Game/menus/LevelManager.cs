@@ -92,12 +92,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneInstance.Claim(ref Instance, this)) return;
         if (!uIManager.IsAlive()) uIManager = GameObject.FindObjectOfType<GUIManager>();
     }
 

@@ -12,12 +12,7 @@ public class CharacterManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        SceneInstance.Claim(ref Instance, this);
     }
 
     protected override void OnDestroy()

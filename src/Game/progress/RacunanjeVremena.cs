@@ -51,12 +51,7 @@ public class RacunanjeVremena : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!SceneInstance.Claim(ref instance, this)) return;
         DontDestroyOnLoad(GameObject);
         format = CultureInfo.CurrentCulture.DateTimeFormat;
         if (PlayerPrefs.HasKey(VremeQuitKey))

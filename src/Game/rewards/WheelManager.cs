@@ -68,12 +68,7 @@ public class WheelManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        SceneInstance.Claim(ref Instance, this);
     }
 
     protected override void OnDestroy()

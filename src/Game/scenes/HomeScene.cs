@@ -2,8 +2,9 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
-/// reward and the chest above it, the level list and shop, the progress of the modes, about, sharing
-/// and the privacy page, the sound, music and colour-assist switches and quit.
+/// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
+/// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
+/// achievements, quit and the language.
 /// </summary>
 public static class HomeScene
 {
@@ -88,7 +89,8 @@ public static class HomeScene
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
         gui.canvasAbout = AboutPanel(gui);
-        // The back key closes the about panel, and on the hub itself asks to quit.
+        // The back key closes what is open over the hub (the wheel's popup, the about panel, the daily
+        // reward), and on the hub itself asks to quit.
         MenuKit.Back(() =>
         {
             if (wheel.ClosePopup()) return;

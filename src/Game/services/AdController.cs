@@ -52,12 +52,7 @@ public class AdController : Component
 
     protected override void Awake()
     {
-        if (controller.IsAlive() && controller != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        controller = this;
+        if (!SceneInstance.Claim(ref controller, this)) return;
         DontDestroyOnLoad(GameObject);
         isIntrShowing = false;
         DesktopAds.HouseCards = HouseAds.Cards();

@@ -1,4 +1,5 @@
 using Tumbarel.Engine;
+using static Tumbarel.Platform.PanelParts;
 
 namespace Tumbarel.Platform.Ads;
 
@@ -227,11 +228,11 @@ public sealed class AdStage : Component
         banner = Node("Banner", Transform, Bottom, new Vector2(0f, 80f), new Vector2(Width, 160f));
         // NOTE: the strip lets taps through. It comes and goes on the ads' own clock, so a strip
         // that took taps would make the same tap a jump in one run and not in its replay.
-        bannerBack = Panel(banner, DefaultBack, 0f, false);
+        bannerBack = Box(banner, DefaultBack, 0f, false);
         var adTag = Node("Tag", banner.Transform, new Vector2(1f, 1f), new Vector2(-60f, -30f), new Vector2(80f, 40f));
-        Panel(adTag, new Color(1f, 1f, 1f, 0.85f), 8f, false);
+        Box(adTag, new Color(1f, 1f, 1f, 0.85f), 8f, false);
         Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(80f, 40f)), "AD", 30f, Ink);
-        bannerPicture = Panel(Node("Picture", banner.Transform, Left, new Vector2(100f, 0f), new Vector2(130f, 130f)), Color.White, 0f, false);
+        bannerPicture = Box(Node("Picture", banner.Transform, Left, new Vector2(100f, 0f), new Vector2(130f, 130f)), Color.White, 0f, false);
         bannerTitle = Label(Node("Title", banner.Transform, Center, new Vector2(80f, 28f), new Vector2(760f, 70f)), "", 56f, Color.White);
         bannerLine = Label(Node("Line", banner.Transform, Center, new Vector2(80f, -36f), new Vector2(760f, 50f)), "", 38f, Light);
         banner.SetActive(false);
@@ -241,57 +242,32 @@ public sealed class AdStage : Component
     {
         card = Node("Card", Transform, Center, Vector2.Zero, new Vector2(Width, Height));
         // The veil takes every tap: nothing under the card reacts while it is up.
-        Panel(card, new Color(0f, 0f, 0.02f, 0.88f), 0f, true);
+        Box(card, new Color(0f, 0f, 0.02f, 0.88f), 0f, true);
         var box = Node("Frame", card.Transform, Center, Vector2.Zero, new Vector2(940f, 1560f));
-        frame = Panel(box, DefaultBack, 48f, true);
+        frame = Box(box, DefaultBack, 48f, true);
         var t = box.Transform;
 
         var adTag = Node("Tag", t, new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(130f, 70f));
-        tag = Panel(adTag, Color.White, 14f, false);
+        tag = Box(adTag, Color.White, 14f, false);
         Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(130f, 70f)), "AD", 48f, Ink);
         status = Label(Node("Status", t, new Vector2(1f, 1f), new Vector2(-230f, -70f), new Vector2(400f, 80f)), "", 50f, Light);
 
-        picture = Panel(Node("Picture", t, Center, new Vector2(0f, 230f), new Vector2(640f, 640f)), Color.White, 0f, false);
+        picture = Box(Node("Picture", t, Center, new Vector2(0f, 230f), new Vector2(640f, 640f)), Color.White, 0f, false);
         title = Label(Node("Title", t, Center, new Vector2(0f, -200f), new Vector2(860f, 150f)), "", 120f, Color.White);
         line = Label(Node("Line", t, Center, new Vector2(0f, -320f), new Vector2(860f, 90f)), "", 54f, Light);
 
         progressBar = Node("Progress", t, Bottom, new Vector2(0f, 330f), new Vector2(760f, 34f));
-        Panel(progressBar, new Color(1f, 1f, 1f, 0.2f), 17f, false);
-        progress = Panel(Node("Fill", progressBar.Transform, Center, Vector2.Zero, new Vector2(760f, 34f)), Color.White, 0f, false);
+        Box(progressBar, new Color(1f, 1f, 1f, 0.2f), 17f, false);
+        progress = Box(Node("Fill", progressBar.Transform, Center, Vector2.Zero, new Vector2(760f, 34f)), Color.White, 0f, false);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
 
         closeButton = Node("ButtonClose", t, Bottom, new Vector2(0f, 160f), new Vector2(640f, 150f));
-        var closeBack = Panel(closeButton, Light, 60f, true);
+        var closeBack = Box(closeButton, Light, 60f, true);
         var button = closeButton.AddComponent<Button>();
         button.TargetGraphic = closeBack;
         button.OnClick.AddListener(Close);
         closeCaption = Label(Node("Text", closeButton.Transform, Center, Vector2.Zero, new Vector2(600f, 120f)), "CLOSE", 60f, Ink);
         card.SetActive(false);
-    }
-
-    static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
-    }
-
-    static Image Panel(GameObject go, Color color, float corner, bool catchesPointer)
-    {
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        image.RaycastTarget = catchesPointer;
-        return image;
-    }
-
-    static Text Label(GameObject go, string text, float size, Color color)
-    {
-        var label = go.AddComponent<Text>();
-        label.Content = text;
-        label.FontSize = size;
-        label.Color = color;
-        return label;
     }
 }

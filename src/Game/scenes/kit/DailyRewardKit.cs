@@ -83,6 +83,15 @@ public static class DailyRewardKit
         return button;
     }
 
+    /// <summary>A world object the camera's ray finds by its box: the taps of the chest, the tiles and the panel's buttons.</summary>
+    static GameObject TapTarget(string name, Transform? parent, Vector2 at, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        go.AddComponent<BoxCollider2D>().Size = size;
+        return go;
+    }
+
     static GameObject Sprite(string name, Transform? parent, Sprite sprite, Vector2 at, float scale, int order, Color? tint = null)
     {
         var go = new GameObject(name, parent);
@@ -139,9 +148,7 @@ public static class DailyRewardKit
     /// <summary>"Kovceg": the chest with its countdown under it, the coins it offers when ready, and its sparks.</summary>
     static GameObject Chest()
     {
-        var chest = new GameObject(TimeReward.ChestName);
-        chest.Transform.LocalPosition = new Vector3(ChestAt, 0f);
-        chest.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 1.5f);
+        var chest = TapTarget(TimeReward.ChestName, null, ChestAt, new Vector2(1.3f, 1.5f));
         Sprite("Art", chest.Transform, UiIcons.Chest, new Vector2(0f, 0.15f), 1.15f, 5);
         var novcici = new GameObject("Novcici", chest.Transform);
         for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.42f + (i == 1 ? 0.1f : 0f)), 0.3f, 6);
@@ -194,14 +201,8 @@ public static class DailyRewardKit
         for (int n = 1; n <= DailyRewards.Days; n++) Tile(root, n);
 
         // The two buttons' looks are their key buttons, drawn over the panel.
-        var collect = new GameObject("ButtonCollect", root);
-        collect.Transform.LocalPosition = new Vector3(CollectAt, 0f);
-        collect.AddComponent<BoxCollider2D>().Size = CollectSize;
-        daily.buttonCollect = collect;
-
-        var close = new GameObject("ButtonCloseDaily", root);
-        close.Transform.LocalPosition = new Vector3(CloseAt, 0f);
-        close.AddComponent<BoxCollider2D>().Size = CloseSize;
+        daily.buttonCollect = TapTarget("ButtonCollect", root, CollectAt, CollectSize);
+        TapTarget("ButtonCloseDaily", root, CloseAt, CloseSize);
 
         var animation = panel.AddComponent<Animation>();
         // Only the card and its title move: the tiles and buttons stay where the taps and keys find them.
@@ -219,9 +220,7 @@ public static class DailyRewardKit
     /// <summary>Day <paramref name="n"/>: its face (glowing when it is the day), its amount, and its sparkles.</summary>
     static void Tile(Transform root, int n)
     {
-        var tile = new GameObject(DailyRewards.TileName(n), root);
-        tile.Transform.LocalPosition = new Vector3(TileAt(n), 0f);
-        tile.AddComponent<BoxCollider2D>().Size = TileSize;
+        var tile = TapTarget(DailyRewards.TileName(n), root, TileAt(n), TileSize);
         var face = new GameObject("Face", tile.Transform);
         bool box = n == DailyRewards.Days;
         Sprite("Back", face.Transform, Box("Tile back", TileSize, box ? new Color(0.42f, 0.2f, 0.42f) : TileColor, 0.2f), Vector2.Zero, 1f, PanelOrder + 3);

@@ -20,19 +20,11 @@ public static class UiKit
 
     /// <summary>An empty element placed at a fixed size around an anchor of its parent.</summary>
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
-    }
+        => UiElement.Placed(name, parent, anchor, position, size);
 
     /// <summary>An empty element covering its parent, inset on every side.</summary>
     public static GameObject Fill(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Stretch(inset);
-        return go;
-    }
+        => UiElement.Stretched(name, parent, inset);
 
     public static Image Panel(GameObject go, Color color, float corner = UiTheme.Corner, bool catchesPointer = true)
     {
