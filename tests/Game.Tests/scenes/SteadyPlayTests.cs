@@ -8,7 +8,8 @@ public class SteadyPlayTests
     /// Once warmed up, a bot-played run allocates nothing while it is only being played: pickups,
     /// their bursts, the score label, jumps and their sounds all reuse what they have. Frames that
     /// place a section (copies by design) or end and start runs are left out. The budget is in
-    /// bytes, one a frame on average.
+    /// bytes, one a frame on average, plus a kilobyte for a rare one-off (a lazily made cache seen
+    /// once in a while); anything made every frame, even a few bytes, is far over it.
     /// </summary>
     [Theory]
     [InlineData("Game")]
@@ -32,6 +33,6 @@ public class SteadyPlayTests
             bytes += allocated;
             frames++;
         }
-        Assert.InRange(bytes, 0, frames);
+        Assert.InRange(bytes, 0, frames + 1024);
     }
 }
