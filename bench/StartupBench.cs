@@ -102,6 +102,7 @@ static class StartupBench
             {
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts(),
+                FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 DrawIcon = GameIcon.Draw,
             });
