@@ -95,6 +95,8 @@ static class StartupBench
     static double Game(string scene)
     {
         SceneCatalog.RegisterAll();
+        MusicLibrary.Prepare();
+        SoundLibrary.Prepare();
         RaylibBackend backend;
         try
         {

@@ -51,6 +51,9 @@ static class Program
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
+        // Sound is plain data: it is synthesised on workers while the window opens.
+        MusicLibrary.Prepare();
+        SoundLibrary.Prepare();
         RaylibBackend backend;
         try
         {
