@@ -15,7 +15,7 @@ internal sealed class FontAtlas
     /// <summary>raylib's own padding around each glyph when it loads a TTF font.</summary>
     const int Padding = 4;
     const uint Magic = 0x41465442; // "BTFA"
-    const int Version = 1;
+    const int Version = 2;
 
     public required int BaseSize { get; init; }
     public required GlyphInfo[] Glyphs { get; init; }
@@ -23,6 +23,9 @@ internal sealed class FontAtlas
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required PixelFormat Format { get; init; }
+    /// <summary>Levels in <see cref="Pixels"/>, each half the last; 1 leaves the mipmaps to the graphics driver.</summary>
+    public required int Mipmaps { get; init; }
+    /// <summary>The atlas, then each smaller mipmap level after it (raylib's layout).</summary>
     public required byte[] Pixels { get; init; }
     public int GlyphPadding => Padding;
 
@@ -57,11 +60,13 @@ internal sealed class FontAtlas
                 metrics[i] = glyphs[i] with { Image = default };
                 places[i] = recs[i];
             }
-            int bytes = GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format);
+            var level0 = new ReadOnlySpan<byte>(atlas.Data, GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format));
+            // The mipmaps are made here, on the worker, rather than by the driver on the window's thread.
+            int mipmaps = atlas.Format == PixelFormat.UncompressedGrayAlpha ? LevelCount(atlas.Width, atlas.Height) : 1;
             return new FontAtlas
             {
                 BaseSize = size, Glyphs = metrics, Recs = places, Width = atlas.Width, Height = atlas.Height,
-                Format = atlas.Format, Pixels = new ReadOnlySpan<byte>(atlas.Data, bytes).ToArray(),
+                Format = atlas.Format, Mipmaps = mipmaps, Pixels = WithMipmaps(level0, atlas.Width, atlas.Height, mipmaps),
             };
         }
         finally
@@ -93,6 +98,7 @@ internal sealed class FontAtlas
             w.Write(Width);
             w.Write(Height);
             w.Write((int)Format);
+            w.Write(Mipmaps);
             w.Write(Pixels.Length);
             w.Flush();
             using (var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true)) z.Write(Pixels);
@@ -124,15 +130,57 @@ internal sealed class FontAtlas
             }
             int width = r.ReadInt32(), height = r.ReadInt32();
             var format = (PixelFormat)r.ReadInt32();
-            int length = r.ReadInt32();
-            if (width <= 0 || height <= 0 || length != GetPixelDataSize(width, height, format)) return null;
+            int mipmaps = r.ReadInt32(), length = r.ReadInt32();
+            if (width <= 0 || height <= 0 || mipmaps < 1 || mipmaps > LevelCount(width, height) || length != DataSize(width, height, format, mipmaps)) return null;
             var pixels = new byte[length];
             using (var z = new ZLibStream(stream, CompressionMode.Decompress)) z.ReadExactly(pixels);
-            return new FontAtlas { BaseSize = baseSize, Glyphs = glyphs, Recs = recs, Width = width, Height = height, Format = format, Pixels = pixels };
+            return new FontAtlas { BaseSize = baseSize, Glyphs = glyphs, Recs = recs, Width = width, Height = height, Format = format, Mipmaps = mipmaps, Pixels = pixels };
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
             return null;
         }
+    }
+
+    /// <summary>Levels down to one pixel, as the graphics driver makes them.</summary>
+    static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    static int DataSize(int width, int height, PixelFormat format, int levels)
+    {
+        int total = 0;
+        for (int i = 0; i < levels; i++) total += GetPixelDataSize(Math.Max(1, width >> i), Math.Max(1, height >> i), format);
+        return total;
+    }
+
+    /// <summary>The grey-and-alpha atlas followed by its mipmaps, each pixel the rounded mean of the 2 x 2 above it.</summary>
+    static byte[] WithMipmaps(ReadOnlySpan<byte> level0, int width, int height, int levels)
+    {
+        const int channels = 2;
+        var data = new byte[DataSize(width, height, PixelFormat.UncompressedGrayAlpha, levels)];
+        level0.CopyTo(data);
+        int from = 0, to = level0.Length;
+        for (int i = 1; i < levels; i++)
+        {
+            int w = Math.Max(1, width >> 1), h = Math.Max(1, height >> 1);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    for (int c = 0; c < channels; c++)
+                    {
+                        int sum = data[from + (y0 + x0) * channels + c] + data[from + (y0 + x1) * channels + c]
+                            + data[from + (y1 + x0) * channels + c] + data[from + (y1 + x1) * channels + c];
+                        data[to + (y * w + x) * channels + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            from = to;
+            to += w * h * channels;
+            width = w;
+            height = h;
+        }
+        return data;
     }
 }

@@ -41,7 +41,7 @@ internal static class FontLoader
         if (prepared.Result is not { } atlas) return GetFontDefault();
         var font = ToFont(atlas);
         // Small texts are drawn from a much larger atlas: mipmaps keep them smooth instead of jagged.
-        GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps == 1) GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
@@ -87,7 +87,7 @@ internal static class FontLoader
         }
         fixed (byte* pixels = atlas.Pixels)
         {
-            var image = new Raylib_cs.Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = atlas.Format };
+            var image = new Raylib_cs.Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = atlas.Format };
             font.Texture = LoadTextureFromImage(image);
         }
         return font;
