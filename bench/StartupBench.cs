@@ -95,6 +95,8 @@ static class StartupBench
     static double Game(string scene)
     {
         SceneCatalog.RegisterAll();
+        MusicLibrary.Prepare();
+        SoundLibrary.Prepare();
         RaylibBackend backend;
         try
         {
@@ -102,6 +104,7 @@ static class StartupBench
             {
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts(),
+                FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 DrawIcon = GameIcon.Draw,
             });

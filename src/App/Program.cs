@@ -51,6 +51,9 @@ static class Program
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
+        // Sound is plain data: it is synthesised on workers while the window opens.
+        MusicLibrary.Prepare();
+        SoundLibrary.Prepare();
         RaylibBackend backend;
         try
         {
@@ -60,6 +63,7 @@ static class Program
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts(),
+                FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 // A window sized on the command line neither takes nor overwrites the player's own place.
                 PlacementFile = options.SizeGiven ? null : Path.Combine(Application.PersistentDataPath, "window.txt"),

@@ -6,25 +6,90 @@ namespace Tumbarel.Engine.Raylib;
 /// <summary>Loads the game's font with every glyph it needs, or falls back to raylib's built-in one.</summary>
 internal static class FontLoader
 {
-    public static Font Load(string? path, string characters)
+    /// <summary>A stored atlas is a few megabytes; anything far larger is not one of ours.</summary>
+    const int MaxCacheBytes = 64 << 20;
+
+    /// <summary>
+    /// Reads or rasterises the atlas on a worker thread: it is plain data and needs no window, so it
+    /// gets done while the window opens. Null means the built-in font.
+    /// </summary>
+    /// <param name="cacheFile">Where the rasterised atlas is kept between launches; none rasterises every time.</param>
+    public static Task<FontAtlas?> Prepare(string? path, string characters, string? cacheFile) =>
+        Task.Run(() => ReadAtlas(path, characters, cacheFile));
+
+    static FontAtlas? ReadAtlas(string? path, string characters, string? cacheFile)
     {
-        var builtIn = GetFontDefault();
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
         {
             Debug.LogWarning($"Font file '{path}' not found; texts use the built-in font, which has Latin letters only.");
-            return builtIn;
+            return null;
         }
         int[] codepoints = GlyphSet.Codepoints(characters);
-        var font = LoadFontEx(path, GlyphSet.BaseSize(codepoints.Length), codepoints, codepoints.Length);
-        // NOTE: a file raylib cannot read (a font collection, say) silently yields the built-in font.
-        if (font.Texture.Id == builtIn.Texture.Id || font.GlyphCount == 0)
+        try
         {
-            Debug.LogWarning($"Font file '{path}' could not be read; texts use the built-in font, which has Latin letters only.");
-            return builtIn;
+            // NOTE: a file raylib cannot read (a font collection, say) yields no atlas.
+            if (LoadAtlas(File.ReadAllBytes(path), codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile) is { } atlas) return atlas;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Debug.LogWarning($"Font file '{path}' could not be read; texts use the built-in font, which has Latin letters only.");
+        return null;
+    }
+
+    /// <summary>The font over the prepared atlas, on the window's thread (it makes the texture).</summary>
+    public static Font Load(Task<FontAtlas?> prepared)
+    {
+        if (prepared.Result is not { } atlas) return GetFontDefault();
+        var font = ToFont(atlas);
         // Small texts are drawn from a much larger atlas: mipmaps keep them smooth instead of jagged.
-        GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps == 1) GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>The atlas from <paramref name="cacheFile"/> when it was built from this very font, glyph set and size; else rasterised afresh and stored there.</summary>
+    public static FontAtlas? LoadAtlas(byte[] fontFile, int[] codepoints, int size, string? cacheFile)
+    {
+        byte[] key = FontAtlas.Key(fontFile, codepoints, size);
+        if (cacheFile is not null && AtomicFile.TryRead(cacheFile, MaxCacheBytes, out var stored) == StoredFileState.Read
+            && FontAtlas.Deserialize(stored, key) is { } cached)
+            return cached;
+        var atlas = FontAtlas.Rasterise(fontFile, codepoints, size);
+        if (atlas is null || cacheFile is null) return atlas;
+        try
+        {
+            AtomicFile.RemoveOrphans(cacheFile);
+            AtomicFile.Write(cacheFile, atlas.Serialize(key));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start's speed depends on it.
+            Debug.LogWarning($"Could not store the font atlas '{cacheFile}': {e.Message}");
+        }
+        return atlas;
+    }
+
+    /// <summary>A raylib font over <paramref name="atlas"/>, its arrays in raylib's memory so that UnloadFont frees them.</summary>
+    static unsafe Font ToFont(FontAtlas atlas)
+    {
+        int count = atlas.Glyphs.Length;
+        var font = new Font
+        {
+            BaseSize = atlas.BaseSize,
+            GlyphCount = count,
+            GlyphPadding = atlas.GlyphPadding,
+            Glyphs = (GlyphInfo*)MemAlloc((uint)(count * sizeof(GlyphInfo))),
+            Recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle))),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            font.Glyphs[i] = atlas.Glyphs[i];
+            font.Recs[i] = atlas.Recs[i];
+        }
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = atlas.Format };
+            font.Texture = LoadTextureFromImage(image);
+        }
         return font;
     }
 }

@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
+        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,7 +57,7 @@ public sealed class RaylibBackend : IBackend
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
         audio = new RaylibAudioDevice();
-        renderer = new RaylibRenderer(FontLoader.Load(options.FontFile, options.FontCharacters));
+        renderer = new RaylibRenderer(FontLoader.Load(atlas));
         if (options.DrawIcon is { } drawIcon) WindowIcon.Set(renderer, drawIcon, IconSize);
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();

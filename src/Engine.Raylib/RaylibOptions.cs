@@ -10,6 +10,8 @@ public sealed record RaylibOptions
     public string? FontFile { get; init; }
     /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files).</summary>
     public string FontCharacters { get; init; } = "";
+    /// <summary>Where the font's rasterised glyphs are kept between launches (rebuilt when stale or damaged); none rasterises at every start.</summary>
+    public string? FontCacheFile { get; init; }
     /// <summary>Where the window's size, position and fullscreen state are kept between launches; none keeps nothing.</summary>
     public string? PlacementFile { get; init; }
     /// <summary>Draws the window's icon (square, in the given pixels) with the engine's renderer; none keeps raylib's.</summary>

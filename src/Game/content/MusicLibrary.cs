@@ -1,13 +1,11 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The music loops, composed in code and synthesised on first use. Every note ends inside its
+/// The music loops, composed in code and synthesised on first use (or ahead, on workers). Every note ends inside its
 /// loop and the first ones start from silence, so a looping source repeats without a click.
 /// </summary>
 public static class MusicLibrary
 {
-    static AudioClip? menu, game, bossBattle, boss;
-
     /// <summary>Loops peak here: at full volume the music sits under the sound effects.</summary>
     const float Peak = 0.25f;
 
@@ -17,17 +15,22 @@ public static class MusicLibrary
     static readonly int[][] BattleChords = [[52, 55, 59], [48, 52, 55], [50, 53, 57], [47, 50, 54]];
     static readonly int[][] BossChords = [[45, 48, 52], [45, 48, 52], [46, 50, 53], [44, 47, 52]];
 
+    // Lazy, as a worker may build a loop while the scene that plays it asks for it.
+    static readonly Lazy<AudioClip> menu = new(BuildMenu), game = new(BuildGame),
+        bossBattle = new(() => BuildBattle("Boss battle music", 132f, BattleChords, Wave.Triangle, boss: false)),
+        boss = new(() => BuildBattle("Boss music", 140f, BossChords, Wave.Square, boss: true));
+
     /// <summary>Calm menu loop: 96 beats a minute, four bars of pad, bass, plucked arpeggio and a shaker.</summary>
-    public static AudioClip Menu => menu ??= BuildMenu();
+    public static AudioClip Menu => menu.Value;
 
     /// <summary>Brighter run loop: 124 beats a minute, eight bars with drums, bass, arpeggio and a lead in the second half.</summary>
-    public static AudioClip Game => game ??= BuildGame();
+    public static AudioClip Game => game.Value;
 
     /// <summary>The boss-battle levels' loop: 132 beats a minute in E minor, driving bass and a pluck that climbs.</summary>
-    public static AudioClip BossBattle => bossBattle ??= BuildBattle("Boss battle music", 132f, BattleChords, Wave.Triangle, boss: false);
+    public static AudioClip BossBattle => bossBattle.Value;
 
     /// <summary>A boss fight's loop: 140 beats a minute, low and heavy, a square lead over pounding drums.</summary>
-    public static AudioClip Boss => boss ??= BuildBattle("Boss music", 140f, BossChords, Wave.Square, boss: true);
+    public static AudioClip Boss => boss.Value;
 
     static AudioClip BuildMenu()
     {
@@ -138,6 +141,16 @@ public static class MusicLibrary
                 }
         }
         return s.ToClip(name, Peak);
+    }
+
+    /// <summary>
+    /// Synthesises the loops a first scene plays on worker threads while the window opens: plain
+    /// sample data, handed to the audio device only when played.
+    /// </summary>
+    public static void Prepare()
+    {
+        Task.Run(() => menu.Value);
+        Task.Run(() => game.Value);
     }
 
     public static IReadOnlyList<AudioClip> All => [Menu, Game, BossBattle, Boss];

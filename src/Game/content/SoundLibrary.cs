@@ -1,42 +1,45 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The game's sound effects, synthesised on first use and then shared.</summary>
+/// <summary>The game's sound effects, synthesised on first use (or ahead, on a worker) and then shared.</summary>
 public static class SoundLibrary
 {
-    static AudioClip? jump, colorChange, starPickup, die, finish, gameOver, click, coinTick, coins, wheelTick, prizeWin;
-
     static float M(int note) => Synth.Midi(note);
 
     /// <summary>A short rising blip on every tap.</summary>
-    public static AudioClip Jump => jump ??= new Synth(0.14f)
+    public static AudioClip Jump => jump.Value;
+    static readonly Lazy<AudioClip> jump = new(() => new Synth(0.14f)
         .Note(0f, 0.14f, 520f, 0.8f, Wave.Triangle, 0.003f, 22f, 900f)
         .Note(0f, 0.08f, 1040f, 0.18f, Wave.Sine, 0.002f, 40f, 1800f)
-        .ToClip("Jump", 0.55f);
+        .ToClip("Jump", 0.55f));
 
     /// <summary>A quick sparkle up three notes when the character takes a new colour.</summary>
-    public static AudioClip ColorChange => colorChange ??= new Synth(0.32f)
+    public static AudioClip ColorChange => colorChange.Value;
+    static readonly Lazy<AudioClip> colorChange = new(() => new Synth(0.32f)
         .Note(0f, 0.12f, M(79), 0.5f, Wave.Triangle, 0.003f, 18f)
         .Note(0.06f, 0.12f, M(83), 0.5f, Wave.Triangle, 0.003f, 18f)
         .Note(0.12f, 0.2f, M(86), 0.55f, Wave.Triangle, 0.003f, 14f)
         .Note(0.12f, 0.2f, M(98), 0.12f, Wave.Sine, 0.002f, 16f)
-        .ToClip("ColorChange", 0.5f);
+        .ToClip("ColorChange", 0.5f));
 
     /// <summary>A bright bell for a star.</summary>
-    public static AudioClip StarPickup => starPickup ??= new Synth(0.45f)
+    public static AudioClip StarPickup => starPickup.Value;
+    static readonly Lazy<AudioClip> starPickup = new(() => new Synth(0.45f)
         .Note(0f, 0.1f, M(88), 0.45f, Wave.Bell, 0.002f, 20f)
         .Note(0.07f, 0.38f, M(95), 0.6f, Wave.Bell, 0.002f, 9f)
         .Note(0.07f, 0.38f, M(100), 0.12f, Wave.Sine, 0.002f, 12f)
-        .ToClip("StarPickup", 0.55f);
+        .ToClip("StarPickup", 0.55f));
 
     /// <summary>The character bursting: a noise blast over a falling thump.</summary>
-    public static AudioClip Die => die ??= new Synth(0.6f)
+    public static AudioClip Die => die.Value;
+    static readonly Lazy<AudioClip> die = new(() => new Synth(0.6f)
         .Noise(0f, 0.6f, 0.9f, 6000f, 300f, 6f)
         .Note(0f, 0.35f, 160f, 0.9f, Wave.Sine, 0.002f, 9f, 45f)
         .Note(0f, 0.12f, 900f, 0.25f, Wave.Square, 0.001f, 30f, 200f)
-        .ToClip("Die", 0.8f);
+        .ToClip("Die", 0.8f));
 
     /// <summary>A short major fanfare for the finish line.</summary>
-    public static AudioClip Finish => finish ??= BuildFinish();
+    public static AudioClip Finish => finish.Value;
+    static readonly Lazy<AudioClip> finish = new(() => BuildFinish());
 
     static AudioClip BuildFinish()
     {
@@ -58,7 +61,8 @@ public static class SoundLibrary
     }
 
     /// <summary>Three falling notes, gently sad.</summary>
-    public static AudioClip GameOver => gameOver ??= BuildGameOver();
+    public static AudioClip GameOver => gameOver.Value;
+    static readonly Lazy<AudioClip> gameOver = new(() => BuildGameOver());
 
     static AudioClip BuildGameOver()
     {
@@ -76,33 +80,38 @@ public static class SoundLibrary
     }
 
     /// <summary>A soft tick for buttons.</summary>
-    public static AudioClip Click => click ??= new Synth(0.05f)
+    public static AudioClip Click => click.Value;
+    static readonly Lazy<AudioClip> click = new(() => new Synth(0.05f)
         .Note(0f, 0.05f, 1400f, 0.7f, Wave.Sine, 0.001f, 90f, 900f)
         .Noise(0f, 0.015f, 0.25f, 8000f, 3000f, 200f)
-        .ToClip("Click", 0.45f);
+        .ToClip("Click", 0.45f));
 
     /// <summary>One tick of the coin counter: a tiny metallic ting.</summary>
-    public static AudioClip CoinTick => coinTick ??= new Synth(0.09f)
+    public static AudioClip CoinTick => coinTick.Value;
+    static readonly Lazy<AudioClip> coinTick = new(() => new Synth(0.09f)
         .Note(0f, 0.09f, M(100), 0.5f, Wave.Bell, 0.001f, 45f)
         .Note(0f, 0.06f, M(107), 0.25f, Wave.Sine, 0.001f, 60f)
-        .ToClip("CoinTick", 0.4f);
+        .ToClip("CoinTick", 0.4f));
 
     /// <summary>Coins coming in (a counter that starts counting a gain): two bright rings over a jingle.</summary>
-    public static AudioClip Coins => coins ??= new Synth(0.55f)
+    public static AudioClip Coins => coins.Value;
+    static readonly Lazy<AudioClip> coins = new(() => new Synth(0.55f)
         .Note(0f, 0.12f, M(93), 0.45f, Wave.Bell, 0.001f, 22f)
         .Note(0.08f, 0.45f, M(100), 0.55f, Wave.Bell, 0.001f, 8f)
         .Note(0.08f, 0.3f, M(105), 0.15f, Wave.Sine, 0.001f, 14f)
         .Noise(0f, 0.3f, 0.12f, 10000f, 6000f, 14f)
-        .ToClip("Coins", 0.5f);
+        .ToClip("Coins", 0.5f));
 
     /// <summary>A pointer flicking past a wheel peg: a short woody knock.</summary>
-    public static AudioClip WheelTick => wheelTick ??= new Synth(0.04f)
+    public static AudioClip WheelTick => wheelTick.Value;
+    static readonly Lazy<AudioClip> wheelTick = new(() => new Synth(0.04f)
         .Noise(0f, 0.04f, 0.6f, 3000f, 1200f, 120f)
         .Note(0f, 0.04f, 700f, 0.6f, Wave.Triangle, 0.001f, 110f, 500f)
-        .ToClip("WheelTick", 0.45f);
+        .ToClip("WheelTick", 0.45f));
 
     /// <summary>A rising sparkle and a bright chord for a prize.</summary>
-    public static AudioClip PrizeWin => prizeWin ??= BuildPrizeWin();
+    public static AudioClip PrizeWin => prizeWin.Value;
+    static readonly Lazy<AudioClip> prizeWin = new(() => BuildPrizeWin());
 
     static AudioClip BuildPrizeWin()
     {
@@ -114,6 +123,9 @@ public static class SoundLibrary
         for (int i = 0; i < 6; i++) s.Note(0.5f + i * 0.17f, 0.2f, M(96 + (i % 3) * 3), 0.1f, Wave.Sine, 0.002f, 16f);
         return s.ToClip("PrizeWin", 0.7f);
     }
+
+    /// <summary>Synthesises every effect on a worker thread while the window opens.</summary>
+    public static void Prepare() => Task.Run(() => All);
 
     /// <summary>Every effect with its name, for checks and warm-up.</summary>
     public static IReadOnlyList<AudioClip> All =>

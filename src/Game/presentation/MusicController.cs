@@ -9,7 +9,8 @@ public class MusicController : Component
     /// <summary>The running instance; absent once its object has been destroyed.</summary>
     public static MusicController? Music => music.IsAlive() ? music : null;
 
-    public AudioClip[] MusicClips = [];
+    // Built on first play: the boss loops are for the boss map only and cost start-up time.
+    public Func<AudioClip>[] MusicClips = [];
     public AudioSource? audiosource;
     public Vector3 originalPosition;
 
@@ -32,7 +33,7 @@ public class MusicController : Component
 
     public void PlayHomeMusic()
     {
-        if (audiosource.IsAlive() && MusicClips.Length > 0 && audiosource.Clip == MusicClips[0])
+        if (audiosource.IsAlive() && MusicClips.Length > 0 && audiosource.Clip == MusicClips[0]())
         {
             Debug.Log("current clip is main menu music");
             return;
@@ -49,7 +50,7 @@ public class MusicController : Component
     void PlayClip(int index)
     {
         if (!audiosource.IsAlive() || index >= MusicClips.Length) return;
-        audiosource.Clip = MusicClips[index];
+        audiosource.Clip = MusicClips[index]();
         audiosource.Play();
     }
 }

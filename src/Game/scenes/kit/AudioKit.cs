@@ -19,7 +19,7 @@ public static class AudioKit
         source.Loop = true;
         go.AddComponent<GlobalMusic>().musicTag = MusicTag;
         var controller = go.AddComponent<MusicController>();
-        controller.MusicClips = [MusicLibrary.Menu, MusicLibrary.BossBattle, MusicLibrary.Boss];
+        controller.MusicClips = [() => MusicLibrary.Menu, () => MusicLibrary.BossBattle, () => MusicLibrary.Boss];
         controller.audiosource = source;
         return go;
     }

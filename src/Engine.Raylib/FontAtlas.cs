@@ -1,0 +1,186 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tumbarel.Engine.Raylib;
+
+/// <summary>
+/// A font's glyphs rasterised and packed into one image, as plain data: the metrics of every glyph,
+/// its place in the atlas, and the atlas pixels. Built by raylib on the CPU (no window needed), so it
+/// can be stored and read back instead of rasterising hundreds of large glyphs at every start.
+/// </summary>
+internal sealed class FontAtlas
+{
+    /// <summary>raylib's own padding around each glyph when it loads a TTF font.</summary>
+    const int Padding = 4;
+    const uint Magic = 0x41465442; // "BTFA"
+    const int Version = 2;
+
+    public required int BaseSize { get; init; }
+    public required GlyphInfo[] Glyphs { get; init; }
+    public required Rectangle[] Recs { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required PixelFormat Format { get; init; }
+    /// <summary>Levels in <see cref="Pixels"/>, each half the last; 1 leaves the mipmaps to the graphics driver.</summary>
+    public required int Mipmaps { get; init; }
+    /// <summary>The atlas, then each smaller mipmap level after it (raylib's layout).</summary>
+    public required byte[] Pixels { get; init; }
+    public int GlyphPadding => Padding;
+
+    /// <summary>What a stored atlas must have been built from: the font file's bytes, the glyphs and the size.</summary>
+    public static byte[] Key(byte[] fontFile, int[] codepoints, int size)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(BitConverter.GetBytes(Version));
+        hash.AppendData(BitConverter.GetBytes(size));
+        hash.AppendData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(codepoints.AsSpan()));
+        hash.AppendData(fontFile);
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>Rasterises the glyphs as raylib's LoadFontEx would, or null when the file is no font raylib reads.</summary>
+    public static unsafe FontAtlas? Rasterise(byte[] fontFile, int[] codepoints, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = fontFile)
+        fixed (int* points = codepoints)
+            glyphs = LoadFontData(file, fontFile.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        try
+        {
+            if (atlas.Data == null || recs == null) return null;
+            var metrics = new GlyphInfo[codepoints.Length];
+            var places = new Rectangle[codepoints.Length];
+            for (int i = 0; i < metrics.Length; i++)
+            {
+                metrics[i] = glyphs[i] with { Image = default };
+                places[i] = recs[i];
+            }
+            var level0 = new ReadOnlySpan<byte>(atlas.Data, GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format));
+            // The mipmaps are made here, on the worker, rather than by the driver on the window's thread.
+            int mipmaps = atlas.Format == PixelFormat.UncompressedGrayAlpha ? LevelCount(atlas.Width, atlas.Height) : 1;
+            return new FontAtlas
+            {
+                BaseSize = size, Glyphs = metrics, Recs = places, Width = atlas.Width, Height = atlas.Height,
+                Format = atlas.Format, Mipmaps = mipmaps, Pixels = WithMipmaps(level0, atlas.Width, atlas.Height, mipmaps),
+            };
+        }
+        finally
+        {
+            UnloadImage(atlas);
+            if (recs != null) MemFree(recs);
+            UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    /// <summary>The stored form: a header with <paramref name="key"/>, the metrics, the compressed pixels, and a checksum of all of it.</summary>
+    public byte[] Serialize(byte[] key)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(Version);
+            w.Write(key);
+            w.Write(BaseSize);
+            w.Write(Glyphs.Length);
+            for (int i = 0; i < Glyphs.Length; i++)
+            {
+                var g = Glyphs[i];
+                var r = Recs[i];
+                w.Write(g.Value); w.Write(g.OffsetX); w.Write(g.OffsetY); w.Write(g.AdvanceX);
+                w.Write(r.X); w.Write(r.Y); w.Write(r.Width); w.Write(r.Height);
+            }
+            w.Write(Width);
+            w.Write(Height);
+            w.Write((int)Format);
+            w.Write(Mipmaps);
+            w.Write(Pixels.Length);
+            w.Flush();
+            using (var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true)) z.Write(Pixels);
+        }
+        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        return stream.ToArray();
+    }
+
+    /// <summary>The atlas stored in <paramref name="stored"/>, or null when it is damaged or was built from anything but <paramref name="key"/>.</summary>
+    public static FontAtlas? Deserialize(byte[] stored, byte[] key)
+    {
+        const int hashLength = 32;
+        if (stored.Length <= hashLength) return null;
+        var body = stored.AsSpan(0, stored.Length - hashLength);
+        if (!SHA256.HashData(body).AsSpan().SequenceEqual(stored.AsSpan(body.Length))) return null;
+        try
+        {
+            using var stream = new MemoryStream(stored, 0, body.Length);
+            using var r = new BinaryReader(stream);
+            if (r.ReadUInt32() != Magic || r.ReadInt32() != Version || !r.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) return null;
+            int baseSize = r.ReadInt32(), count = r.ReadInt32();
+            if (count <= 0 || count > 0x10000) return null;
+            var glyphs = new GlyphInfo[count];
+            var recs = new Rectangle[count];
+            for (int i = 0; i < count; i++)
+            {
+                glyphs[i] = new GlyphInfo { Value = r.ReadInt32(), OffsetX = r.ReadInt32(), OffsetY = r.ReadInt32(), AdvanceX = r.ReadInt32() };
+                recs[i] = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            }
+            int width = r.ReadInt32(), height = r.ReadInt32();
+            var format = (PixelFormat)r.ReadInt32();
+            int mipmaps = r.ReadInt32(), length = r.ReadInt32();
+            if (width <= 0 || height <= 0 || mipmaps < 1 || mipmaps > LevelCount(width, height) || length != DataSize(width, height, format, mipmaps)) return null;
+            var pixels = new byte[length];
+            using (var z = new ZLibStream(stream, CompressionMode.Decompress)) z.ReadExactly(pixels);
+            return new FontAtlas { BaseSize = baseSize, Glyphs = glyphs, Recs = recs, Width = width, Height = height, Format = format, Mipmaps = mipmaps, Pixels = pixels };
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Levels down to one pixel, as the graphics driver makes them.</summary>
+    static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    static int DataSize(int width, int height, PixelFormat format, int levels)
+    {
+        int total = 0;
+        for (int i = 0; i < levels; i++) total += GetPixelDataSize(Math.Max(1, width >> i), Math.Max(1, height >> i), format);
+        return total;
+    }
+
+    /// <summary>The grey-and-alpha atlas followed by its mipmaps, each pixel the rounded mean of the 2 x 2 above it.</summary>
+    static byte[] WithMipmaps(ReadOnlySpan<byte> level0, int width, int height, int levels)
+    {
+        const int channels = 2;
+        var data = new byte[DataSize(width, height, PixelFormat.UncompressedGrayAlpha, levels)];
+        level0.CopyTo(data);
+        int from = 0, to = level0.Length;
+        for (int i = 1; i < levels; i++)
+        {
+            int w = Math.Max(1, width >> 1), h = Math.Max(1, height >> 1);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    for (int c = 0; c < channels; c++)
+                    {
+                        int sum = data[from + (y0 + x0) * channels + c] + data[from + (y0 + x1) * channels + c]
+                            + data[from + (y1 + x0) * channels + c] + data[from + (y1 + x1) * channels + c];
+                        data[to + (y * w + x) * channels + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            from = to;
+            to += w * h * channels;
+            width = w;
+            height = h;
+        }
+        return data;
+    }
+}

@@ -1,0 +1,79 @@
+using Tumbarel.Engine.Raylib;
+
+namespace Tumbarel.Desktop.Tests;
+
+public sealed class FontAtlasCacheTests : IDisposable
+{
+    const int Size = 32;
+    readonly string folder = Directory.CreateTempSubdirectory("tumbarel-font-").FullName;
+    readonly byte[] font = File.ReadAllBytes(FontPath());
+    readonly int[] codepoints = GlyphSet.Codepoints("夜の星");
+
+    string CacheFile => Path.Combine(folder, "font-atlas.cache");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static string FontPath()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "src", "Game", "content", "fonts", "LXGWWenKai-Bold.ttf");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("the game's font was not found above the test folder");
+    }
+
+    static void AssertSame(FontAtlas expected, FontAtlas? actual)
+    {
+        Assert.NotNull(actual);
+        Assert.Equal(expected.BaseSize, actual.BaseSize);
+        Assert.Equal(expected.Glyphs.Select(g => (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX)), actual.Glyphs.Select(g => (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX)));
+        Assert.Equal(expected.Recs, actual.Recs);
+        Assert.Equal((expected.Width, expected.Height, expected.Format), (actual.Width, actual.Height, actual.Format));
+        Assert.Equal(expected.Pixels, actual.Pixels);
+    }
+
+    /// <summary>Marks the stored file as old, so a rewrite shows in its time.</summary>
+    DateTime Age()
+    {
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(CacheFile, old);
+        return old;
+    }
+
+    [Fact]
+    public void A_stored_atlas_is_read_back_with_the_glyphs_of_a_fresh_build()
+    {
+        var fresh = FontAtlas.Rasterise(font, codepoints, Size)!;
+        AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
+        var old = Age();
+
+        AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(CacheFile));
+        Assert.Contains(fresh.Glyphs, g => g.Value == '夜');
+    }
+
+    public static TheoryData<string> Damage => new() { "flipped byte", "truncated", "empty", "other glyphs", "other size" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_or_stale_atlas_is_rebuilt_and_stored_again(string damage)
+    {
+        var fresh = FontAtlas.Rasterise(font, codepoints, Size)!;
+        FontLoader.LoadAtlas(font, codepoints, Size, CacheFile);
+        byte[] stored = File.ReadAllBytes(CacheFile);
+        switch (damage)
+        {
+            case "flipped byte": stored[stored.Length / 2] ^= 0x40; File.WriteAllBytes(CacheFile, stored); break;
+            case "truncated": File.WriteAllBytes(CacheFile, stored[..(stored.Length / 2)]); break;
+            case "empty": File.WriteAllBytes(CacheFile, []); break;
+            case "other glyphs": FontLoader.LoadAtlas(font, GlyphSet.Codepoints("月"), Size, CacheFile); break;
+            case "other size": FontLoader.LoadAtlas(font, codepoints, Size + 8, CacheFile); break;
+        }
+        var old = Age();
+
+        AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(CacheFile));
+        AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
+    }
+}
