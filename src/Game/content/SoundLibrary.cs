@@ -3,8 +3,6 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>The game's sound effects, synthesised on first use (or ahead, on a worker) and then shared.</summary>
 public static class SoundLibrary
 {
-    static float M(int note) => Synth.Midi(note);
-
     /// <summary>A short rising blip on every tap.</summary>
     public static AudioClip Jump => jump.Value;
     static readonly Lazy<AudioClip> jump = new(() => new Synth(0.14f)
@@ -15,18 +13,18 @@ public static class SoundLibrary
     /// <summary>A quick sparkle up three notes when the character takes a new colour.</summary>
     public static AudioClip ColorChange => colorChange.Value;
     static readonly Lazy<AudioClip> colorChange = new(() => new Synth(0.32f)
-        .Note(0f, 0.12f, M(79), 0.5f, Wave.Triangle, 0.003f, 18f)
-        .Note(0.06f, 0.12f, M(83), 0.5f, Wave.Triangle, 0.003f, 18f)
-        .Note(0.12f, 0.2f, M(86), 0.55f, Wave.Triangle, 0.003f, 14f)
-        .Note(0.12f, 0.2f, M(98), 0.12f, Wave.Sine, 0.002f, 16f)
+        .Note(0f, 0.12f, Synth.Midi(79), 0.5f, Wave.Triangle, 0.003f, 18f)
+        .Note(0.06f, 0.12f, Synth.Midi(83), 0.5f, Wave.Triangle, 0.003f, 18f)
+        .Note(0.12f, 0.2f, Synth.Midi(86), 0.55f, Wave.Triangle, 0.003f, 14f)
+        .Note(0.12f, 0.2f, Synth.Midi(98), 0.12f, Wave.Sine, 0.002f, 16f)
         .ToClip("ColorChange", 0.5f));
 
     /// <summary>A bright bell for a star.</summary>
     public static AudioClip StarPickup => starPickup.Value;
     static readonly Lazy<AudioClip> starPickup = new(() => new Synth(0.45f)
-        .Note(0f, 0.1f, M(88), 0.45f, Wave.Bell, 0.002f, 20f)
-        .Note(0.07f, 0.38f, M(95), 0.6f, Wave.Bell, 0.002f, 9f)
-        .Note(0.07f, 0.38f, M(100), 0.12f, Wave.Sine, 0.002f, 12f)
+        .Note(0f, 0.1f, Synth.Midi(88), 0.45f, Wave.Bell, 0.002f, 20f)
+        .Note(0.07f, 0.38f, Synth.Midi(95), 0.6f, Wave.Bell, 0.002f, 9f)
+        .Note(0.07f, 0.38f, Synth.Midi(100), 0.12f, Wave.Sine, 0.002f, 12f)
         .ToClip("StarPickup", 0.55f));
 
     /// <summary>The character bursting: a noise blast over a falling thump.</summary>
@@ -50,12 +48,12 @@ public static class SoundLibrary
             // The last note is held, rings out and gets a little vibrato.
             bool last = i == run.Length - 1;
             float t = i * 0.11f, len = last ? 1.1f : 0.16f, decay = last ? 2.5f : 10f;
-            s.Note(t, len, M(run[i]), 0.45f, Wave.Square, 0.004f, decay, 0f, last ? 0.004f : 0f);
-            s.Note(t, len, M(run[i] - 12), 0.25f, Wave.Triangle, 0.004f, decay);
+            s.Note(t, len, Synth.Midi(run[i]), 0.45f, Wave.Square, 0.004f, decay, 0f, last ? 0.004f : 0f);
+            s.Note(t, len, Synth.Midi(run[i] - 12), 0.25f, Wave.Triangle, 0.004f, decay);
         }
         // The held chord under the last note.
-        foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, M(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
-        s.Note(0.33f, 1.1f, M(48), 0.35f, Wave.Sine, 0.01f, 2.5f);
+        foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, Synth.Midi(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
+        s.Note(0.33f, 1.1f, Synth.Midi(48), 0.35f, Wave.Sine, 0.01f, 2.5f);
         s.Noise(0.33f, 0.5f, 0.12f, 9000f, 4000f, 7f);
         return s.ToClip("Finish", 0.7f);
     }
@@ -72,10 +70,10 @@ public static class SoundLibrary
         {
             bool last = i == fall.Length - 1;
             float t = i * 0.28f, len = last ? 0.85f : 0.32f;
-            s.Note(t, len, M(fall[i]), 0.5f, Wave.Triangle, 0.01f, last ? 3f : 6f, 0f, 0.006f);
-            s.Note(t, len, M(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
+            s.Note(t, len, Synth.Midi(fall[i]), 0.5f, Wave.Triangle, 0.01f, last ? 3f : 6f, 0f, 0.006f);
+            s.Note(t, len, Synth.Midi(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
         }
-        s.Note(0.56f, 0.85f, M(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, M(59));
+        s.Note(0.56f, 0.85f, Synth.Midi(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, Synth.Midi(59));
         return s.ToClip("GameOver", 0.6f);
     }
 
@@ -89,16 +87,16 @@ public static class SoundLibrary
     /// <summary>One tick of the coin counter: a tiny metallic ting.</summary>
     public static AudioClip CoinTick => coinTick.Value;
     static readonly Lazy<AudioClip> coinTick = new(() => new Synth(0.09f)
-        .Note(0f, 0.09f, M(100), 0.5f, Wave.Bell, 0.001f, 45f)
-        .Note(0f, 0.06f, M(107), 0.25f, Wave.Sine, 0.001f, 60f)
+        .Note(0f, 0.09f, Synth.Midi(100), 0.5f, Wave.Bell, 0.001f, 45f)
+        .Note(0f, 0.06f, Synth.Midi(107), 0.25f, Wave.Sine, 0.001f, 60f)
         .ToClip("CoinTick", 0.4f));
 
     /// <summary>Coins coming in (a counter that starts counting a gain): two bright rings over a jingle.</summary>
     public static AudioClip Coins => coins.Value;
     static readonly Lazy<AudioClip> coins = new(() => new Synth(0.55f)
-        .Note(0f, 0.12f, M(93), 0.45f, Wave.Bell, 0.001f, 22f)
-        .Note(0.08f, 0.45f, M(100), 0.55f, Wave.Bell, 0.001f, 8f)
-        .Note(0.08f, 0.3f, M(105), 0.15f, Wave.Sine, 0.001f, 14f)
+        .Note(0f, 0.12f, Synth.Midi(93), 0.45f, Wave.Bell, 0.001f, 22f)
+        .Note(0.08f, 0.45f, Synth.Midi(100), 0.55f, Wave.Bell, 0.001f, 8f)
+        .Note(0.08f, 0.3f, Synth.Midi(105), 0.15f, Wave.Sine, 0.001f, 14f)
         .Noise(0f, 0.3f, 0.12f, 10000f, 6000f, 14f)
         .ToClip("Coins", 0.5f));
 
@@ -117,10 +115,10 @@ public static class SoundLibrary
     {
         var s = new Synth(1.7f);
         int[] up = [72, 76, 79, 83, 84, 88, 91, 96];
-        for (int i = 0; i < up.Length; i++) s.Note(i * 0.055f, 0.25f, M(up[i]), 0.3f, Wave.Bell, 0.002f, 12f);
+        for (int i = 0; i < up.Length; i++) s.Note(i * 0.055f, 0.25f, Synth.Midi(up[i]), 0.3f, Wave.Bell, 0.002f, 12f);
         foreach (int n in (int[])[60, 67, 72, 76, 79])
-            s.Note(0.45f, 1.25f, M(n), n < 70 ? 0.3f : 0.22f, Wave.Triangle, 0.015f, 2.2f, 0f, 0.004f);
-        for (int i = 0; i < 6; i++) s.Note(0.5f + i * 0.17f, 0.2f, M(96 + (i % 3) * 3), 0.1f, Wave.Sine, 0.002f, 16f);
+            s.Note(0.45f, 1.25f, Synth.Midi(n), n < 70 ? 0.3f : 0.22f, Wave.Triangle, 0.015f, 2.2f, 0f, 0.004f);
+        for (int i = 0; i < 6; i++) s.Note(0.5f + i * 0.17f, 0.2f, Synth.Midi(96 + (i % 3) * 3), 0.1f, Wave.Sine, 0.002f, 16f);
         return s.ToClip("PrizeWin", 0.7f);
     }
 
