@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Tumbarel.Engine;
+
+/// <summary>
+/// A developer's stopwatch over the start-up: with TUMBAREL_STARTUP_TRACE=1 each step prints the
+/// milliseconds since the process started (and its thread) to standard error. Off, a step costs one
+/// flag test.
+/// </summary>
+public static class StartupTrace
+{
+    public const string Variable = "TUMBAREL_STARTUP_TRACE";
+
+    static readonly bool enabled = Environment.GetEnvironmentVariable(Variable) == "1";
+    // Process start in the stopwatch's ticks: the kernel's start time is read once, the rest is the stopwatch.
+    static readonly long startTicks = enabled ? StartTicks() : 0;
+    static int firstFrameMarked;
+
+    public static bool Enabled => enabled;
+
+    /// <summary>Milliseconds from the process's start to now.</summary>
+    public static double SinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    public static void Mark(string step)
+    {
+        if (!enabled) return;
+        double ms = (Stopwatch.GetTimestamp() - startTicks) * 1000.0 / Stopwatch.Frequency;
+        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step}");
+    }
+
+    /// <summary>Marks the end of the first frame only; later frames cost one flag test.</summary>
+    public static void MarkFirstFrame()
+    {
+        if (enabled && Interlocked.Exchange(ref firstFrameMarked, 1) == 0) Mark("first frame drawn");
+    }
+
+    static long StartTicks() =>
+        Stopwatch.GetTimestamp() - (long)(SinceProcessStart() / 1000.0 * Stopwatch.Frequency);
+}
