@@ -6,7 +6,7 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// A developer's stopwatch over the start-up: with TUMBAREL_STARTUP_TRACE=1 each step prints the
 /// milliseconds since the process started, its thread, and the methods compiled so far with the
-/// time spent compiling them (all threads), to standard error. Off, a step costs one flag test.
+/// time spent compiling them, and the processor time of all threads, to standard error. Off, a step costs one flag test.
 /// </summary>
 public static class StartupTrace
 {
@@ -27,7 +27,7 @@ public static class StartupTrace
     {
         if (!enabled) return;
         double ms = (Stopwatch.GetTimestamp() - startTicks) * 1000.0 / Stopwatch.Frequency;
-        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step,-22} jit {JitInfo.GetCompiledMethodCount(),5} methods {JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms, this thread {JitInfo.GetCompiledMethodCount(true),5} {JitInfo.GetCompilationTime(true).TotalMilliseconds,6:F1} ms");
+        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step,-22} jit {JitInfo.GetCompiledMethodCount(),5} methods {JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms, this thread {JitInfo.GetCompiledMethodCount(true),5} {JitInfo.GetCompilationTime(true).TotalMilliseconds,6:F1} ms; cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds,6:F0} ms");
     }
 
     /// <summary>Marks the end of the first frame only; later frames cost one flag test.</summary>

@@ -86,10 +86,8 @@ public static class CharacterSkins
     /// Builds (once) the in-game sprites and the shop pictures, both in shop order, for the
     /// character registry's two lists.
     /// </summary>
+    /// <remarks>Any thread may build them (<see cref="StartupWork"/> does it while the window opens): they are plain shape lists, drawn only later.</remarks>
     public static (Sprite[] InGame, Sprite[] Shop) Build() => built.Value;
-
-    /// <summary>Builds the sprites on a worker thread while the window opens: they are plain shape lists, drawn only later.</summary>
-    public static Task Prepare() => Task.Run(Build);
 
     static (Sprite[] InGame, Sprite[] Shop) BuildAll()
     {

@@ -559,11 +559,12 @@ public class SaveLoad
     }
 
     /// <summary>
-    /// Readies the record's reader and writer on a worker thread while the window opens: the
-    /// framework builds them at their first use, which costs far more than reading a save.
+    /// Readies the record's reader and writer, touching no file: the framework builds them at their
+    /// first use, which costs far more than reading a save. Any thread may (<see cref="StartupWork"/>
+    /// does it while the window opens).
     /// </summary>
-    public static Task Prepare() => Task.Run(() => Parse(Serialize(new GameInfo(Constants.CHARACTERS_LENGTH, Constants.CHALLENGE_LEVEL_LENGTH,
-        Constants.RESERVED_LEVEL_LENGTH, Constants.CAVE_LEVEL_LENGTH, Constants.FLY_LEVEL_LENGTH, Constants.SPIT_LEVEL_LENGTH, 0, 0))));
+    public static void Prepare() => Parse(Serialize(new GameInfo(Constants.CHARACTERS_LENGTH, Constants.CHALLENGE_LEVEL_LENGTH,
+        Constants.RESERVED_LEVEL_LENGTH, Constants.CAVE_LEVEL_LENGTH, Constants.FLY_LEVEL_LENGTH, Constants.SPIT_LEVEL_LENGTH, 0, 0)));
 
     /// <summary>The record in a save's bytes; null when the checksum or the record does not hold.</summary>
     static GameInfo? Parse(byte[] bytes)

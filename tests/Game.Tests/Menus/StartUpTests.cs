@@ -43,7 +43,7 @@ public class StartUpTests
     {
         using var s = new MenuSession();
         Prepare(before);
-        if (readiedFirst) await SaveLoad.Prepare();
+        if (readiedFirst) await Task.Run(SaveLoad.Prepare);
         s.Open(StartScene.Name);
 
         Assert.Equal(wiped, MenuSession.Logged("user opening game first time"));
