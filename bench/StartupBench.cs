@@ -98,7 +98,6 @@ static class StartupBench
         return null;
     }
 
-
     static int Child(int variant)
     {
         double ms = variant == 0 ? BareWindow() : Game(variant == 1 ? SceneCatalog.StartScene : ClimbGameScene.EndlessName);

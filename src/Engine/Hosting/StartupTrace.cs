@@ -4,20 +4,17 @@ using System.Runtime;
 namespace Tumbarel.Engine;
 
 /// <summary>
-/// A developer's stopwatch over the start-up: with TUMBAREL_STARTUP_TRACE=1 each step prints the
-/// milliseconds since the process started, its thread, and the methods compiled so far with the
-/// time spent compiling them, and the processor time of all threads, to standard error. Off, a step costs one flag test.
+/// A developer's stopwatch over the start-up: with TUMBAREL_STARTUP_TRACE=1 each step prints to
+/// standard error the milliseconds since the process started, its thread, the methods the JIT has
+/// compiled so far (all threads, and this one) with the time it took, and the processor time of the
+/// whole process. Off, a step costs one flag test.
 /// </summary>
 public static class StartupTrace
 {
-    public const string Variable = "TUMBAREL_STARTUP_TRACE";
-
-    static readonly bool enabled = Environment.GetEnvironmentVariable(Variable) == "1";
+    static readonly bool enabled = Environment.GetEnvironmentVariable("TUMBAREL_STARTUP_TRACE") == "1";
     // Process start in the stopwatch's ticks: the kernel's start time is read once, the rest is the stopwatch.
     static readonly long startTicks = enabled ? StartTicks() : 0;
     static int firstFrameMarked;
-
-    public static bool Enabled => enabled;
 
     /// <summary>Milliseconds from the process's start to now.</summary>
     public static double SinceProcessStart() =>
@@ -27,7 +24,10 @@ public static class StartupTrace
     {
         if (!enabled) return;
         double ms = (Stopwatch.GetTimestamp() - startTicks) * 1000.0 / Stopwatch.Frequency;
-        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step,-22} jit {JitInfo.GetCompiledMethodCount(),5} methods {JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms, this thread {JitInfo.GetCompiledMethodCount(true),5} {JitInfo.GetCompilationTime(true).TotalMilliseconds,6:F1} ms; cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds,6:F0} ms");
+        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step,-20}"
+            + $" jit {JitInfo.GetCompiledMethodCount(),4} methods {JitInfo.GetCompilationTime().TotalMilliseconds,5:F0} ms"
+            + $" (this thread {JitInfo.GetCompiledMethodCount(true),4} {JitInfo.GetCompilationTime(true).TotalMilliseconds,4:F0} ms)"
+            + $"  cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds,5:F0} ms");
     }
 
     /// <summary>Marks the end of the first frame only; later frames cost one flag test.</summary>
