@@ -74,7 +74,7 @@ static class GlyphBench
         using (var backend = new RaylibBackend(new RaylibOptions
         {
             FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
-            FontCharacters = Characters(variant),
+            FontCharacters = () => Characters(variant),
         }))
         {
             backend.BeginFrame();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Engine.Raylib;
@@ -12,7 +13,9 @@ namespace Tumbarel.Bench;
 /// of the game's size and flags, the game opening on its start scene, and the game opening
 /// straight into the endless game scene (the app's start-up, with its font, icon and scenes).
 /// One data folder for all, warmed by a first launch, so every measured launch is a returning
-/// player's. Options: --rounds N (default 5). Needs a display (run under xvfb-run).
+/// player's. The children run from a copy of the bench published as the game ships (self-contained,
+/// compiled ahead of time), so the figures are the player's and not the JIT's; --jit runs them from
+/// this build instead. Options: --rounds N (default 5), --jit. Needs a display (run under xvfb-run).
 /// </summary>
 static class StartupBench
 {
@@ -23,17 +26,21 @@ static class StartupBench
     {
         if (Program.Text(args, "--child") is { } child) return Child(int.Parse(child, CultureInfo.InvariantCulture));
         int rounds = Math.Max(1, Program.Option(args, "--rounds", 5));
+        bool jit = args.Contains("--jit");
+        string? published = null;
+        if (!jit && (published = PublishReadyToRun()) is null) return 1;
         using var data = new TempDataFolder();
         var times = Variants.Select(_ => new List<double>()).ToArray();
         // The first launch wipes and creates the save, and warms the disk cache: not measured.
         for (int v = 0; v < Variants.Length; v++)
-            if (Spawn(v, data.Path) is null) return 1;
+            if (Spawn(published, v, data.Path) is null) return 1;
         for (int r = 0; r < rounds; r++)
             for (int v = 0; v < Variants.Length; v++)
-                if (Spawn(v, data.Path) is { } ms) times[v].Add(ms);
+                if (Spawn(published, v, data.Path) is { } ms) times[v].Add(ms);
                 else return 1;
 
-        Console.WriteLine($"startup: process start to the first drawn frame, {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight}, {rounds} rounds taking turns");
+        Console.WriteLine($"startup: process start to the first drawn frame, {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight}, {rounds} rounds taking turns, "
+            + (jit ? "JIT-compiled" : "ahead-of-time compiled (ReadyToRun) as shipped"));
         Console.WriteLine($"{"variant",-12} {"best ms",8} {"median ms",10} {"vs bare",8}");
         double bare = Median(times[0]);
         for (int v = 0; v < Variants.Length; v++)
@@ -43,11 +50,39 @@ static class StartupBench
 
     static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
-    static double? Spawn(int variant, string dataFolder)
+    /// <summary>
+    /// Publishes the bench as the game's package is built (tools/package.sh) and returns its
+    /// executable; null, said why, when that fails. Later runs only redo what changed.
+    /// </summary>
+    static string? PublishReadyToRun()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        string? project = AppContext.BaseDirectory;
+        while (project is not null && !File.Exists(Path.Combine(project, "Bench.csproj"))) project = Path.GetDirectoryName(project.TrimEnd(Path.DirectorySeparatorChar));
+        if (project is null)
+        {
+            Console.Error.WriteLine("startup: the bench's project is not above its build; use --jit.");
+            return null;
+        }
+        string output = Path.Combine(project, "bin", "startup-r2r");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string arg in (string[])["publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "true",
+                     "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-nologo", "-v", "quiet"])
+            start.ArgumentList.Add(arg);
+        Console.WriteLine("startup: publishing the bench ahead-of-time compiled, as the game ships ...");
+        using var process = Process.Start(start)!;
+        string log = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(output, "Tumbarel.Bench" + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        Console.Error.WriteLine($"startup: publishing failed ({process.ExitCode}); use --jit.\n{log}");
+        return null;
+    }
+
+    /// <summary>One child's figure, from the <paramref name="published"/> bench or else from this very build.</summary>
+    static double? Spawn(string? published, int variant, string dataFolder)
+    {
+        var start = new ProcessStartInfo(published ?? Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started through the dotnet host rather than the bench's own launcher, the child needs the bench's assembly named.
-        if (!Path.GetFileName(Environment.ProcessPath!).StartsWith("Tumbarel.Bench", StringComparison.Ordinal))
+        if (published is null && !Path.GetFileName(Environment.ProcessPath!).StartsWith("Tumbarel.Bench", StringComparison.Ordinal))
             start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
         start.ArgumentList.Add("startup");
         start.ArgumentList.Add("--child");
@@ -62,8 +97,6 @@ static class StartupBench
         Console.Error.WriteLine($"startup: the {Variants[variant]} child failed ({process.ExitCode}): {output}");
         return null;
     }
-
-    static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     static int Child(int variant)
     {
@@ -82,11 +115,14 @@ static class StartupBench
         if (QualitySettings.AntiAliasing > 1) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0) flags |= Raylib_cs.ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        StartupTrace.Mark("window opening");
         InitWindow(RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight, "bare");
+        StartupTrace.Mark("window open");
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         EndDrawing();
-        double ms = SinceStart();
+        StartupTrace.Mark("first frame drawn");
+        double ms = StartupTrace.SinceProcessStart();
         CloseWindow();
         return ms;
     }
@@ -95,15 +131,14 @@ static class StartupBench
     static double Game(string scene)
     {
         SceneCatalog.RegisterAll();
-        MusicLibrary.Prepare();
-        SoundLibrary.Prepare();
+        StartupWork.Begin();
         RaylibBackend backend;
         try
         {
             backend = new RaylibBackend(new RaylibOptions
             {
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
-                FontCharacters = LanguageManager.AllTexts(),
+                FontCharacters = LanguageManager.AllTexts,
                 FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 DrawIcon = GameIcon.Draw,
@@ -120,7 +155,7 @@ static class StartupBench
             var host = new GameHost(backend);
             host.AfterFrame += _ =>
             {
-                ms = SinceStart();
+                ms = StartupTrace.SinceProcessStart();
                 Application.QuitNow();
             };
             host.Run(scene);

@@ -13,8 +13,10 @@ static class Program
 
     static int Main(string[] args)
     {
+        StartupTrace.Mark("main entered");
         GameIdentity.Apply();
         SceneCatalog.RegisterAll();
+        StartupTrace.Mark("scenes registered");
         var options = LaunchOptions.Parse(args, out string error);
         if (options is null)
         {
@@ -51,9 +53,7 @@ static class Program
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
-        // Sound is plain data: it is synthesised on workers while the window opens.
-        MusicLibrary.Prepare();
-        SoundLibrary.Prepare();
+        StartupWork.Begin();
         RaylibBackend backend;
         try
         {
@@ -62,7 +62,7 @@ static class Program
                 Width = options.Width,
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
-                FontCharacters = LanguageManager.AllTexts(),
+                FontCharacters = LanguageManager.AllTexts,
                 FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 // A window sized on the command line neither takes nor overwrites the player's own place.

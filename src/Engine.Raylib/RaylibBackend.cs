@@ -26,11 +26,15 @@ public sealed class RaylibBackend : IBackend
     int appliedFrameRate = -1;
     bool vsync;
     bool paused, pauseChanged, hadFocus, disposed;
+    // Drawn once the first frame is shown: the window needs no icon to show it, and the first frame comes sooner.
+    Action<IRenderer, int>? pendingIcon;
+    bool firstFrameShown;
 
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
-        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
+        // Reading the texts for their characters takes a while too: it is done on the font's worker.
+        var atlas = Task.Run(() => FontLoader.Prepare(options.FontFile, options.FontCharacters(), options.FontCacheFile));
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,7 +46,9 @@ public sealed class RaylibBackend : IBackend
             if (QualitySettings.AntiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
             if (QualitySettings.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
             SetConfigFlags(flags);
+            StartupTrace.Mark("window opening");
             InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+            StartupTrace.Mark("window open");
         });
         if (!IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened on this display.");
         vsync = QualitySettings.VSyncCount > 0;
@@ -56,9 +62,14 @@ public sealed class RaylibBackend : IBackend
         readsInput = options.ReadsInput;
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
+        StartupTrace.Mark("window placed");
         audio = new RaylibAudioDevice();
+        StartupTrace.Mark("audio device open");
+        atlas.Wait();
+        StartupTrace.Mark("font atlas ready");
         renderer = new RaylibRenderer(FontLoader.Load(atlas));
-        if (options.DrawIcon is { } drawIcon) WindowIcon.Set(renderer, drawIcon, IconSize);
+        StartupTrace.Mark("font uploaded");
+        pendingIcon = options.DrawIcon;
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();
         FitView();
@@ -158,6 +169,11 @@ public sealed class RaylibBackend : IBackend
 
     public float BeginFrame()
     {
+        if (firstFrameShown && pendingIcon is { } drawIcon)
+        {
+            pendingIcon = null;
+            WindowIcon.Set(renderer, drawIcon, IconSize);
+        }
         ApplyFrameRate();
         ToggleFullscreenOnKey();
         FitView();
@@ -198,6 +214,7 @@ public sealed class RaylibBackend : IBackend
             for (var shot = first; shot is not null; shot = Application.TakePendingScreenshot()) Save(shot);
         }
         EndDrawing();
+        firstFrameShown = true;
     }
 
     void Save(ScreenshotRequest shot)

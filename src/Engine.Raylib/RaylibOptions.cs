@@ -8,8 +8,8 @@ public sealed record RaylibOptions
     public string Title { get; init; } = "";
     /// <summary>A TTF or OTF file (not a collection); without one texts use raylib's built-in Latin font.</summary>
     public string? FontFile { get; init; }
-    /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files).</summary>
-    public string FontCharacters { get; init; } = "";
+    /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files); gathered on the font's worker thread.</summary>
+    public Func<string> FontCharacters { get; init; } = () => "";
     /// <summary>Where the font's rasterised glyphs are kept between launches (rebuilt when stale or damaged); none rasterises at every start.</summary>
     public string? FontCacheFile { get; init; }
     /// <summary>Where the window's size, position and fullscreen state are kept between launches; none keeps nothing.</summary>

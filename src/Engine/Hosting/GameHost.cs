@@ -37,6 +37,7 @@ public sealed class GameHost
         try
         {
             World.LoadNow(startScene);
+            StartupTrace.Mark("start scene built");
             while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0)
             {
                 float dt = FrameTape.FrameTime(backend.BeginFrame());
@@ -48,6 +49,7 @@ public sealed class GameHost
                 World.RunFrame(dt, backend.Renderer);
                 backend.Audio.Update();
                 backend.EndFrame();
+                StartupTrace.MarkFirstFrame();
                 AfterFrame?.Invoke(this);
             }
         }

@@ -16,7 +16,8 @@ public static class CharacterSkins
     /// <summary>Half the side of the square every shop picture fills, so buttons show bodies at one size.</summary>
     public const float PictureHalfSize = 1f;
 
-    static (Sprite[] InGame, Sprite[] Shop)? built;
+    // NOTE: the lock makes a build on the main thread wait for one a worker started, never run twice.
+    static readonly Lazy<(Sprite[] InGame, Sprite[] Shop)> built = new(BuildAll);
     static Sprite? ball;
 
     public static IReadOnlyList<SkinRecipe> Recipes { get; } =
@@ -85,9 +86,11 @@ public static class CharacterSkins
     /// Builds (once) the in-game sprites and the shop pictures, both in shop order, for the
     /// character registry's two lists.
     /// </summary>
-    public static (Sprite[] InGame, Sprite[] Shop) Build()
+    /// <remarks>Any thread may build them (<see cref="StartupWork"/> does it while the window opens): they are plain shape lists, drawn only later.</remarks>
+    public static (Sprite[] InGame, Sprite[] Shop) Build() => built.Value;
+
+    static (Sprite[] InGame, Sprite[] Shop) BuildAll()
     {
-        if (built is { } done) return done;
         var inGame = new Sprite[Recipes.Count];
         var shop = new Sprite[Recipes.Count];
         for (int i = 0; i < Recipes.Count; i++)
@@ -97,8 +100,7 @@ public static class CharacterSkins
             SkinPainter.Decorate(inGame[i], r);
             shop[i] = Picture(r, $"Character {i + 1} {r.Name}");
         }
-        built = (inGame, shop);
-        return built.Value;
+        return (inGame, shop);
     }
 
     static Sprite Picture(in SkinRecipe r, string name)

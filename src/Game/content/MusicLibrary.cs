@@ -144,13 +144,13 @@ public static class MusicLibrary
     }
 
     /// <summary>
-    /// Synthesises the loops a first scene plays on worker threads while the window opens: plain
-    /// sample data, handed to the audio device only when played.
+    /// Synthesises the loops a first scene plays; any thread may (<see cref="StartupWork"/> does it
+    /// while the window opens): plain sample data, handed to the audio device only when played.
     /// </summary>
     public static void Prepare()
     {
-        Task.Run(() => menu.Value);
-        Task.Run(() => game.Value);
+        _ = menu.Value;
+        _ = game.Value;
     }
 
     public static IReadOnlyList<AudioClip> All => [Menu, Game, BossBattle, Boss];

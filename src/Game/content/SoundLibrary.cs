@@ -122,8 +122,8 @@ public static class SoundLibrary
         return s.ToClip("PrizeWin", 0.7f);
     }
 
-    /// <summary>Synthesises every effect on a worker thread while the window opens.</summary>
-    public static void Prepare() => Task.Run(() => All);
+    /// <summary>Synthesises every effect; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
+    public static void Prepare() => _ = All;
 
     /// <summary>Every effect with its name, for checks and warm-up.</summary>
     public static IReadOnlyList<AudioClip> All =>

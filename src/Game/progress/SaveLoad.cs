@@ -550,7 +550,27 @@ public class SaveLoad
     {
         try
         {
-            if (AtomicFile.TryRead(path, MaxSaveBytes, out byte[] bytes) != StoredFileState.Read) return null;
+            return AtomicFile.TryRead(path, MaxSaveBytes, out byte[] bytes) == StoredFileState.Read ? Parse(bytes) : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Readies the record's reader and writer, touching no file: the framework builds them at their
+    /// first use, which costs far more than reading a save. Any thread may (<see cref="StartupWork"/>
+    /// does it while the window opens).
+    /// </summary>
+    public static void Prepare() => Parse(Serialize(new GameInfo(Constants.CHARACTERS_LENGTH, Constants.CHALLENGE_LEVEL_LENGTH,
+        Constants.RESERVED_LEVEL_LENGTH, Constants.CAVE_LEVEL_LENGTH, Constants.FLY_LEVEL_LENGTH, Constants.SPIT_LEVEL_LENGTH, 0, 0)));
+
+    /// <summary>The record in a save's bytes; null when the checksum or the record does not hold.</summary>
+    static GameInfo? Parse(byte[] bytes)
+    {
+        try
+        {
             int length = bytes.Length;
             if (HasChecksum(bytes))
             {

@@ -31,14 +31,19 @@ public class StartUpTests
         ProgressFolder.ForgetMemory();
     }
 
+    /// <summary>The app readies the save's reader on a worker before the start scene opens: that must leave the player's data as it is.</summary>
     [Theory]
-    [InlineData(Before.NewInstallation, true, 0, 10)]
-    [InlineData(Before.LaterLaunch, false, 500, 10)]
-    [InlineData(Before.StoreLostNextToASave, false, 700, 3)]
-    public void Only_a_new_installation_is_wiped_and_every_launch_marks_it_and_gives_two_retries(Before before, bool wiped, int purse, int normalLives)
+    [InlineData(Before.NewInstallation, true, 0, 10, false)]
+    [InlineData(Before.LaterLaunch, false, 500, 10, false)]
+    [InlineData(Before.StoreLostNextToASave, false, 700, 3, false)]
+    [InlineData(Before.NewInstallation, true, 0, 10, true)]
+    [InlineData(Before.LaterLaunch, false, 500, 10, true)]
+    [InlineData(Before.StoreLostNextToASave, false, 700, 3, true)]
+    public async Task Only_a_new_installation_is_wiped_and_every_launch_marks_it_and_gives_two_retries(Before before, bool wiped, int purse, int normalLives, bool readiedFirst)
     {
         using var s = new MenuSession();
         Prepare(before);
+        if (readiedFirst) await Task.Run(SaveLoad.Prepare);
         s.Open(StartScene.Name);
 
         Assert.Equal(wiped, MenuSession.Logged("user opening game first time"));

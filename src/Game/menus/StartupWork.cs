@@ -1,0 +1,26 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// What the first scenes need that needs no window, made on worker threads while the main thread
+/// waits for the window to open. Each piece is plain data that its first user on the main thread
+/// waits for if it is not done yet; no game logic runs here.
+/// </summary>
+public static class StartupWork
+{
+    // NOTE: two workers beside the font's: with the window's own thread that fits four cores, so
+    // the work does not slow the window down. Even the classes are first touched on the workers, as
+    // their static set-up takes time too.
+    public static void Begin()
+    {
+        Task.Run(() =>
+        {
+            SaveLoad.Prepare();
+            CharacterSkins.Build();
+        });
+        Task.Run(() =>
+        {
+            SoundLibrary.Prepare();
+            MusicLibrary.Prepare();
+        });
+    }
+}
