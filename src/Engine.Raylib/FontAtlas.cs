@@ -70,7 +70,8 @@ internal sealed class FontAtlas
                 metrics[i] = new GlyphInfo
                 {
                     Value = glyphs[i].Value, OffsetX = fields[i].OffsetX, OffsetY = fields[i].OffsetY,
-                    AdvanceX = (int)MathF.Round(glyphs[i].AdvanceX / (float)Oversample),
+                    // Whole pixels rounded down, as raylib's own fonts have them: texts measure no wider than before.
+                    AdvanceX = glyphs[i].AdvanceX / Oversample,
                 };
             return Pack(metrics, fields, size);
         }
