@@ -27,7 +27,7 @@ internal sealed class FontAtlas
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required PixelFormat Format { get; init; }
-    /// <summary>Levels in <see cref="Pixels"/>, each half the last; 1 leaves the mipmaps to the graphics driver.</summary>
+    /// <summary>Levels in <see cref="Pixels"/>, each half the last, down to one pixel.</summary>
     public required int Mipmaps { get; init; }
     /// <summary>The atlas, then each smaller mipmap level after it (raylib's layout).</summary>
     public required byte[] Pixels { get; init; }
@@ -180,7 +180,9 @@ internal sealed class FontAtlas
             int width = r.ReadInt32(), height = r.ReadInt32();
             var format = (PixelFormat)r.ReadInt32();
             int mipmaps = r.ReadInt32(), length = r.ReadInt32();
-            if (width <= 0 || height <= 0 || mipmaps < 1 || mipmaps > LevelCount(width, height) || length != DataSize(width, height, format, mipmaps)) return null;
+            // The text shader reads one channel, and filters across every mipmap level.
+            if (width <= 0 || height <= 0 || format != PixelFormat.UncompressedGrayscale || mipmaps != LevelCount(width, height)
+                || length != DataSize(width, height, format, mipmaps)) return null;
             var pixels = new byte[length];
             using (var z = new ZLibStream(stream, CompressionMode.Decompress)) z.ReadExactly(pixels);
             return new FontAtlas { BaseSize = baseSize, Glyphs = glyphs, Recs = recs, Width = width, Height = height, Format = format, Mipmaps = mipmaps, Pixels = pixels };
