@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
 namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
@@ -17,15 +20,20 @@ internal static class DistanceField
     /// <paramref name="height"/> coverage bytes placed at (<paramref name="offsetX"/>, <paramref name="offsetY"/>)
     /// fine pixels; the field reaches <paramref name="spread"/> of its own pixels beyond the outline.
     /// </summary>
+    // NOTE: fully optimised from the first call: the fields are made once per launch at most, so the
+    // runtime would otherwise run these loops as unoptimised first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Glyph Make(ReadOnlySpan<byte> coverage, int width, int height, int offsetX, int offsetY, int scale, int spread)
     {
         // The field's grid starts on a whole coarse pixel, so the glyph keeps its exact place.
         int left = FloorDiv(offsetX, scale) - spread, top = FloorDiv(offsetY, scale) - spread;
         int w = CeilDiv(offsetX + width, scale) + spread - left, h = CeilDiv(offsetY + height, scale) + spread - top;
         int fw = w * scale, fh = h * scale, dx = offsetX - left * scale, dy = offsetY - top * scale;
-        var toInside = new float[fw * fh];
-        var toOutside = new float[fw * fh];
-        for (int i = 0; i < toInside.Length; i++) { toInside[i] = Far; toOutside[i] = 0f; }
+        // Large and short-lived: the grids are pooled and reused from glyph to glyph.
+        var toInside = ArrayPool<float>.Shared.Rent(fw * fh);
+        var toOutside = ArrayPool<float>.Shared.Rent(fw * fh);
+        toInside.AsSpan(0, fw * fh).Fill(Far);
+        toOutside.AsSpan(0, fw * fh).Clear();
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 if (coverage[y * width + x] >= 128)
@@ -34,11 +42,11 @@ internal static class DistanceField
                     toInside[at] = 0f;
                     toOutside[at] = Far;
                 }
-        SquaredDistances(toInside, fw, fh);
-        SquaredDistances(toOutside, fw, fh);
+        int middle = scale / 2;
+        SquaredDistances(toInside, fw, fh, scale, middle - 1);
+        SquaredDistances(toOutside, fw, fh, scale, middle - 1);
 
         var pixels = new byte[w * h];
-        int middle = scale / 2;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -55,14 +63,20 @@ internal static class DistanceField
                 float value = 0.5f - outside / (2f * spread);
                 pixels[y * w + x] = (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
             }
+        ArrayPool<float>.Shared.Return(toInside);
+        ArrayPool<float>.Shared.Return(toOutside);
         return new Glyph(pixels, w, h, left, top);
     }
 
     static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
     static int CeilDiv(int a, int b) => (int)MathF.Ceiling(a / (float)b);
 
-    /// <summary>Replaces each cell (0 on the shape, <see cref="Far"/> off it) with its squared distance to the nearest cell on the shape.</summary>
-    static void SquaredDistances(float[] grid, int width, int height)
+    /// <summary>
+    /// Replaces each cell (0 on the shape, <see cref="Far"/> off it) with its squared distance to the
+    /// nearest cell on the shape; of every <paramref name="step"/> rows only the two from <paramref name="first"/> are finished, as only they are read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void SquaredDistances(float[] grid, int width, int height, int step, int first)
     {
         int n = Math.Max(width, height);
         var line = new float[n];
@@ -77,6 +91,7 @@ internal static class DistanceField
         }
         for (int y = 0; y < height; y++)
         {
+            if ((y + step - first) % step >= 2) continue;
             grid.AsSpan(y * width, width).CopyTo(line);
             Transform(line, result, hull, bounds, width);
             result.AsSpan(0, width).CopyTo(grid.AsSpan(y * width, width));
@@ -84,6 +99,7 @@ internal static class DistanceField
     }
 
     /// <summary>The one-dimensional pass: the lower envelope of the parabolas rooted at each cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Transform(float[] f, float[] d, int[] v, float[] z, int n)
     {
         int k = 0;

@@ -204,6 +204,7 @@ internal sealed class FontAtlas
     }
 
     /// <summary>The one-channel atlas followed by its mipmaps, each pixel the rounded mean of the 2 x 2 above it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static byte[] WithMipmaps(ReadOnlySpan<byte> level0, int width, int height, int levels)
     {
         const int channels = 1;
