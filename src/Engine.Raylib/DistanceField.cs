@@ -15,13 +15,13 @@ internal static class DistanceField
 
     const float Far = 1e20f;
 
+    // NOTE: fully optimised from the first call: the fields are made once per launch at most, so the
+    // runtime would otherwise run these loops as unoptimised first-tier code.
     /// <summary>
     /// The field of a glyph rasterised <paramref name="scale"/> times finer, <paramref name="width"/> x
     /// <paramref name="height"/> coverage bytes placed at (<paramref name="offsetX"/>, <paramref name="offsetY"/>)
     /// fine pixels; the field reaches <paramref name="spread"/> of its own pixels beyond the outline.
     /// </summary>
-    // NOTE: fully optimised from the first call: the fields are made once per launch at most, so the
-    // runtime would otherwise run these loops as unoptimised first-tier code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Glyph Make(ReadOnlySpan<byte> coverage, int width, int height, int offsetX, int offsetY, int scale, int spread)
     {

@@ -22,7 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
     // Frames are drawn through a dithering shader (flat colours come out unchanged, gradients without
-    // bands); one shader for the whole frame, as switching flushes the batch. raylib's own if it fails.
+    // bands); one shader for all but texts, as switching flushes the batch. raylib's own if it fails.
     readonly Shader dither;
     // Texts from the game's font are distance fields, drawn through their own shader; raylib's built-in font is not.
     readonly Shader? field;
