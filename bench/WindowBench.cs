@@ -146,20 +146,20 @@ static class WindowBench
 
     /// <summary>
     /// What a bare raylib program would do to draw the taped frames: raylib's own shapes with
-    /// polygons round to a quarter pixel, the same font file, the view letterboxed as the game does.
+    /// polygons round to a quarter pixel, the same font atlas, the view letterboxed as the game does.
     /// </summary>
     sealed unsafe class Replay : IDisposable
     {
         readonly Font font;
+        readonly Shader field;
         readonly Dictionary<string, Texture2D> pictures = new();
         readonly (int X, int Y, int W, int H)[] clips = new (int, int, int, int)[64];
 
+        /// <summary>The same distance-field atlas as the game's and a shader for it, as a raylib program drawing such text would.</summary>
         public Replay(string fontFile)
         {
-            int[] codepoints = GlyphSet.Codepoints("");
-            font = LoadFontEx(fontFile, GlyphSet.BaseSize(codepoints.Length), codepoints, codepoints.Length);
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            font = FontLoader.Load(FontLoader.Prepare(fontFile, "", null));
+            field = RaylibRenderer.LoadFragmentShader(DistanceFieldShader.FragmentShader());
         }
 
         static int Sides(float radius) =>
@@ -212,7 +212,9 @@ static class WindowBench
                     if (op.A > 0f) DrawLineEx(op.Position, op.Size, op.A, op.Color);
                     break;
                 case DrawKind.Text:
+                    BeginShaderMode(field);
                     fixed (byte* s = tape.Texts[op.Index]) DrawTextEx(font, (sbyte*)s, op.Position, op.Size.X, 0f, op.Color);
+                    EndShaderMode();
                     break;
                 case DrawKind.Picture:
                     if (pictures.TryGetValue(tape.Files[op.Index], out var texture) && texture.Id > 0)
@@ -246,6 +248,7 @@ static class WindowBench
         public void Dispose()
         {
             foreach (var t in pictures.Values) if (t.Id > 0) UnloadTexture(t);
+            UnloadShader(field);
             UnloadFont(font);
         }
     }

@@ -6,16 +6,20 @@ using static Raylib_cs.Raylib;
 namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
-/// A font's glyphs rasterised and packed into one image, as plain data: the metrics of every glyph,
-/// its place in the atlas, and the atlas pixels. Built by raylib on the CPU (no window needed), so it
-/// can be stored and read back instead of rasterising hundreds of large glyphs at every start.
+/// A font's glyphs as distance fields packed into one single-channel image, as plain data: the
+/// metrics of every glyph, its place in the atlas, and the atlas pixels. Built on the CPU (no window
+/// needed), so it can be stored and read back instead of being made again at every start.
 /// </summary>
 internal sealed class FontAtlas
 {
-    /// <summary>raylib's own padding around each glyph when it loads a TTF font.</summary>
-    const int Padding = 4;
+    /// <summary>How many times finer than the atlas the glyphs are rasterised before their distance fields are taken.</summary>
+    const int Oversample = 4;
+    /// <summary>Atlas pixels of distance each field holds outside and inside the outline.</summary>
+    public const int Spread = 4;
+    /// <summary>Empty atlas pixels between two glyphs' fields, so that filtering never reads a neighbour.</summary>
+    const int Gap = 1;
     const uint Magic = 0x41465442; // "BTFA"
-    const int Version = 2;
+    const int Version = 3;
 
     public required int BaseSize { get; init; }
     public required GlyphInfo[] Glyphs { get; init; }
@@ -23,11 +27,10 @@ internal sealed class FontAtlas
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required PixelFormat Format { get; init; }
-    /// <summary>Levels in <see cref="Pixels"/>, each half the last; 1 leaves the mipmaps to the graphics driver.</summary>
+    /// <summary>Levels in <see cref="Pixels"/>, each half the last, down to one pixel.</summary>
     public required int Mipmaps { get; init; }
     /// <summary>The atlas, then each smaller mipmap level after it (raylib's layout).</summary>
     public required byte[] Pixels { get; init; }
-    public int GlyphPadding => Padding;
 
     /// <summary>What a stored atlas must have been built from: the font file's bytes, the glyphs and the size.</summary>
     public static byte[] Key(byte[] fontFile, int[] codepoints, int size)
@@ -40,40 +43,86 @@ internal sealed class FontAtlas
         return hash.GetHashAndReset();
     }
 
-    /// <summary>Rasterises the glyphs as raylib's LoadFontEx would, or null when the file is no font raylib reads.</summary>
+    /// <summary>
+    /// Rasterises the glyphs at <see cref="Oversample"/> times <paramref name="size"/> with raylib and turns
+    /// each into a distance field at <paramref name="size"/>, packed by raylib into a one-channel atlas;
+    /// null when the file is no font raylib reads.
+    /// </summary>
     public static unsafe FontAtlas? Rasterise(byte[] fontFile, int[] codepoints, int size)
     {
         GlyphInfo* glyphs;
         fixed (byte* file = fontFile)
         fixed (int* points = codepoints)
-            glyphs = LoadFontData(file, fontFile.Length, size, points, codepoints.Length, FontType.Default);
+            glyphs = LoadFontData(file, fontFile.Length, size * Oversample, points, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        var fields = new DistanceField.Glyph[codepoints.Length];
         try
         {
-            if (atlas.Data == null || recs == null) return null;
-            var metrics = new GlyphInfo[codepoints.Length];
-            var places = new Rectangle[codepoints.Length];
-            for (int i = 0; i < metrics.Length; i++)
+            // Each glyph is its own work: the fields are made side by side on the worker threads.
+            Parallel.For(0, fields.Length, i =>
             {
-                metrics[i] = glyphs[i] with { Image = default };
-                places[i] = recs[i];
+                var g = glyphs[i];
+                fields[i] = DistanceField.Make(new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height),
+                    g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, Oversample, Spread);
+            });
+            var metrics = new GlyphInfo[fields.Length];
+            for (int i = 0; i < metrics.Length; i++)
+                metrics[i] = new GlyphInfo
+                {
+                    Value = glyphs[i].Value, OffsetX = fields[i].OffsetX, OffsetY = fields[i].OffsetY,
+                    // Whole pixels rounded down, as raylib's own fonts have them: texts measure no wider than before.
+                    AdvanceX = glyphs[i].AdvanceX / Oversample,
+                };
+            return Pack(metrics, fields, size);
+        }
+        finally
+        {
+            UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    /// <summary>The fields packed by raylib into one atlas, with mipmaps made here on the worker rather than by the driver on the window's thread.</summary>
+    static unsafe FontAtlas? Pack(GlyphInfo[] metrics, DistanceField.Glyph[] fields, int size)
+    {
+        int total = 0;
+        foreach (var f in fields) total += f.Pixels.Length;
+        var all = new byte[total];
+        var packed = new GlyphInfo[fields.Length];
+        Rectangle* recs = null;
+        Raylib_cs.Image atlas;
+        fixed (byte* data = all)
+        {
+            for (int i = 0, at = 0; i < fields.Length; at += fields[i].Pixels.Length, i++)
+            {
+                fields[i].Pixels.CopyTo(all, at);
+                packed[i] = metrics[i] with
+                {
+                    Image = new Raylib_cs.Image { Data = data + at, Width = fields[i].Width, Height = fields[i].Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+                };
             }
-            var level0 = new ReadOnlySpan<byte>(atlas.Data, GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format));
-            // The mipmaps are made here, on the worker, rather than by the driver on the window's thread.
-            int mipmaps = atlas.Format == PixelFormat.UncompressedGrayAlpha ? LevelCount(atlas.Width, atlas.Height) : 1;
+            fixed (GlyphInfo* glyphs = packed)
+                atlas = GenImageFontAtlas(glyphs, &recs, packed.Length, size + 2 * Spread, Gap, 1);
+        }
+        try
+        {
+            if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+            var places = new Rectangle[fields.Length];
+            for (int i = 0; i < places.Length; i++) places[i] = recs[i];
+            // raylib hands the atlas back as white with the field in its alpha: only the field is kept.
+            var level0 = new byte[atlas.Width * atlas.Height];
+            var source = new ReadOnlySpan<byte>(atlas.Data, level0.Length * 2);
+            for (int i = 0; i < level0.Length; i++) level0[i] = source[2 * i + 1];
+            int mipmaps = LevelCount(atlas.Width, atlas.Height);
             return new FontAtlas
             {
                 BaseSize = size, Glyphs = metrics, Recs = places, Width = atlas.Width, Height = atlas.Height,
-                Format = atlas.Format, Mipmaps = mipmaps, Pixels = WithMipmaps(level0, atlas.Width, atlas.Height, mipmaps),
+                Format = PixelFormat.UncompressedGrayscale, Mipmaps = mipmaps, Pixels = WithMipmaps(level0, atlas.Width, atlas.Height, mipmaps),
             };
         }
         finally
         {
             UnloadImage(atlas);
             if (recs != null) MemFree(recs);
-            UnloadFontData(glyphs, codepoints.Length);
         }
     }
 
@@ -131,7 +180,9 @@ internal sealed class FontAtlas
             int width = r.ReadInt32(), height = r.ReadInt32();
             var format = (PixelFormat)r.ReadInt32();
             int mipmaps = r.ReadInt32(), length = r.ReadInt32();
-            if (width <= 0 || height <= 0 || mipmaps < 1 || mipmaps > LevelCount(width, height) || length != DataSize(width, height, format, mipmaps)) return null;
+            // The text shader reads one channel, and filters across every mipmap level.
+            if (width <= 0 || height <= 0 || format != PixelFormat.UncompressedGrayscale || mipmaps != LevelCount(width, height)
+                || length != DataSize(width, height, format, mipmaps)) return null;
             var pixels = new byte[length];
             using (var z = new ZLibStream(stream, CompressionMode.Decompress)) z.ReadExactly(pixels);
             return new FontAtlas { BaseSize = baseSize, Glyphs = glyphs, Recs = recs, Width = width, Height = height, Format = format, Mipmaps = mipmaps, Pixels = pixels };
@@ -152,11 +203,12 @@ internal sealed class FontAtlas
         return total;
     }
 
-    /// <summary>The grey-and-alpha atlas followed by its mipmaps, each pixel the rounded mean of the 2 x 2 above it.</summary>
+    /// <summary>The one-channel atlas followed by its mipmaps, each pixel the rounded mean of the 2 x 2 above it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static byte[] WithMipmaps(ReadOnlySpan<byte> level0, int width, int height, int levels)
     {
-        const int channels = 2;
-        var data = new byte[DataSize(width, height, PixelFormat.UncompressedGrayAlpha, levels)];
+        const int channels = 1;
+        var data = new byte[DataSize(width, height, PixelFormat.UncompressedGrayscale, levels)];
         level0.CopyTo(data);
         int from = 0, to = level0.Length;
         for (int i = 1; i < levels; i++)

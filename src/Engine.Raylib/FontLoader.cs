@@ -40,8 +40,7 @@ internal static class FontLoader
     {
         if (prepared.Result is not { } atlas) return GetFontDefault();
         var font = ToFont(atlas);
-        // Small texts are drawn from a much larger atlas: mipmaps keep them smooth instead of jagged.
-        if (font.Texture.Mipmaps == 1) GenTextureMipmaps(ref font.Texture);
+        // The mipmaps keep the field smooth where a small text samples it sparsely.
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
@@ -76,7 +75,8 @@ internal static class FontLoader
         {
             BaseSize = atlas.BaseSize,
             GlyphCount = count,
-            GlyphPadding = atlas.GlyphPadding,
+            // Each glyph's place already holds the field around its outline.
+            GlyphPadding = 0,
             Glyphs = (GlyphInfo*)MemAlloc((uint)(count * sizeof(GlyphInfo))),
             Recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle))),
         };

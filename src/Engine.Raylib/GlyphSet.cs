@@ -10,8 +10,8 @@ namespace Tumbarel.Engine.Raylib;
 /// </summary>
 public static class GlyphSet
 {
-    /// <summary>Largest size glyphs are rasterised at; big titles are drawn from this without blur.</summary>
-    public const int MaxBaseSize = 128;
+    /// <summary>Largest size of the glyphs' distance fields; even the largest titles keep crisp corners from it.</summary>
+    public const int MaxBaseSize = 64;
     const int MinBaseSize = 32;
 
     static readonly (int First, int Last)[] Always =
@@ -37,12 +37,12 @@ public static class GlyphSet
 
     /// <summary>
     /// The rasterising size for <paramref name="glyphCount"/> glyphs, kept small enough that the
-    /// atlas stays within a 4096 x 4096 texture (raylib packs about 1.2 x count x (size + 8)^2 pixels).
+    /// atlas stays within a 4096 x 4096 texture (raylib packs about 1.2 x count x (size + 2 x spread + 2)^2 pixels).
     /// </summary>
     public static int BaseSize(int glyphCount)
     {
         if (glyphCount <= 0) return MaxBaseSize;
-        int size = (int)(4096 / MathF.Sqrt(1.2f * glyphCount)) - 8;
+        int size = (int)(4096 / MathF.Sqrt(1.2f * glyphCount)) - 2 * FontAtlas.Spread - 2;
         return Math.Clamp(size, MinBaseSize, MaxBaseSize);
     }
 }

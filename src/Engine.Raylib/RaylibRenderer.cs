@@ -22,8 +22,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
     // Frames are drawn through a dithering shader (flat colours come out unchanged, gradients without
-    // bands); one shader for the whole frame, as switching flushes the batch. raylib's own if it fails.
+    // bands); one shader for all but texts, as switching flushes the batch. raylib's own if it fails.
     readonly Shader dither;
+    // Texts from the game's font are distance fields, drawn through their own shader; raylib's built-in font is not.
+    readonly Shader? field;
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
@@ -36,12 +38,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.font = font;
         ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
-        dither = LoadDither();
+        dither = LoadFragmentShader(OrderedDither.FragmentShader());
+        if (ownsFont) field = LoadFragmentShader(DistanceFieldShader.FragmentShader());
     }
 
-    static unsafe Shader LoadDither()
+    internal static unsafe Shader LoadFragmentShader(string source)
     {
-        byte[] code = System.Text.Encoding.UTF8.GetBytes(OrderedDither.FragmentShader() + "\0");
+        byte[] code = System.Text.Encoding.UTF8.GetBytes(source + "\0");
         fixed (byte* fragment = code) return LoadShaderFromMemory(null, (sbyte*)fragment);
     }
 
@@ -148,7 +151,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe void DrawText(string text, Vector2 topLeft, float size, EngineColor color)
     {
         if (text.Length == 0 || size <= 0f) return;
+        if (field is { } f) BeginShaderMode(f);
         fixed (byte* s = utf8.Get(text)) DrawTextEx(font, (sbyte*)s, topLeft, size, 0f, Convert(color));
+        if (field is not null) BeginShaderMode(dither);
     }
 
     public void DrawPicture(string file, Vector2 topLeft, Vector2 size, EngineColor tint)
@@ -220,6 +225,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         UnloadPictures();
         UnloadShader(dither);
+        if (field is { } f) UnloadShader(f);
         if (ownsFont) UnloadFont(font);
     }
 }

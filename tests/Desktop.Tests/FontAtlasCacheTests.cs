@@ -33,6 +33,15 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.Equal(expected.Pixels, actual.Pixels);
     }
 
+    /// <summary>The stored atlas as an older build would have labelled it, its checksum made good again.</summary>
+    static byte[] WithVersion(byte[] stored, int version)
+    {
+        var copy = stored.ToArray();
+        BitConverter.GetBytes(version).CopyTo(copy, 4);
+        System.Security.Cryptography.SHA256.HashData(copy.AsSpan(0, copy.Length - 32)).CopyTo(copy, copy.Length - 32);
+        return copy;
+    }
+
     /// <summary>Marks the stored file as old, so a rewrite shows in its time.</summary>
     DateTime Age()
     {
@@ -51,9 +60,12 @@ public sealed class FontAtlasCacheTests : IDisposable
         AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
         Assert.Equal(old, File.GetLastWriteTimeUtc(CacheFile));
         Assert.Contains(fresh.Glyphs, g => g.Value == '夜');
+        // One byte a pixel: the distance field alone, with its mipmaps.
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, fresh.Format);
+        Assert.True(fresh.Mipmaps > 1);
     }
 
-    public static TheoryData<string> Damage => new() { "flipped byte", "truncated", "empty", "other glyphs", "other size" };
+    public static TheoryData<string> Damage => new() { "flipped byte", "truncated", "empty", "other glyphs", "other size", "older format" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -69,6 +81,7 @@ public sealed class FontAtlasCacheTests : IDisposable
             case "empty": File.WriteAllBytes(CacheFile, []); break;
             case "other glyphs": FontLoader.LoadAtlas(font, GlyphSet.Codepoints("月"), Size, CacheFile); break;
             case "other size": FontLoader.LoadAtlas(font, codepoints, Size + 8, CacheFile); break;
+            case "older format": File.WriteAllBytes(CacheFile, WithVersion(stored, 2)); break;
         }
         var old = Age();
 

@@ -56,7 +56,8 @@ public class RaylibHelperTests
     {
         int size = GlyphSet.BaseSize(glyphs);
         Assert.InRange(size, 32, GlyphSet.MaxBaseSize);
-        if (size > 32) Assert.True(1.2 * glyphs * (size + 8) * (size + 8) <= 4096.0 * 4096.0);
+        int cell = size + 2 * FontAtlas.Spread + 2;
+        if (size > 32) Assert.True(1.2 * glyphs * cell * cell <= 4096.0 * 4096.0);
         if (glyphs <= 500) Assert.Equal(GlyphSet.MaxBaseSize, size);
     }
 
