@@ -3,8 +3,9 @@ using Spot = Korvath.Games.Tumbarel.ColourSymbols.Spot;
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Draws a colour changer's disc in the run's palette once it has started: part k of the disc in
-/// colour index k, so a shuffled palette shows as it plays, and with the assist on index k's mark on part k.
+/// Draws a colour changer's disc in the run's palette once it has started: one part for each
+/// colour the changer can give, in the order it lists them (every colour when it lists none),
+/// so a shuffled palette shows as it plays, and with the assist on each part carries its colour's mark.
 /// </summary>
 public class ChangerColours : Component
 {
@@ -14,9 +15,18 @@ public class ChangerColours : Component
     protected override void Start()
     {
         if (CMGameController.Instance is not { } controller || !controller.IsAlive() || GetComponent<SpriteRenderer>() is not { } renderer) return;
-        var palette = controller.colorList;
-        var disc = ObstacleArt.ColorChanger(palette, radius);
-        renderer.Sprite = ColourAssist.On ? ColourSymbols.Legend(disc, Spots(palette.Length), radius * 0.6f) : disc;
+        var shown = Shown(GetComponent<ColorBall>()?.possibleColors, controller.colorList.Length);
+        var colours = new Color[shown.Length];
+        for (int k = 0; k < shown.Length; k++) colours[k] = controller.colorList[shown[k]];
+        var disc = ObstacleArt.ColorChanger(colours, radius);
+        renderer.Sprite = ColourAssist.On ? ColourSymbols.Legend(disc, Spots(shown.Length), shown, radius * 0.6f) : disc;
+    }
+
+    /// <summary>The colour indices the disc shows: those the changer gives that the palette has, or the whole palette.</summary>
+    public static int[] Shown(int[]? possible, int paletteLength)
+    {
+        var given = possible?.Where(i => i >= 0 && i < paletteLength).Distinct().ToArray() ?? [];
+        return given.Length > 0 ? given : Enumerable.Range(0, paletteLength).ToArray();
     }
 
     Spot[] Spots(int n)

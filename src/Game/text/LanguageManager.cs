@@ -79,6 +79,9 @@ public class LanguageManager : Component
         [LanguageKey.BossLevel] = "Boss Level {0}",
         [LanguageKey.BattleOn] = "The battle is on!",
         [LanguageKey.BackToMap] = "Back to Map",
+        [LanguageKey.ComeBackDaily] = "Come back every day for more",
+        [LanguageKey.DayNumber] = "Day {0}",
+        [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();

@@ -117,7 +117,7 @@ public class NavigationTests
         Assert.True(MenuSession.Logged(logged));
         Assert.Equal(stored is 5 ? 0 : 1, SaveLoad.GetActiveLevel());
         if (stored is not 5) return;
-        Assert.Equal(LoadingScene.WaitingCaption, gui.ModeDisplay!.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal("NEXT LEVEL", gui.ModeDisplay!.GetComponentInChildren<Text>()!.Content);
         Assert.Equal((GameMode)0, gui.LocalGameMode);
         Assert.True(gui.processbar.FillAmount >= 1f);
     }
