@@ -1,0 +1,33 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Localisation;
+using Tumbarel.Game.Tests.scenes;
+
+namespace Tumbarel.Game.Tests.Menus;
+
+/// <summary>How the menu screens lie out: nothing drawn over anything else, in every language.</summary>
+public class MenuLayoutTests
+{
+    public static TheoryData<GameMode, string> ShopScreens => new()
+    {
+        { GameMode.NormalMode, "_fr" },
+        { GameMode.ChallengeMode, "_de" },
+        { GameMode.FlyMode, "_jp" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopScreens))]
+    public void The_level_list_and_shop_title_stands_clear_of_the_home_button_and_the_purse(GameMode mode, string suffix)
+    {
+        using var _ = new LanguageFixture();
+        LanguageManager.ChooseLanguage(suffix);
+        using var s = new MenuSession();
+        SaveLoad.LoadSavedGame();
+        SaveLoad.savedGame!.lastGameMode = mode;
+        s.Open(SelectGameLevelScene.Name);
+        var title = UiBoxes.Box(GameObject.Find("Title")!);
+        Assert.Equal(LevelManager.ModeTitle(mode), GameObject.Find("Title")!.GetComponent<Text>()!.Content);
+        foreach (var other in new[] { "Purse", "ButtonHome" })
+            Assert.False(UiBoxes.Overlap(title, UiBoxes.Box(GameObject.Find(other)!)), "the title runs under " + other);
+    }
+}
