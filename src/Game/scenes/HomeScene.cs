@@ -57,10 +57,12 @@ public static class HomeScene
                 title);
         }
 
+        // The wide row and the small row under it stand further apart than their buttons stand
+        // sideways, so the keys' up and down go from one row to the other.
         var wide = new Vector2(470f, 110f);
-        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -465f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
-        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -465f), wide, UiTheme.Neutral, "", null, null),
+        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -460f), wide, UiTheme.Neutral, "", null, null),
             LanguageKey.Progress);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
@@ -68,7 +70,7 @@ public static class HomeScene
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
         var small = new Vector2(230f, 90f);
-        float row = -585f;
+        float row = -590f;
         LocalizedText.Bind(UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "", null, gui.OpenCanvasAbout), LanguageKey.About);
         LocalizedText.Bind(UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "", null, gui.RateApp), LanguageKey.Rate);
         LocalizedText.Bind(UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "", null, gui.OpenShareURL), LanguageKey.Share);

@@ -30,4 +30,31 @@ public class MenuLayoutTests
         foreach (var other in new[] { "Purse", "ButtonHome" })
             Assert.False(UiBoxes.Overlap(title, UiBoxes.Box(GameObject.Find(other)!)), "the title runs under " + other);
     }
+
+    static readonly KeyCode[] Arrows = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+
+    [Theory]
+    [InlineData("HomeScene")]
+    [InlineData("SelectGameLevel")]
+    [InlineData("MapScene")]
+    public void The_arrow_keys_reach_every_button_of_the_screen(string scene)
+    {
+        using var s = new MenuSession();
+        SceneCatalog.RegisterAll();
+        s.Open(scene);
+        var buttons = GameObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled && b.Interactable && b.Navigable).ToList();
+        Assert.NotEmpty(buttons);
+        // Every way out of every button reached so far, until no new one turns up.
+        var reached = new HashSet<Button> { buttons[0] };
+        var next = new Queue<Button>(reached);
+        while (next.TryDequeue(out var from))
+            foreach (var arrow in Arrows)
+            {
+                EventSystem.SetSelectedGameObject(from.GameObject);
+                s.Game.Press(arrow);
+                s.Game.Step();
+                if (EventSystem.CurrentSelectedGameObject?.GetComponent<Button>() is { } to && reached.Add(to)) next.Enqueue(to);
+            }
+        Assert.Empty(buttons.Except(reached).Select(b => b.Name));
+    }
 }
