@@ -57,4 +57,29 @@ public class MenuLayoutTests
             }
         Assert.Empty(buttons.Except(reached).Select(b => b.Name));
     }
+
+    static (Vector2 Min, Vector2 Max) WorldBox(Vector2 center, Vector2 size) => (center - size * 0.5f, center + size * 0.5f);
+
+    [Theory]
+    [InlineData("_en")]
+    [InlineData("_jp")]
+    public void The_coins_that_fly_in_over_the_daily_panel_cover_none_of_its_words(string suffix)
+    {
+        using var _ = new LanguageFixture();
+        LanguageManager.ChooseLanguage(suffix);
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        s.Click("ButtonDaily");
+        s.Game.Step();
+        // The coins at their full size, where they stop.
+        var coins = GameObject.FindObjectOfType<GUIManager>()!.coinsReward!;
+        var back = coins.Transform.Find("Back")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        var covered = WorldBox(coins.Transform.Position.XY() + back.BoundsCenter, back.BoundsSize);
+        var panel = GameObject.FindObjectOfType<DailyRewards>()!.panel!;
+        foreach (var words in new[] { "Title", "Subtitle" })
+        {
+            var text = panel.Transform.Find(words)!.GetComponent<TextMesh>()!;
+            Assert.False(UiBoxes.Overlap(covered, WorldBox(text.BoundsCenter, text.BoundsSize), 0.01f), "the coins cover the " + words);
+        }
+    }
 }
