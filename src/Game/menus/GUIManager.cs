@@ -291,7 +291,7 @@ public class GUIManager : Component
     {
         LocalGameMode = mode;
         if (ModeDisplay.IsAlive() && ModeDisplay.GetComponentInChildren<Text>() is { } text)
-            text.Content = LanguageManager.chosenLanguage == LanguageManager.DefaultLanguage ? title : LanguageManager.Get(key);
+            text.Content = LanguageManager.EnglishOr(title, key);
     }
 
     // ------------------------------------------------------------------ the menu's own buttons

@@ -233,6 +233,12 @@ public class LanguageManager : Component
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];
 
+    /// <summary>
+    /// <paramref name="english"/> while the game speaks English (a wording of its own that the key's
+    /// English text does not match), else <paramref name="key"/>'s text in the language in use.
+    /// </summary>
+    public static string EnglishOr(string english, LanguageKey key) => chosenLanguage == DefaultLanguage ? english : Get(key);
+
     /// <summary>The built-in English text of <paramref name="key"/>, used wherever a resource lacks it.</summary>
     public static string EnglishText(LanguageKey key) => English[(int)key];
 
