@@ -15,18 +15,38 @@ public class ChangerColours : Component
     protected override void Start()
     {
         if (CMGameController.Instance is not { } controller || !controller.IsAlive() || GetComponent<SpriteRenderer>() is not { } renderer) return;
-        var shown = Shown(GetComponent<ColorBall>()?.possibleColors, controller.colorList.Length);
-        var colours = new Color[shown.Length];
-        for (int k = 0; k < shown.Length; k++) colours[k] = controller.colorList[shown[k]];
+        var palette = controller.colorList;
+        var shown = Shown(GetComponent<ColorBall>()?.possibleColors, palette.Length);
+        // Most changers give every colour: their disc is the palette itself, with nothing made for it.
+        var colours = shown.Length == palette.Length ? palette : Colours(palette, shown);
         var disc = ObstacleArt.ColorChanger(colours, radius);
         renderer.Sprite = ColourAssist.On ? ColourSymbols.Legend(disc, Spots(shown.Length), shown, radius * 0.6f) : disc;
     }
 
-    /// <summary>The colour indices the disc shows: those the changer gives that the palette has, or the whole palette.</summary>
+    static readonly Dictionary<int, int[]> EveryIndex = new();
+
+    /// <summary>The colour indices the disc shows, in order: those the changer gives, or the whole palette when it lists none or one the palette lacks.</summary>
     public static int[] Shown(int[]? possible, int paletteLength)
     {
-        var given = possible?.Where(i => i >= 0 && i < paletteLength).Distinct().ToArray() ?? [];
-        return given.Length > 0 ? given : Enumerable.Range(0, paletteLength).ToArray();
+        bool subset = possible is { Length: > 0 } && possible.Length < paletteLength;
+        if (subset)
+            foreach (int i in possible!)
+                if (i < 0 || i >= paletteLength) subset = false;
+        if (subset) return possible!;
+        if (!EveryIndex.TryGetValue(paletteLength, out var every))
+        {
+            every = new int[paletteLength];
+            for (int i = 0; i < paletteLength; i++) every[i] = i;
+            EveryIndex[paletteLength] = every;
+        }
+        return every;
+    }
+
+    static Color[] Colours(Color[] palette, int[] shown)
+    {
+        var colours = new Color[shown.Length];
+        for (int k = 0; k < shown.Length; k++) colours[k] = palette[shown[k]];
+        return colours;
     }
 
     Spot[] Spots(int n)
