@@ -82,4 +82,40 @@ public class MenuLayoutTests
             Assert.False(UiBoxes.Overlap(covered, WorldBox(text.BoundsCenter, text.BoundsSize), 0.01f), "the coins cover the " + words);
         }
     }
+
+    /// <summary>A canvas rectangle in the menu camera's world units: 10 units high over the 1920 of the canvas, centred.</summary>
+    static (Vector2 Min, Vector2 Max) InWorld((Vector2 Min, Vector2 Max) canvas)
+    {
+        var centre = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight) * 0.5f;
+        float perUnit = Screen.ReferenceHeight / 10f;
+        return ((canvas.Min - centre) / perUnit, (canvas.Max - centre) / perUnit);
+    }
+
+    [Fact]
+    public void The_ready_chest_and_its_coins_stay_under_the_best_score()
+    {
+        using var s = new MenuSession();
+        PlayerPrefs.SetFloat(TimeReward.CountdownKey, 2f);
+        s.Open(HomeScene.Name);
+        s.Game.StepSeconds(2.5f);
+        Assert.True(TimeReward.PokupiTimeNagradu);
+        // The line of the best score as drawn: its box's width, one font size high.
+        var label = GameObject.Find("BestText")!;
+        var box = InWorld(UiBoxes.Box(label));
+        float middle = (box.Min.Y + box.Max.Y) * 0.5f, half = label.GetComponent<Text>()!.FontSize / (Screen.ReferenceHeight / 10f) * 0.5f;
+        var best = (new Vector2(box.Min.X, middle - half), new Vector2(box.Max.X, middle + half));
+        var chest = GameObject.Find(TimeReward.ChestName)!;
+        var drawn = chest.GetComponentsInChildren<SpriteRenderer>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(drawn, r => r.Transform.Parent?.GameObject.Name == "Novcici");
+        // Through one whole beat of the ready chest's swing.
+        for (int frame = 0; frame < 90; frame++)
+        {
+            foreach (var r in drawn)
+            {
+                var at = WorldBox(r.Transform.Position.XY() + r.Sprite!.BoundsCenter * r.Transform.LossyScale.XY(), r.BoundsSize);
+                Assert.False(UiBoxes.Overlap(at, best, 0.01f), r.GameObject.Name + " covers the best score");
+            }
+            s.Game.Step();
+        }
+    }
 }

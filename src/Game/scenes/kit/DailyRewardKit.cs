@@ -17,7 +17,7 @@ public static class DailyRewardKit
     const float BandY = 3.04f;
     /// <summary>Where the hub's rewards band has its centre, in world units: the keys placed in it are put relative to it.</summary>
     const float HubBandY = 2.89f;
-    static readonly Vector2 ChestAt = new(1.75f, BandY + 0.1f);
+    static readonly Vector2 ChestAt = new(1.75f, BandY - 0.15f);
     static readonly Vector2 ChestTextAt = ChestAt + new Vector2(0f, -0.62f);
     static readonly Vector2 CoinsAt = new(0f, BandY);
     static readonly Vector2 CollectAt = new(0f, -2.85f);
@@ -156,7 +156,7 @@ public static class DailyRewardKit
         var chest = TapTarget(TimeReward.ChestName, null, ChestAt, new Vector2(1.3f, 1.5f));
         Sprite("Art", chest.Transform, UiIcons.Chest, new Vector2(0f, 0.15f), 1.15f, 5);
         var novcici = new GameObject("Novcici", chest.Transform);
-        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.42f + (i == 1 ? 0.1f : 0f)), 0.3f, 6);
+        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.36f + (i == 1 ? 0.08f : 0f)), 0.3f, 6);
         var text = new GameObject("Text", chest.Transform);
         Words("Collect", text.Transform, "", ChestTextAt - ChestAt, 0.3f, UiTheme.Text, 8);
         Words("Coin Number", text.Transform, "+" + TimeReward.AWARD_STARS.ToString(CultureInfo.InvariantCulture), new Vector2(-1.15f, 0.1f), 0.32f, Gold, 8);
