@@ -346,7 +346,7 @@ public class GUIManager : Component
         onShareTouched();
     }
 
-    public void onShareTouched() => ShareTexts.Send(shareText + gameLink, subject);
+    public void onShareTouched() => ShareTexts.Send(ShareTexts.Invite(shareText, gameLink), subject);
 
     public void OpenShareUI()
     {
