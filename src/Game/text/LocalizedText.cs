@@ -73,6 +73,8 @@ public sealed class LocalizedText : Component
 
     void ShowInWorld(TextMesh mesh, string text)
     {
+        // An outline's copy carries this component too; the text it copies words and sizes it.
+        if (Transform.Parent?.GetComponent<LocalizedText>() is not null) return;
         if (baseSize == 0f) baseSize = mesh.CharacterSize;
         mesh.Text = text;
         mesh.CharacterSize = baseSize;

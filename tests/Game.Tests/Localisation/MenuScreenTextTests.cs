@@ -38,6 +38,7 @@ public class MenuScreenTextTests
             (WorldText("Title").Text, day.Text, WorldText(DailyRewards.MagicBoxTile + "/Face/Amount").Text, Caption("KeyClose")));
         Assert.Equal(LanguageManager.Get(LanguageKey.ComeBackDaily), WorldText("Subtitle").Text);
         // The outline's copies say the same, at the same size.
+        Assert.Equal(8, day.Transform.ChildCount);
         Assert.All(day.Transform.Children, c => Assert.Equal((day.Text, day.CharacterSize), (c.GetComponent<TextMesh>()!.Text, c.GetComponent<TextMesh>()!.CharacterSize)));
         for (int n = 1; n <= DailyRewards.Days; n++)
             foreach (var word in new[] { "Day", "Amount" })
@@ -63,6 +64,8 @@ public class MenuScreenTextTests
         Assert.True(box.CharacterSize < englishSize, "the French wording is wider than the tile at the English size");
         LanguageManager.ChooseLanguage("_en");
         Assert.Equal(("MAGIC BOX", englishSize), (box.Text, box.CharacterSize));
+        Assert.Equal(8, box.Transform.ChildCount);
+        Assert.All(box.Transform.Children, c => Assert.Equal(("MAGIC BOX", englishSize), (c.GetComponent<TextMesh>()!.Text, c.GetComponent<TextMesh>()!.CharacterSize)));
     }
 
     [Theory]
