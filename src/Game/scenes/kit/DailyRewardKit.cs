@@ -234,7 +234,7 @@ public static class DailyRewardKit
         LocalizedText.Bind(Words("Day", face.Transform, "", new Vector2(0f, 0.62f), 0.28f, UiTheme.Text, PanelOrder + 8), LanguageKey.DayNumber,
             argument: n.ToString(CultureInfo.InvariantCulture), fitWidth: TileTextWidth);
         Sprite("Icon", face.Transform, box ? UiIcons.Gift : UiIcons.Coin, new Vector2(0f, 0.02f), box ? 0.85f : 0.7f, PanelOrder + 5);
-        var amount = Words("Amount", face.Transform, DailyRewards.DailyRewardAmount[n - 1].ToString(CultureInfo.InvariantCulture),
+        var amount = Words("Amount", face.Transform, box ? "" : DailyRewards.DailyRewardAmount[n - 1].ToString(CultureInfo.InvariantCulture),
             new Vector2(0f, -0.62f), box ? 0.22f : 0.32f, Gold, PanelOrder + 8);
         if (box) LocalizedText.Bind(amount, LanguageKey.MagicBox, fitWidth: TileTextWidth);
         Particles("DailyRewardParticlesIdle", face.Transform, GoldSparks, true, PanelOrder + 7);
