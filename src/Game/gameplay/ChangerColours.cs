@@ -26,7 +26,7 @@ public class ChangerColours : Component
     static readonly Dictionary<int, int[]> EveryIndex = new();
 
     /// <summary>The colour indices the disc shows, in order: those the changer gives, or the whole palette when it lists none or one the palette lacks.</summary>
-    public static int[] Shown(int[]? possible, int paletteLength)
+    static int[] Shown(int[]? possible, int paletteLength)
     {
         bool subset = possible is { Length: > 0 } && possible.Length < paletteLength;
         if (subset)

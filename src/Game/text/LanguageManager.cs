@@ -234,8 +234,8 @@ public class LanguageManager : Component
     public static string Get(LanguageKey key) => texts[(int)key];
 
     /// <summary>
-    /// <paramref name="english"/> while the game speaks English (a wording of its own that the key's
-    /// English text does not match), else <paramref name="key"/>'s text in the language in use.
+    /// The game's own English wording <paramref name="english"/>, kept as it is, while the game speaks
+    /// English; in any other language <paramref name="key"/>'s text.
     /// </summary>
     public static string EnglishOr(string english, LanguageKey key) => chosenLanguage == DefaultLanguage ? english : Get(key);
 
