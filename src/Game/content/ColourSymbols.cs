@@ -33,11 +33,12 @@ public static class ColourSymbols
             }
         });
 
-    /// <summary><paramref name="under"/> with the mark of colour index k at <paramref name="spots"/>[k]: the changer, which shows every colour.</summary>
-    public static Sprite Legend(Sprite under, Spot[] spots, float size) =>
-        Cached($"{under.Name} legend {size}", under, s =>
+    /// <summary><paramref name="under"/> with the mark of colour index <paramref name="indices"/>[k] at <paramref name="spots"/>[k]: the changer, which shows the colours it gives.</summary>
+    public static Sprite Legend(Sprite under, Spot[] spots, int[] indices, float size) =>
+        Cached($"{under.Name} legend {string.Join(",", indices)} {size}", under, s =>
         {
-            for (int k = 0; k < spots.Length && k < Count; k++) Mark(s, k, spots[k], size);
+            for (int k = 0; k < spots.Length && k < indices.Length; k++)
+                if (indices[k] < Count) Mark(s, indices[k], spots[k], size);
         });
 
     static Sprite Cached(string key, Sprite? under, Action<Sprite> marks)

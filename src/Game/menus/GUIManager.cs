@@ -268,15 +268,15 @@ public class GUIManager : Component
         {
             case 2:
                 Debug.Log("Mode fly");
-                ShowMode(GameMode.FlyMode, "Fly");
+                ShowMode(GameMode.FlyMode, "Fly", LanguageKey.ColorFly);
                 break;
             case 1:
                 Debug.Log("Mode Challenge");
-                ShowMode(GameMode.ChallengeMode, "Challenge");
+                ShowMode(GameMode.ChallengeMode, "Challenge", LanguageKey.Challenge);
                 break;
             case 0:
                 Debug.Log("Mode Split");
-                ShowMode(GameMode.SplitMode, "Split");
+                ShowMode(GameMode.SplitMode, "Split", LanguageKey.Split);
                 break;
             default:
                 Debug.Log("Incorrect level number.");
@@ -286,10 +286,12 @@ public class GUIManager : Component
         GoToShopScene();
     }
 
-    void ShowMode(GameMode mode, string title)
+    /// <summary>The plate names the mode: by <paramref name="title"/> in English, by the mode's own word (<paramref name="key"/>) in another language.</summary>
+    void ShowMode(GameMode mode, string title, LanguageKey key)
     {
         LocalGameMode = mode;
-        if (ModeDisplay.IsAlive() && ModeDisplay.GetComponentInChildren<Text>() is { } text) text.Content = title;
+        if (ModeDisplay.IsAlive() && ModeDisplay.GetComponentInChildren<Text>() is { } text)
+            text.Content = LanguageManager.EnglishOr(title, key);
     }
 
     // ------------------------------------------------------------------ the menu's own buttons
@@ -344,7 +346,7 @@ public class GUIManager : Component
         onShareTouched();
     }
 
-    public void onShareTouched() => ShareTexts.Send(shareText + gameLink, subject);
+    public void onShareTouched() => ShareTexts.Send(ShareTexts.Invite(shareText, gameLink), subject);
 
     public void OpenShareUI()
     {

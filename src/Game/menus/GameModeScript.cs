@@ -40,7 +40,9 @@ public class GameModeScript : Component
         Show("Split", splitLevel, totalSplitLevel);
         int done = challengeLevel + reservedLevel + caveLevel + flyLevel + splitLevel;
         int total = totalChallengeLevel + totalReservedLevel + totalCaveLevel + totalFlyLevel + totalSplitLevel;
-        SetText("StatText", "TOTAL: " + done + "/" + total);
+        // In English this reads "TOTAL: done/total"; other languages word it their own way.
+        string count = done.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        SetText("StatText", LanguageManager.Shout(string.Format(CultureInfo.InvariantCulture, LanguageManager.Total, count)));
     }
 
     /// <summary>Whole percent, the fraction dropped; no levels count as none done.</summary>

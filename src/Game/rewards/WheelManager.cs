@@ -214,7 +214,7 @@ public class WheelManager : Component
             return;
         }
         int coins = SectorCoins[sector];
-        if (prizeText is not null) prizeText.Content = coins.ToString(CultureInfo.InvariantCulture) + " STARS";
+        if (prizeText is not null) prizeText.Content = coins.ToString(CultureInfo.InvariantCulture) + " " + LanguageManager.Shout(LanguageManager.EnglishOr("STARS", LanguageKey.Coins));
         SaveLoad.SaveCoin(coins);
     }
 

@@ -57,10 +57,12 @@ public static class HomeScene
                 title);
         }
 
+        // The wide row and the small row under it stand further apart than their buttons stand
+        // sideways, so the keys' up and down go from one row to the other.
         var wide = new Vector2(470f, 110f);
-        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -465f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
-        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -465f), wide, UiTheme.Neutral, "", null, null),
+        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -460f), wide, UiTheme.Neutral, "", null, null),
             LanguageKey.Progress);
         // The progress screen opens like a level, by the load button's own scene name.
         var progressLoader = progress.GameObject.AddComponent<GUIManager>();
@@ -68,7 +70,7 @@ public static class HomeScene
         progress.OnClick.AddListener(progressLoader.LoadLevel);
 
         var small = new Vector2(230f, 90f);
-        float row = -585f;
+        float row = -590f;
         LocalizedText.Bind(UiKit.Button("ButtonAbout", root, UiKit.Center, new Vector2(-375f, row), small, UiTheme.PanelEdge, "", null, gui.OpenCanvasAbout), LanguageKey.About);
         LocalizedText.Bind(UiKit.Button("ButtonRate", root, UiKit.Center, new Vector2(-125f, row), small, UiTheme.PanelEdge, "", null, gui.RateApp), LanguageKey.Rate);
         LocalizedText.Bind(UiKit.Button("ButtonInvite", root, UiKit.Center, new Vector2(125f, row), small, UiTheme.PanelEdge, "", null, gui.OpenShareURL), LanguageKey.Share);
@@ -89,12 +91,14 @@ public static class HomeScene
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
         gui.canvasAbout = AboutPanel(gui);
-        // The back key closes what is open over the hub (the wheel's popup, the about panel, the daily
-        // reward), and on the hub itself asks to quit.
+        home.canvasPrivacy = PrivacyPanel(home);
+        // The back key closes what is open over the hub (the wheel's popup, the about and privacy
+        // panels, the daily reward), and on the hub itself asks to quit.
         MenuKit.Back(() =>
         {
             if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
+            else if (home.canvasPrivacy is { ActiveSelf: true }) home.ClosePolicy();
             else if (daily.Showing) daily.Close();
             else home.ShowPopup();
         });
@@ -111,21 +115,31 @@ public static class HomeScene
 
     static GameObject AboutPanel(GUIManager gui)
     {
-        var canvas = UiKit.Canvas("CanvasAbout", 50);
+        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, "\n\nTumbarel " + Application.Version + "\nby Korvath Games",
+            new Vector2(0f, 120f), gui.CloseCanvasAbout);
         canvas.Tag = "CanvasAbout";
+        gui.urlMoreGames = MoreGamesUrl;
+        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "",
+            null, gui.LoadURLMoreGames), LanguageKey.MoreGames);
+        return canvas;
+    }
+
+    /// <summary>The game's own privacy page: what it keeps, and that it sends nothing.</summary>
+    static GameObject PrivacyPanel(Home home) => InfoPanel("CanvasPrivacy", LanguageKey.Privacy, LanguageKey.PrivacyText, "", new Vector2(0f, 50f), home.ClosePolicy).Canvas;
+
+    /// <summary>A panel over the dimmed hub with a title, a text centred at <paramref name="bodyAt"/> and a close button; hidden until it is opened.</summary>
+    static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, string bodySuffix, Vector2 bodyAt, Action close)
+    {
+        var canvas = UiKit.Canvas(name, 50);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1000f));
         UiKit.Panel(panel, UiTheme.Panel);
-        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)),
-            LanguageKey.About);
-        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 120f), new Vector2(820f, 560f)),
-            LanguageKey.AboutText, upper: false, suffix: "\n\nTumbarel " + Application.Version + "\nby Korvath Games");
-        gui.urlMoreGames = MoreGamesUrl;
-        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel.Transform, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "",
-            null, gui.LoadURLMoreGames), LanguageKey.MoreGames);
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)), title);
+        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, bodyAt, new Vector2(820f, 540f)),
+            body, upper: false, suffix: bodySuffix);
         LocalizedText.Bind(UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
-            gui.CloseCanvasAbout), LanguageKey.Close);
+            close), LanguageKey.Close);
         canvas.SetActive(false);
-        return canvas;
+        return (canvas, panel.Transform);
     }
 }

@@ -8,8 +8,6 @@ namespace Korvath.Games.Tumbarel;
 public static class LoadingScene
 {
     public const string Name = "StartMenu";
-    /// <summary>The mode plate's words until the bar is full and the mode is known.</summary>
-    public const string WaitingCaption = "NEXT LEVEL";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -24,7 +22,9 @@ public static class LoadingScene
         UiKit.Label("Title", canvas.Transform, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Center, new Vector2(0f, 420f), new Vector2(1000f, 200f));
         // The mode's name shows on a button-like plate, as the wheel's sectors name it.
         var mode = UiKit.Button("ModeDisplay", canvas.Transform, UiKit.Center, new Vector2(0f, 120f), new Vector2(620f, UiTheme.ButtonHeight), UiTheme.Neutral,
-            WaitingCaption, null, null);
+            "", null, null);
+        // "Next level" until the bar is full and the mode is known; then the mode's name takes its place.
+        mode.GetComponentInChildren<Text>()!.Content = LanguageManager.Shout(LanguageManager.NextLevel);
         mode.Interactable = false;
         mode.Navigable = false;
         gui.ModeDisplay = mode;

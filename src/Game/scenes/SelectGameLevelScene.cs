@@ -12,6 +12,8 @@ public static class SelectGameLevelScene
     static readonly Vector2 LevelCell = new(150f, 150f);
     static readonly Vector2 CharacterCell = new(230f, 270f);
     const float ListWidth = 1000f;
+    /// <summary>The title's room between the home button and the purse: a longer title is drawn smaller rather than under the coins.</summary>
+    static readonly Vector2 TitleSize = new(420f, 130f);
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -56,7 +58,7 @@ public static class SelectGameLevelScene
         var top = canvas.Transform;
         var home = UiKit.Button("ButtonHome", top, UiKit.TopLeft, new Vector2(110f, -110f), new Vector2(140f, 140f), UiTheme.PanelEdge, null, UiIcons.Home,
             () => SceneManager.LoadScene(manager.homeSceneName));
-        manager.titleText = UiKit.Label("Title", top, LevelManager.ModeTitle(mode), UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), new Vector2(560f, 130f));
+        manager.titleText = UiKit.Label("Title", top, LevelManager.ModeTitle(mode), UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), TitleSize);
         Purse(top);
 
         var levels = LevelList(top, manager);
@@ -81,10 +83,10 @@ public static class SelectGameLevelScene
     /// <summary>The coins at the top right: the level manager writes the purse into "CoinText".</summary>
     static void Purse(Transform parent)
     {
-        var purse = UiKit.Node("Purse", parent, UiKit.TopRight, new Vector2(-200f, -110f), new Vector2(330f, 120f));
+        var purse = UiKit.Node("Purse", parent, UiKit.TopRight, new Vector2(-170f, -110f), new Vector2(260f, 120f));
         UiKit.Panel(purse, UiTheme.Panel, 60f, false);
-        UiKit.Picture(UiKit.Node("CoinIcon", purse.Transform, new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
-        UiKit.Label("CoinText", purse.Transform, "0", UiTheme.BodySize, UiTheme.Text, new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 90f), TextAnchor.MiddleLeft);
+        UiKit.Picture(UiKit.Node("CoinIcon", purse.Transform, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
+        UiKit.Label("CoinText", purse.Transform, "0", UiTheme.BodySize, UiTheme.Text, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(150f, 90f), TextAnchor.MiddleLeft);
     }
 
     /// <summary>The levels' heading and one row of level buttons scrolling sideways, with the template the level manager copies.</summary>

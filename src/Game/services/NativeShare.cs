@@ -17,7 +17,7 @@ public class NativeShare : Component
         gameLink = ShareTexts.GameLink(Sharelink);
     }
 
-    public void onShareTouched() => ShareTexts.Send(shareText + gameLink, subject);
+    public void onShareTouched() => ShareTexts.Send(ShareTexts.Invite(shareText, gameLink), subject);
 
     /// <summary>The store link alone, straight to the share sheet without a chooser.</summary>
     public void Generalshare(string subject)

@@ -12,6 +12,9 @@ public static class ShareTexts
     public static string ShareText => Invitation + Application.ProductName;
     public static string GameLink(string storeLink) => DownloadAt + storeLink;
 
+    /// <summary>The invitation and the link to the game, each on a line of its own, so the product's name and the next sentence do not run together.</summary>
+    public static string Invite(string shareText, string gameLink) => shareText + "\n" + gameLink;
+
     /// <summary>
     /// The words of a screenshot share: the level finished when <paramref name="finishedIn"/>
     /// names the mode of a finished run, otherwise the score. The number is the one the player

@@ -146,4 +146,9 @@ public enum LanguageKey
     BossLevel,
     BattleOn,
     BackToMap,
+    Daily,
+    ComeBackDaily,
+    DayNumber,
+    MagicBox,
+    PrivacyText,
 }

@@ -79,6 +79,9 @@ public class LanguageManager : Component
         [LanguageKey.BossLevel] = "Boss Level {0}",
         [LanguageKey.BattleOn] = "The battle is on!",
         [LanguageKey.BackToMap] = "Back to Map",
+        [LanguageKey.ComeBackDaily] = "Come back every day for more",
+        [LanguageKey.DayNumber] = "Day {0}",
+        [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();
@@ -229,6 +232,12 @@ public class LanguageManager : Component
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];
+
+    /// <summary>
+    /// The game's own English wording <paramref name="english"/>, kept as it is, while the game speaks
+    /// English; in any other language <paramref name="key"/>'s text.
+    /// </summary>
+    public static string EnglishOr(string english, LanguageKey key) => chosenLanguage == DefaultLanguage ? english : Get(key);
 
     /// <summary>The built-in English text of <paramref name="key"/>, used wherever a resource lacks it.</summary>
     public static string EnglishText(LanguageKey key) => English[(int)key];

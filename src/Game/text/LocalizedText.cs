@@ -1,6 +1,9 @@
+using System.Globalization;
+
 /// <summary>
-/// Keeps a UI text in the player's language: it shows its key's text when it appears and again
-/// whenever the texts are refreshed, so a change of language shows on every screen at once.
+/// Keeps a UI text or a world text in the player's language: it shows its key's text when it
+/// appears and again whenever the texts are refreshed, so a change of language shows on every
+/// screen at once.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -9,17 +12,19 @@ public sealed class LocalizedText : Component
     public bool upper = true;
     /// <summary>Shown after the text as it is: a number, a version.</summary>
     public string suffix = "";
+    /// <summary>Put in the place of the text's {0} (a day's number), where the language puts it.</summary>
+    public string argument = "";
+    /// <summary>For a world text: the widest it may be, in its own units (at scale 1); a longer wording is drawn smaller. 0 for no limit.</summary>
+    public float fitWidth;
 
     Text? label;
+    /// <summary>A world text's own size, which every wording starts from, so a short one after a long one is not left small.</summary>
+    float baseSize;
 
     /// <summary>Puts <paramref name="target"/> in <paramref name="key"/>'s language and keeps it there.</summary>
     public static Text Bind(Text target, LanguageKey key, bool upper = true, string suffix = "")
     {
-        var localized = target.GameObject.AddComponent<LocalizedText>();
-        localized.key = key;
-        localized.upper = upper;
-        localized.suffix = suffix;
-        localized.Show();
+        Set(target.GameObject.AddComponent<LocalizedText>(), key, upper, suffix);
         return target;
     }
 
@@ -28,6 +33,24 @@ public sealed class LocalizedText : Component
     {
         if (target.GetComponentInChildren<Text>(includeInactive: true) is { } caption) Bind(caption, key, upper);
         return target;
+    }
+
+    /// <summary>The same for a world text, its {0} filled with <paramref name="argument"/>, drawn no wider than <paramref name="fitWidth"/>.</summary>
+    public static TextMesh Bind(TextMesh target, LanguageKey key, bool upper = true, string argument = "", float fitWidth = 0f)
+    {
+        var localized = target.GameObject.AddComponent<LocalizedText>();
+        localized.argument = argument;
+        localized.fitWidth = fitWidth;
+        Set(localized, key, upper, "");
+        return target;
+    }
+
+    static void Set(LocalizedText localized, LanguageKey key, bool upper, string suffix)
+    {
+        localized.key = key;
+        localized.upper = upper;
+        localized.suffix = suffix;
+        localized.Show();
     }
 
     protected override void OnEnable()
@@ -40,9 +63,26 @@ public sealed class LocalizedText : Component
 
     void Show()
     {
-        label ??= GetComponent<Text>();
-        if (label is null) return;
         string text = LanguageManager.Get(key);
-        label.Content = (upper ? LanguageManager.Shout(text) : text) + suffix;
+        if (argument.Length > 0) text = string.Format(CultureInfo.InvariantCulture, text, argument);
+        text = (upper ? LanguageManager.Shout(text) : text) + suffix;
+        label ??= GetComponent<Text>();
+        if (label is not null) label.Content = text;
+        else if (GetComponent<TextMesh>() is { } mesh) ShowInWorld(mesh, text);
+    }
+
+    void ShowInWorld(TextMesh mesh, string text)
+    {
+        // An outline's copy carries this component too; the text it copies words and sizes it.
+        if (Transform.Parent?.GetComponent<LocalizedText>() is not null) return;
+        if (baseSize == 0f) baseSize = mesh.CharacterSize;
+        mesh.Text = text;
+        mesh.CharacterSize = baseSize;
+        // Measured at the text's own scale, so a tile caught mid-pulse fits as it does at rest.
+        float scale = MathF.Abs(mesh.Transform.LossyScale.X);
+        float width = scale > 0f ? mesh.BoundsSize.X / scale : 0f;
+        if (fitWidth > 0f && width > fitWidth) mesh.CharacterSize = baseSize * fitWidth / width;
+        // The outline's copies take the new wording and size; the text has no fitting box, so nothing else changes.
+        GetComponent<TextMeshEffects>()?.RefreshTextOutline(true, true, false);
     }
 }

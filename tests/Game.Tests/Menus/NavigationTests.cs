@@ -117,7 +117,7 @@ public class NavigationTests
         Assert.True(MenuSession.Logged(logged));
         Assert.Equal(stored is 5 ? 0 : 1, SaveLoad.GetActiveLevel());
         if (stored is not 5) return;
-        Assert.Equal(LoadingScene.WaitingCaption, gui.ModeDisplay!.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal("NEXT LEVEL", gui.ModeDisplay!.GetComponentInChildren<Text>()!.Content);
         Assert.Equal((GameMode)0, gui.LocalGameMode);
         Assert.True(gui.processbar.FillAmount >= 1f);
     }
@@ -180,5 +180,39 @@ public class NavigationTests
         s.Click("ButtonQuit");
         Assert.True(QuitQuestion.Showing);
         Assert.False(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void PRIVACY_shows_the_game_s_own_page_which_the_keyboard_closes_and_the_back_key_closes_before_asking_to_quit()
+    {
+        using var s = new MenuSession();
+        var opened = new List<string>();
+        Application.UrlOpener = url => { opened.Add(url); return true; };
+        try
+        {
+            s.Open(HomeScene.Name);
+            var page = GameObject.FindObjectOfType<Home>()!.canvasPrivacy!;
+            s.Click("ButtonPolicy");
+            s.Game.StepSeconds(1.5f);
+            Assert.Empty(opened);
+            Assert.True(page.ActiveSelf);
+            Assert.Equal(LanguageManager.Get(LanguageKey.PrivacyText), page.Transform.Find("Panel/Body")!.GetComponent<Text>()!.Content);
+
+            // The keyboard reaches only the page's own button, and Enter closes it.
+            s.Game.Press(KeyCode.Tab);
+            s.Game.Step();
+            Assert.Equal("ButtonClose", EventSystem.Highlighted?.Name);
+            Assert.Same(page, EventSystem.Highlighted!.Transform.Root.GameObject);
+            s.Game.Press(KeyCode.Return);
+            s.Game.Step();
+            Assert.False(page.ActiveSelf);
+
+            s.Click("ButtonPolicy");
+            s.Game.Press(KeyCode.Escape);
+            s.Game.Step(2);
+            Assert.False(page.ActiveSelf);
+            Assert.False(QuitQuestion.Showing);
+        }
+        finally { Application.UrlOpener = _ => false; }
     }
 }

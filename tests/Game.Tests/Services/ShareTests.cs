@@ -12,7 +12,7 @@ namespace Tumbarel.Game.Tests.Services;
 public class ShareTests
 {
     const string Link = "https://play.google.com/store/apps/details?id=com.korvath.tumbarel";
-    const string Invitation = "Play with me with new free game TumbarelDownload the game on play store at  " + Link;
+    const string Invitation = "Play with me with new free game Tumbarel\nDownload the game on play store at  " + Link;
     const string Picture = "(the new picture)";
 
     static readonly Regex PictureName = new(@"^\d{4}-\d{2}-\d{2}-\d{6}\.png$");
@@ -277,8 +277,9 @@ public class ShareTests
                 Application.OpenURL(GamePlayServices.Instance.linkStore);
                 break;
             case "privacy policy":
-                expected = GameObject.FindObjectOfType<Home>()!.PolicyUrl;
-                Assert.StartsWith("https://", expected);
+                // A build that has a policy page on the web opens it instead of the game's own.
+                expected = "https://korvath.games/tumbarel/privacy";
+                GameObject.FindObjectOfType<Home>()!.PolicyUrl = expected;
                 menu.Click("ButtonPolicy");
                 break;
         }

@@ -42,19 +42,22 @@ public class ColourAssistTests
         if (mark.badge) Assert.Equal(piece.Color, mark.mark.Color);
     }
 
-    /// <summary>A changer's disc has part k in colour index k and, over it, index k's mark.</summary>
+    /// <summary>A changer's disc has one part for each colour index it gives, in that index's colour and, over it, with that index's mark.</summary>
     static void AssertChangerShowsEachIndex(ChangerColours changer)
     {
         var drawn = changer.GetComponent<SpriteRenderer>()!.Sprite!;
-        int n = Run.colorList.Length;
-        var disc = ObstacleArt.ColorChanger(Run.colorList, changer.radius);
+        var given = changer.GetComponent<ColorBall>()!.possibleColors;
+        int n = given.Length;
+        var colours = given.Select(i => Run.colorList[i]).ToArray();
+        var disc = ObstacleArt.ColorChanger(colours, changer.radius);
+        Assert.Equal(n, drawn.Shapes.Count(s => s.Kind == ShapeKind.Ring && s.InnerRadius == 0f));
         var marks = drawn.Shapes.Skip(disc.Shapes.Count).ToList();
         for (int k = 0; k < n; k++)
         {
             float start = ObstacleArt.ChangerPartStart(k, n);
-            Assert.Contains(drawn.Shapes, s => s.Kind == ShapeKind.Ring && s.InnerRadius == 0f && s.StartAngle == start && s.Color == Run.colorList[k]);
+            Assert.Contains(drawn.Shapes, s => s.Kind == ShapeKind.Ring && s.InnerRadius == 0f && s.StartAngle == start && s.Color == colours[k]);
             var spot = ShapeKit.Polar(changer.radius * 0.5f, start + 180f / n);
-            Assert.Equal(k, Drawn(marks.Where(s => Vector2.Distance(Where(s), spot) < changer.radius * 0.3f)));
+            Assert.Equal(given[k], Drawn(marks.Where(s => Vector2.Distance(Where(s), spot) < changer.radius * 0.3f)));
         }
     }
 

@@ -86,6 +86,19 @@ public sealed class PrizeWheelTests : IDisposable
 
     static string PrizeLine => Wheel.prizeText!.Content;
 
+    [Theory]
+    [InlineData("_en", "75 STARS")]
+    [InlineData("_jp", "75 コイン")]
+    [InlineData("_fr", "75 PIÈCES")]
+    public void The_prize_line_names_the_coins_in_the_chosen_language(string suffix, string line)
+    {
+        using var _ = new Localisation.LanguageFixture();
+        LanguageManager.ChooseLanguage(suffix);
+        Open();
+        SpinAndStopAt(100f);
+        Assert.Equal(line, PrizeLine);
+    }
+
     public static TheoryData<float, int?> StopAngles => new()
     {
         // angle, coins paid (null: the first locked character)

@@ -54,21 +54,6 @@ public class RunPanelLookTests
         return cases;
     }
 
-    /// <summary>An element's rectangle in canvas units: min and max corners.</summary>
-    static (Vector2 Min, Vector2 Max) Box(GameObject go)
-    {
-        var rt = go.GetComponent<RectTransform>()!;
-        var m = rt.CanvasMatrix();
-        Vector2 a = Vector2.Transform(rt.LocalMin, m), b = Vector2.Transform(rt.LocalMin + rt.Size, m);
-        return (Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X) > 0.5f && MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y) > 0.5f;
-
-    static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
-        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
-
     static bool Drawn(Transform t) =>
         t.GameObject.ActiveSelf && (t.GameObject.GetComponents<Graphic>().Any(g => g.Enabled && g is not Text { Content.Length: 0 }) || t.Children.Any(Drawn));
 
@@ -92,20 +77,20 @@ public class RunPanelLookTests
         var panel = Run.gameOverCanvas!.Transform.Find(ResultPanelPath.Panel)!;
         Assert.Equal(state, panel.Find(ResultPanelPath.Leaf(ResultPanelPath.StateText))!.GameObject.GetComponent<Text>()!.Content);
         Assert.True(panel.Find(ResultPanelPath.Leaf(ResultPanelPath.NewBest))!.GameObject.ActiveSelf);
-        var frame = Box(panel.GameObject);
-        var parts = panel.Children.Where(Drawn).Select(t => (t.GameObject.Name, Box: Box(t.GameObject))).ToList();
+        var frame = UiBoxes.Box(panel.GameObject);
+        var parts = panel.Children.Where(Drawn).Select(t => (t.GameObject.Name, Box: UiBoxes.Box(t.GameObject))).ToList();
         Assert.InRange(parts.Count, 5, int.MaxValue);
         for (int i = 0; i < parts.Count; i++)
         {
-            Assert.True(Inside(parts[i].Box, frame), $"{parts[i].Name} leaves the panel");
+            Assert.True(UiBoxes.Inside(parts[i].Box, frame), $"{parts[i].Name} leaves the panel");
             for (int j = i + 1; j < parts.Count; j++)
-                Assert.False(Overlap(parts[i].Box, parts[j].Box), $"{parts[i].Name} overlaps {parts[j].Name}");
+                Assert.False(UiBoxes.Overlap(parts[i].Box, parts[j].Box), $"{parts[i].Name} overlaps {parts[j].Name}");
         }
         // Each text fits its own box: its lines at the size it is drawn (shrunk to the width when too wide).
         foreach (var text in panel.GameObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Content.Length > 0))
         {
-            var box = Box(text.GameObject);
-            Assert.True(Inside(box, frame), $"{text.Name} leaves the panel");
+            var box = UiBoxes.Box(text.GameObject);
+            Assert.True(UiBoxes.Inside(box, frame), $"{text.Name} leaves the panel");
             float width = box.Max.X - box.Min.X, height = box.Max.Y - box.Min.Y;
             float size = text.PreferredWidth > width ? text.FontSize * width / text.PreferredWidth : text.FontSize;
             int lines = text.Content.Count(ch => ch == '\n') + 1;

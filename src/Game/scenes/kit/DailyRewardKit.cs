@@ -17,7 +17,7 @@ public static class DailyRewardKit
     const float BandY = 3.04f;
     /// <summary>Where the hub's rewards band has its centre, in world units: the keys placed in it are put relative to it.</summary>
     const float HubBandY = 2.89f;
-    static readonly Vector2 ChestAt = new(1.75f, BandY + 0.1f);
+    static readonly Vector2 ChestAt = new(1.75f, BandY - 0.15f);
     static readonly Vector2 ChestTextAt = ChestAt + new Vector2(0f, -0.62f);
     static readonly Vector2 CoinsAt = new(0f, BandY);
     static readonly Vector2 CollectAt = new(0f, -2.85f);
@@ -25,6 +25,9 @@ public static class DailyRewardKit
     static readonly Vector2 CloseAt = new(0f, -3.9f);
     static readonly Vector2 CloseSize = new(2.2f, 0.6f);
     static readonly Vector2 TileSize = new(1.5f, 1.8f);
+    /// <summary>How wide the words on a tile and on the card may be, in world units: a long wording is drawn smaller.</summary>
+    const float TileTextWidth = 1.34f;
+    const float CardTextWidth = 5.0f;
     const int PanelOrder = 100;
 
     static readonly Color Gold = UiTheme.Accent;
@@ -44,14 +47,16 @@ public static class DailyRewardKit
         var timer = new GameObject("TimeReward").AddComponent<TimeReward>();
         gui.timeReward = chest;
         // Shown while the chest is ready, over its countdown.
-        timer.keyCollect = KeyButton("KeyChest", band, ChestTextAt - new Vector2(0f, HubBandY), new Vector2(1.25f, 0.42f), UiTheme.Positive, "COLLECT",
+        timer.keyCollect = KeyButton("KeyChest", band, ChestTextAt - new Vector2(0f, HubBandY), new Vector2(1.25f, 0.42f), UiTheme.Positive, LanguageKey.Collect,
             () => gui.TapReward(TimeReward.ChestName)).GameObject;
 
         var daily = new GameObject("DailyRewards").AddComponent<DailyRewards>();
         daily.hubCanvas = hubCanvas.GetComponent<CanvasGroup>() ?? hubCanvas.AddComponent<CanvasGroup>();
         gui.dailyRewards = daily;
-        UiKit.Button("ButtonDaily", band, UiKit.Center, new Vector2(-355f, 0f), new Vector2(270f, 270f), UiTheme.PanelEdge, "DAILY", UiIcons.Gift, daily.OpenFromHub)
-            .GetComponentInChildren<Text>()!.GameObject.GetComponent<RectTransform>()!.Place(UiKit.Bottom, new Vector2(0f, 45f), new Vector2(250f, 70f));
+        var dailyCaption = UiKit.Button("ButtonDaily", band, UiKit.Center, new Vector2(-355f, 0f), new Vector2(270f, 270f), UiTheme.PanelEdge, "", UiIcons.Gift, daily.OpenFromHub)
+            .GetComponentInChildren<Text>()!;
+        dailyCaption.GameObject.GetComponent<RectTransform>()!.Place(UiKit.Bottom, new Vector2(0f, 45f), new Vector2(250f, 70f));
+        LocalizedText.Bind(dailyCaption, LanguageKey.Daily);
 
         daily.panel = Panel(daily);
         daily.spotlight = SpotLight(daily.panel.Transform);
@@ -60,8 +65,8 @@ public static class DailyRewardKit
         timer.coinsReward = gui.coinsReward;
 
         var keys = UiKit.Canvas("CanvasDailyKeys", 40);
-        daily.keyCollect = KeyButton("KeyCollect", keys.Transform, CollectAt, CollectSize, UiTheme.Positive, "COLLECT", () => gui.TapReward("ButtonCollect"));
-        KeyButton("KeyClose", keys.Transform, CloseAt, CloseSize, UiTheme.PanelEdge, "CLOSE", daily.Close);
+        daily.keyCollect = KeyButton("KeyCollect", keys.Transform, CollectAt, CollectSize, UiTheme.Positive, LanguageKey.Collect, () => gui.TapReward("ButtonCollect"));
+        KeyButton("KeyClose", keys.Transform, CloseAt, CloseSize, UiTheme.PanelEdge, LanguageKey.Close, daily.Close);
         daily.keysCanvas = keys;
         daily.HidePanel();
         return daily;
@@ -71,13 +76,13 @@ public static class DailyRewardKit
     /// A button the keyboard selects and presses over a world object. Its look takes no pointer,
     /// so a click goes through to the object's collider under it.
     /// </summary>
-    static Button KeyButton(string name, Transform parent, Vector2 worldAt, Vector2 worldSize, Color color, string caption, Action press)
+    static Button KeyButton(string name, Transform parent, Vector2 worldAt, Vector2 worldSize, Color color, LanguageKey caption, Action press)
     {
         var size = worldSize * CanvasPerWorld;
         var go = UiKit.Node(name, parent, UiKit.Center, worldAt * CanvasPerWorld, size);
         UiKit.Panel(go, color, size.Y * 0.5f, catchesPointer: false);
         var ink = UiTheme.LabelOn(color);
-        UiKit.Label(UiKit.Fill("Text", go.Transform, 10f), caption, size.Y * 0.45f, ink, shadow: ink == UiTheme.Text);
+        LocalizedText.Bind(UiKit.Label(UiKit.Fill("Text", go.Transform, 10f), "", size.Y * 0.45f, ink, shadow: ink == UiTheme.Text), caption);
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(press);
         return button;
@@ -151,7 +156,7 @@ public static class DailyRewardKit
         var chest = TapTarget(TimeReward.ChestName, null, ChestAt, new Vector2(1.3f, 1.5f));
         Sprite("Art", chest.Transform, UiIcons.Chest, new Vector2(0f, 0.15f), 1.15f, 5);
         var novcici = new GameObject("Novcici", chest.Transform);
-        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.42f + (i == 1 ? 0.1f : 0f)), 0.3f, 6);
+        for (int i = 0; i < 3; i++) Sprite("Coin" + i, novcici.Transform, UiIcons.Coin, new Vector2(-0.3f + 0.3f * i, 0.36f + (i == 1 ? 0.08f : 0f)), 0.3f, 6);
         var text = new GameObject("Text", chest.Transform);
         Words("Collect", text.Transform, "", ChestTextAt - ChestAt, 0.3f, UiTheme.Text, 8);
         Words("Coin Number", text.Transform, "+" + TimeReward.AWARD_STARS.ToString(CultureInfo.InvariantCulture), new Vector2(-1.15f, 0.1f), 0.32f, Gold, 8);
@@ -196,8 +201,10 @@ public static class DailyRewardKit
         var root = panel.Transform;
         Sprite("Dim", root, Box("Daily dim", new Vector2(12f, 12f), new Color(0.03f, 0.03f, 0.07f, 0.96f), 0f), Vector2.Zero, 1f, PanelOrder);
         Sprite("Card", root, Box("Daily card", new Vector2(5.4f, 9.2f), Card, 0.3f), new Vector2(0f, 0f), 1f, PanelOrder + 1);
-        Words("Title", root, "DAILY REWARD", new Vector2(0f, 4.0f), 0.55f, Gold, PanelOrder + 8);
-        Words("Subtitle", root, "Come back every day for more", new Vector2(0f, 3.35f), 0.26f, UiTheme.TextDim, PanelOrder + 8);
+        // Both above where the coins fly in while a day is counted out.
+        LocalizedText.Bind(Words("Title", root, "", new Vector2(0f, 4.15f), 0.55f, Gold, PanelOrder + 8), LanguageKey.DailyReward, fitWidth: CardTextWidth);
+        LocalizedText.Bind(Words("Subtitle", root, "", new Vector2(0f, 3.6f), 0.26f, UiTheme.TextDim, PanelOrder + 8), LanguageKey.ComeBackDaily, upper: false,
+            fitWidth: CardTextWidth);
         for (int n = 1; n <= DailyRewards.Days; n++) Tile(root, n);
 
         // The two buttons' looks are their key buttons, drawn over the panel.
@@ -224,10 +231,12 @@ public static class DailyRewardKit
         var face = new GameObject("Face", tile.Transform);
         bool box = n == DailyRewards.Days;
         Sprite("Back", face.Transform, Box("Tile back", TileSize, box ? new Color(0.42f, 0.2f, 0.42f) : TileColor, 0.2f), Vector2.Zero, 1f, PanelOrder + 3);
-        Words("Day", face.Transform, "DAY " + n.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.62f), 0.28f, UiTheme.Text, PanelOrder + 8);
+        LocalizedText.Bind(Words("Day", face.Transform, "", new Vector2(0f, 0.62f), 0.28f, UiTheme.Text, PanelOrder + 8), LanguageKey.DayNumber,
+            argument: n.ToString(CultureInfo.InvariantCulture), fitWidth: TileTextWidth);
         Sprite("Icon", face.Transform, box ? UiIcons.Gift : UiIcons.Coin, new Vector2(0f, 0.02f), box ? 0.85f : 0.7f, PanelOrder + 5);
-        Words("Amount", face.Transform, box ? "MAGIC BOX" : DailyRewards.DailyRewardAmount[n - 1].ToString(CultureInfo.InvariantCulture),
+        var amount = Words("Amount", face.Transform, box ? "" : DailyRewards.DailyRewardAmount[n - 1].ToString(CultureInfo.InvariantCulture),
             new Vector2(0f, -0.62f), box ? 0.22f : 0.32f, Gold, PanelOrder + 8);
+        if (box) LocalizedText.Bind(amount, LanguageKey.MagicBox, fitWidth: TileTextWidth);
         Particles("DailyRewardParticlesIdle", face.Transform, GoldSparks, true, PanelOrder + 7);
         Particles("CollectCoinsDailyRewardParticles", face.Transform, GoldSparks, false, PanelOrder + 9);
         face.AddComponent<Animator>().AddState("CollectDailyRewardTab", new AnimationClip("Tile glow") { WrapMode = WrapMode.PingPong }
