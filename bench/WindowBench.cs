@@ -62,6 +62,8 @@ static class WindowBench
             Console.WriteLine($"{name,-14} {r.Game,10:F2} {r.Replay,12:F2} {r.Ratio,12:F2}");
         }
         Console.WriteLine($"4x multisampling costs: game {results[1].Game / results[0].Game:F2}x, bare replay {results[1].Replay / results[0].Replay:F2}x of no multisampling");
+        // The window draws without multisampling; before it softened its own edges it needed 4x.
+        Console.WriteLine($"game without multisampling / bare replay with 4x: {results[0].Game / results[1].Replay:F2}");
         return 0;
     }
 
