@@ -84,7 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (radius <= CircleError * 2f) return 8;
         int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CircleError / radius));
-        // The fringe keeps even a small polygon's edge soft, so small circles need no extra sides.
+        // The fringe keeps even a small polygon's edge soft, so small rings need no extra sides.
         return Math.Clamp(n, 8, 512);
     }
 
