@@ -9,7 +9,8 @@ namespace Tumbarel.Bench;
 /// </summary>
 sealed class DrawTape
 {
-    public readonly record struct Op(DrawKind Kind, Vector2 Position, Vector2 Size, float A, float B, RayColor Color, int Index, int Count);
+    /// <summary>One call; a fan's or a gradient's points are <see cref="Points"/>[Index..Index + Count], a gradient's second colour is <see cref="Op.To"/>.</summary>
+    public readonly record struct Op(TapeKind Kind, Vector2 Position, Vector2 Size, float A, float B, RayColor Color, int Index, int Count, RayColor To = default);
 
     readonly Dictionary<string, int> textIndex = new();
     public List<Op> Ops { get; } = new(1 << 16);
@@ -35,19 +36,23 @@ sealed class DrawTape
         if (Recording) FrameStarts.Add(Ops.Count);
     }
 
-    public void Add(DrawKind kind, Vector2 position, Vector2 size, float a, float b, Color color, int index = 0, int count = 0)
+    public void Add(TapeKind kind, Vector2 position, Vector2 size, float a, float b, Color color, int index = 0, int count = 0)
     {
         if (Recording) Ops.Add(new Op(kind, position, size, a, b, Convert(color), index, count));
     }
 
-    public void AddFan(ReadOnlySpan<Vector2> points, Color color)
+    public void AddFan(ReadOnlySpan<Vector2> points, Color color) => AddPoints(TapeKind.Fan, points, color, default);
+
+    public void AddGradient(ReadOnlySpan<Vector2> quad, Color from, Color to) => AddPoints(TapeKind.Gradient, quad, from, to);
+
+    void AddPoints(TapeKind kind, ReadOnlySpan<Vector2> points, Color color, Color to)
     {
         if (!Recording) return;
-        Ops.Add(new Op(DrawKind.Fan, default, default, 0, 0, Convert(color), Points.Count, points.Length));
+        Ops.Add(new Op(kind, default, default, 0, 0, Convert(color), Points.Count, points.Length, Convert(to)));
         foreach (var p in points) Points.Add(p);
     }
 
-    public void AddText(DrawKind kind, string text, Vector2 position, Vector2 size, Color color)
+    public void AddText(TapeKind kind, string text, Vector2 position, Vector2 size, Color color)
     {
         if (!Recording) return;
         if (!textIndex.TryGetValue(text, out int index))

@@ -7,19 +7,19 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
 {
     public void Clear(Color color)
     {
-        tape.Add(DrawKind.Clear, default, default, 0, 0, color);
+        tape.Add(TapeKind.Clear, default, default, 0, 0, color);
         window.Clear(color);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        tape.Add(DrawKind.Circle, center, new Vector2(radius), 0, 0, color);
+        tape.Add(TapeKind.Circle, center, new Vector2(radius), 0, 0, color);
         window.FillCircle(center, radius, color);
     }
 
     public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color)
     {
-        tape.Add(DrawKind.Ring, center, new Vector2(inner, outer), startDeg, endDeg, color);
+        tape.Add(TapeKind.Ring, center, new Vector2(inner, outer), startDeg, endDeg, color);
         window.FillRing(center, inner, outer, startDeg, endDeg, color);
     }
 
@@ -29,21 +29,27 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
         window.FillFan(points, color);
     }
 
+    public void FillGradient(ReadOnlySpan<Vector2> quad, Color from, Color to)
+    {
+        tape.AddGradient(quad, from, to);
+        window.FillGradient(quad, from, to);
+    }
+
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
-        tape.Add(DrawKind.Line, a, b, thickness, 0, color);
+        tape.Add(TapeKind.Line, a, b, thickness, 0, color);
         window.DrawLine(a, b, thickness, color);
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
-        tape.AddText(DrawKind.Text, text, topLeft, new Vector2(size), color);
+        tape.AddText(TapeKind.Text, text, topLeft, new Vector2(size), color);
         window.DrawText(text, topLeft, size, color);
     }
 
     public void DrawPicture(string file, Vector2 topLeft, Vector2 size, Color tint)
     {
-        tape.AddText(DrawKind.Picture, file, topLeft, size, tint);
+        tape.AddText(TapeKind.Picture, file, topLeft, size, tint);
         window.DrawPicture(file, topLeft, size, tint);
     }
 
@@ -51,13 +57,13 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
 
     public void PushClip(Vector2 topLeft, Vector2 size)
     {
-        tape.Add(DrawKind.PushClip, topLeft, size, 0, 0, default);
+        tape.Add(TapeKind.PushClip, topLeft, size, 0, 0, default);
         window.PushClip(topLeft, size);
     }
 
     public void PopClip()
     {
-        tape.Add(DrawKind.PopClip, default, default, 0, 0, default);
+        tape.Add(TapeKind.PopClip, default, default, 0, 0, default);
         window.PopClip();
     }
 }

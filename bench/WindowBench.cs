@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Korvath.Games.Tumbarel;
 using Raylib_cs;
 using Tumbarel.Engine;
@@ -61,6 +62,8 @@ static class WindowBench
             Console.WriteLine($"{name,-14} {r.Game,10:F2} {r.Replay,12:F2} {r.Ratio,12:F2}");
         }
         Console.WriteLine($"4x multisampling costs: game {results[1].Game / results[0].Game:F2}x, bare replay {results[1].Replay / results[0].Replay:F2}x of no multisampling");
+        // The window draws without multisampling; before it softened its own edges it needed 4x.
+        Console.WriteLine($"game without multisampling / bare replay with 4x: {results[0].Game / results[1].Replay:F2}");
         return 0;
     }
 
@@ -190,37 +193,40 @@ static class WindowBench
         {
             switch (op.Kind)
             {
-                case DrawKind.Clear:
+                case TapeKind.Clear:
                     DrawRectangle(0, 0, Screen.Width, Screen.Height, op.Color);
                     break;
-                case DrawKind.Circle:
+                case TapeKind.Circle:
                     if (op.Size.X > 0f) DrawCircleSector(op.Position, op.Size.X, 0f, 360f, Sides(op.Size.X), op.Color);
                     break;
-                case DrawKind.Ring:
+                case TapeKind.Ring:
                     float sweep = op.B - op.A;
                     if (op.Size.Y <= 0f || sweep <= 0f) break;
                     int sides = Math.Max(2, (int)MathF.Ceiling(Sides(op.Size.Y) * MathF.Min(sweep, 360f) / 360f));
                     if (op.Size.X <= 0f) DrawCircleSector(op.Position, op.Size.Y, op.A, op.B, sides, op.Color);
                     else DrawRing(op.Position, op.Size.X, op.Size.Y, op.A, op.B, sides, op.Color);
                     break;
-                case DrawKind.Fan:
+                case TapeKind.Fan:
                     if (op.Count < 3) break;
-                    fixed (Vector2* p = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tape.Points).Slice(op.Index, op.Count))
+                    fixed (Vector2* p = CollectionsMarshal.AsSpan(tape.Points).Slice(op.Index, op.Count))
                         DrawTriangleFan(p, op.Count, op.Color);
                     break;
-                case DrawKind.Line:
+                case TapeKind.Gradient:
+                    if (op.Count >= 4) Gradient(CollectionsMarshal.AsSpan(tape.Points).Slice(op.Index, 4), op.Color, op.To);
+                    break;
+                case TapeKind.Line:
                     if (op.A > 0f) DrawLineEx(op.Position, op.Size, op.A, op.Color);
                     break;
-                case DrawKind.Text:
+                case TapeKind.Text:
                     BeginShaderMode(field);
                     fixed (byte* s = tape.Texts[op.Index]) DrawTextEx(font, (sbyte*)s, op.Position, op.Size.X, 0f, op.Color);
                     EndShaderMode();
                     break;
-                case DrawKind.Picture:
+                case TapeKind.Picture:
                     if (pictures.TryGetValue(tape.Files[op.Index], out var texture) && texture.Id > 0)
                         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(op.Position, op.Size), Vector2.Zero, 0f, op.Color);
                     break;
-                case DrawKind.PushClip:
+                case TapeKind.PushClip:
                     if (depth + 1 == clips.Length) break;
                     var o = clips[depth];
                     int x0 = Math.Max(o.X, (int)MathF.Floor(offset.X + op.Position.X)), y0 = Math.Max(o.Y, (int)MathF.Floor(offset.Y + op.Position.Y));
@@ -229,10 +235,23 @@ static class WindowBench
                     clips[++depth] = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
                     Scissor(clips[depth]);
                     break;
-                case DrawKind.PopClip:
+                case TapeKind.PopClip:
                     if (depth > 0) Scissor(clips[--depth]);
                     break;
             }
+        }
+
+        /// <summary>As raylib's own gradient rectangle draws, for any four corners: one quad with a colour at each.</summary>
+        static void Gradient(ReadOnlySpan<Vector2> quad, RayColor from, RayColor to)
+        {
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(from.R, from.G, from.B, from.A);
+            Rlgl.Vertex2f(quad[0].X, quad[0].Y);
+            Rlgl.Vertex2f(quad[1].X, quad[1].Y);
+            Rlgl.Color4ub(to.R, to.G, to.B, to.A);
+            Rlgl.Vertex2f(quad[2].X, quad[2].Y);
+            Rlgl.Vertex2f(quad[3].X, quad[3].Y);
+            Rlgl.End();
         }
 
         static void Scissor((int X, int Y, int W, int H) r) => BeginScissorMode(r.X, r.Y, r.W, r.H);
@@ -241,7 +260,7 @@ static class WindowBench
         void LoadPictures(DrawTape tape)
         {
             foreach (var op in tape.Ops)
-                if (op.Kind == DrawKind.Picture && !pictures.ContainsKey(tape.Files[op.Index]) && File.Exists(tape.Files[op.Index]))
+                if (op.Kind == TapeKind.Picture && !pictures.ContainsKey(tape.Files[op.Index]) && File.Exists(tape.Files[op.Index]))
                     pictures[tape.Files[op.Index]] = LoadTexture(tape.Files[op.Index]);
         }
 

@@ -14,6 +14,9 @@ internal sealed class EdgeMesh
     const float MaxMiter = 2f;
     // Points closer than a hundredth of a pixel are one point (squared distance).
     const float Same = 1e-4f;
+    // Outline points that bend it by less than this (pixels, as round as the window's circles) add
+    // triangles, not shape: a small circle given with many sides keeps only the ones that show.
+    const float Bend = 0.25f;
 
     public readonly record struct Vertex(Vector2 Position, float Coverage);
 
@@ -108,6 +111,7 @@ internal sealed class EdgeMesh
             if (n == 0 || Vector2.DistanceSquared(p, outline[n - 1]) >= Same) outline[n++] = p;
         while (n > 1 && Vector2.DistanceSquared(outline[0], outline[n - 1]) < Same) n--;
         if (n < 3) return n;
+        n = Thin(n);
         float area = 0f;
         for (int i = 0; i < n; i++) area += Cross(outline[i], outline[(i + 1) % n]);
         // Outward is to the right of each edge for one winding and to the left for the other.
@@ -124,6 +128,34 @@ internal sealed class EdgeMesh
             if (cos >= 1f / MaxMiter) before[i] = after[i] = mid / cos;
         }
         return n;
+    }
+
+    /// <summary>Drops the outline's points lying within <see cref="Bend"/> of the edge that replaces them; returns the new length.</summary>
+    int Thin(int n)
+    {
+        // The first point stays: a convex polygon's fan turns around it. Points after the last kept
+        // one are still in place, as the kept ones are written no further along than they are read.
+        int kept = 1, last = 0;
+        for (int i = 1; i < n; i++)
+        {
+            var a = outline[kept - 1];
+            var b = outline[(i + 1) % n];
+            if (kept + n - i - 1 >= 3 && Within(a, b, last + 1, i)) continue;
+            outline[kept++] = outline[i];
+            last = i;
+        }
+        return kept;
+    }
+
+    /// <summary>Whether outline[from..to] all lie within <see cref="Bend"/> of the line a-b.</summary>
+    bool Within(Vector2 a, Vector2 b, int from, int to)
+    {
+        var along = b - a;
+        float length = along.Length();
+        if (length < 1e-3f) return false;
+        for (int k = from; k <= to; k++)
+            if (MathF.Abs(Cross(along, outline[k] - a)) > Bend * length) return false;
+        return true;
     }
 
     static Vector2 EdgeNormal(Vector2 a, Vector2 b, float side)

@@ -16,7 +16,10 @@ internal static class OrderedDither
     /// <summary>The nudge of the pixel at (x, y), in 8-bit steps: strictly between -0.5 and 0.5, averaging 0 over the tile.</summary>
     public static float Offset(int x, int y) => (Bayer[(y % Size) * Size + x % Size] + 0.5f) / (Size * Size) - 0.5f;
 
-    /// <summary>raylib's default fragment stage with the nudge added (GLSL 330, the desktop default).</summary>
+    /// <summary>
+    /// raylib's default fragment stage with the nudge added (GLSL 330, the desktop default), for
+    /// untextured shading: a texture fetch would be the dearest part of a whole-screen gradient.
+    /// </summary>
     public static string FragmentShader()
     {
         var table = new StringBuilder();
@@ -24,15 +27,13 @@ internal static class OrderedDither
             table.Append(i == 0 ? "" : ", ").Append(Offset(i % Size, i / Size).ToString("0.0#####", CultureInfo.InvariantCulture));
         return $$"""
             #version 330
-            in vec2 fragTexCoord;
             in vec4 fragColor;
-            uniform sampler2D texture0;
             uniform vec4 colDiffuse;
             out vec4 finalColor;
             const float offsets[16] = float[16]({{table}});
             void main()
             {
-                vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                vec4 c = colDiffuse * fragColor;
                 ivec2 p = ivec2(gl_FragCoord.xy) % 4;
                 finalColor = vec4(c.rgb + offsets[p.y * 4 + p.x] / 255.0, c.a);
             }

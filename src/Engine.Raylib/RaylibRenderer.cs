@@ -21,11 +21,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly bool ownsFont;
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
-    // Frames are drawn through a dithering shader (flat colours come out unchanged, gradients without
-    // bands); one shader for all but texts, as switching flushes the batch. raylib's own if it fails.
-    readonly Shader dither;
+    readonly Vector2[] discCorners = new Vector2[SmoothDisc.Corners], discLocals = new Vector2[SmoothDisc.Corners];
+    // Shapes and pictures are drawn through the frame's shader (raylib's own plus smooth discs), gradients
+    // through a dithering one so they show no bands; raylib's own shader stands in for one that fails.
+    readonly Shader frame, dither;
     // Texts from the game's font are distance fields, drawn through their own shader; raylib's built-in font is not.
     readonly Shader? field;
+    // Without the frame's shader a disc would show as its octagon: circles are then polygons with a fringe.
+    readonly bool smoothDiscs;
+    // Switching shaders or blending flushes the batch, so a pass changes only where gradients and
+    // other drawing meet (a background's bands come one after another).
+    Pass pass;
     readonly Rect[] clips = new Rect[MaxClipDepth + 1];
     int clipDepth, overflow;
     Vector2 offset;
@@ -34,10 +40,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     readonly record struct Rect(int X, int Y, int W, int H);
 
+    enum Pass { Plain, Gradients, OpaqueGradients, Text }
+
     public RaylibRenderer(Font font)
     {
         this.font = font;
         ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
+        frame = LoadFragmentShader(SmoothDisc.FragmentShader());
+        smoothDiscs = frame.Id != Rlgl.GetShaderIdDefault();
         dither = LoadFragmentShader(OrderedDither.FragmentShader());
         if (ownsFont) field = LoadFragmentShader(DistanceFieldShader.FragmentShader());
     }
@@ -53,7 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         offset = viewOffset;
         BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
-        BeginShaderMode(dither);
+        BeginShaderMode(frame);
+        pass = Pass.Plain;
         clipDepth = 0;
         overflow = 0;
         clips[0] = new Rect((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
@@ -62,6 +73,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal void End()
     {
+        Plain();
         EndScissorMode();
         EndShaderMode();
         EndMode2D();
@@ -70,22 +82,57 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     static RayColor Convert(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
     static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
-    /// <summary>Polygon sides for a circle of <paramref name="radius"/> pixels so its edge stays round.</summary>
+    /// <summary>Polygon sides for a ring (or circle) of <paramref name="radius"/> pixels so its edge stays round.</summary>
     internal static int Segments(float radius)
     {
         if (radius <= CircleError * 2f) return 8;
         int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CircleError / radius));
-        // The fringe keeps even a small polygon's edge soft, so small circles need no extra sides.
+        // The fringe keeps even a small polygon's edge soft, so small rings need no extra sides.
         return Math.Clamp(n, 8, 512);
     }
 
-    public void Clear(EngineColor color) => DrawRectangle(0, 0, Screen.Width, Screen.Height, Convert(color));
+    public void Clear(EngineColor color)
+    {
+        var c = Convert(color);
+        if (c.A < 255)
+        {
+            Plain();
+            DrawRectangle(0, 0, Screen.Width, Screen.Height, c);
+            return;
+        }
+        // An opaque fill of the view is a clear inside the scissor: no pixel is shaded or blended.
+        Rlgl.DrawRenderBatchActive();
+        ClearBackground(c);
+    }
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
         if (radius <= 0f) return;
-        mesh.Ring(center, 0f, radius, 0f, 360f, Segments(radius));
-        Emit(color);
+        Plain();
+        if (!smoothDiscs)
+        {
+            mesh.Ring(center, 0f, radius, 0f, 360f, Segments(radius));
+            Emit(color);
+            return;
+        }
+        float alpha = SmoothDisc.Octagon(center, radius, discCorners, discLocals);
+        var c = Convert(color.WithAlpha(color.A * alpha));
+        Rlgl.CheckRenderBatchLimit(3 * (SmoothDisc.Corners - 2));
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 2; i < SmoothDisc.Corners; i++)
+        {
+            DiscCorner(0);
+            DiscCorner(i - 1);
+            DiscCorner(i);
+        }
+        Rlgl.End();
+    }
+
+    void DiscCorner(int i)
+    {
+        Rlgl.TexCoord2f(discLocals[i].X, discLocals[i].Y);
+        Rlgl.Vertex2f(discCorners[i].X, discCorners[i].Y);
     }
 
     public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, EngineColor color)
@@ -93,6 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float sweep = endDeg - startDeg;
         if (outer <= 0f || sweep <= 0f) return;
         int segments = Math.Max(2, (int)MathF.Ceiling(Segments(outer) * MathF.Min(sweep, 360f) / 360f));
+        Plain();
         mesh.Ring(center, inner, outer, startDeg, endDeg, segments);
         Emit(color);
     }
@@ -100,6 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillFan(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         // Winding may be either way: back-face culling is off in this window (see RaylibBackend).
+        Plain();
         mesh.Fan(points);
         Emit(color);
     }
@@ -112,6 +161,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (thickness < 1f) { color = color.WithAlpha(color.A * thickness); thickness = 1f; }
         var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness * 0.5f);
         Span<Vector2> corners = stackalloc Vector2[4] { a - side, b - side, b + side, a + side };
+        Plain();
         mesh.Fan(corners, EdgeMesh.Fringe * 0.5f);
         Emit(color);
     }
@@ -120,7 +170,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (quad.Length < 4) return;
         RayColor a = Convert(from), b = Convert(to);
+        // An opaque gradient replaces what is under it: no blending, so nothing is read back.
+        Switch(a.A == 255 && b.A == 255 ? Pass.OpaqueGradients : Pass.Gradients);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f(0f, 0f);
         Vertex(quad[0], a); Vertex(quad[1], a); Vertex(quad[2], b);
         Vertex(quad[0], a); Vertex(quad[2], b); Vertex(quad[3], b);
         Rlgl.End();
@@ -140,25 +193,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var c = Convert(color);
         Rlgl.CheckRenderBatchLimit(vertices.Length);
         Rlgl.Begin(DrawMode.Triangles);
+        // Texture coordinates and colour hold until changed: a disc's must not carry over.
+        Rlgl.TexCoord2f(0f, 0f);
+        int alpha = -1;
         foreach (var v in vertices)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * v.Coverage + 0.5f));
+            byte a = (byte)(c.A * v.Coverage + 0.5f);
+            if (a != alpha) Rlgl.Color4ub(c.R, c.G, c.B, a);
+            alpha = a;
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
     }
 
+    void Plain()
+    {
+        if (pass != Pass.Plain) Switch(Pass.Plain);
+    }
+
+    void Switch(Pass next)
+    {
+        if (pass == next) return;
+        // What is in the batch is drawn with the state it was made for.
+        Rlgl.DrawRenderBatchActive();
+        if (pass == Pass.OpaqueGradients) Rlgl.EnableColorBlend();
+        if (next == Pass.OpaqueGradients) Rlgl.DisableColorBlend();
+        var shader = ShaderOf(next);
+        if (shader.Id != ShaderOf(pass).Id) BeginShaderMode(shader);
+        pass = next;
+    }
+
+    Shader ShaderOf(Pass p) => p switch
+    {
+        Pass.Plain => frame,
+        Pass.Text => field ?? frame,
+        _ => dither,
+    };
+
     public unsafe void DrawText(string text, Vector2 topLeft, float size, EngineColor color)
     {
         if (text.Length == 0 || size <= 0f) return;
-        if (field is { } f) BeginShaderMode(f);
+        Switch(Pass.Text);
         fixed (byte* s = utf8.Get(text)) DrawTextEx(font, (sbyte*)s, topLeft, size, 0f, Convert(color));
-        if (field is not null) BeginShaderMode(dither);
     }
 
     public void DrawPicture(string file, Vector2 topLeft, Vector2 size, EngineColor tint)
     {
         if (size.X <= 0f || size.Y <= 0f || Picture(file) is not { Id: > 0 } texture) return;
+        Plain();
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         DrawTexturePro(texture, source, new Rectangle(topLeft, size), Vector2.Zero, 0f, Convert(tint));
     }
@@ -224,6 +306,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         UnloadPictures();
+        UnloadShader(frame);
         UnloadShader(dither);
         if (field is { } f) UnloadShader(f);
         if (ownsFont) UnloadFont(font);

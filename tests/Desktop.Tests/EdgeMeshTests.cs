@@ -104,6 +104,28 @@ public class EdgeMeshTests
     }
 
     [Fact]
+    public void A_small_circle_given_with_many_sides_keeps_only_the_corners_that_show()
+    {
+        var center = new Vector2(40f, 40f);
+        var points = new Vector2[48];
+        for (int i = 0; i < points.Length; i++) points[i] = center + Polar(6f, i * 7.5f);
+        var mesh = new EdgeMesh();
+        mesh.Fan(points);
+
+        // Each side costs a triangle inside and two in the fringe: a quarter of the sides is plenty.
+        Assert.True(mesh.Count <= 3 * 3 * points.Length / 4, $"{mesh.Count / 3} triangles");
+        // The fade still starts within a quarter pixel of the given outline, at its corners and between them.
+        for (int i = 0; i < points.Length; i++)
+            foreach (var p in new[] { points[i], (points[i] + points[(i + 1) % points.Length]) * 0.5f })
+            {
+                var outwards = Vector2.Normalize(p - center);
+                Assert.InRange(CoverageAt(mesh, p), 0.74f, 1.01f);
+                Assert.Equal(1f, CoverageAt(mesh, p - outwards * 0.3f), 0.001f);
+                Assert.Equal(0f, CoverageAt(mesh, p + outwards * 1.1f), 0.001f);
+            }
+    }
+
+    [Fact]
     public void The_dither_leaves_flat_colours_alone_and_averages_to_the_true_shade()
     {
         for (int y = 0; y < 4; y++)
