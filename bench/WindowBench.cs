@@ -194,7 +194,13 @@ static class WindowBench
             switch (op.Kind)
             {
                 case TapeKind.Clear:
-                    DrawRectangle(0, 0, Screen.Width, Screen.Height, op.Color);
+                    // A plain program clears an opaque background (inside the scissor) rather than filling it.
+                    if (op.Color.A < 255) DrawRectangle(0, 0, Screen.Width, Screen.Height, op.Color);
+                    else
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        ClearBackground(op.Color);
+                    }
                     break;
                 case TapeKind.Circle:
                     if (op.Size.X > 0f) DrawCircleSector(op.Position, op.Size.X, 0f, 360f, Sides(op.Size.X), op.Color);
