@@ -32,14 +32,19 @@ internal sealed class FontAtlas
     /// <summary>The atlas, then each smaller mipmap level after it (raylib's layout).</summary>
     public required byte[] Pixels { get; init; }
 
-    /// <summary>What a stored atlas must have been built from: the font file's bytes, the glyphs and the size.</summary>
-    public static byte[] Key(byte[] fontFile, int[] codepoints, int size)
+    /// <summary>
+    /// What a stored atlas must have been built from: the font file (its length and last write, as a
+    /// build tool tells a changed input, since hashing the whole font would cost more than the atlas
+    /// saves), the glyphs and the size.
+    /// </summary>
+    public static byte[] Key(FileInfo fontFile, int[] codepoints, int size)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(BitConverter.GetBytes(Version));
         hash.AppendData(BitConverter.GetBytes(size));
         hash.AppendData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(codepoints.AsSpan()));
-        hash.AppendData(fontFile);
+        hash.AppendData(BitConverter.GetBytes(fontFile.Length));
+        hash.AppendData(BitConverter.GetBytes(fontFile.LastWriteTimeUtc.Ticks));
         return hash.GetHashAndReset();
     }
 

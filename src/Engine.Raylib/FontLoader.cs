@@ -28,7 +28,7 @@ internal static class FontLoader
         try
         {
             // NOTE: a file raylib cannot read (a font collection, say) yields no atlas.
-            if (LoadAtlas(File.ReadAllBytes(path), codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile) is { } atlas) return atlas;
+            if (LoadAtlas(path, codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile) is { } atlas) return atlas;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Debug.LogWarning($"Font file '{path}' could not be read; texts use the built-in font, which has Latin letters only.");
@@ -45,14 +45,17 @@ internal static class FontLoader
         return font;
     }
 
-    /// <summary>The atlas from <paramref name="cacheFile"/> when it was built from this very font, glyph set and size; else rasterised afresh and stored there.</summary>
-    public static FontAtlas? LoadAtlas(byte[] fontFile, int[] codepoints, int size, string? cacheFile)
+    /// <summary>
+    /// The atlas from <paramref name="cacheFile"/> when it was built from this very font file, glyph
+    /// set and size; else rasterised afresh and stored there. The font itself is read only then.
+    /// </summary>
+    public static FontAtlas? LoadAtlas(string fontPath, int[] codepoints, int size, string? cacheFile)
     {
-        byte[] key = FontAtlas.Key(fontFile, codepoints, size);
+        byte[] key = FontAtlas.Key(new FileInfo(fontPath), codepoints, size);
         if (cacheFile is not null && AtomicFile.TryRead(cacheFile, MaxCacheBytes, out var stored) == StoredFileState.Read
             && FontAtlas.Deserialize(stored, key) is { } cached)
             return cached;
-        var atlas = FontAtlas.Rasterise(fontFile, codepoints, size);
+        var atlas = FontAtlas.Rasterise(File.ReadAllBytes(fontPath), codepoints, size);
         if (atlas is null || cacheFile is null) return atlas;
         try
         {

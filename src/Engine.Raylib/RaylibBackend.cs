@@ -63,12 +63,16 @@ public sealed class RaylibBackend : IBackend
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
         StartupTrace.Mark("window placed");
-        audio = new RaylibAudioDevice();
-        StartupTrace.Mark("audio device open");
+        // The sound device needs no window: it opens on a worker while this thread uploads the font.
+        // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
+        // and the window's own errors must still show.
+        var device = Task.Run(() => new RaylibAudioDevice());
         atlas.Wait();
         StartupTrace.Mark("font atlas ready");
         renderer = new RaylibRenderer(FontLoader.Load(atlas));
         StartupTrace.Mark("font uploaded");
+        audio = device.Result;
+        StartupTrace.Mark("audio device open");
         pendingIcon = options.DrawIcon;
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();

@@ -6,8 +6,15 @@ public sealed class FontAtlasCacheTests : IDisposable
 {
     const int Size = 32;
     readonly string folder = Directory.CreateTempSubdirectory("tumbarel-font-").FullName;
-    readonly byte[] font = File.ReadAllBytes(FontPath());
     readonly int[] codepoints = GlyphSet.Codepoints("夜の星");
+    // A copy of the game's font, so that a test may change it.
+    readonly string font;
+
+    public FontAtlasCacheTests()
+    {
+        font = Path.Combine(folder, "font.ttf");
+        File.Copy(FontPath(), font);
+    }
 
     string CacheFile => Path.Combine(folder, "font-atlas.cache");
 
@@ -53,7 +60,7 @@ public sealed class FontAtlasCacheTests : IDisposable
     [Fact]
     public void A_stored_atlas_is_read_back_with_the_glyphs_of_a_fresh_build()
     {
-        var fresh = FontAtlas.Rasterise(font, codepoints, Size)!;
+        var fresh = FontAtlas.Rasterise(File.ReadAllBytes(font), codepoints, Size)!;
         AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
         var old = Age();
 
@@ -65,13 +72,13 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.True(fresh.Mipmaps > 1);
     }
 
-    public static TheoryData<string> Damage => new() { "flipped byte", "truncated", "empty", "other glyphs", "other size", "older format" };
+    public static TheoryData<string> Damage => new() { "flipped byte", "truncated", "empty", "other glyphs", "other size", "older format", "font file changed" };
 
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_or_stale_atlas_is_rebuilt_and_stored_again(string damage)
     {
-        var fresh = FontAtlas.Rasterise(font, codepoints, Size)!;
+        var fresh = FontAtlas.Rasterise(File.ReadAllBytes(font), codepoints, Size)!;
         FontLoader.LoadAtlas(font, codepoints, Size, CacheFile);
         byte[] stored = File.ReadAllBytes(CacheFile);
         switch (damage)
@@ -82,6 +89,7 @@ public sealed class FontAtlasCacheTests : IDisposable
             case "other glyphs": FontLoader.LoadAtlas(font, GlyphSet.Codepoints("月"), Size, CacheFile); break;
             case "other size": FontLoader.LoadAtlas(font, codepoints, Size + 8, CacheFile); break;
             case "older format": File.WriteAllBytes(CacheFile, WithVersion(stored, 2)); break;
+            case "font file changed": File.SetLastWriteTimeUtc(font, DateTime.UtcNow.AddMinutes(1)); break;
         }
         var old = Age();
 
