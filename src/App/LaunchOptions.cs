@@ -110,8 +110,7 @@ sealed class LaunchOptions
                 case "--press":
                     if (!TrySplitTimed(value, out string keyName, out double when) || !PressableKeys.TryGetValue(keyName, out var key))
                     {
-                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, Tab, Up, Down, Left, Right, for example P@2.5";
-                        error = "--press needs KEY@SECONDS, KEY one of Escape, Enter, P, Space, PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight, for example P@2.5";
+                        error = "--press needs KEY@SECONDS, KEY one of " + string.Join(", ", PressableKeys.Keys) + ", for example P@2.5";
                         return null;
                     }
                     o.Presses.Add((key, when));
