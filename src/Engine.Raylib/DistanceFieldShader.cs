@@ -11,12 +11,7 @@ internal static class DistanceFieldShader
 {
     /// <summary>raylib's default fragment stage with the field's coverage as alpha (GLSL 330, the desktop default).</summary>
     public static string FragmentShader() => $$"""
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
+        {{FragmentStage.Inputs}}
         void main()
         {
             vec2 texels = fwidth(fragTexCoord) * vec2(textureSize(texture0, 0));

@@ -44,12 +44,7 @@ internal static class SmoothDisc
     /// centre in radii against the size of one pixel in the same units, full inside and half on the edge.
     /// </summary>
     public static string FragmentShader() => FormattableString.Invariant($$"""
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
+        {{FragmentStage.Inputs}}
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
