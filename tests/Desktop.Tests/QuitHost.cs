@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tumbarel.Engine;
 
 namespace Tumbarel.Desktop.Tests;
@@ -17,12 +18,29 @@ static class QuitHost
 
     static int Main(string[] args)
     {
+        TakeBackQuitSignals();
         if (args is not [Verb, string count, string mode] || !int.TryParse(count, out coins)) return 2;
         hang = mode == "hang";
         SceneManager.Register(Verb, () => new GameObject("Probe").AddComponent<Probe>());
         new GameHost(new IdleBackend()).Run(Verb);
         return 0;
     }
+
+    /// <summary>
+    /// A signal ignored by whoever started the tests (a script's background job ignores SIGINT,
+    /// nohup SIGHUP) stays ignored through exec, and the game rightly leaves it so; the host puts
+    /// them back to their defaults first, so the cases test the game and not how they were run.
+    /// </summary>
+    static void TakeBackQuitSignals()
+    {
+        const int hangUp = 1, interrupt = 2, terminate = 15;
+        foreach (int signal in new[] { hangUp, interrupt, terminate }) ResetSignal(signal, SignalDefault);
+    }
+
+    const nint SignalDefault = 0;
+
+    [DllImport("libc", EntryPoint = "signal")]
+    static extern nint ResetSignal(int signal, nint handler);
 
     sealed class Probe : Component
     {
