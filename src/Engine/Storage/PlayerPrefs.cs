@@ -81,6 +81,14 @@ public static class PlayerPrefs
     {
         byte[] bytes = Serialize();
         string path = FilePath;
+        // Every start and many menus save a store that did not change: when the file already holds
+        // exactly these bytes and a backup stands beside it, the write and its flush to disk are
+        // skipped. A wipe still writes, to drop the backup.
+        if (!wiped && File.Exists(path + BackupExtension) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
+        {
+            StorageStatus.ReportWrite(path, null);
+            return true;
+        }
         if (unreadable && File.Exists(path))
         {
             // Writing would replace a file that may hold everything with what little is in memory.
