@@ -7,13 +7,15 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class StartupWork
 {
-    // NOTE: two workers beside the font's: with the window's own thread that fits four cores, so
-    // the work does not slow the window down. Even the classes are first touched on the workers, as
-    // their static set-up takes time too.
+    // NOTE: two workers beside the font's (and the language file's short read): with the window's
+    // own thread that fits four cores, so the work does not slow the window down. Even the classes
+    // are first touched on the workers, as their static set-up takes time too.
     public static void Begin()
     {
+        LanguageManager.ParseAhead();
         Task.Run(() =>
         {
+            PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
         });

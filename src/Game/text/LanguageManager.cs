@@ -260,13 +260,39 @@ public class LanguageManager : Component
     {
         Array.Copy(English, texts, English.Length);
         string path = ResourcePath + chosenLanguage;
-        if (Resources.LoadText(path) is not { } content) Debug.LogError($"Language resource '{path}' not found; the texts stay in English.");
-        else
-        {
-            try { Fill(path, Children(content)); }
-            catch (XmlException e) { Debug.LogError($"Language resource '{path}' is not readable XML ({e.Message}); the texts stay in English."); }
-        }
+        var file = TakeParsedAhead(path) ?? Read(path);
+        if (file.Children is { } children) Fill(path, children);
+        else if (file.Fault is { } fault) Debug.LogError($"Language resource '{path}' is not readable XML ({fault}); the texts stay in English.");
+        else Debug.LogError($"Language resource '{path}' not found; the texts stay in English.");
         TextsRefreshed?.Invoke();
+    }
+
+    /// <summary>A language resource as read: its elements, or the fault that kept it from being read as XML, or neither when it is missing.</summary>
+    sealed record LanguageFile(List<XElement>? Children, string? Fault);
+
+    // The current language's resource, read on a worker while the window opens; the first load
+    // of that very path takes it, waiting for it if need be, so the texts are the same either way.
+    static (string Path, Task<LanguageFile> File)? parsedAhead;
+
+    /// <summary>Starts reading the current language's resource on a worker, for the first <see cref="RefreshTexts"/> to take.</summary>
+    public static void ParseAhead()
+    {
+        string path = ResourcePath + chosenLanguage;
+        parsedAhead = (path, Task.Run(() => Read(path)));
+    }
+
+    static LanguageFile? TakeParsedAhead(string path)
+    {
+        var ahead = parsedAhead;
+        parsedAhead = null;
+        return ahead is { } a && a.Path == path ? a.File.Result : null;
+    }
+
+    static LanguageFile Read(string path)
+    {
+        if (Resources.LoadText(path) is not { } content) return new LanguageFile(null, null);
+        try { return new LanguageFile(Children(content), null); }
+        catch (XmlException e) { return new LanguageFile(null, e.Message); }
     }
 
     /// <summary>Makes <paramref name="suffix"/> the player's language: stored, loaded, and shown at once. An unknown suffix changes nothing.</summary>
