@@ -34,7 +34,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions options)
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
-        var atlas = Task.Run(() => FontLoader.Prepare(options.FontFile, options.FontCharacters(), options.FontCacheFile));
+        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);

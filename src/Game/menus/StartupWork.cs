@@ -9,17 +9,18 @@ public static class StartupWork
 {
     // NOTE: two workers beside the font's (and the language file's short read): with the window's
     // own thread that fits four cores, so the work does not slow the window down. Even the classes
-    // are first touched on the workers, as their static set-up takes time too.
+    // are first touched on the workers, as their static set-up takes time too; and the workers are
+    // threads of their own, so the window's thread does not pay for setting up the shared pool.
     public static void Begin()
     {
         LanguageManager.ParseAhead();
-        Task.Run(() =>
+        OwnThread.Run(() =>
         {
             PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
         });
-        Task.Run(() =>
+        OwnThread.Run(() =>
         {
             SoundLibrary.Prepare();
             MusicLibrary.Prepare();

@@ -268,31 +268,27 @@ public class LanguageManager : Component
     }
 
     /// <summary>A language resource as read: its elements, or the fault that kept it from being read as XML, or neither when it is missing.</summary>
-    sealed record LanguageFile(List<XElement>? Children, string? Fault);
+    sealed record LanguageFile(string Path, List<XElement>? Children, string? Fault);
 
     // The current language's resource, read on a worker while the window opens; the first load
-    // of that very path takes it, waiting for it if need be, so the texts are the same either way.
-    static (string Path, Task<LanguageFile> File)? parsedAhead;
+    // takes it when it is of that very path, waiting for it if need be, so the texts are the same
+    // either way. Kept apart so that starting it leaves this class's own set-up to the worker too.
+    static class Ahead
+    {
+        public static Task<LanguageFile>? File;
+    }
 
     /// <summary>Starts reading the current language's resource on a worker, for the first <see cref="RefreshTexts"/> to take.</summary>
-    public static void ParseAhead()
-    {
-        string path = ResourcePath + chosenLanguage;
-        parsedAhead = (path, Task.Run(() => Read(path)));
-    }
+    public static void ParseAhead() => Ahead.File = OwnThread.Run(() => Read(ResourcePath + chosenLanguage));
 
-    static LanguageFile? TakeParsedAhead(string path)
-    {
-        var ahead = parsedAhead;
-        parsedAhead = null;
-        return ahead is { } a && a.Path == path ? a.File.Result : null;
-    }
+    static LanguageFile? TakeParsedAhead(string path) =>
+        Interlocked.Exchange(ref Ahead.File, null)?.Result is { } file && file.Path == path ? file : null;
 
     static LanguageFile Read(string path)
     {
-        if (Resources.LoadText(path) is not { } content) return new LanguageFile(null, null);
-        try { return new LanguageFile(Children(content), null); }
-        catch (XmlException e) { return new LanguageFile(null, e.Message); }
+        if (Resources.LoadText(path) is not { } content) return new LanguageFile(path, null, null);
+        try { return new LanguageFile(path, Children(content), null); }
+        catch (XmlException e) { return new LanguageFile(path, null, e.Message); }
     }
 
     /// <summary>Makes <paramref name="suffix"/> the player's language: stored, loaded, and shown at once. An unknown suffix changes nothing.</summary>
