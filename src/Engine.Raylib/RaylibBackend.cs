@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IBackend
         // The sound device needs no window: it opens on a worker while this thread uploads the font.
         // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
         // and the window's own errors must still show.
-        var device = Task.Run(() => new RaylibAudioDevice());
+        var device = OwnThread.Run(() => new RaylibAudioDevice());
         atlas.Wait();
         StartupTrace.Mark("font atlas ready");
         renderer = new RaylibRenderer(FontLoader.Load(atlas));

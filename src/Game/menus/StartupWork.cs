@@ -24,6 +24,8 @@ public static class StartupWork
         {
             SoundLibrary.Prepare();
             MusicLibrary.Prepare();
+            // Every section of a run checks its distance by a repeated call by name.
+            Component.PrepareByName(typeof(DestroyAfterDistance), nameof(DestroyAfterDistance.CheckDistance));
         });
     }
 }
