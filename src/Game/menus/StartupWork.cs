@@ -19,6 +19,7 @@ public static class StartupWork
             PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
+            CMGameController.PrepareScoreLabels();
         });
         OwnThread.Run(() =>
         {
