@@ -27,6 +27,7 @@ public static class StartupWork
             MusicLibrary.Prepare();
             // Every section of a run checks its distance by a repeated call by name.
             Component.PrepareByName(typeof(DestroyAfterDistance), nameof(DestroyAfterDistance.CheckDistance));
+            RacunanjeVremena.Prepare();
         });
     }
 }
