@@ -28,6 +28,10 @@ public static class StartupWork
             // Every section of a run checks its distance by a repeated call by name.
             Component.PrepareByName(typeof(DestroyAfterDistance), nameof(DestroyAfterDistance.CheckDistance));
             RacunanjeVremena.Prepare();
+            // The ads' callbacks are the first users of the shared pool and its timers: both are
+            // set up here, not on the window's thread as the ads load.
+            Task.Run(() => { }).Wait();
+            Task.Delay(1).Wait();
         });
     }
 }
