@@ -10,12 +10,13 @@ internal static class FontLoader
     const int MaxCacheBytes = 64 << 20;
 
     /// <summary>
-    /// Reads or rasterises the atlas on a worker thread: it is plain data and needs no window, so it
-    /// gets done while the window opens. Null means the built-in font.
+    /// Gathers the characters, then reads or rasterises the atlas, on a thread of its own: it is
+    /// plain data and needs no window, so it gets done while the window opens. Null means the
+    /// built-in font.
     /// </summary>
     /// <param name="cacheFile">Where the rasterised atlas is kept between launches; none rasterises every time.</param>
-    public static Task<FontAtlas?> Prepare(string? path, string characters, string? cacheFile) =>
-        Task.Run(() => ReadAtlas(path, characters, cacheFile));
+    public static Task<FontAtlas?> Prepare(string? path, Func<string> characters, string? cacheFile) =>
+        OwnThread.Run(() => ReadAtlas(path, characters(), cacheFile));
 
     static FontAtlas? ReadAtlas(string? path, string characters, string? cacheFile)
     {

@@ -34,7 +34,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions options)
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
-        var atlas = Task.Run(() => FontLoader.Prepare(options.FontFile, options.FontCharacters(), options.FontCacheFile));
+        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IBackend
         // The sound device needs no window: it opens on a worker while this thread uploads the font.
         // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
         // and the window's own errors must still show.
-        var device = Task.Run(() => new RaylibAudioDevice());
+        var device = OwnThread.Run(() => new RaylibAudioDevice());
         atlas.Wait();
         StartupTrace.Mark("font atlas ready");
         renderer = new RaylibRenderer(FontLoader.Load(atlas));

@@ -93,6 +93,12 @@ public abstract class Component : EngineObject
     public void StopCoroutine(string methodName) => World.Current.Scheduler.StopByName(this, methodName);
     public void StopAllCoroutines() => World.Current.Scheduler.StopAll(this);
 
+    /// <summary>
+    /// Resolves the by-name calls of <paramref name="methodName"/> on <paramref name="type"/> ahead of
+    /// their first use, whose reflection and compiling cost milliseconds. Any thread may.
+    /// </summary>
+    public static void PrepareByName(Type type, string methodName) => MemberTable.For(type).Has(methodName);
+
     public void Invoke(string methodName, float delay) => World.Current.Scheduler.Invoke(this, methodName, delay, -1f);
     public void InvokeRepeating(string methodName, float delay, float repeatRate) => World.Current.Scheduler.Invoke(this, methodName, delay, repeatRate);
     public void CancelInvoke() => World.Current.Scheduler.CancelInvoke(this, null);

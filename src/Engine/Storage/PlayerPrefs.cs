@@ -71,7 +71,15 @@ public static class PlayerPrefs
     }
 
     /// <summary>Every entry (an int, float or string value by key), in key order.</summary>
-    public static KeyValuePair<string, object>[] Snapshot() => Values.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
+    public static KeyValuePair<string, object>[] Snapshot() => Sorted(Values);
+
+    static KeyValuePair<string, object>[] Sorted(Dictionary<string, object> entries) => entries.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
+
+    /// <summary>
+    /// Readies the file's writer and reader by running them on a store of their own, touching no
+    /// file and not the store: their first use costs more than the store's few entries. Any thread may.
+    /// </summary>
+    public static void Prepare() => Parse(Serialize(new Dictionary<string, object>(StringComparer.Ordinal) { ["i"] = 0, ["f"] = 0f, ["s"] = "" }));
 
     /// <summary>Forgets the in-memory store so the next access reads the file again.</summary>
     public static void Reload() => values = null;
@@ -79,8 +87,16 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
     public static bool Save()
     {
-        byte[] bytes = Serialize();
+        byte[] bytes = Serialize(Values);
         string path = FilePath;
+        // Every start and many menus save a store that did not change: when the file already holds
+        // exactly these bytes and a backup stands beside it, the write and its flush to disk are
+        // skipped. A wipe still writes, to drop the backup.
+        if (!wiped && File.Exists(path + BackupExtension) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
+        {
+            StorageStatus.ReportWrite(path, null);
+            return true;
+        }
         if (unreadable && File.Exists(path))
         {
             // Writing would replace a file that may hold everything with what little is in memory.
@@ -110,10 +126,10 @@ public static class PlayerPrefs
     }
 
     /// <summary>The file's bytes: the header with the checksum of everything after its line, then one line per entry.</summary>
-    static byte[] Serialize()
+    static byte[] Serialize(Dictionary<string, object> entries)
     {
         var sb = new StringBuilder();
-        foreach (var (key, value) in Snapshot())
+        foreach (var (key, value) in Sorted(entries))
         {
             char type = value switch { int => 'i', float => 'f', _ => 's' };
             string text = value switch
@@ -124,7 +140,7 @@ public static class PlayerPrefs
             };
             sb.Append(type).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(text)).Append('\n');
         }
-        sb.Append("end ").Append(Values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        sb.Append("end ").Append(entries.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         byte[] body = Encoding.UTF8.GetBytes(sb.ToString());
         byte[] header = Encoding.ASCII.GetBytes(HeaderV2 + ContentHash.Of(body) + "\n");
         return [.. header, .. body];

@@ -86,6 +86,8 @@ public partial class CMGameController : Component
     protected override void Awake()
     {
         if (!SceneInstance.Claim(ref Instance, this)) return;
+        // Made here at the latest, so a run never makes them while it is played.
+        PrepareScoreLabels();
         seed = RunSeed.Take();
         SharedRandom.InitState(seed);
         pauseCanvas?.SetActive(true);
@@ -270,10 +272,17 @@ public partial class CMGameController : Component
     }
 
     // The label eases up to the score and shows many numbers on the way: their texts are made
-    // once, with the first run, so a score climbing past its best makes none while it is played.
-    static readonly string[] ScoreLabels = Enumerable.Range(0, 10_000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    // once, on a start-up worker, so a score climbing past its best makes none while it is played.
+    // They are a class of their own, so that this class's first use does not make them.
+    static class ScoreLabels
+    {
+        public static readonly string[] All = Enumerable.Range(0, 10_000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    }
 
-    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.Length ? ScoreLabels[n] : n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Makes the score's texts; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
+    public static void PrepareScoreLabels() => _ = ScoreLabels.All;
+
+    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.All.Length ? ScoreLabels.All[n] : n.ToString(CultureInfo.InvariantCulture);
 
     public void SetSpeedMultiplier(float setValue) => playerObject?.SendMessage("SetSpeedMultiplier", setValue);
 

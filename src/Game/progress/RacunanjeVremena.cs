@@ -93,6 +93,12 @@ public class RacunanjeVremena : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// Readies the culture's date formatting and reading, whose first use loads the culture's data:
+    /// writes and reads back a time, touching nothing stored. Any thread may.
+    /// </summary>
+    public static void Prepare() => TryReadLeaveTime(FullText(DateTime.UnixEpoch), out _);
+
     /// <summary><paramref name="time"/> in the current culture's full date-and-time pattern, as the leave time is stored.</summary>
     public static string FullText(DateTime time) =>
         time.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture);

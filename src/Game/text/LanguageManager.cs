@@ -260,13 +260,35 @@ public class LanguageManager : Component
     {
         Array.Copy(English, texts, English.Length);
         string path = ResourcePath + chosenLanguage;
-        if (Resources.LoadText(path) is not { } content) Debug.LogError($"Language resource '{path}' not found; the texts stay in English.");
-        else
-        {
-            try { Fill(path, Children(content)); }
-            catch (XmlException e) { Debug.LogError($"Language resource '{path}' is not readable XML ({e.Message}); the texts stay in English."); }
-        }
+        var file = TakeParsedAhead(path) ?? Read(path);
+        if (file.Children is { } children) Fill(path, children);
+        else if (file.Fault is { } fault) Debug.LogError($"Language resource '{path}' is not readable XML ({fault}); the texts stay in English.");
+        else Debug.LogError($"Language resource '{path}' not found; the texts stay in English.");
         TextsRefreshed?.Invoke();
+    }
+
+    /// <summary>A language resource as read: its elements, or the fault that kept it from being read as XML, or neither when it is missing.</summary>
+    sealed record LanguageFile(string Path, List<XElement>? Children, string? Fault);
+
+    // The current language's resource, read on a worker while the window opens; the first load
+    // takes it when it is of that very path, waiting for it if need be, so the texts are the same
+    // either way. Kept apart so that starting it leaves this class's own set-up to the worker too.
+    static class Ahead
+    {
+        public static Task<LanguageFile>? File;
+    }
+
+    /// <summary>Starts reading the current language's resource on a worker, for the first <see cref="RefreshTexts"/> to take.</summary>
+    public static void ParseAhead() => Ahead.File = OwnThread.Run(() => Read(ResourcePath + chosenLanguage));
+
+    static LanguageFile? TakeParsedAhead(string path) =>
+        Interlocked.Exchange(ref Ahead.File, null)?.Result is { } file && file.Path == path ? file : null;
+
+    static LanguageFile Read(string path)
+    {
+        if (Resources.LoadText(path) is not { } content) return new LanguageFile(path, null, null);
+        try { return new LanguageFile(path, Children(content), null); }
+        catch (XmlException e) { return new LanguageFile(path, null, e.Message); }
     }
 
     /// <summary>Makes <paramref name="suffix"/> the player's language: stored, loaded, and shown at once. An unknown suffix changes nothing.</summary>

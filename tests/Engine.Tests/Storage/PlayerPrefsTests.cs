@@ -195,4 +195,30 @@ public class PlayerPrefsTests : IDisposable
         Assert.True(PlayerPrefs.Save());
         Assert.Null(StorageStatus.Problem);
     }
+
+    [Fact]
+    public void A_save_of_what_the_file_already_holds_leaves_it_alone_but_mends_a_file_changed_behind_the_store()
+    {
+        PlayerPrefs.SetInt("Coin", 40);
+        Assert.True(PlayerPrefs.Save());
+        Assert.True(PlayerPrefs.Save()); // the second write leaves the first as the backup
+        string path = PlayerPrefs.FilePath;
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+
+        Assert.True(PlayerPrefs.Save());
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\t40\n", "\t41\n"));
+        Assert.True(PlayerPrefs.Save());
+        File.Delete(path + PlayerPrefs.BackupExtension);
+        PlayerPrefs.Reload();
+        Assert.True(PlayerPrefs.ReadIntact);
+        Assert.Equal(40, PlayerPrefs.GetInt("Coin"));
+
+        PlayerPrefs.SetInt("Coin", 41);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.Reload();
+        Assert.Equal(41, PlayerPrefs.GetInt("Coin"));
+    }
 }

@@ -10,7 +10,7 @@ public class LanguageLoadTests
     const string Suffix = "_xx";
 
     /// <summary>A resource of <paramref name="content"/> for <see cref="Suffix"/> in a folder of its own, made the current language and loaded.</summary>
-    static void LoadFrom(string? content)
+    static void LoadFrom(string? content, bool parsedAhead = false)
     {
         string root = Directory.CreateTempSubdirectory("tumbarel-lang-").FullName;
         if (content is not null)
@@ -21,6 +21,7 @@ public class LanguageLoadTests
         }
         Resources.Root = root;
         LanguageManager.chosenLanguage = Suffix;
+        if (parsedAhead) LanguageManager.ParseAhead();
         LanguageManager.RefreshTexts();
     }
 
@@ -41,15 +42,29 @@ public class LanguageLoadTests
     };
 
     [Theory, MemberData(nameof(DamagedCases))]
-    public void What_a_resource_lacks_reads_in_English(string what, string? content, int present)
+    public void What_a_resource_lacks_reads_in_English_whether_it_was_read_in_place_or_ahead_on_a_worker(string what, string? content, int present)
     {
         using var _ = new LanguageFixture();
-        LoadFrom(content);
-        foreach (var key in Enum.GetValues<LanguageKey>())
+        foreach (bool ahead in new[] { false, true })
         {
-            int p = (int)key;
-            Assert.True((p < present ? "x" + p : LanguageManager.EnglishText(key)) == LanguageManager.Get(key), $"{what}: {key} is '{LanguageManager.Get(key)}'");
+            LoadFrom(content, ahead);
+            foreach (var key in Enum.GetValues<LanguageKey>())
+            {
+                int p = (int)key;
+                Assert.True((p < present ? "x" + p : LanguageManager.EnglishText(key)) == LanguageManager.Get(key),
+                    $"{what}{(ahead ? ", read ahead" : "")}: {key} is '{LanguageManager.Get(key)}'");
+            }
         }
+    }
+
+    [Fact]
+    public void A_resource_read_ahead_for_another_language_is_not_taken()
+    {
+        using var _ = new LanguageFixture();
+        LanguageManager.chosenLanguage = "_de";
+        LanguageManager.ParseAhead();
+        LoadFrom(Resource(3));
+        Assert.Equal("x2", LanguageManager.Free);
     }
 
     [Fact]
