@@ -49,7 +49,17 @@ static class Program
 
         Application.UrlOpener = new DesktopUrlOpener().Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
-        if (options.Language is { } language) LanguageManager.ChooseLanguage(language);
+        if (options.Language is { } language)
+        {
+            LanguageManager.ChooseLanguage(language);
+            // A first launch wipes the store as its start scene wakes, the choice with it: it is made again after that.
+            if (SaveLoad.IsFirstLaunch()) SceneManager.SceneLoaded += ChooseAgain;
+            void ChooseAgain(Scene _)
+            {
+                SceneManager.SceneLoaded -= ChooseAgain;
+                LanguageManager.ChooseLanguage(language);
+            }
+        }
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
