@@ -212,7 +212,6 @@ internal sealed class FontAtlas
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static byte[] WithMipmaps(ReadOnlySpan<byte> level0, int width, int height, int levels)
     {
-        const int channels = 1;
         var data = new byte[DataSize(width, height, PixelFormat.UncompressedGrayscale, levels)];
         level0.CopyTo(data);
         int from = 0, to = level0.Length;
@@ -221,20 +220,16 @@ internal sealed class FontAtlas
             int w = Math.Max(1, width >> 1), h = Math.Max(1, height >> 1);
             for (int y = 0; y < h; y++)
             {
-                int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
+                int y0 = from + Math.Min(2 * y, height - 1) * width, y1 = from + Math.Min(2 * y + 1, height - 1) * width;
                 for (int x = 0; x < w; x++)
                 {
                     int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    for (int c = 0; c < channels; c++)
-                    {
-                        int sum = data[from + (y0 + x0) * channels + c] + data[from + (y0 + x1) * channels + c]
-                            + data[from + (y1 + x0) * channels + c] + data[from + (y1 + x1) * channels + c];
-                        data[to + (y * w + x) * channels + c] = (byte)((sum + 2) >> 2);
-                    }
+                    int sum = data[y0 + x0] + data[y0 + x1] + data[y1 + x0] + data[y1 + x1];
+                    data[to + y * w + x] = (byte)((sum + 2) >> 2);
                 }
             }
             from = to;
-            to += w * h * channels;
+            to += w * h;
             width = w;
             height = h;
         }
