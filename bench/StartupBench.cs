@@ -10,8 +10,9 @@ namespace Tumbarel.Bench;
 
 /// <summary>
 /// Process start to the first drawn frame, in fresh processes taking turns: a bare raylib window
-/// of the game's size and flags, the game opening on its start scene, and the game opening
-/// straight into the endless game scene (the app's start-up, with its font, icon and scenes).
+/// of the game's size and flags (as raylib opens it, and as the game's window environment has it),
+/// the game opening on its start scene, and the game opening straight into the endless game scene
+/// (the app's start-up, with its font, icon and scenes).
 /// One data folder for all, warmed by a first launch, so every measured launch is a returning
 /// player's. The children run from a copy of the bench published as the game ships (self-contained,
 /// compiled ahead of time), so the figures are the player's and not the JIT's; --jit runs them from
@@ -20,7 +21,9 @@ namespace Tumbarel.Bench;
 static class StartupBench
 {
     const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
-    static readonly string[] Variants = { "bare window", "start scene", "game scene" };
+    // The second bare window is opened as the game opens its own (WindowEnvironment): without the
+    // compose table, which a bare raylib window reads and the game has no use for.
+    static readonly string[] Variants = { "bare window", "bare, no compose", "start scene", "game scene" };
 
     public static int Run(string[] args)
     {
@@ -41,10 +44,10 @@ static class StartupBench
 
         Console.WriteLine($"startup: process start to the first drawn frame, {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight}, {rounds} rounds taking turns, "
             + (jit ? "JIT-compiled" : "ahead-of-time compiled (ReadyToRun) as shipped"));
-        Console.WriteLine($"{"variant",-12} {"best ms",8} {"median ms",10} {"vs bare",8}");
-        double bare = Median(times[0]);
+        Console.WriteLine($"{"variant",-16} {"best ms",8} {"median ms",10} {"vs bare",8} {"vs no compose",14}");
+        double bare = Median(times[0]), noCompose = Median(times[1]);
         for (int v = 0; v < Variants.Length; v++)
-            Console.WriteLine($"{Variants[v],-12} {times[v].Min(),8:F0} {Median(times[v]),10:F0} {Median(times[v]) / bare,7:F2}x");
+            Console.WriteLine($"{Variants[v],-16} {times[v].Min(),8:F0} {Median(times[v]),10:F0} {Median(times[v]) / bare,7:F2}x {Median(times[v]) / noCompose,13:F2}x");
         return 0;
     }
 
@@ -100,7 +103,8 @@ static class StartupBench
 
     static int Child(int variant)
     {
-        double ms = variant == 0 ? BareWindow() : Game(variant == 1 ? SceneCatalog.StartScene : ClimbGameScene.EndlessName);
+        if (variant > 0) WindowEnvironment.Prepare();
+        double ms = variant <= 1 ? BareWindow() : Game(variant == 2 ? SceneCatalog.StartScene : ClimbGameScene.EndlessName);
         if (ms < 0) return 1;
         Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture));
         return 0;

@@ -14,6 +14,7 @@ static class Program
     static int Main(string[] args)
     {
         StartupTrace.Mark("main entered");
+        WindowEnvironment.Prepare();
         GameIdentity.Apply();
         SceneCatalog.RegisterAll();
         StartupTrace.Mark("scenes registered");
