@@ -92,6 +92,7 @@ static class Program
         {
             if (replay is not null && playback is null) return ReplayFollower.Unplayable;
             var host = new GameHost(backend);
+            host.AfterFrame += AfterFirstFrame;
             PressKeys(host, options.Presses);
             AskForAds(host, options.Ads);
             ClickButtons(host, options.Clicks);
@@ -104,6 +105,12 @@ static class Program
             follower.Report();
             return code != 0 ? code : follower.ExitCode;
         }
+    }
+
+    static void AfterFirstFrame(GameHost host)
+    {
+        host.AfterFrame -= AfterFirstFrame;
+        StartupWork.AfterFirstFrame();
     }
 
     /// <summary>The playback of <paramref name="replay"/> in its scratch data folder; null, said why, when no folder can be made.</summary>

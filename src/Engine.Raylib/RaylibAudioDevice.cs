@@ -5,7 +5,9 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through raylib. Each voice is an alias of the clip's sound, so one-shots of the same
-/// clip overlap. Without a sound device every call does nothing.
+/// clip overlap. A clip whose samples are not made yet is made on a worker, and its voices start
+/// once it is uploaded (a frame or so late, never holding a frame up). Without a sound device every
+/// call does nothing.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -14,7 +16,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     readonly bool ready;
     readonly List<Sound> sounds = new();
+    // Loaded clips whose samples are still to be made, by their handle; Asked once a worker has them.
+    readonly List<(int Handle, AudioClip Clip, bool Asked)> unmade = new();
     readonly Voice[] voices = new Voice[MaxVoices];
+    Task? making;
     int serial;
 
     struct Voice
@@ -23,6 +28,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public int Id;
         public Sound Alias;
         public bool Loop;
+        /// <summary>Asked to play a clip not made yet: it starts, with these settings, once the clip is uploaded.</summary>
+        public bool Waiting;
+        public int Clip;
+        public float Volume, Pitch;
     }
 
     /// <summary>Opens the sound device; <see cref="IsReady"/> tells whether there is one.</summary>
@@ -40,29 +49,50 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public int Load(AudioClip clip)
     {
-        var sound = default(Sound);
-        if (ready && clip.Samples.Length > 0)
-        {
-            var wave = LoadWaveFromMemory(".wav", WaveFile.Encode(clip.Samples, clip.SampleRate));
-            if (wave.SampleCount > 0) sound = LoadSoundFromWave(wave);
-            UnloadWave(wave);
-        }
-        sounds.Add(sound);
-        return sounds.Count - 1;
+        sounds.Add(default);
+        int handle = sounds.Count - 1;
+        if (!ready) return handle;
+        if (clip.IsReady) Upload(handle, clip);
+        else unmade.Add((handle, clip, false));
+        return handle;
+    }
+
+    void Upload(int handle, AudioClip clip)
+    {
+        if (clip.Samples.Length == 0) return;
+        var wave = LoadWaveFromMemory(".wav", WaveFile.Encode(clip.Samples, clip.SampleRate));
+        if (wave.SampleCount > 0) sounds[handle] = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+    }
+
+    bool IsUnmade(int handle)
+    {
+        foreach (var (h, _, _) in unmade)
+            if (h == handle) return true;
+        return false;
     }
 
     public int Play(int clipHandle, float volume, float pitch, bool loop)
     {
-        if (!ready || clipHandle < 0 || clipHandle >= sounds.Count || sounds[clipHandle].FrameCount == 0) return -1;
+        if (!ready || clipHandle < 0 || clipHandle >= sounds.Count) return -1;
+        bool waiting = sounds[clipHandle].FrameCount == 0;
+        if (waiting && !IsUnmade(clipHandle)) return -1;
         int slot = Array.FindIndex(voices, static v => v.Id == 0);
         if (slot < 0) return -1;
         serial = serial >= int.MaxValue >> SlotBits ? 1 : serial + 1;
-        var alias = LoadSoundAlias(sounds[clipHandle]);
-        SetSoundVolume(alias, MathF.Max(0f, volume));
-        SetSoundPitch(alias, ClampPitch(pitch));
-        PlaySound(alias);
-        voices[slot] = new Voice { Id = (serial << SlotBits) | slot, Alias = alias, Loop = loop };
+        voices[slot] = new Voice { Id = (serial << SlotBits) | slot, Loop = loop, Waiting = waiting, Clip = clipHandle, Volume = volume, Pitch = pitch };
+        if (!waiting) Start(slot);
         return voices[slot].Id;
+    }
+
+    void Start(int slot)
+    {
+        ref var voice = ref voices[slot];
+        voice.Waiting = false;
+        voice.Alias = LoadSoundAlias(sounds[voice.Clip]);
+        SetSoundVolume(voice.Alias, MathF.Max(0f, voice.Volume));
+        SetSoundPitch(voice.Alias, ClampPitch(voice.Pitch));
+        PlaySound(voice.Alias);
     }
 
     static float ClampPitch(float pitch) => Math.Clamp(pitch, 0.05f, 8f);
@@ -84,35 +114,74 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsPlaying(int voice)
     {
         int slot = Find(voice);
-        return slot >= 0 && (voices[slot].Loop || IsSoundPlaying(voices[slot].Alias));
+        return slot >= 0 && (voices[slot].Loop || voices[slot].Waiting || IsSoundPlaying(voices[slot].Alias));
     }
 
     public void SetVolume(int voice, float volume)
     {
         int slot = Find(voice);
-        if (slot >= 0) SetSoundVolume(voices[slot].Alias, MathF.Max(0f, volume));
+        if (slot < 0) return;
+        voices[slot].Volume = volume;
+        if (!voices[slot].Waiting) SetSoundVolume(voices[slot].Alias, MathF.Max(0f, volume));
     }
 
     public void SetPitch(int voice, float pitch)
     {
         int slot = Find(voice);
-        if (slot >= 0) SetSoundPitch(voices[slot].Alias, ClampPitch(pitch));
+        if (slot < 0) return;
+        voices[slot].Pitch = pitch;
+        if (!voices[slot].Waiting) SetSoundPitch(voices[slot].Alias, ClampPitch(pitch));
     }
 
     public void Update()
     {
+        if (unmade.Count > 0) UploadMade();
         for (int i = 0; i < MaxVoices; i++)
         {
-            if (voices[i].Id == 0 || IsSoundPlaying(voices[i].Alias)) continue;
+            if (voices[i].Id == 0 || voices[i].Waiting || IsSoundPlaying(voices[i].Alias)) continue;
             if (voices[i].Loop) PlaySound(voices[i].Alias);
             else Release(i);
         }
     }
 
+    /// <summary>Uploads the clips made since the last frame and starts their voices; has the rest made on a worker.</summary>
+    void UploadMade()
+    {
+        bool madeAll = making is { IsCompleted: true };
+        for (int u = unmade.Count - 1; u >= 0; u--)
+        {
+            var (handle, clip, asked) = unmade[u];
+            // A clip its worker could not make is uploaded all the same, so that its fault shows.
+            if (!clip.IsReady && !(asked && madeAll)) continue;
+            unmade.RemoveAt(u);
+            Upload(handle, clip);
+            for (int slot = 0; slot < MaxVoices; slot++)
+            {
+                if (!voices[slot].Waiting || voices[slot].Clip != handle) continue;
+                if (sounds[handle].FrameCount > 0) Start(slot);
+                else voices[slot] = default;
+            }
+        }
+        if (unmade.Count == 0 || making is { IsCompleted: false }) return;
+        var clips = new AudioClip[unmade.Count];
+        for (int u = 0; u < unmade.Count; u++)
+        {
+            clips[u] = unmade[u].Clip;
+            unmade[u] = unmade[u] with { Asked = true };
+        }
+        making = OwnThread.Run(() =>
+        {
+            foreach (var clip in clips) clip.Prepare();
+        });
+    }
+
     void Release(int slot)
     {
-        StopSound(voices[slot].Alias);
-        UnloadSoundAlias(voices[slot].Alias);
+        if (!voices[slot].Waiting)
+        {
+            StopSound(voices[slot].Alias);
+            UnloadSoundAlias(voices[slot].Alias);
+        }
         voices[slot] = default;
     }
 
@@ -121,6 +190,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!ready) return;
         for (int i = 0; i < MaxVoices; i++)
             if (voices[i].Id != 0) Release(i);
+        making?.Wait();
         foreach (var s in sounds)
             if (s.FrameCount > 0) UnloadSound(s);
         sounds.Clear();

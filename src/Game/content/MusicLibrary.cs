@@ -1,7 +1,7 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The music loops, composed in code and synthesised on first use (or ahead, on workers). Every note ends inside its
+/// The music loops, composed in code and synthesised when first played (or ahead, on workers). Every note ends inside its
 /// loop and the first ones start from silence, so a looping source repeats without a click.
 /// </summary>
 public static class MusicLibrary
@@ -15,7 +15,7 @@ public static class MusicLibrary
     static readonly int[][] BattleChords = [[52, 55, 59], [48, 52, 55], [50, 53, 57], [47, 50, 54]];
     static readonly int[][] BossChords = [[45, 48, 52], [45, 48, 52], [46, 50, 53], [44, 47, 52]];
 
-    // Lazy, as a worker may build a loop while the scene that plays it asks for it.
+    // Lazy, as a worker may compose a loop while the scene that plays it asks for it.
     static readonly Lazy<AudioClip> menu = new(BuildMenu), game = new(BuildGame),
         bossBattle = new(() => BuildBattle("Boss battle music", 132f, BattleChords, Wave.Triangle, boss: false)),
         boss = new(() => BuildBattle("Boss music", 140f, BossChords, Wave.Square, boss: true));
@@ -145,12 +145,12 @@ public static class MusicLibrary
 
     /// <summary>
     /// Synthesises the loops a first scene plays; any thread may (<see cref="StartupWork"/> does it
-    /// while the window opens): plain sample data, handed to the audio device only when played.
+    /// after the first frame): plain sample data, handed to the audio device only when played.
     /// </summary>
     public static void Prepare()
     {
-        _ = menu.Value;
-        _ = game.Value;
+        Menu.Prepare();
+        Game.Prepare();
     }
 
     public static IReadOnlyList<AudioClip> All => [Menu, Game, BossBattle, Boss];

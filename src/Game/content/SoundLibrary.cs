@@ -1,6 +1,6 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The game's sound effects, synthesised on first use (or ahead, on a worker) and then shared.</summary>
+/// <summary>The game's sound effects, synthesised when first played (or ahead, on a worker) and then shared.</summary>
 public static class SoundLibrary
 {
     /// <summary>A short rising blip on every tap.</summary>
@@ -122,8 +122,11 @@ public static class SoundLibrary
         return s.ToClip("PrizeWin", 0.7f);
     }
 
-    /// <summary>Synthesises every effect; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
-    public static void Prepare() => _ = All;
+    /// <summary>Synthesises every effect; any thread may (<see cref="StartupWork"/> does it after the first frame).</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in All) clip.Prepare();
+    }
 
     /// <summary>Every effect with its name, for checks and warm-up.</summary>
     public static IReadOnlyList<AudioClip> All =>

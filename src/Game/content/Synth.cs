@@ -5,16 +5,18 @@ public enum Wave { Sine, Triangle, Square, Saw, Bell }
 /// <summary>
 /// A tiny additive synthesiser for the game's sounds and music: notes with attack and
 /// exponential decay mixed into a mono buffer at 44.1 kHz, filtered noise, and a final level.
-/// Deterministic (its noise has a fixed seed), so every start-up makes the same sounds.
+/// Deterministic (its noise has a fixed seed), so every start-up makes the same sounds. Notes are
+/// only written down as they are added; the samples are made when the clip is first needed.
 /// </summary>
 public sealed class Synth
 {
     public const int Rate = 44100;
 
-    readonly float[] buffer;
+    readonly int sampleCount;
+    readonly List<Action<float[]>> parts = new();
     uint noiseState = 0x9E3779B9u;
 
-    public Synth(float seconds) => buffer = new float[Math.Max(1, (int)(seconds * Rate))];
+    public Synth(float seconds) => sampleCount = Math.Max(1, (int)(seconds * Rate));
 
     /// <summary>Frequency of a note, 69 = A4 = 440 Hz.</summary>
     public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
@@ -28,9 +30,16 @@ public sealed class Synth
     public Synth Note(float start, float length, float freq, float amp, Wave wave = Wave.Sine,
         float attack = 0.005f, float decay = 6f, float freqEnd = 0f, float vibrato = 0f)
     {
+        parts.Add(buffer => AddNote(buffer, start, length, freq, amp, wave, attack, decay, freqEnd, vibrato));
+        return this;
+    }
+
+    static void AddNote(float[] buffer, float start, float length, float freq, float amp, Wave wave,
+        float attack, float decay, float freqEnd, float vibrato)
+    {
         int i0 = Math.Max(0, (int)(start * Rate));
         int n = Math.Min(buffer.Length - i0, (int)(length * Rate));
-        if (n <= 0) return this;
+        if (n <= 0) return;
         float f1 = freqEnd > 0f ? freqEnd : freq;
         // Glide and decay advance by a constant factor per sample: cheap enough for whole songs.
         float glide = MathF.Pow(f1 / freq, 1f / n);
@@ -52,7 +61,6 @@ public sealed class Synth
             if (i > n - releaseN) env *= (n - i) / (float)releaseN;
             buffer[i0 + i] += amp * env * Sample(wave, phase);
         }
-        return this;
     }
 
     static float Sample(Wave wave, float phase) => wave switch
@@ -71,6 +79,12 @@ public sealed class Synth
     /// </summary>
     public Synth Noise(float start, float length, float amp, float cutoff, float cutoffEnd, float decay = 8f, float attack = 0.002f)
     {
+        parts.Add(buffer => AddNoise(buffer, start, length, amp, cutoff, cutoffEnd, decay, attack));
+        return this;
+    }
+
+    void AddNoise(float[] buffer, float start, float length, float amp, float cutoff, float cutoffEnd, float decay, float attack)
+    {
         int i0 = Math.Max(0, (int)(start * Rate));
         int n = Math.Min(buffer.Length - i0, (int)(length * Rate));
         float low = 0f;
@@ -86,7 +100,6 @@ public sealed class Synth
             env *= 1f - k * k;
             buffer[i0 + i] += amp * env * low;
         }
-        return this;
     }
 
     float NextNoise()
@@ -97,9 +110,13 @@ public sealed class Synth
         return noiseState / (float)uint.MaxValue * 2f - 1f;
     }
 
-    /// <summary>Scales the mix so its loudest sample is <paramref name="peak"/>, then makes the clip.</summary>
-    public AudioClip ToClip(string name, float peak = 0.8f)
+    /// <summary>The clip of the mix, its loudest sample at <paramref name="peak"/>; made when first needed.</summary>
+    public AudioClip ToClip(string name, float peak = 0.8f) => new(name, sampleCount, () => Mix(peak), Rate);
+
+    float[] Mix(float peak)
     {
+        var buffer = new float[sampleCount];
+        foreach (var part in parts) part(buffer);
         float max = 0f;
         foreach (var v in buffer) max = MathF.Max(max, MathF.Abs(v));
         if (max > 0f)
@@ -107,6 +124,6 @@ public sealed class Synth
             float k = peak / max;
             for (int i = 0; i < buffer.Length; i++) buffer[i] *= k;
         }
-        return new AudioClip(name, buffer, Rate);
+        return buffer;
     }
 }
