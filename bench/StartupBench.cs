@@ -135,7 +135,7 @@ static class StartupBench
     static double Game(string scene)
     {
         SceneCatalog.RegisterAll();
-        StartupWork.Begin();
+        StartupWork.Begin(scene);
         RaylibBackend backend;
         try
         {

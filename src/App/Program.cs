@@ -64,7 +64,7 @@ static class Program
         // A playback is not a run of the player's own: it is not recorded again.
         if (replay is null) Replays.RecordEveryRun();
 
-        StartupWork.Begin();
+        StartupWork.Begin(scene);
         RaylibBackend backend;
         try
         {

@@ -13,17 +13,16 @@ public static class StartupWork
     // Even the classes are first touched on the workers, as their static set-up takes time too; and
     // the workers are threads of their own, so the window's thread does not pay for setting up the
     // shared pool.
-    public static void Begin()
+    public static void Begin(string firstScene)
     {
+        runFirst = firstScene != StartScene.Name;
         LanguageManager.ParseAhead();
         OwnThread.Run(() =>
         {
             PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
-            CMGameController.PrepareScoreLabels();
-            // Every section of a run checks its distance by a repeated call by name.
-            Component.PrepareByName(typeof(DestroyAfterDistance), nameof(DestroyAfterDistance.CheckDistance));
+            if (runFirst) PrepareRuns();
             // The ads' callbacks are the first users of the shared pool and its timers: both are
             // set up here, not on the window's thread as the ads load.
             Task.Run(() => { }).Wait();
@@ -31,14 +30,26 @@ public static class StartupWork
         });
     }
 
+    // The start screen, the usual first scene, plays no run.
+    static bool runFirst;
+
     /// <summary>
     /// Once the first frame is shown: the sounds and the music (a scene holds its clips at once,
-    /// and the sound device plays them as they are made) and the culture's date handling.
+    /// and the sound device plays them as they are made), the culture's date handling, and what a
+    /// run needs when the first scene plays none.
     /// </summary>
     public static void AfterFirstFrame() => OwnThread.Run(() =>
     {
         MusicLibrary.Prepare();
         SoundLibrary.Prepare();
         RacunanjeVremena.Prepare();
+        if (!runFirst) PrepareRuns();
     });
+
+    static void PrepareRuns()
+    {
+        CMGameController.PrepareScoreLabels();
+        // Every section of a run checks its distance by a repeated call by name.
+        Component.PrepareByName(typeof(DestroyAfterDistance), nameof(DestroyAfterDistance.CheckDistance));
+    }
 }
