@@ -21,11 +21,18 @@ public static class Backgrounds
     /// <summary>A tile for upwards scrolling, 5.625 x 10, centred on the origin; its top and bottom edges match.</summary>
     public static Sprite Vertical(GameMode mode) => Get(mode, true);
 
+    /// <summary>Builds the upwards tile of <paramref name="mode"/> ahead; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
+    public static void Prepare(GameMode mode) => Vertical(mode);
+
     static Sprite Get(GameMode mode, bool vertical)
     {
-        if (!cache.TryGetValue((mode, vertical), out var sprite))
-            cache[(mode, vertical)] = sprite = Build(mode, vertical);
-        return sprite;
+        // A worker may build a first scene's tile while that scene asks for it.
+        lock (cache)
+        {
+            if (!cache.TryGetValue((mode, vertical), out var sprite))
+                cache[(mode, vertical)] = sprite = Build(mode, vertical);
+            return sprite;
+        }
     }
 
     static Sprite Build(GameMode mode, bool vertical)

@@ -15,14 +15,19 @@ public static class StartupWork
     // shared pool.
     public static void Begin(string firstScene)
     {
-        runFirst = firstScene != StartScene.Name;
+        var firstMode = RunScenes.ModeOf(firstScene);
+        runFirst = firstMode is not null;
         LanguageManager.ParseAhead();
         OwnThread.Run(() =>
         {
             PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
-            if (runFirst) PrepareRuns();
+            if (firstMode is { } mode)
+            {
+                PrepareRuns();
+                Backgrounds.Prepare(mode);
+            }
             // The ads' callbacks are the first users of the shared pool and its timers: both are
             // set up here, not on the window's thread as the ads load.
             Task.Run(() => { }).Wait();
@@ -30,7 +35,7 @@ public static class StartupWork
         });
     }
 
-    // The start screen, the usual first scene, plays no run.
+    // Whether the first scene plays a run; the start screen, the usual first one, does not.
     static bool runFirst;
 
     /// <summary>

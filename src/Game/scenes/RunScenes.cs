@@ -15,4 +15,13 @@ public static class RunScenes
         LoadingScene.Register();
         MenuScreens.RegisterAll();
     }
+
+    /// <summary>The mode a game scene plays; null for the menus.</summary>
+    public static GameMode? ModeOf(string scene)
+    {
+        if (scene == ClimbGameScene.EndlessName) return GameMode.NormalMode;
+        foreach (var mode in Enum.GetValues<GameMode>())
+            if (LevelManager.LevelSceneName(mode) == scene) return mode;
+        return null;
+    }
 }

@@ -15,6 +15,10 @@ public class RunSceneTests
         { "GameSplit", GameMode.SplitMode },
     };
 
+    [Fact]
+    public void The_menus_play_no_mode() =>
+        Assert.All(new[] { SceneCatalog.StartScene, HomeScene.Name, MapScene.Name, LoadingScene.Name }, scene => Assert.Null(RunScenes.ModeOf(scene)));
+
     /// <summary>A scene with no bot and no taps but the ones a case makes.</summary>
     static BotSession Open(string scene) => new(scene, replayTaps: []);
 
@@ -40,6 +44,8 @@ public class RunSceneTests
         Assert.NotNull(controller);
         Assert.Same(Run, controller);
         Assert.Equal(mode, controller.gameMode);
+        // What is made ahead for a first scene goes by this.
+        Assert.Equal(mode, RunScenes.ModeOf(scene));
         Assert.NotNull(GameObject.FindWithTag("Player")?.GetComponent<PlayerController>());
         Assert.NotNull(Camera.Main);
         Assert.Equal(3, controller.lifeIndicator.Length);
