@@ -160,13 +160,13 @@ public static class ObstacleArt
     /// The colour changer: a disc of four palette colours with a white rim (untinted). Drawn large
     /// because the changer's pulse keeps its object at roughly an eighth of its scale.
     /// </summary>
-    public static Sprite ColorChanger(IReadOnlyList<Color> colors, float radius = 2.5f)
+    public static Sprite ColorChanger(Color[] colors, float radius = 2.5f)
     {
         var key = new System.Text.StringBuilder("Changer ").Append(radius);
         foreach (var c in colors) key.Append(' ').Append(c.R).Append(',').Append(c.G).Append(',').Append(c.B);
         return Cached(key.ToString(), s =>
         {
-            int n = Math.Max(1, colors.Count);
+            int n = Math.Max(1, colors.Length);
             s.Circle(radius, Color.White, default, false);
             for (int i = 0; i < n; i++)
                 s.Ring(0f, radius * 0.84f, ChangerPartStart(i, n), 360f / n, colors[i], default, false);

@@ -23,6 +23,8 @@ public static class StartupWork
             PlayerPrefs.Prepare();
             SaveLoad.Prepare();
             CharacterSkins.Build();
+            // Every scene keeps the time the player leaves, and writes it as a date.
+            RacunanjeVremena.Prepare();
             if (firstMode is { } mode)
             {
                 PrepareRuns();
@@ -40,14 +42,13 @@ public static class StartupWork
 
     /// <summary>
     /// Once the first frame is shown: the sounds and the music (a scene holds its clips at once,
-    /// and the sound device plays them as they are made), the culture's date handling, and what a
-    /// run needs when the first scene plays none.
+    /// and the sound device plays them as they are made), and what a run needs when the first
+    /// scene plays none.
     /// </summary>
     public static void AfterFirstFrame() => OwnThread.Run(() =>
     {
         MusicLibrary.Prepare();
         SoundLibrary.Prepare();
-        RacunanjeVremena.Prepare();
         if (!runFirst) PrepareRuns();
     });
 
