@@ -29,6 +29,14 @@ static class WindowBench
         int width = Program.Option(args, "--width", RaylibBackend.DefaultWidth);
         int height = Program.Option(args, "--height", RaylibBackend.DefaultHeight);
         string scene = Program.Text(args, "--scene") ?? ClimbGameScene.EndlessName;
+        // The bot plays runs: a menu has none for it to play.
+        SceneCatalog.RegisterAll();
+        if (RunScenes.ModeOf(scene) is null)
+        {
+            Console.Error.WriteLine($"window: \"{scene}\" is not a game scene; the bot plays one of: "
+                + string.Join(", ", SceneManager.RegisteredNames.Where(n => RunScenes.ModeOf(n) is not null)));
+            return 2;
+        }
         // NOTE: a fresh virtual display resets when its last client leaves, which would be between
         // the two windows: a connection of our own is held open across both.
         nint keepAlive = 0;
