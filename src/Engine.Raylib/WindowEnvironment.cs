@@ -5,6 +5,8 @@ namespace Tumbarel.Engine.Raylib;
 /// <summary>What the native window libraries read from the process's environment, set before they start.</summary>
 public static partial class WindowEnvironment
 {
+    const string ComposeFile = "XCOMPOSEFILE";
+
     /// <summary>
     /// Call first thing in Main, before any thread of the game's own starts: the C environment may
     /// not be changed while another thread reads it.
@@ -14,8 +16,11 @@ public static partial class WindowEnvironment
         if (!OperatingSystem.IsLinux()) return;
         // NOTE: the game takes keys and clicks, never typed text, so its window needs no compose
         // sequences; left alone, Xlib reads and parses the locale's whole compose table (thousands
-        // of lines, 20-25 ms) while the window opens. An empty table is read in no time.
-        try { _ = setenv("XCOMPOSEFILE", "/dev/null", 1); }
+        // of lines, 20-25 ms) while the window opens. An empty table is read in no time. Only the C
+        // environment changes: the runtime's own copy, which programs the game starts (the browser)
+        // are given, is taken first and keeps the player's setting.
+        _ = Environment.GetEnvironmentVariable(ComposeFile);
+        try { _ = setenv(ComposeFile, "/dev/null", 1); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
