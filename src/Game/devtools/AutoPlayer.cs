@@ -18,27 +18,30 @@ public class AutoPlayer : Component
 
     // Plans as (first jump, second jump) in steps from now.
     static readonly (int First, int Second)[] Plans = BuildPlans();
+    // The buffers are sized for the busiest courses (the cave's have well over a hundred pieces in
+    // reach), so the bot's own look-ahead never grows one in the runs it plays for the allocation checks.
+    const int Room = 256;
 
     readonly int[] survived = new int[Plans.Length];
     readonly int[] colors = new int[Plans.Length];
     /// <summary>What each plan touched at the step being tried (<see cref="NotTried"/> for plans already dead).</summary>
     readonly int[] hits = new int[Plans.Length];
-    readonly List<Collider2D> nearby = new(64);
-    readonly List<(Collider2D Shape, int Kind)> pieces = new(64);
-    readonly List<(Transform T, float Z)> turned = new(64);
-    readonly List<(Transform T, Vector3 P)> moved = new(64);
-    readonly List<RorateScript> rotators = new(64);
-    readonly List<MovingObject> movers = new(64);
+    readonly List<Collider2D> nearby = new(Room);
+    readonly List<(Collider2D Shape, int Kind)> pieces = new(Room);
+    readonly List<(Transform T, float Z)> turned = new(Room);
+    readonly List<(Transform T, Vector3 P)> moved = new(Room);
+    readonly List<RorateScript> rotators = new(Room);
+    readonly List<MovingObject> movers = new(Room);
     readonly List<Rigidbody2D> carriers = new(4);
     // The projection moves only what a nearby piece hangs from, and only those pieces need their
     // shapes redone at each step: turning, sliding and carried transforms from the latest rescan,
     // those of them above a gathered piece, and the pieces below one.
-    readonly HashSet<Transform> projected = new(64);
-    readonly HashSet<Transform> holders = new(64);
+    readonly HashSet<Transform> projected = new(Room);
+    readonly HashSet<Transform> holders = new(Room);
     readonly List<RorateScript> nearRotators = new(16);
-    readonly List<MovingObject> nearMovers = new(64);
+    readonly List<MovingObject> nearMovers = new(Room);
     readonly List<Rigidbody2D> nearCarriers = new(4);
-    readonly List<Collider2D> movingPieces = new(64);
+    readonly List<Collider2D> movingPieces = new(Room);
     int frame;
     float rescanAt;
 
