@@ -55,9 +55,18 @@ public class AdController : Component
         if (!SceneInstance.Claim(ref controller, this)) return;
         DontDestroyOnLoad(GameObject);
         isIntrShowing = false;
-        DesktopAds.HouseCards = HouseAds.Cards();
+        ShowHouseCards();
+        LanguageManager.TextsRefreshed += ShowHouseCards;
         AdStage.Build(Transform);
     }
+
+    protected override void OnDestroy()
+    {
+        if (controller == this) LanguageManager.TextsRefreshed -= ShowHouseCards;
+    }
+
+    // The house's own ads speak the player's language, from the next card shown on.
+    static void ShowHouseCards() => DesktopAds.HouseCards = HouseAds.Cards();
 
     protected override void Start()
     {

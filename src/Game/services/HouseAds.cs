@@ -6,35 +6,37 @@ using Tumbarel.Platform.Ads;
 /// </summary>
 public static class HouseAds
 {
-    static readonly (GameMode Mode, string Title, string Line)[] Modes =
+    static readonly (GameMode Mode, LanguageKey Title, LanguageKey Line)[] Modes =
     {
-        (GameMode.NormalMode, "ENDLESS", "How high can you climb?"),
-        (GameMode.ChallengeMode, Constants.CHALLENGE_TITLE, "100 levels. Three hearts each."),
-        (GameMode.ReservedMode, Constants.RESERVED_TITLE, "Everything upside down: jump down!"),
-        (GameMode.CaveMode, Constants.CAVE_TITLE, "Mind the closing walls."),
-        (GameMode.FlyMode, Constants.COLOR_FLY_TITLE, "Fly through your own colour."),
-        (GameMode.SplitMode, Constants.SPLIT_TITLE, "Two balls, one tap."),
+        (GameMode.NormalMode, LanguageKey.Endless, LanguageKey.AdLineEndless),
+        (GameMode.ChallengeMode, LanguageKey.Challenge, LanguageKey.AdLineChallenge),
+        (GameMode.ReservedMode, LanguageKey.Reversed, LanguageKey.AdLineReversed),
+        (GameMode.CaveMode, LanguageKey.Cave, LanguageKey.AdLineCave),
+        (GameMode.FlyMode, LanguageKey.ColorFly, LanguageKey.AdLineColorFly),
+        (GameMode.SplitMode, LanguageKey.Split, LanguageKey.AdLineSplit),
     };
 
     // Shop places of the characters on show.
-    static readonly (int Index, string Line)[] Characters = { (1, "Mochi is waiting in the shop"), (3, "Ace plays it cool"), (6, "Bamboo wants to jump") };
+    static readonly (int Index, LanguageKey Line)[] Characters = { (1, LanguageKey.AdLineMochi), (3, LanguageKey.AdLineAce), (6, LanguageKey.AdLineBamboo) };
 
-    static HouseCard[]? cards;
+    static (string Language, HouseCard[] Cards)? built;
 
-    /// <summary>The cards, built once: mode and character cards in turn.</summary>
+    /// <summary>The cards in the chosen language, built once for it: mode and character cards in turn.</summary>
     public static HouseCard[] Cards()
     {
-        if (cards is not null) return cards;
+        if (built is { } b && b.Language == LanguageManager.chosenLanguage) return b.Cards;
         var shop = CharacterSkins.Build().Shop;
         var list = new List<HouseCard>();
         for (int i = 0; i < Modes.Length; i++)
         {
             var (mode, title, line) = Modes[i];
             var palette = Palette.For(mode);
-            list.Add(new HouseCard(title, line, ObstacleArt.ColorChanger(palette.Colors), palette.BackgroundTop, palette.Decoration));
+            list.Add(new HouseCard(LanguageManager.Shout(LanguageManager.Get(title)), LanguageManager.Get(line), ObstacleArt.ColorChanger(palette.Colors), palette.BackgroundTop, palette.Decoration));
             if (i % 2 == 1 && Characters[i / 2] is var (index, text) && index < shop.Length)
-                list.Add(new HouseCard(CharacterSkins.Recipes[index].Name.ToUpperInvariant(), text, shop[index], palette.BackgroundTop, palette[0]));
+                list.Add(new HouseCard(CharacterSkins.Recipes[index].Name.ToUpperInvariant(), LanguageManager.Get(text), shop[index], palette.BackgroundTop, palette[0]));
         }
-        return cards = list.ToArray();
+        var cards = list.ToArray();
+        built = (LanguageManager.chosenLanguage, cards);
+        return cards;
     }
 }

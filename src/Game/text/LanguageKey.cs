@@ -151,4 +151,13 @@ public enum LanguageKey
     DayNumber,
     MagicBox,
     PrivacyText,
+    AdLineEndless,
+    AdLineChallenge,
+    AdLineReversed,
+    AdLineCave,
+    AdLineColorFly,
+    AdLineSplit,
+    AdLineMochi,
+    AdLineAce,
+    AdLineBamboo,
 }

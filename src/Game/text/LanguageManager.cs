@@ -82,6 +82,15 @@ public class LanguageManager : Component
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
+        [LanguageKey.AdLineEndless] = "How high can you climb?",
+        [LanguageKey.AdLineChallenge] = "100 levels. Three hearts each.",
+        [LanguageKey.AdLineReversed] = "Everything upside down: jump down!",
+        [LanguageKey.AdLineCave] = "Mind the closing walls.",
+        [LanguageKey.AdLineColorFly] = "Fly through your own colour.",
+        [LanguageKey.AdLineSplit] = "Two balls, one tap.",
+        [LanguageKey.AdLineMochi] = "Mochi is waiting in the shop",
+        [LanguageKey.AdLineAce] = "Ace plays it cool",
+        [LanguageKey.AdLineBamboo] = "Bamboo wants to jump",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();

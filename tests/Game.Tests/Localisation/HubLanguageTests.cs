@@ -1,6 +1,7 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Menus;
+using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.Localisation;
 
@@ -26,6 +27,21 @@ public class HubLanguageTests
         // The next hub, as after a run, opens in the chosen language (a restart reads the stored one: see the load tests).
         s.Open(HomeScene.Name);
         Assert.Equal("終了", Caption("ButtonQuit"));
+    }
+
+    [Fact]
+    public void The_house_ads_speak_the_chosen_language_from_the_moment_it_is_chosen()
+    {
+        using var _ = new LanguageFixture();
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        var cards = DesktopAds.HouseCards;
+        Assert.Equal(("ENDLESS", "How high can you climb?", "CHALLENGE", "MOCHI", "Mochi is waiting in the shop"),
+            (cards[0].Title, cards[0].Line, cards[1].Title, cards[2].Title, cards[2].Line));
+
+        s.Click("ButtonLanguage");
+        cards = DesktopAds.HouseCards;
+        Assert.Equal(("どこまで高く登れる？", "チャレンジ", "MOCHI", "Mochiがショップで待ってるよ"), (cards[0].Line, cards[1].Title, cards[2].Title, cards[2].Line));
     }
 
     [Fact]
