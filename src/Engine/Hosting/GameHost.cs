@@ -38,14 +38,19 @@ public sealed class GameHost
         {
             World.LoadNow(startScene);
             StartupTrace.Mark("start scene built");
+            bool suspended = false;
             while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0)
             {
-                float dt = FrameTape.FrameTime(backend.BeginFrame());
+                float seconds = backend.BeginFrame();
                 if (backend.TryTakePauseChange(out bool paused))
                 {
+                    suspended = paused;
                     World.NotifyPause(paused);
                     World.NotifyFocus(!paused);
                 }
+                // A phone stops a game that goes to the background; here the window keeps drawing,
+                // but the world holds still until the player is back, so nothing happens unseen.
+                float dt = FrameTape.FrameTime(suspended ? 0f : seconds);
                 World.RunFrame(dt, backend.Renderer);
                 backend.Audio.Update();
                 backend.EndFrame();

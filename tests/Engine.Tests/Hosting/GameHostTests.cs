@@ -45,4 +45,43 @@ public class GameHostTests : IDisposable
         Assert.Equal(42, PlayerPrefs.GetInt("Coin"));
         Assert.True(TestGame.Logged(LogLevel.Error, "the window went away"));
     }
+
+    sealed class Clock : Component
+    {
+        public static float Seen;
+        public static readonly List<bool> Pauses = new();
+        protected override void Update() => Seen += Time.DeltaTime;
+        protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+    }
+
+    /// <summary>Ten frames of a tenth of a second; the window goes to the background at the fourth and comes back at the eighth.</summary>
+    sealed class AwayBackend : IBackend
+    {
+        int frames;
+        public IRenderer Renderer { get; } = new RecordingRenderer();
+        public IAudioDevice Audio { get; } = new NullAudioDevice();
+        public bool ShouldClose => frames >= 10;
+        public float BeginFrame() { frames++; return 0.1f; }
+        public void EndFrame() { }
+        public bool TryTakePauseChange(out bool paused)
+        {
+            paused = frames == 4;
+            return frames is 4 or 8;
+        }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_world_holds_still_while_the_window_is_in_the_background_and_hears_it_go_and_come_back()
+    {
+        Clock.Seen = 0f;
+        Clock.Pauses.Clear();
+        SceneManager.Register("host away", () => new GameObject("Clock").AddComponent<Clock>());
+
+        new GameHost(new AwayBackend()).Run("host away");
+
+        Assert.Equal(new[] { true, false }, Clock.Pauses);
+        // Frames 1-3 and 8-10 run; the four frames away add nothing.
+        Assert.Equal(0.6f, Clock.Seen, 3);
+    }
 }
