@@ -93,7 +93,9 @@ static class FairnessBench
             }
             if (endless || designSeeds <= 0) continue;
             Console.WriteLine($"  {"design",-16} {"courses",7} {"machine",9} {"hands",9} {"sections",9} {"hands/section",14}");
-            foreach (var design in SearchPlayer.Designs(scene))
+            string[] designs;
+            using (var search = new SearchPlayer()) designs = search.Designs(scene);
+            foreach (var design in designs)
             {
                 if (onlyDesign is not null && !string.Equals(onlyDesign, design, StringComparison.OrdinalIgnoreCase)) continue;
                 var results = RunWorkers(scene, first, designSeeds, design, goal, workers, out _);

@@ -53,12 +53,12 @@ public sealed class HandsPlayer
             from = Math.Max(from, rest);
             // Where the machine, keeping the hands' gaps, would tap next: the look-ahead after the
             // last landing shows it when it tapped again, else the machine is asked.
-            if (probe is null || probe.Taps.Count == taps.Count)
+            if (probe is null || probe.Taps.Count <= taps.Count)
             {
                 probe = search.Survive(course, taps, from, from + Wait, Gap, Tries);
                 looks++;
             }
-            if (probe.Taps.Count == taps.Count)
+            if (probe.Taps.Count <= taps.Count)
             {
                 if (probe.Finished) return new Run(true, probe.Cleared, probe.Sections, taps.Count, looks);
                 if (!probe.Lived) return new Run(false, probe.Cleared, probe.Sections, taps.Count, looks);

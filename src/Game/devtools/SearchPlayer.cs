@@ -76,7 +76,7 @@ public sealed class SearchPlayer : IDisposable
     public sealed record Outcome(bool Lived, bool Finished, IReadOnlyList<int> Taps, int End, int Cleared, string[] Sections);
 
     /// <summary>The section designs a game scene draws from, by template name, each once (the fly mode's obstacle piece left out).</summary>
-    public static string[] Designs(string scene)
+    public string[] Designs(string scene)
     {
         var game = new HeadlessGame(1) { Draw = false };
         game.Load(scene);
