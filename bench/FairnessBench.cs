@@ -16,7 +16,7 @@ namespace Tumbarel.Bench;
 /// --sections N (the endless goal, default 100; the hands play its first --hand-sections, default 10),
 /// --design-seeds N (courses per design, default 100; 0 for none), --design D (only that design),
 /// --attempts N (tries per course, default 1000), --workers N (default one per core but one),
-/// --trace (the first mode chosen, in this process, with every try printed).
+/// --trace (the first mode chosen, in this process, with every try printed; with --design, a course of it).
 /// The engine's state is process-wide, so the courses are shared out between worker processes
 /// of this same program, each taking the next block of seeds. Printed per mode: the shares passed
 /// by the machine and by the hands, all and per level band, the wall-clock seconds, tries per
@@ -68,7 +68,7 @@ static class FairnessBench
             bool endless = scene == ClimbGameScene.EndlessName;
             int count = endless ? endlessSeeds : seeds;
             var goal = new Goal(endless ? sections : 0, endless ? handSections : 0, attempts);
-            if (args.Contains("--trace")) return Work(new[] { scene, Num(first), Num(Math.Max(count, 1)), "-", Num(goal.Sections), Num(goal.HandSections), Num(attempts) }, trace: true);
+            if (args.Contains("--trace")) return Work(new[] { scene, Num(first), Num(Math.Max(count, 1)), onlyDesign ?? "-", Num(goal.Sections), Num(goal.HandSections), Num(attempts) }, trace: true);
             Console.WriteLine();
             Console.WriteLine($"{scene}{(endless ? $": machine to {sections} sections, hands to {handSections}" : "")}");
             Console.WriteLine($"  {"courses",-14} {"count",6} {"machine",9} {"hands",9} {"seconds",8} {"tries/course",13} {"frames/s",10} {"load ms",8} {"looks/course",13}");

@@ -26,6 +26,8 @@ public sealed class SearchPlayer : IDisposable
     const float FurtherBy = 0.05f;
     /// <summary>A try that lasts longer than this per section is stuck and counts as a death.</summary>
     const int FramesPerSection = 600;
+    /// <summary>Hands wait longer for a turn than the machine does: a look-ahead that keeps a gap between taps gets this many times its time.</summary>
+    const int SlowerHands = 2;
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-search-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<int, int> triesAt = new();
@@ -238,7 +240,7 @@ public sealed class SearchPlayer : IDisposable
     }
 
     /// <summary>Frames a try may last: the run's length is known once it has started.</summary>
-    int Limit(CMGameController run) => FramesPerSection * (course.Endless ? course.Sections + 1 : run.maxLevel + 2);
+    int Limit(CMGameController run) => FramesPerSection * (tapGap > 0 ? SlowerHands : 1) * (course.Endless ? course.Sections + 1 : run.maxLevel + 2);
 
     public void Dispose()
     {
