@@ -38,7 +38,7 @@ public sealed class HandsPlayer
     /// How a course went: <paramref name="Passed"/> to the end, with the sections placed (after the
     /// opening, the finish not counted) and how many of them the hands got past.
     /// </summary>
-    public sealed record Run(bool Passed, int Cleared, string[] Sections, int Taps, int Looks);
+    public sealed record Run(bool Passed, int Cleared, string[] Sections, IReadOnlyList<int> Taps, int Looks);
 
     public Run Play(SearchPlayer.Course c)
     {
@@ -60,8 +60,8 @@ public sealed class HandsPlayer
             }
             if (probe.Taps.Count <= taps.Count)
             {
-                if (probe.Finished) return new Run(true, probe.Cleared, probe.Sections, taps.Count, looks);
-                if (!probe.Lived) return new Run(false, probe.Cleared, probe.Sections, taps.Count, looks);
+                if (probe.Finished) return new Run(true, probe.Cleared, probe.Sections, taps, looks);
+                if (!probe.Lived) return new Run(false, probe.Cleared, probe.Sections, taps, looks);
                 // No tap is needed for a while: the hands wait and look again.
                 from += Ahead;
                 probe = null;
@@ -78,7 +78,7 @@ public sealed class HandsPlayer
             from = landed;
             probe = then;
             // A landing that cannot live on is where the hands die.
-            if (!lived) return new Run(false, then.Cleared, then.Sections, taps.Count, looks);
+            if (!lived) return new Run(false, then.Cleared, then.Sections, taps, looks);
         }
     }
 
