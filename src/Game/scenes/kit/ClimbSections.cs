@@ -28,8 +28,8 @@ public static class ClimbSections
     /// <summary>A ring of four colours with a star in its middle and a changer before it.</summary>
     public static GameObject RingOfFour(Transform templates, Color[] palette, float dir, string name, float speed)
     {
-        var s = SectionKit.Section(templates, name, 2.3f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, All, speed * dir);
+        var s = SectionKit.Section(templates, name, 2.5f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.2f, 0.3f, All, speed * dir);
         SectionKit.StarSpawner(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -41,9 +41,9 @@ public static class ClimbSections
         // go: the inner ring's arcs are short, and its gaps let any colour through. The ball waits
         // inside the inner ring for the outer ring's far side to come round in its colour; the
         // inner ring is wide enough that a hop there has room to spare at both ends.
-        var s = SectionKit.Section(templates, "NestedRings", 2.85f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 60f * dir);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.85f, 0.26f, All, -80f * dir, 0f, 40f);
+        var s = SectionKit.Section(templates, "NestedRings", 3.15f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.95f, 0.26f, All, 50f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.15f, 0.26f, All, -65f * dir, 0f, 55f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -52,7 +52,7 @@ public static class ClimbSections
     static GameObject Windmill(Transform templates, Color[] palette, float dir)
     {
         var s = SectionKit.Section(templates, "Windmill", 1.6f, Gap);
-        SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 95f * dir);
+        SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 75f * dir);
         SectionKit.Star(s.Transform, new Vector2(0f, 1.1f * dir));
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -60,8 +60,8 @@ public static class ClimbSections
 
     static GameObject SpinningSquare(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "SpinningSquare", 2.4f, Gap);
-        SectionKit.Square(s.Transform, Vector2.Zero, 1.7f, 0.28f, All, 55f * dir);
+        var s = SectionKit.Section(templates, "SpinningSquare", 3.0f, Gap);
+        SectionKit.Square(s.Transform, Vector2.Zero, 2.1f, 0.28f, All, 55f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -71,8 +71,8 @@ public static class ClimbSections
     {
         var s = SectionKit.Section(templates, "SlidingBars", 1.6f, Gap);
         // Both bands run the same way in step, so one colour lines up across them.
-        SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
-        SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
+        SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.15f, reach);
+        SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.15f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -80,8 +80,8 @@ public static class ClimbSections
 
     static GameObject EightArcs(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "EightArcs", 2.2f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
+        var s = SectionKit.Section(templates, "EightArcs", 2.5f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.2f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -103,8 +103,8 @@ public static class ClimbSections
 
     static GameObject GappedRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "GappedRing", 2.0f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.7f, 0.3f, All, 150f * dir, 0f, 26f);
+        var s = SectionKit.Section(templates, "GappedRing", 2.4f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.1f, 0.3f, All, 150f * dir, 0f, 26f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -112,9 +112,9 @@ public static class ClimbSections
 
     static GameObject ThreeColourRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "ThreeColourRing", 2.3f, Gap);
+        var s = SectionKit.Section(templates, "ThreeColourRing", 2.6f, Gap);
         var three = new[] { 1, 2, 3 };
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.3f, 0.3f, three, -90f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, three, dir);
         return s;
