@@ -82,6 +82,14 @@ public abstract class Collider2D : Component
         return ShapeMath.Touch(ConvexShape.Disc(point, 0f), shape);
     }
 
+    /// <summary>Whether this shape and <paramref name="other"/> overlap as their transforms stand now (both are synced first).</summary>
+    public bool Overlaps(Collider2D other)
+    {
+        SyncShape();
+        other.SyncShape();
+        return ShapeMath.Overlaps(this, other);
+    }
+
     /// <summary>Whether the shape, as of the latest <see cref="SyncShape"/> or physics step, overlaps a circle.</summary>
     public bool OverlapsCircle(Vector2 center, float radius) =>
         ShapeMath.Overlaps(ConvexShape.Disc(center, radius), radius, this);
