@@ -13,9 +13,7 @@ static class BoundaryChecks
         public override string ToString() => $"at {At} ({Degrees}°): drawings {(Gap > 0f ? $"apart by {Gap}" : "touch")}, triggers {(Collides ? "touch" : "apart")}";
     }
 
-    const int Directions = 24;
-
-    public static List<Check> Along(GameObject ball, GameObject piece, Vector2 from, float margin)
+    public static List<Check> Along(GameObject ball, GameObject piece, Vector2 from, float margin, int directions = 24)
     {
         var ballCollider = ball.GetComponent<Collider2D>()!;
         var pieceCollider = piece.GetComponent<Collider2D>()!;
@@ -24,13 +22,13 @@ static class BoundaryChecks
         float reach = piece.GetComponent<SpriteRenderer>()!.Sprite!.Extent * MathF.Abs(piece.Transform.LossyScale.X) * 2f
             + ball.GetComponent<SpriteRenderer>()!.Sprite!.Extent * MathF.Max(MathF.Abs(ball.Transform.LossyScale.X), MathF.Abs(ball.Transform.LossyScale.Y));
         bool Drawn(Vector2 at) { Place(ball, at); return drawnBall.Touches(drawnPiece); }
-        float Gap(Vector2 at) { Place(ball, at); return drawnBall.WorldEdge().Min(drawnPiece.Distance); }
+        float Gap(Vector2 at) { Place(ball, at); return drawnPiece.Distance(drawnBall.WorldEdge()); }
         bool Collides(Vector2 at) { Place(ball, at); return ballCollider.Overlaps(pieceCollider); }
 
         var checks = new List<Check>();
-        for (int i = 0; i < Directions; i++)
+        for (int i = 0; i < directions; i++)
         {
-            float degrees = i * 360f / Directions + 7f;
+            float degrees = i * 360f / directions + 7f;
             var dir = Mathf.Rotate(Vector2.UnitX, degrees);
             float lo = 0f, hi = reach;
             Assert.True(Drawn(from), "the walk starts on the piece");

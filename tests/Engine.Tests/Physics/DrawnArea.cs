@@ -23,19 +23,51 @@ sealed class DrawnArea
     public bool Contains(Vector2 world) => Distance(world) <= 0f;
 
     /// <summary>World distance from a point outside to the drawing; not above 0 inside. Only for drawings scaled alike in x and y.</summary>
-    public float Distance(Vector2 world)
+    public float Distance(Vector2 world) => Distance([world]);
+
+    /// <summary>World distance from the nearest of the points to the drawing.</summary>
+    public float Distance(Vector2[] world)
     {
-        var scale = transform.LossyScale;
-        Assert.Equal(MathF.Abs(scale.X), MathF.Abs(scale.Y), 5);
-        return Local(outline, transform.InverseTransformPoint(new Vector3(world, 0f)).XY()) * MathF.Abs(scale.X);
+        var inverse = Inverse();
+        var lossy = transform.LossyScale;
+        Assert.Equal(MathF.Abs(lossy.X), MathF.Abs(lossy.Y), 5);
+        float scale = MathF.Abs(lossy.X), best = float.MaxValue;
+        foreach (var p in world) best = MathF.Min(best, Local(outline, Vector2.Transform(p, inverse)) * scale);
+        return best;
     }
 
     /// <summary>The edge's points where the object stands now.</summary>
-    public IEnumerable<Vector2> WorldEdge() => edge.Select(p => transform.TransformPoint(new Vector3(p, 0f)).XY());
+    public Vector2[] WorldEdge()
+    {
+        var map = Map();
+        return Array.ConvertAll(edge, p => Vector2.Transform(p, map));
+    }
 
-    public bool Touches(DrawnArea other) => WorldEdge().Any(other.Inside) || other.WorldEdge().Any(Inside);
+    public bool Touches(DrawnArea other)
+    {
+        var inverse = Inverse();
+        var otherInverse = other.Inverse();
+        foreach (var p in WorldEdge())
+            if (Local(other.outline, Vector2.Transform(p, otherInverse)) <= 0f) return true;
+        foreach (var p in other.WorldEdge())
+            if (Local(outline, Vector2.Transform(p, inverse)) <= 0f) return true;
+        return false;
+    }
 
-    bool Inside(Vector2 world) => Local(outline, transform.InverseTransformPoint(new Vector3(world, 0f)).XY()) <= 0f;
+    /// <summary>The sprite's space to the world, as the transform places it now.</summary>
+    Matrix3x2 Map()
+    {
+        var o = transform.TransformPoint(Vector3.Zero).XY();
+        var x = transform.TransformPoint(Vector3.UnitX).XY() - o;
+        var y = transform.TransformPoint(Vector3.UnitY).XY() - o;
+        return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+    }
+
+    Matrix3x2 Inverse()
+    {
+        Matrix3x2.Invert(Map(), out var inverse);
+        return inverse;
+    }
 
     /// <summary>Distance in the sprite's units from a point outside the shape; 0 or less inside.</summary>
     static float Local(Shape s, Vector2 p)
