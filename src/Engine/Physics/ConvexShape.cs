@@ -16,11 +16,22 @@ internal struct ConvexShape
     public Vector2[]? Points;
     public Vector2 AxisX, AxisY;
     public float Round, Margin;
+    /// <summary>For an ellipse (a point grown through the axes): the radii of the circles about the centre inside and around it.</summary>
+    public float Inscribed, Bounding;
 
     // A piece of a ring sector: the outer arc between two directions and the two inner corners.
     public bool IsPiece;
     public Vector2 Dir0, Dir1, Inner0, Inner1;
     public float Outer;
+
+    /// <summary>Only a point grown by the margin: a circle.</summary>
+    public readonly bool IsDisc => Points is null && Round == 0f && !IsPiece;
+
+    /// <summary>A point grown through unequal axes: a squashed circle.</summary>
+    public readonly bool IsEllipse => Points is null && Round > 0f && !IsPiece;
+
+    /// <summary>Only corners grown by the margin: the distance to the corners settles a touch.</summary>
+    public readonly bool IsSharp => Round == 0f && !IsPiece;
 
     /// <summary>A disc (the margin) about a point: a circle that scales alike in x and y.</summary>
     public static ConvexShape Disc(Vector2 center, float radius) => new() { Center = center, Margin = radius };
@@ -42,6 +53,8 @@ internal struct ConvexShape
         AxisY = new Vector2(-sin, cos) * scale.Y;
         Round = radius;
         Margin = 0f;
+        Inscribed = radius * MathF.Min(scale.X, scale.Y);
+        Bounding = radius * MathF.Max(scale.X, scale.Y);
     }
 
     /// <summary>The point of the shape (without <see cref="Margin"/>) farthest in direction <paramref name="d"/>.</summary>

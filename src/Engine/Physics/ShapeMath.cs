@@ -45,6 +45,12 @@ internal static class ShapeMath
     public static bool Touch(in ConvexShape a, in ConvexShape b)
     {
         float margin = a.Margin + b.Margin;
+        // A disc against a polygon (or a disc) needs no search: the distance from its centre is exact.
+        if (a.IsDisc && b.IsSharp) return PolygonDistance(b, a.Center) <= margin;
+        if (b.IsDisc && a.IsSharp) return PolygonDistance(a, b.Center) <= margin;
+        // An ellipse whose inner circle touches, or whose outer circle does not, needs no search either.
+        if (a.IsEllipse && b.IsSharp && Settled(a, PolygonDistance(b, a.Center) - margin, out bool touch)) return touch;
+        if (b.IsEllipse && a.IsSharp && Settled(b, PolygonDistance(a, b.Center) - margin, out touch)) return touch;
         var d = b.Center - a.Center;
         if (d == Vector2.Zero) d = Vector2.UnitX;
         Vector2 s0 = a.Support(-d) - b.Support(d), s1 = default, s2 = default;
@@ -68,6 +74,12 @@ internal static class ShapeMath
             if (n == 3) return true;
         }
         return lower <= margin;
+    }
+
+    static bool Settled(in ConvexShape ellipse, float distance, out bool touch)
+    {
+        touch = distance <= ellipse.Inscribed;
+        return touch || distance > ellipse.Bounding;
     }
 
     /// <summary>
@@ -118,6 +130,27 @@ internal static class ShapeMath
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>Distance from a point to a shape of corners only (a point, a segment or a convex polygon); 0 inside.</summary>
+    static float PolygonDistance(in ConvexShape shape, Vector2 p)
+    {
+        if (shape.Points is not { Length: > 0 } poly) return Vector2.Distance(shape.Center, p);
+        // Inside when every edge sees the point on one side; a NaN cross product is on neither.
+        bool left = false, right = false, nan = false;
+        float best = float.MaxValue;
+        for (int i = 0; i < poly.Length; i++)
+        {
+            var e0 = poly[i];
+            var e1 = poly[(i + 1) % poly.Length];
+            float cross = Cross(e1 - e0, p - e0);
+            if (cross > 0f) left = true;
+            else if (cross < 0f) right = true;
+            else if (cross != 0f) nan = true;
+            best = MathF.Min(best, SegmentDistance(e0, e1, p));
+        }
+        // A flat polygon (every point on one line) has no inside: only its edges count.
+        return left != right && !nan ? 0f : best;
+    }
 
     static float Sq(float v) => v * v;
 
@@ -174,7 +207,8 @@ internal static class ShapeMath
     {
         float distance = ArcDistance(arc, center);
         if (!(distance <= bound)) return false;
-        if (shape.Points is null && shape.Round == 0f && !shape.IsPiece) return distance <= shape.Margin;
+        if (shape.IsDisc) return distance <= shape.Margin;
+        if (shape.IsEllipse && distance <= shape.Inscribed) return true;
         float sweep = Math.Clamp(arc.Sweep, 0f, 360f);
         int count = Math.Max(1, (int)MathF.Ceiling(sweep / PieceDegrees));
         float step = sweep / count;
