@@ -67,13 +67,15 @@ internal static class ShapeMath
             // Every point of the difference lies beyond the line through w across v: a lower bound.
             lower = MathF.Max(lower, Vector2.Dot(v, w) / upper);
             if (lower > margin) return false;
-            if (upper - lower <= Tolerance) return lower <= margin;
+            // The distance is known to within the tolerance and not proven beyond the margins: touching.
+            if (upper - lower <= Tolerance) return true;
             if (n == 1) { s1 = w; n = 2; }
             else if (n == 2) { s2 = w; n = 3; }
             v = Reduce(ref s0, ref s1, ref s2, ref n);
             if (n == 3) return true;
         }
-        return lower <= margin;
+        // Not settled in time (the search closes in on curved shapes at once in practice): touching, to be safe.
+        return true;
     }
 
     static bool Settled(in ConvexShape ellipse, float distance, out bool touch)
