@@ -90,6 +90,20 @@ public sealed class HeadlessGame
         releaseNextFrame.Add(key);
     }
 
+    /// <summary>Presses and lets go of a key (a mouse button too) before the next frame, as a click quicker than a frame does.</summary>
+    public void PressAndRelease(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Input.SetKey(key, false);
+    }
+
+    /// <summary>A tap at a screen point pressed and let go before the next frame (a touchpad's tap-to-click).</summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        Input.SetPointer(screenPoint);
+        PressAndRelease(KeyCode.Mouse0);
+    }
+
     public void Hold(KeyCode key) => Input.SetKey(key, true);
     public void Release(KeyCode key) => Input.SetKey(key, false);
 

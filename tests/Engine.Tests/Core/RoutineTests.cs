@@ -90,7 +90,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_long_frame_counts_in_full_on_the_real_clock_but_at_most_a_tenth_of_a_second_on_the_game_clocks()
+    public void A_long_frame_counts_in_full_on_the_real_clock_but_at_most_the_physics_steps_of_one_frame_on_the_game_clocks()
     {
         var host = Start(out var game);
         host.StartCoroutine(Wait(host.Log, new WaitForSecondsRealtime(0.5f), "real"));
