@@ -47,7 +47,7 @@ public class ReplayFileTests
         { "a text file", () => "tumbarel-prefs 1\nend 0\n"u8.ToArray(), "is not a replay file" },
         { "a file cut short", () => ReplayFile.ToBytes(ShortRun())[..150], "is damaged" },
         { "a byte changed in the middle", () => Flipped(ReplayFile.ToBytes(ShortRun()), 60), "is damaged" },
-        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 2), "format 2" },
+        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 3), "format 3" },
         { "another version of the game", () => ReplayFile.ToBytes(ShortRun(version: "0.9.0")), "version 0.9.0" },
         { "an end past the last frame", () => ReplayFile.ToBytes(ShortRun(end: new RunEnd(GameState.GameOver, 12, 0f))), "ends at frame 12" },
         { "a mode this game lacks", () => ReplayFile.ToBytes(ShortRun(scene: "GameTime", mode: GameMode.TimeMode)), "scene 'GameTime' (TimeMode), which this game does not have" },
