@@ -21,22 +21,35 @@ internal static unsafe class GlfwMouseButtons
 
     public static bool Chained { get; private set; }
 
+    /// <summary>The symbols the chaining needs: one raylib exports (to find where the library lies), the window library's two, and raylib's callback.</summary>
+    internal static readonly string[] Needed = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
+
+    /// <summary>Where the loaded raylib library starts in memory and the offsets of <see cref="Needed"/>; null where they cannot be had.</summary>
+    internal static (nint Start, Dictionary<string, ulong> Offsets)? Locate()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        nint initWindow = NativeLibrary.GetExport(library, "InitWindow");
+        if (LibraryPath(initWindow) is not { } path) return null;
+        var offsets = ElfSymbols.Read(path, Needed);
+        if (offsets.Count < Needed.Length) return null;
+        return (initWindow - (nint)offsets["InitWindow"], offsets);
+    }
+
     /// <summary>Chains the callback onto the open window; says in the log when it cannot.</summary>
     public static void Chain()
     {
         if (Chained) return;
         try
         {
-            if (!OperatingSystem.IsLinux()) return;
-            var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-            nint initWindow = NativeLibrary.GetExport(library, "InitWindow");
-            if (LibraryPath(initWindow) is not { } path) return;
-            var symbols = ElfSymbols.Read(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback");
-            if (symbols.Count < 4) { Debug.Log("Quick clicks: raylib's library lacks the window library's symbols; clicks are read once a frame."); return; }
-            nint start = initWindow - (nint)symbols["InitWindow"];
-            var current = (delegate* unmanaged[Cdecl]<nint>)(start + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(start + (nint)symbols["glfwSetMouseButtonCallback"]);
-            nint expected = start + (nint)symbols["MouseButtonCallback"];
+            if (Locate() is not var (start, offsets))
+            {
+                Debug.Log("Quick clicks: the window library's symbols are not to be had here; clicks are read once a frame.");
+                return;
+            }
+            var current = (delegate* unmanaged[Cdecl]<nint>)(start + (nint)offsets["glfwGetCurrentContext"]);
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(start + (nint)offsets["glfwSetMouseButtonCallback"]);
+            nint expected = start + (nint)offsets["MouseButtonCallback"];
             nint window = current();
             if (window == 0) return;
             nint previous = setCallback(window, &OnButton);
