@@ -35,6 +35,18 @@ public class ReplayFileTests
         return bytes;
     }
 
+    /// <summary>The same replay as a file of format 1, from before tapes had notes: the <paramref name="notes"/> notes cut out and the checksum made anew.</summary>
+    internal static byte[] WithoutNotes(byte[] bytes, int notes)
+    {
+        var body = bytes[..^(8 + 4 + 9 * notes)];
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(8), 1);
+        ulong h = 14695981039346656037ul;
+        foreach (byte b in body) h = (h ^ b) * 1099511628211ul;
+        var sum = new byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(sum, h);
+        return [.. body, .. sum];
+    }
+
     static byte[] Flipped(byte[] bytes, int at)
     {
         bytes[at] ^= 0x20;
@@ -99,5 +111,18 @@ public class ReplayFileTests
         Assert.Equal(run.Tape.Keys, read.Tape.Keys);
         Assert.Equal(run.Tape.Pointer, read.Tape.Pointer);
         Assert.NotEmpty(read.Tape.Keys);
+    }
+
+    [Fact]
+    public void A_replay_file_of_format_1_from_before_tapes_had_notes_still_reads()
+    {
+        var run = ShortRun();
+        var read = ReplayFile.FromBytes(WithoutNotes(ReplayFile.ToBytes(run), 0), out string error);
+
+        Assert.True(read is not null, error);
+        Assert.Equal(run.End, read.End);
+        Assert.Equal(run.Tape.FrameTimes, read.Tape.FrameTimes);
+        Assert.Equal(run.Tape.Keys, read.Tape.Keys);
+        Assert.Empty(read.Tape.Notes);
     }
 }
