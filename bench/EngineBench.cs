@@ -5,7 +5,8 @@ namespace Tumbarel.Bench;
 
 /// <summary>
 /// Steps the headless loop over a busy scene: 300 moving, turning obstacles with trigger shapes
-/// (circles, ring sectors, boxes, polygons) and a few bodies falling through them.
+/// (circles, ring sectors, boxes, polygons) and a few bodies falling through them, round or
+/// squashed (their circles are then the ellipses they are drawn as, as a jumping ball's are).
 /// Options: --frames N (default 10000), --warmup N (default 1000), --rounds N (default 5).
 /// Each round is a fresh scene; the best and the median round are printed, since other work on
 /// the machine only ever slows a round down.
@@ -25,13 +26,14 @@ static class EngineBench
 
         Console.WriteLine($"engine: {Obstacles} obstacles, {Bodies} bodies, {frames} frames after {warmup} warm-up frames, {rounds} rounds, one thread");
         Console.WriteLine($"{"variant",-12} {"best f/s",10} {"median f/s",11} {"best us/f",10} {"bytes/frame",12} {"contacts",9} {"draw calls",11}");
-        foreach (bool draw in new[] { true, false })
+        foreach (var (name, draw, squashed) in new[] { ("drawing", true, false), ("no drawing", false, false), ("squashed", false, true) })
         {
+            squash = squashed;
             var results = Enumerable.Range(0, rounds).Select(_ => Measure(draw, frames, warmup)).OrderByDescending(r => r.Fps).ToArray();
             var best = results[0];
             double median = results[rounds / 2].Fps;
             double bytes = results.Max(r => r.BytesPerFrame);
-            Console.WriteLine($"{(draw ? "drawing" : "no drawing"),-12} {best.Fps,10:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {bytes,12:F2} {best.Contacts,9} {best.DrawCalls,11}");
+            Console.WriteLine($"{name,-12} {best.Fps,10:N0} {median,11:N0} {1e6 / best.Fps,10:F1} {bytes,12:F2} {best.Contacts,9} {best.DrawCalls,11}");
         }
         return 0;
     }
@@ -56,6 +58,9 @@ static class EngineBench
         return new Result(frames / clock.Elapsed.TotalSeconds, allocated / (double)frames, ContactCounter.Total,
             draw ? game.Renderer.Calls.Count : 0);
     }
+
+    /// <summary>Whether the next scene's bodies are squashed, as a jump squashes the ball.</summary>
+    static bool squash;
 
     static void Build()
     {
@@ -111,6 +116,7 @@ static class EngineBench
         {
             var ball = new GameObject("Ball " + i) { Tag = "Player" };
             ball.Transform.Position = new Vector3(-10f + i * 4f, 10f, 0f);
+            if (squash) ball.Transform.LocalScale = new Vector3(0.75f, 1.25f, 1f);
             var body = ball.AddComponent<Rigidbody2D>();
             body.GravityScale = 0.5f;
             ball.AddComponent<CircleCollider2D>().Radius = 0.3f;

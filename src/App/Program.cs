@@ -161,11 +161,11 @@ static class Program
     {
         switch (ad)
         {
-            case LaunchOptions.AdAsk.Interstitial when AdController.controller.IsAlive(): AdController.controller.ShowInterstitialAd(); break;
-            case LaunchOptions.AdAsk.Video when AdController.controller.IsAlive(): AdController.controller.showRewardVideo(); break;
+            case LaunchOptions.AdAsk.Interstitial when AdController.controller.IsAlive(): AdController.Ask(video: false); break;
+            case LaunchOptions.AdAsk.Video when AdController.controller.IsAlive(): AdController.Ask(video: true); break;
             case LaunchOptions.AdAsk.Resume:
-                h.World.NotifyPause(true);
-                h.World.NotifyPause(false);
+                h.World.Happen(World.Background, 1);
+                h.World.Happen(World.Background, 0);
                 break;
         }
     });

@@ -60,6 +60,7 @@ public sealed class RaylibBackend : IBackend
         ApplyFrameRate();
         placementFile = options.PlacementFile;
         readsInput = options.ReadsInput;
+        if (readsInput) GlfwMouseButtons.Chain();
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
         StartupTrace.Mark("window placed");

@@ -3,7 +3,11 @@ using static Raylib_cs.Raylib;
 
 namespace Tumbarel.Engine.Raylib;
 
-/// <summary>Copies raylib's keyboard, mouse, touch and gamepad state into <see cref="Input"/> once per frame.</summary>
+/// <summary>
+/// Copies raylib's keyboard, mouse, touch and gamepad state into <see cref="Input"/> once per frame,
+/// with the presses made and undone between two frames. The gamepads are read as state only: the
+/// window library polls them and reports no presses.
+/// </summary>
 internal sealed class RaylibInput
 {
     // raylib numbers gamepads from 0; four covers every pad a desk has plugged in.
@@ -12,6 +16,9 @@ internal sealed class RaylibInput
     const float StickPress = 0.5f;
 
     static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+    // raylib's keys pressed since the last frame, from its queue of presses: a key pressed and let
+    // go between two frames is in the queue, though its state shows nothing.
+    readonly bool[] queuedPress = new bool[512];
 
     static (KeyboardKey, KeyCode)[] BuildKeys()
     {
@@ -37,10 +44,13 @@ internal sealed class RaylibInput
     {
         // Alt+Enter belongs to the window (fullscreen), not to the game's "Submit".
         bool alt = AltHeld;
+        Array.Clear(queuedPress);
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+            if ((uint)key < queuedPress.Length) queuedPress[key] = true;
         foreach (var (key, code) in Keys)
         {
             if (alt && code is KeyCode.Return or KeyCode.KeypadEnter) continue;
-            Feed(code, IsKeyPressed(key), IsKeyDown(key));
+            Feed(code, IsKeyPressed(key) || queuedPress[(int)key], IsKeyDown(key));
         }
         ReadGamepads();
 
@@ -48,9 +58,9 @@ internal sealed class RaylibInput
         bool touching = GetTouchPointCount() > 0;
         var pointer = touching ? GetTouchPosition(0) : GetMousePosition();
         Input.SetPointer(new Vector2(pointer.X - viewOffset.X, Screen.Height - (pointer.Y - viewOffset.Y)));
-        Feed(KeyCode.Mouse0, IsMouseButtonPressed(MouseButton.Left), touching || IsMouseButtonDown(MouseButton.Left));
-        Feed(KeyCode.Mouse1, IsMouseButtonPressed(MouseButton.Right), IsMouseButtonDown(MouseButton.Right));
-        Feed(KeyCode.Mouse2, IsMouseButtonPressed(MouseButton.Middle), IsMouseButtonDown(MouseButton.Middle));
+        Feed(KeyCode.Mouse0, Pressed(MouseButton.Left), touching || IsMouseButtonDown(MouseButton.Left));
+        Feed(KeyCode.Mouse1, Pressed(MouseButton.Right), IsMouseButtonDown(MouseButton.Right));
+        Feed(KeyCode.Mouse2, Pressed(MouseButton.Middle), IsMouseButtonDown(MouseButton.Middle));
 
         var wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddScroll(wheel);
@@ -87,9 +97,13 @@ internal sealed class RaylibInput
         Input.SetKey(KeyCode.GamepadRight, right);
     }
 
+    /// <summary>Pressed since the last frame: by raylib's state, or, for a click quicker than a frame, by the chained callback.</summary>
+    static bool Pressed(MouseButton button) => GlfwMouseButtons.TakePress((int)button) | IsMouseButtonPressed(button);
+
     static void Feed(KeyCode code, bool pressedThisFrame, bool down)
     {
-        // A press and release between two frames still counts as one press (a quick tap).
+        // A press and release between two frames still counts as one press (a quick tap): the
+        // engine shows it down in this frame and up in the next.
         if (pressedThisFrame) Input.SetKey(code, true);
         Input.SetKey(code, down);
     }

@@ -108,4 +108,17 @@ public class RaylibHelperTests
         else Run();
         Assert.Equal(expected, string.Join(", ", events));
     }
+
+    [Fact]
+    public void The_bundled_raylib_keeps_the_symbols_that_quick_clicks_are_caught_by_on_Linux()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var found = GlfwMouseButtons.Locate();
+
+        Assert.NotNull(found);
+        var (start, offsets) = found.Value;
+        Assert.Equal(GlfwMouseButtons.Needed.Order(), offsets.Keys.Order());
+        var library = System.Runtime.InteropServices.NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        Assert.Equal(System.Runtime.InteropServices.NativeLibrary.GetExport(library, "InitWindow"), start + (nint)offsets["InitWindow"]);
+    }
 }

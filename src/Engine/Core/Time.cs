@@ -61,7 +61,8 @@ public static class Time
         RealDeltaTime = realSeconds;
         realtime += realSeconds;
         UnscaledDeltaTime = unscaledDelta;
-        frameDelta = unscaledDelta * timeScale;
+        // The scaled clock moves no further in a frame than the physics steps one frame may run.
+        frameDelta = MathF.Min(unscaledDelta * timeScale, World.MaxFrameTime);
         unscaled += unscaledDelta;
         sinceStart += frameDelta;
         sinceLevelLoad += frameDelta;

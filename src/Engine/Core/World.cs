@@ -36,10 +36,10 @@ public sealed class World
     internal int HierarchyVersion { get; private set; }
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    /// <summary>Most physics steps one frame may run; a long hitch is not caught up beyond this.</summary>
-    public const int MaxFixedStepsPerFrame = 5;
-    /// <summary>Longest frame the clocks accept, in seconds.</summary>
-    public const float MaxFrameTime = 0.1f;
+    /// <summary>Most physics steps one frame may run: a longer frame slows the world for that frame rather than move it unseen.</summary>
+    public const int MaxFixedStepsPerFrame = 3;
+    /// <summary>Longest frame the game clocks accept, in seconds: as long as the physics steps one frame may run, so waits, tweens and bodies keep one time.</summary>
+    public const float MaxFrameTime = MaxFixedStepsPerFrame * Time.FixedDeltaTime;
 
     public World()
     {
@@ -64,9 +64,11 @@ public sealed class World
 
     /// <summary>
     /// Runs one frame. The order of hooks within a frame is fixed here and nowhere else:
+    /// 0. what happened from outside the frames, when a playing tape has it (<see cref="Happen"/>); then
+    ///    the clocks start the frame and the input is settled (the active tape records or feeds it);
     /// 1. Start of components enabled since the last frame (creation and enable ran when they appeared);
     /// 2. pointer events of the UI, then its keys (arrows, Tab, Enter) (buttons fire here);
-    /// 3. physics steps owed by the scaled clock (0.02 s each, at most <see cref="MaxFixedStepsPerFrame"/>):
+    /// 3. physics steps owed by the scaled clock (0.02 s each; the clocks take at most <see cref="MaxFixedStepsPerFrame"/> of them a frame):
     ///    FixedUpdate, bodies move, trigger contacts (OnTriggerEnter2D), routines waiting for the step;
     ///    what each step did to stepped objects is noted (<see cref="DrawPoses"/>);
     /// 4. Update;
@@ -81,6 +83,7 @@ public sealed class World
     /// </summary>
     public void RunFrame(float frameSeconds, IRenderer? renderer = null)
     {
+        PlayHappenings();
         frameSeconds = MathF.Max(0f, frameSeconds);
         Time.BeginFrame(MathF.Min(frameSeconds, MaxFrameTime), frameSeconds);
         Input.ApplyQueued();
@@ -107,7 +110,6 @@ public sealed class World
             finally { Time.InFixedStep = false; }
             Time.FixedStepDone();
         }
-        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0f;
         Physics.Poses.SinceStep = fixedAccumulator;
 
         CallEach(HookMask.Update);
@@ -489,6 +491,60 @@ public sealed class World
     }
 
     // ------------------------------------------------------------------ application events
+
+    /// <summary>The note kind under which a tape keeps happenings, each packed as kind and value.</summary>
+    const byte HappeningNote = 0;
+    /// <summary>The happening of the window going to the background (value 1) or coming back (0).</summary>
+    public const byte Background = 1;
+    readonly Action<int>?[] happenings = new Action<int>?[256];
+
+    /// <summary>The window is in the background (minimised, or another window in front): hosts hold the world still.</summary>
+    public bool InBackground { get; private set; }
+
+    /// <summary>What a happening of <paramref name="kind"/> (the game's from 16 up) does with its value.</summary>
+    public void OnHappening(byte kind, Action<int> apply)
+    {
+        if (kind == Background) throw new ArgumentException("the background happening is the engine's own", nameof(kind));
+        happenings[kind] = apply;
+    }
+
+    /// <summary>
+    /// Something from outside the frames that changes the world (the window goes to the background or
+    /// comes back; a developer asks for an ad): it takes effect at once, between frames. A recording tape
+    /// notes it; while a tape plays, the happenings are the ones it noted, each at the start of its frame,
+    /// and live ones do nothing.
+    /// </summary>
+    public void Happen(byte kind, int value)
+    {
+        if ((uint)value > 0xFFFFFF) throw new ArgumentOutOfRangeException(nameof(value), "a happening's value fits in 24 bits");
+        var tape = FrameTape.Active;
+        if (tape is { IsPlaying: true }) return;
+        tape?.Write(HappeningNote, kind << 24 | value);
+        Apply(kind, value);
+    }
+
+    void PlayHappenings()
+    {
+        if (FrameTape.Active is not { IsPlaying: true } tape) return;
+        while (tape.Take(HappeningNote, out int packed)) Apply((byte)(packed >>> 24), packed & 0xFFFFFF);
+    }
+
+    void Apply(byte kind, int value)
+    {
+        if (kind == Background)
+        {
+            bool away = value != 0;
+            InBackground = away;
+            NotifyPause(away);
+            NotifyFocus(!away);
+            return;
+        }
+        if (happenings[kind] is { } apply)
+        {
+            try { apply(value); }
+            catch (Exception e) { Debug.LogError($"The happening {kind} failed: {e}"); }
+        }
+    }
 
     public void NotifyPause(bool paused) => Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
     public void NotifyFocus(bool focused) { Application.IsFocused = focused; Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused)); }

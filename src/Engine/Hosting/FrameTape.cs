@@ -2,9 +2,11 @@ namespace Tumbarel.Engine;
 
 /// <summary>
 /// A stretch of frames as the engine received them: each frame's length by the host's clock and
-/// the input it saw (keys held, pressed and released, the pointer, the wheel). Recording captures
-/// every frame as it starts; playing feeds the recorded frames back in place of the host's clock
-/// and input, so a scene plays the same way whatever the window or the player does meanwhile.
+/// the input it saw (keys held, pressed and released, the pointer, the wheel), and notes of what
+/// else came from outside the frames (the window going to the background, whether an ad was
+/// ready). Recording captures every frame as it starts; playing feeds the recorded frames back in
+/// place of the host's clock and input, and answers the notes as they were written, so a scene
+/// plays the same way whatever the window, the player or the ads do meanwhile.
 /// One tape is active at a time.
 /// </summary>
 public sealed class FrameTape
@@ -13,6 +15,8 @@ public sealed class FrameTape
     public readonly record struct KeyChange(int Frame, KeyCode Key, byte State);
     /// <summary>A pointer position or wheel step, in reference pixels so that it means the same at any window size.</summary>
     public readonly record struct PointerChange(int Frame, Vector2 Value);
+    /// <summary>Something of <see cref="Kind"/> noted in a frame (or just before it): what a playback must be told there.</summary>
+    public readonly record struct Note(int Frame, byte Kind, int Value);
 
     public const byte Held = 1, Pressed = 2, Released = 4;
     const int KeyCount = (int)KeyCode.Count;
@@ -21,6 +25,9 @@ public sealed class FrameTape
     readonly List<KeyChange> keys;
     readonly List<PointerChange> pointer;
     readonly List<PointerChange> scroll;
+    readonly List<Note> notes;
+    // Playing: per kind, the first note not yet taken.
+    readonly int[] nextNote = new int[256];
     // Recording: each key's state as last captured. Playing: the state being fed.
     readonly byte[] keyState = new byte[KeyCount];
     // Playing: the host's own keys and pointer, given back at the end of each frame, so that what the
@@ -35,14 +42,15 @@ public sealed class FrameTape
     /// <summary>The tape that records or plays now, if any.</summary>
     public static FrameTape? Active { get; private set; }
 
-    public FrameTape() : this(new List<float>(1024), new List<KeyChange>(64), new List<PointerChange>(64), new List<PointerChange>(4)) { }
+    public FrameTape() : this(new List<float>(1024), new List<KeyChange>(64), new List<PointerChange>(64), new List<PointerChange>(4), new List<Note>(8)) { }
 
-    FrameTape(List<float> frameTimes, List<KeyChange> keys, List<PointerChange> pointer, List<PointerChange> scroll)
+    FrameTape(List<float> frameTimes, List<KeyChange> keys, List<PointerChange> pointer, List<PointerChange> scroll, List<Note> notes)
     {
         this.frameTimes = frameTimes;
         this.keys = keys;
         this.pointer = pointer;
         this.scroll = scroll;
+        this.notes = notes;
     }
 
     public bool IsPlaying { get; private set; }
@@ -57,11 +65,44 @@ public sealed class FrameTape
     public IReadOnlyList<KeyChange> Keys => keys;
     public IReadOnlyList<PointerChange> Pointer => pointer;
     public IReadOnlyList<PointerChange> Scroll => scroll;
+    public IReadOnlyList<Note> Notes => notes;
+
+    /// <summary>The frame a note belongs to now: the running frame, or between frames the next one.</summary>
+    int NoteFrame => Time.InFrame ? Math.Max(0, frame - 1) : frame;
+
+    /// <summary>Recording: notes <paramref name="value"/> of <paramref name="kind"/> in this frame (between frames, in the next).</summary>
+    public void Write(byte kind, int value)
+    {
+        if (!IsPlaying) notes.Add(new Note(NoteFrame, kind, value));
+    }
+
+    /// <summary>
+    /// Playing: the next note of <paramref name="kind"/>, when it was written in this frame (between
+    /// frames, in the next). Notes of the kind from earlier frames that were never asked for are passed over.
+    /// </summary>
+    public bool Take(byte kind, out int value)
+    {
+        value = 0;
+        if (!IsPlaying) return false;
+        int at = NoteFrame;
+        for (int i = nextNote[kind]; i < notes.Count; i++)
+        {
+            var note = notes[i];
+            if (note.Kind != kind) continue;
+            if (note.Frame > at) { nextNote[kind] = i; return false; }
+            nextNote[kind] = i + 1;
+            if (note.Frame < at) continue;
+            value = note.Value;
+            return true;
+        }
+        nextNote[kind] = notes.Count;
+        return false;
+    }
 
     /// <summary>Starts capturing from the next frame on, replacing whatever the tape held.</summary>
     public void Record()
     {
-        frameTimes.Clear(); keys.Clear(); pointer.Clear(); scroll.Clear();
+        frameTimes.Clear(); keys.Clear(); pointer.Clear(); scroll.Clear(); notes.Clear();
         Activate(playing: false);
     }
 
@@ -75,6 +116,7 @@ public sealed class FrameTape
         Array.Clear(keyState);
         pointerSeen = lent = false;
         frame = nextKey = nextPointer = nextScroll = 0;
+        Array.Clear(nextNote);
         Active = this;
     }
 
@@ -168,7 +210,7 @@ public sealed class FrameTape
 
     // ------------------------------------------------------------------ storage
 
-    /// <summary>Writes the tape's frames (not its playing position).</summary>
+    /// <summary>Writes the tape's frames and notes (not its playing position).</summary>
     public void Write(BinaryWriter w)
     {
         w.Write(frameTimes.Count);
@@ -177,6 +219,8 @@ public sealed class FrameTape
         foreach (var k in keys) { w.Write(k.Frame); w.Write((byte)k.Key); w.Write(k.State); }
         WriteChanges(w, pointer);
         WriteChanges(w, scroll);
+        w.Write(notes.Count);
+        foreach (var n in notes) { w.Write(n.Frame); w.Write(n.Kind); w.Write(n.Value); }
     }
 
     static void WriteChanges(BinaryWriter w, List<PointerChange> changes)
@@ -185,10 +229,10 @@ public sealed class FrameTape
         foreach (var c in changes) { w.Write(c.Frame); w.Write(c.Value.X); w.Write(c.Value.Y); }
     }
 
-    /// <summary>Reads a tape written by <see cref="Write"/>.</summary>
+    /// <summary>Reads a tape written by <see cref="Write"/>; <paramref name="withNotes"/> false reads one of before tapes had notes.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a sound tape.</exception>
     /// <exception cref="EndOfStreamException">The bytes end too soon.</exception>
-    public static FrameTape Read(BinaryReader r)
+    public static FrameTape Read(BinaryReader r, bool withNotes = true)
     {
         int frames = Count(r, 4);
         var times = new List<float>(frames);
@@ -210,7 +254,25 @@ public sealed class FrameTape
             keys.Add(new KeyChange(at, (KeyCode)key, state));
             last = at;
         }
-        return new FrameTape(times, keys, ReadChanges(r, frames), ReadChanges(r, frames));
+        var pointer = ReadChanges(r, frames);
+        var scroll = ReadChanges(r, frames);
+        return new FrameTape(times, keys, pointer, scroll, withNotes ? ReadNotes(r, frames) : new List<Note>(0));
+    }
+
+    static List<Note> ReadNotes(BinaryReader r, int frames)
+    {
+        int n = Count(r, 9);
+        var list = new List<Note>(n);
+        int last = 0;
+        for (int i = 0; i < n; i++)
+        {
+            // A note may belong to the frame after the last one: the window went away as the run was left.
+            int at = r.ReadInt32();
+            if (at < last || at > frames) throw new InvalidDataException($"a note at frame {at} is out of order");
+            list.Add(new Note(at, r.ReadByte(), r.ReadInt32()));
+            last = at;
+        }
+        return list;
     }
 
     static List<PointerChange> ReadChanges(BinaryReader r, int frames)

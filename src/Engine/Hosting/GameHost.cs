@@ -38,19 +38,13 @@ public sealed class GameHost
         {
             World.LoadNow(startScene);
             StartupTrace.Mark("start scene built");
-            bool suspended = false;
             while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0)
             {
                 float seconds = backend.BeginFrame();
-                if (backend.TryTakePauseChange(out bool paused))
-                {
-                    suspended = paused;
-                    World.NotifyPause(paused);
-                    World.NotifyFocus(!paused);
-                }
+                if (backend.TryTakePauseChange(out bool paused)) World.Happen(World.Background, paused ? 1 : 0);
                 // A phone stops a game that goes to the background; here the window keeps drawing,
                 // but the world holds still until the player is back, so nothing happens unseen.
-                float dt = FrameTape.FrameTime(suspended ? 0f : seconds);
+                float dt = FrameTape.FrameTime(World.InBackground ? 0f : seconds);
                 World.RunFrame(dt, backend.Renderer);
                 backend.Audio.Update();
                 backend.EndFrame();

@@ -33,6 +33,9 @@ public sealed class HeadlessGame
 
     public void Load(string scene) => World.LoadNow(scene);
 
+    // As in a window: the frames in the background hold still; a playing tape has its own lengths.
+    float FrameSeconds => FrameTape.FrameTime(World.InBackground ? 0f : FrameTime);
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -40,12 +43,12 @@ public sealed class HeadlessGame
             if (Window is { } window)
             {
                 window.BeginFrame();
-                World.RunFrame(FrameTape.FrameTime(FrameTime), window.Renderer);
+                World.RunFrame(FrameSeconds, window.Renderer);
                 window.EndFrame();
             }
             else
             {
-                World.RunFrame(FrameTape.FrameTime(FrameTime), Draw ? Renderer : null);
+                World.RunFrame(FrameSeconds, Draw ? Renderer : null);
                 WriteScreenshots();
             }
             foreach (var k in releaseNextFrame) Input.SetKey(k, false);
@@ -90,6 +93,20 @@ public sealed class HeadlessGame
         releaseNextFrame.Add(key);
     }
 
+    /// <summary>Presses and lets go of a key (a mouse button too) before the next frame, as a click quicker than a frame does.</summary>
+    public void PressAndRelease(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Input.SetKey(key, false);
+    }
+
+    /// <summary>A tap at a screen point pressed and let go before the next frame (a touchpad's tap-to-click).</summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        Input.SetPointer(screenPoint);
+        PressAndRelease(KeyCode.Mouse0);
+    }
+
     public void Hold(KeyCode key) => Input.SetKey(key, true);
     public void Release(KeyCode key) => Input.SetKey(key, false);
 
@@ -106,12 +123,25 @@ public sealed class HeadlessGame
     /// <summary>Taps the centre of a UI element and runs the press and the release frames.</summary>
     public void Click(RectTransform element)
     {
-        var c = System.Numerics.Vector2.Transform(Vector2.Zero - element.Pivot * element.Size + element.Size * 0.5f, element.CanvasMatrix() * Canvas.CanvasToScreen());
-        Input.SetPointer(new Vector2(c.X, Screen.Height - c.Y));
+        PointAt(element);
         Input.SetKey(KeyCode.Mouse0, true);
         Step();
         Input.SetKey(KeyCode.Mouse0, false);
         Step();
+    }
+
+    /// <summary>Clicks the centre of a UI element quicker than a frame, then runs the two frames that see the press and the release.</summary>
+    public void QuickClick(RectTransform element)
+    {
+        PointAt(element);
+        PressAndRelease(KeyCode.Mouse0);
+        Step(2);
+    }
+
+    void PointAt(RectTransform element)
+    {
+        var c = System.Numerics.Vector2.Transform(Vector2.Zero - element.Pivot * element.Size + element.Size * 0.5f, element.CanvasMatrix() * Canvas.CanvasToScreen());
+        Input.SetPointer(new Vector2(c.X, Screen.Height - c.Y));
     }
 
     /// <summary>Screen point (origin bottom left) of a world point as the main camera sees it.</summary>

@@ -10,6 +10,8 @@ public static class Input
     static readonly bool[] held = new bool[N];
     static readonly bool[] down = new bool[N];
     static readonly bool[] up = new bool[N];
+    // A key pressed and let go before any frame saw it: the release comes in the next frame.
+    static readonly bool[] releaseOwed = new bool[N];
 
     /// <summary>The named buttons and key stand-ins; none until the app hands its own over.</summary>
     public static InputBindings Bindings { get; set; } = new();
@@ -21,19 +23,39 @@ public static class Input
 
     internal static void Reset()
     {
-        Array.Clear(held); Array.Clear(down); Array.Clear(up);
+        Array.Clear(held); Array.Clear(down); Array.Clear(up); Array.Clear(releaseOwed);
         queued.Clear();
         MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero;
         // A tape of an earlier world would feed or record frames that are not its own.
         FrameTape.Active?.Stop();
     }
 
+    /// <summary>
+    /// A key (or button) goes down or up. A press and its release before the frame that follows
+    /// (a click quicker than a frame, a touchpad's tap) is kept whole: that frame sees the key go
+    /// down and held, the frame after sees it go up.
+    /// </summary>
     public static void SetKey(KeyCode key, bool pressed)
     {
         int k = (int)key;
-        if (pressed && !held[k]) down[k] = true;
-        if (!pressed && held[k]) up[k] = true;
-        held[k] = pressed;
+        // The quick press of the frame before is over now, whatever comes next.
+        if (releaseOwed[k] && !down[k]) Let(k);
+        if (pressed)
+        {
+            releaseOwed[k] = false;
+            if (!held[k]) down[k] = held[k] = true;
+            return;
+        }
+        if (!held[k]) return;
+        if (down[k]) releaseOwed[k] = true;
+        else Let(k);
+    }
+
+    static void Let(int k)
+    {
+        releaseOwed[k] = false;
+        held[k] = false;
+        up[k] = true;
     }
 
     static readonly List<(KeyCode Key, bool Pressed)> queued = new(8);
@@ -51,6 +73,8 @@ public static class Input
     /// </summary>
     internal static void ApplyQueued()
     {
+        for (int k = 0; k < N; k++)
+            if (releaseOwed[k] && !down[k]) Let(k);
         ApplyQueuedKeys();
         FrameTape.Active?.OnFrameStart();
     }
@@ -79,6 +103,7 @@ public static class Input
 
     internal static void SetKeyState(int key, byte state)
     {
+        releaseOwed[key] = false;
         held[key] = (state & FrameTape.Held) != 0;
         down[key] = (state & FrameTape.Pressed) != 0;
         up[key] = (state & FrameTape.Released) != 0;

@@ -12,6 +12,8 @@ public abstract class Collider2D : Component
     int bodyVersion = -1;
     internal Vector2 worldCenter, worldScale;
     internal float worldBound, worldRotation;
+    /// <summary>The world shape for the distance search, built with the rest of it (ring sectors have none: they are cut into pieces).</summary>
+    internal ConvexShape shape;
 
     public Vector2 Offset { get; set; }
     public bool IsTrigger { get; set; } = true;
@@ -73,16 +75,22 @@ public abstract class Collider2D : Component
     /// <summary>Computes the world shape from <see cref="worldCenter"/>, <see cref="worldRotation"/> and <see cref="worldScale"/>.</summary>
     internal virtual void BuildShape() { }
 
-    internal abstract bool Contains(Vector2 point);
+    /// <summary>Whether the world shape, brought up to date, holds the point (its outline included).</summary>
+    internal virtual bool Contains(Vector2 point)
+    {
+        EnsureShape();
+        return ShapeMath.Touch(ConvexShape.Disc(point, 0f), shape);
+    }
 
-    [ThreadStatic] static CircleCollider2D? probe;
+    /// <summary>Whether this shape and <paramref name="other"/> overlap as their transforms stand now (both are synced first).</summary>
+    public bool Overlaps(Collider2D other)
+    {
+        SyncShape();
+        other.SyncShape();
+        return ShapeMath.Overlaps(this, other);
+    }
 
     /// <summary>Whether the shape, as of the latest <see cref="SyncShape"/> or physics step, overlaps a circle.</summary>
-    public bool OverlapsCircle(Vector2 center, float radius)
-    {
-        probe ??= new CircleCollider2D();
-        probe.worldCenter = center;
-        probe.worldBound = radius;
-        return ShapeMath.Overlaps(probe, this);
-    }
+    public bool OverlapsCircle(Vector2 center, float radius) =>
+        ShapeMath.Overlaps(ConvexShape.Disc(center, radius), radius, this);
 }

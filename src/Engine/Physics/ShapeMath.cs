@@ -3,8 +3,6 @@ namespace Tumbarel.Engine;
 /// <summary>Overlap tests between the trigger shapes, in world space.</summary>
 internal static class ShapeMath
 {
-    [ThreadStatic] static Vector2[]? pieceA, pieceB;
-
     /// <summary>
     /// Whether two shapes overlap. A shape with a NaN or infinite place or size is nowhere and touches
     /// nothing: the tests here are written so that NaN fails them, and none of them throws.
@@ -15,56 +13,148 @@ internal static class ShapeMath
             || !float.IsFinite(a.worldBound) || !float.IsFinite(b.worldBound)) return false;
         a.EnsureShape();
         b.EnsureShape();
-        if (b is CircleCollider2D) (a, b) = (b, a);
-        switch (a, b)
+        return (a, b) switch
         {
-            case (CircleCollider2D c1, CircleCollider2D c2):
-                return Vector2.DistanceSquared(c1.worldCenter, c2.worldCenter) <= Sq(c1.worldBound + c2.worldBound);
-            case (CircleCollider2D c, PolygonCollider2D p):
-                return PolygonDistance(p.world, c.worldCenter) <= c.worldBound;
-            case (CircleCollider2D c, ArcCollider2D arc):
-                return ArcDistance(arc, c.worldCenter) <= c.worldBound;
-            case (PolygonCollider2D p1, PolygonCollider2D p2):
-                return PolygonsOverlap(p1.world, p2.world);
-            case (ArcCollider2D arc, PolygonCollider2D p):
-                return ArcOverlapsPolygon(arc, p.world);
-            case (PolygonCollider2D p, ArcCollider2D arc):
-                return ArcOverlapsPolygon(arc, p.world);
-            case (ArcCollider2D a1, ArcCollider2D a2):
-                return ArcsOverlap(a1, a2);
-        }
-        return false;
+            (ArcCollider2D a1, ArcCollider2D a2) => ArcsOverlap(a1, a2),
+            (ArcCollider2D arc, _) => ArcTouches(arc, b.shape, b.worldCenter, b.worldBound),
+            (_, ArcCollider2D arc) => ArcTouches(arc, a.shape, a.worldCenter, a.worldBound),
+            _ => Touch(a.shape, b.shape),
+        };
     }
 
-    static float Sq(float v) => v * v;
-
-    public static bool PolygonContains(ReadOnlySpan<Vector2> poly, Vector2 p)
+    /// <summary>Whether a convex shape overlaps the collider (with its bounds already known to meet when <paramref name="bound"/> is its reach).</summary>
+    public static bool Overlaps(in ConvexShape shape, float bound, Collider2D c)
     {
-        if (poly.Length < 3) return false;
-        // Inside when every edge sees the point on one side; a NaN cross product is on neither.
-        bool left = false, right = false;
-        for (int i = 0; i < poly.Length; i++)
+        if (!(Vector2.DistanceSquared(shape.Center, c.worldCenter) <= Sq(bound + c.worldBound))
+            || !float.IsFinite(bound) || !float.IsFinite(c.worldBound)) return false;
+        c.EnsureShape();
+        return c is ArcCollider2D arc ? ArcTouches(arc, shape, shape.Center, bound) : Touch(shape, c.shape);
+    }
+
+    /// <summary>
+    /// How closely the distance search settles whether two shapes touch: a hundred-thousandth of a
+    /// world unit, far below a pixel at any view the game draws.
+    /// </summary>
+    const float Tolerance = 1e-5f;
+    const int MaxIterations = 40;
+
+    /// <summary>
+    /// Whether two convex shapes touch: the distance between them (found by GJK over their support
+    /// points) is at most their margins. Stops as soon as a bound of the distance settles it.
+    /// </summary>
+    public static bool Touch(in ConvexShape a, in ConvexShape b)
+    {
+        float margin = a.Margin + b.Margin;
+        // A disc against a polygon (or a disc) needs no search: the distance from its centre is exact.
+        if (a.IsDisc && b.IsSharp) return PolygonDistance(b, a.Center) <= margin;
+        if (b.IsDisc && a.IsSharp) return PolygonDistance(a, b.Center) <= margin;
+        // An ellipse whose inner circle touches, or whose outer circle does not, needs no search either.
+        if (a.IsEllipse && b.IsSharp && Settled(a, PolygonDistance(b, a.Center) - margin, out bool touch)) return touch;
+        if (b.IsEllipse && a.IsSharp && Settled(b, PolygonDistance(a, b.Center) - margin, out touch)) return touch;
+        var d = b.Center - a.Center;
+        if (d == Vector2.Zero) d = Vector2.UnitX;
+        Vector2 s0 = a.Support(-d) - b.Support(d), s1 = default, s2 = default;
+        int n = 1;
+        var v = s0;
+        float lower = 0f;
+        for (int it = 0; it < MaxIterations; it++)
         {
-            var a = poly[i];
-            var b = poly[(i + 1) % poly.Length];
-            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-            if (cross > 0f) left = true;
-            else if (cross < 0f) right = true;
-            else if (cross != 0f) return false;
-            if (left && right) return false;
+            float vv = v.LengthSquared();
+            if (!float.IsFinite(vv)) return false;
+            float upper = MathF.Sqrt(vv);
+            if (upper <= margin) return true;
+            var w = a.Support(-v) - b.Support(v);
+            // Every point of the difference lies beyond the line through w across v: a lower bound.
+            lower = MathF.Max(lower, Vector2.Dot(v, w) / upper);
+            if (lower > margin) return false;
+            // The distance is known to within the tolerance and not proven beyond the margins: touching.
+            if (upper - lower <= Tolerance) return true;
+            if (n == 1) { s1 = w; n = 2; }
+            else if (n == 2) { s2 = w; n = 3; }
+            v = Reduce(ref s0, ref s1, ref s2, ref n);
+            if (n == 3) return true;
         }
+        // Not settled in time (the search closes in on curved shapes at once in practice): touching, to be safe.
         return true;
     }
 
-    /// <summary>Distance from a point to a convex polygon; 0 inside.</summary>
-    public static float PolygonDistance(ReadOnlySpan<Vector2> poly, Vector2 p)
+    static bool Settled(in ConvexShape ellipse, float distance, out bool touch)
     {
-        if (PolygonContains(poly, p)) return 0f;
-        float best = float.MaxValue;
-        for (int i = 0; i < poly.Length; i++)
-            best = MathF.Min(best, SegmentDistance(poly[i], poly[(i + 1) % poly.Length], p));
+        touch = distance <= ellipse.Inscribed;
+        return touch || distance > ellipse.Bounding;
+    }
+
+    /// <summary>
+    /// The point of the simplex nearest the origin; keeps only the points that span it. Three points
+    /// kept mean the origin lies inside the triangle.
+    /// </summary>
+    static Vector2 Reduce(ref Vector2 a, ref Vector2 b, ref Vector2 c, ref int n)
+    {
+        if (n == 2) return Nearest(ref a, ref b, ref n);
+        float area = Cross(b - a, c - a);
+        if (area != 0f)
+        {
+            float c1 = Cross(b - a, -a), c2 = Cross(c - b, -b), c3 = Cross(a - c, -c);
+            if (area > 0f ? c1 >= 0f && c2 >= 0f && c3 >= 0f : c1 <= 0f && c2 <= 0f && c3 <= 0f) return Vector2.Zero;
+        }
+        // Outside (or a flat triangle): the nearest of the three edges.
+        Vector2 best = default;
+        float bestLength = float.PositiveInfinity;
+        Vector2 keepA = a, keepB = a;
+        int keepN = 1;
+        Edge(a, b, ref best, ref bestLength, ref keepA, ref keepB, ref keepN);
+        Edge(b, c, ref best, ref bestLength, ref keepA, ref keepB, ref keepN);
+        Edge(c, a, ref best, ref bestLength, ref keepA, ref keepB, ref keepN);
+        a = keepA; b = keepB; n = keepN;
         return best;
     }
+
+    static void Edge(Vector2 p, Vector2 q, ref Vector2 best, ref float bestLength, ref Vector2 keepA, ref Vector2 keepB, ref int keepN)
+    {
+        var (e0, e1) = (p, q);
+        int k = 2;
+        var point = Nearest(ref e0, ref e1, ref k);
+        float length = point.LengthSquared();
+        if (length >= bestLength) return;
+        best = point; bestLength = length; keepA = e0; keepB = e1; keepN = k;
+    }
+
+    /// <summary>The point of segment ab nearest the origin; an end alone is kept when it is that point.</summary>
+    static Vector2 Nearest(ref Vector2 a, ref Vector2 b, ref int n)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 0f ? -Vector2.Dot(a, ab) / len2 : 0f;
+        if (!(t > 0f)) { n = 1; return a; }
+        if (t >= 1f) { a = b; n = 1; return a; }
+        n = 2;
+        return a + ab * t;
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>Distance from a point to a shape of corners only (a point, a segment or a convex polygon); 0 inside.</summary>
+    static float PolygonDistance(in ConvexShape shape, Vector2 p)
+    {
+        if (shape.Points is not { Length: > 0 } poly) return Vector2.Distance(shape.Center, p);
+        // Inside when every edge sees the point on one side; a NaN cross product is on neither.
+        bool left = false, right = false, nan = false;
+        float best = float.MaxValue;
+        for (int i = 0; i < poly.Length; i++)
+        {
+            var e0 = poly[i];
+            var e1 = poly[(i + 1) % poly.Length];
+            float cross = Cross(e1 - e0, p - e0);
+            if (cross > 0f) left = true;
+            else if (cross < 0f) right = true;
+            else if (cross != 0f) nan = true;
+            best = MathF.Min(best, SegmentDistance(e0, e1, p));
+        }
+        // A flat polygon (every point on one line) has no inside: only its edges count.
+        return left != right && !nan ? 0f : best;
+    }
+
+    static float Sq(float v) => v * v;
 
     public static float SegmentDistance(Vector2 a, Vector2 b, Vector2 p)
     {
@@ -103,75 +193,72 @@ internal static class ShapeMath
             SegmentDistance(c + e * arc.worldInner, c + e * arc.worldOuter, p));
     }
 
-    public static bool PolygonsOverlap(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) =>
-        !Separated(a, b) && !Separated(b, a);
+    /// <summary>
+    /// Degrees of the convex pieces a ring sector is cut into for the distance search. Each piece
+    /// is exact on its outer arc; its inner edge is a chord, which reaches into the hole by
+    /// inner radius x (1 - cos 2.5°), under a thousandth of the radius.
+    /// </summary>
+    const float PieceDegrees = 5f;
 
-    static bool Separated(ReadOnlySpan<Vector2> axesFrom, ReadOnlySpan<Vector2> other)
+    /// <summary>
+    /// Whether a ring sector touches a convex shape that lies within <paramref name="bound"/> of
+    /// <paramref name="center"/>. A disc is measured against the sector exactly; any other shape
+    /// against the sector's pieces that face it.
+    /// </summary>
+    static bool ArcTouches(ArcCollider2D arc, in ConvexShape shape, Vector2 center, float bound)
     {
-        for (int i = 0; i < axesFrom.Length; i++)
+        float distance = ArcDistance(arc, center);
+        if (!(distance <= bound)) return false;
+        if (shape.IsDisc) return distance <= shape.Margin;
+        if (shape.IsEllipse && distance <= shape.Inscribed) return true;
+        float sweep = Math.Clamp(arc.Sweep, 0f, 360f);
+        int count = Math.Max(1, (int)MathF.Ceiling(sweep / PieceDegrees));
+        float step = sweep / count;
+        // Only the pieces within the angle the shape's bounding circle spans around the ring's centre.
+        var d = center - arc.worldCenter;
+        float len = d.Length();
+        float from = 0f, to = count;
+        if (len > bound)
         {
-            var e = axesFrom[(i + 1) % axesFrom.Length] - axesFrom[i];
-            var n = new Vector2(-e.Y, e.X);
-            Project(axesFrom, n, out float minA, out float maxA);
-            Project(other, n, out float minB, out float maxB);
-            if (maxA < minB || maxB < minA) return true;
+            float half = MathF.Asin(bound / len) * Mathf.Rad2Deg;
+            float rel = (MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - arc.worldStart) % 360f;
+            if (rel < 0f) rel += 360f;
+            // The window may wrap past the start: measured from the start, it is [rel - half, rel + half].
+            if (rel - half >= 0f && rel + half <= 360f) { from = (rel - half) / step; to = (rel + half) / step; }
         }
-        return false;
-    }
-
-    static void Project(ReadOnlySpan<Vector2> poly, Vector2 axis, out float min, out float max)
-    {
-        min = float.MaxValue; max = float.MinValue;
-        foreach (var p in poly)
+        var (sin, cos) = MathF.SinCos(step * Mathf.Deg2Rad);
+        var dir = Dir(arc.worldStart);
+        var piece = new ConvexShape { Center = arc.worldCenter, IsPiece = true, Outer = arc.worldOuter };
+        for (int k = 0; k < count; k++)
         {
-            float v = Vector2.Dot(p, axis);
-            if (v < min) min = v;
-            if (v > max) max = v;
-        }
-    }
-
-    const float PieceDegrees = 10f;
-
-    static int PieceCount(ArcCollider2D arc) => Math.Max(1, (int)MathF.Ceiling(Math.Clamp(arc.Sweep, 0f, 360f) / PieceDegrees));
-
-    /// <summary>Piece k of the sector as a convex quad (the outer edge pushed out so the quad covers the arc).</summary>
-    static void Piece(ArcCollider2D arc, int k, int count, Span<Vector2> quad)
-    {
-        float step = Math.Clamp(arc.Sweep, 0f, 360f) / count;
-        float a0 = arc.worldStart + step * k, a1 = a0 + step;
-        float outer = arc.worldOuter / MathF.Cos(step * 0.5f * Mathf.Deg2Rad);
-        var c = arc.worldCenter;
-        Vector2 d0 = Dir(a0), d1 = Dir(a1);
-        quad[0] = c + d0 * arc.worldInner;
-        quad[1] = c + d0 * outer;
-        quad[2] = c + d1 * outer;
-        quad[3] = c + d1 * arc.worldInner;
-    }
-
-    static bool ArcOverlapsPolygon(ArcCollider2D arc, ReadOnlySpan<Vector2> poly)
-    {
-        // A polygon wholly inside the hole of the ring cannot touch it.
-        float farthest = 0f;
-        foreach (var p in poly) farthest = MathF.Max(farthest, Vector2.DistanceSquared(p, arc.worldCenter));
-        if (farthest < Sq(arc.worldInner)) return false;
-        pieceA ??= new Vector2[4];
-        int n = PieceCount(arc);
-        for (int k = 0; k < n; k++)
-        {
-            Piece(arc, k, n, pieceA);
-            if (PolygonsOverlap(pieceA, poly)) return true;
+            var next = new Vector2(dir.X * cos - dir.Y * sin, dir.X * sin + dir.Y * cos);
+            if (k + 1 >= from && k <= to)
+            {
+                piece.Dir0 = dir; piece.Dir1 = next;
+                piece.Inner0 = arc.worldCenter + dir * arc.worldInner;
+                piece.Inner1 = arc.worldCenter + next * arc.worldInner;
+                if (Touch(piece, shape)) return true;
+            }
+            dir = next;
         }
         return false;
     }
 
     static bool ArcsOverlap(ArcCollider2D a, ArcCollider2D b)
     {
-        pieceB ??= new Vector2[4];
-        int n = PieceCount(b);
-        for (int k = 0; k < n; k++)
+        float sweep = Math.Clamp(b.Sweep, 0f, 360f);
+        int count = Math.Max(1, (int)MathF.Ceiling(sweep / PieceDegrees));
+        float step = sweep / count;
+        var piece = new ConvexShape { Center = b.worldCenter, IsPiece = true, Outer = b.worldOuter };
+        for (int k = 0; k < count; k++)
         {
-            Piece(b, k, n, pieceB);
-            if (ArcOverlapsPolygon(a, pieceB)) return true;
+            float a0 = b.worldStart + step * k;
+            piece.Dir0 = Dir(a0); piece.Dir1 = Dir(a0 + step);
+            piece.Inner0 = b.worldCenter + piece.Dir0 * b.worldInner;
+            piece.Inner1 = b.worldCenter + piece.Dir1 * b.worldInner;
+            var mid = b.worldCenter + Dir(a0 + step * 0.5f) * ((b.worldInner + b.worldOuter) * 0.5f);
+            float reach = MathF.Max(Vector2.Distance(mid, piece.Inner0), Vector2.Distance(mid, b.worldCenter + piece.Dir0 * b.worldOuter));
+            if (ArcTouches(a, piece, mid, reach)) return true;
         }
         return false;
     }

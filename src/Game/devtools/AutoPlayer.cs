@@ -158,7 +158,8 @@ public class AutoPlayer : Component
         var v0 = frozen ? Vector2.Zero : body.Velocity;
         var jump = player.JumpVelocity(run.gameMode) ?? Vector2.Zero;
         var gravity = split ? Vector2.Zero : Physics2D.Gravity * body.GravityScale;
-        // The collider grows with the character's stretch, which follows its speed along the jump axis.
+        // The ball collides as the ellipse it is drawn as, stretched by its speed along the jump axis;
+        // the probe is the circle round that ellipse's long axis, so the look-ahead errs on the safe side.
         float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;
         Gather(split ? new Vector2(0f, p0.Y) : p0, split ? Reach + 1f : Reach);
         for (int i = 0; i < Plans.Length; i++) { survived[i] = Horizon; colors[i] = player.colorIndex; }

@@ -77,6 +77,8 @@ public partial class CMGameController : Component
     // Seconds left of the count back into play; none while playing or in the pause menu.
     float resumeLeft;
     int shownCount;
+    // Play was held because the game went to the background (or an ad covered it): coming back counts it in.
+    bool heldAway;
 
     static bool IsLevelMode(GameMode mode) => mode is GameMode.ChallengeMode or GameMode.ReservedMode
         or GameMode.CaveMode or GameMode.FlyMode or GameMode.SplitMode;
@@ -343,6 +345,27 @@ public partial class CMGameController : Component
         if (count == shownCount) return;
         shownCount = count;
         if (resumeCountText.IsAlive() && resumeCountText.GetComponent<Text>() is { } label) label.Content = ScoreLabel(count);
+    }
+
+    /// <summary>
+    /// Going to the background (or under a full-screen ad) holds a run that plays or counts in;
+    /// back in front, with no ad left over it, the count gives the player time to find the ball,
+    /// as RESUME does. A run in the pause menu stays there.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (gameState != GameState.Running) return;
+        if (paused)
+        {
+            if (isPaused && resumeLeft <= 0f) return;
+            heldAway = true;
+            Pause(false);
+            return;
+        }
+        if (!heldAway || AdController.CardUp) return;
+        heldAway = false;
+        Pause(false);
+        CountDownToResume();
     }
 
     void StopCount()

@@ -10,7 +10,9 @@ namespace Korvath.Games.Tumbarel;
 public static class ReplayFile
 {
     public const string Extension = ".replay";
-    public const int Format = 1;
+    /// <summary>The format written: 2 adds the tape's notes (the window going away, the ads' answers); 1, without them, is still read.</summary>
+    public const int Format = 2;
+    const int FormatWithoutNotes = 1;
     static ReadOnlySpan<byte> Mark => "TMBRRPLY"u8;
     /// <summary>Far beyond any run (an hour of frames takes about a megabyte); a larger file is not read at all.</summary>
     const long LargestFile = 64L << 20;
@@ -80,9 +82,9 @@ public static class ReplayFile
             return null;
         }
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(Mark.Length));
-        if (format != Format)
+        if (format is not (Format or FormatWithoutNotes))
         {
-            error = $"is a replay of format {format}; this version of the game reads format {Format} only";
+            error = $"is a replay of format {format}; this version of the game reads formats {FormatWithoutNotes} and {Format} only";
             return null;
         }
         var body = bytes.AsSpan(0, bytes.Length - 8);
@@ -95,7 +97,7 @@ public static class ReplayFile
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes, head, body.Length - head), Encoding.UTF8);
-            replay = ReadRun(r);
+            replay = ReadRun(r, format);
             if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("bytes are left over after the run");
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or DecoderFallbackException)
@@ -112,7 +114,7 @@ public static class ReplayFile
         return replay;
     }
 
-    static RunReplay ReadRun(BinaryReader r)
+    static RunReplay ReadRun(BinaryReader r, int format)
     {
         string version = Text(r), scene = Text(r);
         var mode = (GameMode)r.ReadInt32();
@@ -141,7 +143,7 @@ public static class ReplayFile
         var state = (GameState)r.ReadByte();
         if (!Enum.IsDefined(state)) throw new InvalidDataException($"its end names no run state ({(int)state})");
         var end = new RunEnd(state, r.ReadInt32(), r.ReadSingle());
-        var tape = FrameTape.Read(r);
+        var tape = FrameTape.Read(r, withNotes: format != FormatWithoutNotes);
         if (end.Frame < 0 || end.Frame >= tape.FrameCount) throw new InvalidDataException($"it ends at frame {end.Frame} of {tape.FrameCount}");
         return new RunReplay
         {

@@ -12,7 +12,9 @@ public delegate void InterstitialCompleteAction();
 /// loaded, shows the bottom banner on request and an interstitial whenever the app comes back
 /// to the front, and turns the SDK's callbacks into three events. The SDK calls back on a thread
 /// of its own; every callback waits in a queue for this component's next frame, so the events
-/// are always raised on the main thread.
+/// are always raised on the main thread. A run's tape notes what the ads decided on their own
+/// time (whether an ad was ready, a reward or an interstitial's end heard), and its playback is
+/// told the same at the same frames instead of asking the ads.
 /// </summary>
 public class AdController : Component
 {
@@ -41,6 +43,12 @@ public class AdController : Component
     /// <summary>Seconds after a shown interstitial closed before the next one loads.</summary>
     const float ReloadDelay = 1f;
 
+    /// <summary>The happening of an ad asked for from outside the game (the developer options): value 0 an interstitial, 1 a rewarded video.</summary>
+    public const byte AskHappening = 16;
+    // Tape notes: whether an ad was ready (or a return held back) when asked; a callback the game heard.
+    const byte ReadyNote = 16, HeardNote = 17;
+    const int HeardReward = 1, HeardInterstitialOver = 2;
+
     readonly ConcurrentQueue<Action> mainThread = new();
     // The interstitial on screen, whose end the callers wait for; it ends once, however it is told.
     InterstitialAd? shownInterstitial;
@@ -50,6 +58,9 @@ public class AdController : Component
     /// <summary>Whether an ad, or another of the desktop's panels (the share sheet, a game-services screen), covers the window; the game ignores its keys meanwhile.</summary>
     public static bool AdOnScreen => DesktopAds.Covering || OverlayPanel.Covering;
 
+    /// <summary>A full-screen ad is on the window now.</summary>
+    public static bool CardUp => DesktopAds.CardUp;
+
     protected override void Awake()
     {
         if (!SceneInstance.Claim(ref controller, this)) return;
@@ -58,6 +69,41 @@ public class AdController : Component
         ShowHouseCards();
         LanguageManager.TextsRefreshed += ShowHouseCards;
         AdStage.Build(Transform);
+        World.Current.OnHappening(AskHappening, AskedFromOutside);
+    }
+
+    /// <summary>Asks for an ad from outside the frames, as the game would ask for it: a run's tape notes it as it does the window going away.</summary>
+    public static void Ask(bool video) => World.Current.Happen(AskHappening, video ? 1 : 0);
+
+    void AskedFromOutside(int video)
+    {
+        if (video != 0) showRewardVideo();
+        else ShowInterstitialAd();
+    }
+
+    static bool Playing => FrameTape.Active is { IsPlaying: true };
+
+    /// <summary>
+    /// Whether <paramref name="live"/>, an answer of the ads' own time (a load done, a flag of an
+    /// earlier ad), holds: a recording tape notes it; while a tape plays, its note answers instead.
+    /// </summary>
+    static bool Decided(bool live)
+    {
+        if (FrameTape.Active is not { } tape) return live;
+        if (!tape.IsPlaying)
+        {
+            tape.Write(ReadyNote, live ? 1 : 0);
+            return live;
+        }
+        return tape.Take(ReadyNote, out int noted) && noted == 1;
+    }
+
+    /// <summary>A callback the game acts on, heard now: a recording tape notes it; a playback hears the noted ones only.</summary>
+    static bool Heard(int what)
+    {
+        if (Playing) return false;
+        FrameTape.Active?.Write(HeardNote, what);
+        return true;
     }
 
     protected override void OnDestroy()
@@ -77,11 +123,19 @@ public class AdController : Component
 
     protected override void Update()
     {
-        while (mainThread.TryDequeue(out var callback))
+        while (mainThread.TryDequeue(out var callback)) Run(callback);
+        if (FrameTape.Active is not { IsPlaying: true } tape) return;
+        while (tape.Take(HeardNote, out int what))
         {
-            try { callback(); }
-            catch (Exception e) { Debug.LogError("Ad callback failed: " + e); }
+            if (what == HeardReward) Run(() => VideoRewarded(new Reward(RewardBasedVideoAd.RewardType, 1)));
+            else if (what == HeardInterstitialOver && shownInterstitial is { } ad) Run(() => EndInterstitial(ad));
         }
+    }
+
+    static void Run(Action callback)
+    {
+        try { callback(); }
+        catch (Exception e) { Debug.LogError("Ad callback failed: " + e); }
     }
 
     /// <summary>Called by the SDK's handlers on its thread: the step runs on the main thread in the next frame.</summary>
@@ -102,7 +156,7 @@ public class AdController : Component
             ad.OnAdLoaded += (_, _) => OnMainThread(() => Debug.Log("Interstitial loaded"));
             ad.OnAdFailedToLoad += (_, e) => OnMainThread(() => InterstitialFailed(ad, e.Message));
             ad.OnAdOpening += (_, _) => OnMainThread(() => Debug.Log("Interstitial opening"));
-            ad.OnAdClosed += (_, _) => OnMainThread(() => EndInterstitial(ad));
+            ad.OnAdClosed += (_, _) => OnMainThread(() => InterstitialClosed(ad));
             ad.OnAdLeavingApplication += (_, _) => OnMainThread(() => Debug.Log("Interstitial leaving application"));
             interstitialAd = ad;
             ad.LoadAd(createAdRequest());
@@ -113,8 +167,10 @@ public class AdController : Component
     public void ShowInterstitialAd()
     {
         var ad = interstitialAd;
-        if (ad is not null && Guard(ad.IsLoaded))
+        if (Decided(ad is not null && Guard(ad.IsLoaded)) && ad is not null)
         {
+            // A playback shows the ad its run showed, loaded by now or not.
+            if (Playing) ad.ReadyForPlayback();
             isIntrShowing = true;
             shownInterstitial = ad;
             // An ad that could not be shown is over at once.
@@ -129,7 +185,13 @@ public class AdController : Component
     {
         Debug.Log("Interstitial failed to load: " + message);
         // Not retried; but an ad that fails while it is being waited for is over.
-        EndInterstitial(ad);
+        InterstitialClosed(ad);
+    }
+
+    /// <summary>The ads say the interstitial <paramref name="ad"/> is over, on their own time.</summary>
+    void InterstitialClosed(InterstitialAd ad)
+    {
+        if (shownInterstitial == ad && Heard(HeardInterstitialOver)) EndInterstitial(ad);
     }
 
     /// <summary>The interstitial <paramref name="ad"/> is off the screen: the callers go on, and a fresh one loads a second later.</summary>
@@ -161,7 +223,10 @@ public class AdController : Component
             video.OnAdFailedToLoad += (_, e) => OnMainThread(() => Debug.Log("Reward based video failed to load: " + e.Message));
             video.OnAdOpening += (_, _) => OnMainThread(() => Debug.Log("Reward based video opening"));
             video.OnAdStarted += (_, _) => OnMainThread(() => Debug.Log("Reward based video started"));
-            video.OnAdRewarded += (_, reward) => OnMainThread(() => VideoRewarded(reward));
+            video.OnAdRewarded += (_, reward) => OnMainThread(() =>
+            {
+                if (Heard(HeardReward)) VideoRewarded(reward);
+            });
             video.OnAdClosed += (_, _) => OnMainThread(buildRewardVideo);
             video.OnAdLeavingApplication += (_, _) => OnMainThread(() => Debug.Log("Reward based video leaving application"));
         });
@@ -177,8 +242,10 @@ public class AdController : Component
     /// <summary>Shows the rewarded video if one is loaded, else asks for one; the caller hears back only through <see cref="onVideoCompleted"/>.</summary>
     public void showRewardVideo()
     {
-        if (rewardBasedVideo is { } video && Guard(video.IsLoaded))
+        var video = rewardBasedVideo;
+        if (Decided(video is not null && Guard(video.IsLoaded)) && video is not null)
         {
+            if (Playing) video.ReadyForPlayback();
             isRewardAd = true;
             rewardOwed = Guard(video.Show);
             return;
@@ -296,7 +363,7 @@ public class AdController : Component
         if (paused) return;
         // Back in front, no ad can still be on the screen, whether or not its closed callback has come.
         if (shownInterstitial is { } ad && !DesktopAds.CardUp) EndInterstitial(ad);
-        if (isIntrShowing || isRewardAd || onShareTouch)
+        if (Decided(isIntrShowing || isRewardAd || onShareTouch))
         {
             Debug.Log("GameResumed in if returns");
             // Three seconds after the latest return, not after the first of several.

@@ -45,6 +45,14 @@ public abstract class DesktopAd
         }, DesktopAds.LoadDelay);
     }
 
+    /// <summary>Loaded at once, whatever a load under way says later: a replayed run shows the ads its recording showed.</summary>
+    public void ReadyForPlayback()
+    {
+        Interlocked.Increment(ref loads);
+        Interlocked.CompareExchange(ref state, Loaded, Idle);
+        Interlocked.CompareExchange(ref state, Loaded, Loading);
+    }
+
     /// <summary>Takes a loaded ad for showing; false when there is none to show.</summary>
     protected bool TakeForShow() => Interlocked.CompareExchange(ref state, Showing, Loaded) == Loaded;
 

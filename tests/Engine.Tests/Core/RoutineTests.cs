@@ -89,18 +89,39 @@ public class RoutineTests
         Assert.Equal(fresh, FramesOfHalfASecond(kind, 36_000));
     }
 
-    [Fact]
-    public void A_long_frame_counts_in_full_on_the_real_clock_but_at_most_a_tenth_of_a_second_on_the_game_clocks()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void A_long_frame_moves_the_world_no_further_than_the_physics_steps_of_one_frame(float timeScale)
     {
         var host = Start(out var game);
+        var body = host.GetComponent<Rigidbody2D>()!;
+        Time.TimeScale = timeScale;
+        // A scaled wait due within the frame's steps ends in it, one due after them does not.
+        host.StartCoroutine(Wait(host.Log, new WaitForSeconds(World.MaxFrameTime - 0.01f), "scaled soon"));
+        host.StartCoroutine(Wait(host.Log, new WaitForSeconds(World.MaxFrameTime + 0.01f), "scaled later"));
         host.StartCoroutine(Wait(host.Log, new WaitForSecondsRealtime(0.5f), "real"));
-        float real = Time.RealtimeSinceStartup, unscaled = Time.UnscaledTime, scaled = Time.TimeSinceStart;
+        float real = Time.RealtimeSinceStartup, unscaled = Time.UnscaledTime, scaled = Time.TimeSinceStart, fixedTime = Time.FixedTime;
+        float x = body.Transform.Position.X;
+        int steps = host.FixedSteps;
+
         game.FrameTime = 2f;
         game.Step();
+
         Assert.Equal(real + 2f, Time.RealtimeSinceStartup, 4);
         Assert.Equal(unscaled + World.MaxFrameTime, Time.UnscaledTime, 4);
         Assert.Equal(scaled + World.MaxFrameTime, Time.TimeSinceStart, 4);
+        Assert.Equal(World.MaxFixedStepsPerFrame, host.FixedSteps - steps);
+        Assert.Equal(fixedTime + World.MaxFrameTime, Time.FixedTime, 4);
+        Assert.Equal(x + World.MaxFrameTime, body.Transform.Position.X, 4);
         Assert.Contains("real", host.Log);
+        Assert.Contains("scaled soon", host.Log);
+        Assert.DoesNotContain("scaled later", host.Log);
+
+        // The next frames go on from there in step: no backlog is kept, none is lost.
+        game.FrameTime = 1 / 60f;
+        game.Step(60);
+        Assert.InRange(Time.TimeSinceStart - Time.FixedTime, -1e-3f, Time.FixedDeltaTime);
     }
 
     [Fact]

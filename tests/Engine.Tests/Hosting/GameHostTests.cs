@@ -54,14 +54,14 @@ public class GameHostTests : IDisposable
         protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
     }
 
-    /// <summary>Ten frames of a tenth of a second; the window goes to the background at the fourth and comes back at the eighth.</summary>
+    /// <summary>Ten frames of a twentieth of a second; the window goes to the background at the fourth and comes back at the eighth.</summary>
     sealed class AwayBackend : IBackend
     {
         int frames;
         public IRenderer Renderer { get; } = new RecordingRenderer();
         public IAudioDevice Audio { get; } = new NullAudioDevice();
         public bool ShouldClose => frames >= 10;
-        public float BeginFrame() { frames++; return 0.1f; }
+        public float BeginFrame() { frames++; return 0.05f; }
         public void EndFrame() { }
         public bool TryTakePauseChange(out bool paused)
         {
@@ -82,6 +82,6 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(new[] { true, false }, Clock.Pauses);
         // Frames 1-3 and 8-10 run; the four frames away add nothing.
-        Assert.Equal(0.6f, Clock.Seen, 3);
+        Assert.Equal(0.3f, Clock.Seen, 3);
     }
 }

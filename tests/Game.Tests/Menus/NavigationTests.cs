@@ -158,6 +158,30 @@ public class NavigationTests
         Assert.Equal(LoadingScene.Name, MenuSession.Scene);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadA)]
+    public void Presses_quicker_than_a_frame_work_the_hub_buttons(KeyCode submit)
+    {
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        foreach (var key in new[] { KeyCode.Tab, KeyCode.DownArrow, KeyCode.RightArrow })
+        {
+            s.Game.PressAndRelease(key);
+            s.Game.Step(2);
+        }
+        Assert.Equal("Button" + GameMode.ChallengeMode, EventSystem.Highlighted?.Name);
+        s.Game.PressAndRelease(submit);
+        s.Game.StepSeconds(1.1f);
+        Assert.Equal(LoadingScene.Name, MenuSession.Scene);
+
+        // A click as quick works a button as well.
+        s.Open(HomeScene.Name);
+        s.Game.QuickClick(MenuSession.ButtonNamed("ButtonShop").GetComponent<RectTransform>()!);
+        s.Game.StepSeconds(1.1f);
+        Assert.Equal(SelectGameLevelScene.Name, MenuSession.Scene);
+    }
+
     [Fact]
     public void The_back_key_on_the_hub_closes_the_about_panel_first_then_asks_to_quit()
     {

@@ -35,6 +35,18 @@ public class ReplayFileTests
         return bytes;
     }
 
+    /// <summary>The same replay as a file of format 1, from before tapes had notes: the <paramref name="notes"/> notes cut out and the checksum made anew.</summary>
+    internal static byte[] WithoutNotes(byte[] bytes, int notes)
+    {
+        var body = bytes[..^(8 + 4 + 9 * notes)];
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(8), 1);
+        ulong h = 14695981039346656037ul;
+        foreach (byte b in body) h = (h ^ b) * 1099511628211ul;
+        var sum = new byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(sum, h);
+        return [.. body, .. sum];
+    }
+
     static byte[] Flipped(byte[] bytes, int at)
     {
         bytes[at] ^= 0x20;
@@ -47,7 +59,7 @@ public class ReplayFileTests
         { "a text file", () => "tumbarel-prefs 1\nend 0\n"u8.ToArray(), "is not a replay file" },
         { "a file cut short", () => ReplayFile.ToBytes(ShortRun())[..150], "is damaged" },
         { "a byte changed in the middle", () => Flipped(ReplayFile.ToBytes(ShortRun()), 60), "is damaged" },
-        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 2), "format 2" },
+        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 3), "format 3" },
         { "another version of the game", () => ReplayFile.ToBytes(ShortRun(version: "0.9.0")), "version 0.9.0" },
         { "an end past the last frame", () => ReplayFile.ToBytes(ShortRun(end: new RunEnd(GameState.GameOver, 12, 0f))), "ends at frame 12" },
         { "a mode this game lacks", () => ReplayFile.ToBytes(ShortRun(scene: "GameTime", mode: GameMode.TimeMode)), "scene 'GameTime' (TimeMode), which this game does not have" },
@@ -99,5 +111,18 @@ public class ReplayFileTests
         Assert.Equal(run.Tape.Keys, read.Tape.Keys);
         Assert.Equal(run.Tape.Pointer, read.Tape.Pointer);
         Assert.NotEmpty(read.Tape.Keys);
+    }
+
+    [Fact]
+    public void A_replay_file_of_format_1_from_before_tapes_had_notes_still_reads()
+    {
+        var run = ShortRun();
+        var read = ReplayFile.FromBytes(WithoutNotes(ReplayFile.ToBytes(run), 0), out string error);
+
+        Assert.True(read is not null, error);
+        Assert.Equal(run.End, read.End);
+        Assert.Equal(run.Tape.FrameTimes, read.Tape.FrameTimes);
+        Assert.Equal(run.Tape.Keys, read.Tape.Keys);
+        Assert.Empty(read.Tape.Notes);
     }
 }

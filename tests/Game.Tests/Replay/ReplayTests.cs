@@ -1,6 +1,8 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Progress;
+using Tumbarel.Game.Tests.Services;
+using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.Replay;
 
@@ -145,5 +147,90 @@ public class ReplayTests
         // The played run paid its coins and stored its level in a scratch folder, not in the player's.
         foreach (var (path, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(path));
         Assert.Equal(folder.Path, Application.PersistentDataPath);
+    }
+
+    /// <summary>
+    /// Records a bot's endless run that the window leaves for a while; back in front, the
+    /// interstitial shows and is closed; later a rewarded video is asked for from outside, watched
+    /// and paid. The ads load and call back only when this case lets them.
+    /// </summary>
+    static RunReplay RecordWithAds(HeldAdCallbacks ads)
+    {
+        var game = new HeadlessGame(seed: 21) { Draw = false };
+        RunScenes.RegisterAll();
+        game.Load("Game");
+        game.Step(3);
+        while (ads.Waiting().Contains("loaded")) ads.Deliver("loaded");
+        game.Step();
+        Replays.RecordEveryRun();
+        try
+        {
+            SceneManager.LoadScene("Game");
+            game.Step();
+            new GameObject("Bot").AddComponent<AutoPlayer>();
+            var run = CMGameController.Instance!;
+            game.Step(40);
+
+            game.World.Happen(World.Background, 1);
+            game.Step(50);
+            game.World.Happen(World.Background, 0);
+            game.Step();
+            Assert.True(AdScene.CardShown);
+            game.StepSeconds(DesktopAds.InterstitialWait + 0.1f);
+            game.Click(AdScene.CloseButton.GetComponent<RectTransform>()!);
+            ads.Deliver("closed");
+            game.StepSeconds(run.resumeCountSeconds + 0.5f);
+
+            AdController.Ask(video: true);
+            game.Step();
+            Assert.True(AdScene.CardShown);
+            game.StepSeconds(DesktopAds.VideoLength + 0.1f);
+            ads.Deliver("rewarded");
+            game.Step(3);
+            game.Click(AdScene.CloseButton.GetComponent<RectTransform>()!);
+            for (int frame = 0; ReplayStore.Recent().Count == 0; frame++)
+            {
+                game.Step();
+                if (frame == LongestRun) game.Load(HomeScene.Name);
+            }
+        }
+        finally { Replays.StopRecording(); }
+        var replay = ReplayFile.Read(ReplayStore.Recent()[0], out string error);
+        Assert.True(replay is not null, error);
+        return replay;
+    }
+
+    [Fact]
+    public void A_run_with_a_minimise_the_resume_card_and_a_video_card_plays_back_the_same()
+    {
+        using var folder = new ProgressFolder();
+        var ads = new HeldAdCallbacks();
+        DesktopAds.Callbacks = ads;
+        DesktopAds.FailLoads = false;
+        RewardBasedVideoAd.Reset();
+        AdController.ForgetSubscribers();
+        try
+        {
+            var replay = RecordWithAds(ads);
+            var notes = replay.Tape.Notes;
+            Assert.Equal(2, notes.Count(n => n.Kind == 0 && n.Value >>> 24 == World.Background));
+            Assert.Contains(notes, n => n.Kind == 0 && n.Value >>> 24 == AdController.AskHappening);
+            Assert.Contains(notes, n => n.Kind > 0);
+
+            // The playback's ads never load and never call back: what they did comes from the tape.
+            DesktopAds.Callbacks = new HeldAdCallbacks();
+            RewardBasedVideoAd.Reset();
+            AdController.ForgetSubscribers();
+            using (var playback = PlayInFreshWorld(replay))
+                Assert.True(playback.Matched, playback.Report());
+
+            // Without its notes (as a replay file of before had them) the same frames play another run.
+            var bare = ReplayFile.FromBytes(ReplayFileTests.WithoutNotes(ReplayFile.ToBytes(replay), notes.Count), out string error);
+            Assert.True(bare is not null, error);
+            Assert.Empty(bare.Tape.Notes);
+            using (var playback = PlayInFreshWorld(bare))
+                Assert.False(playback.Matched, playback.Report());
+        }
+        finally { DesktopAds.Callbacks = new HeldAdCallbacks(); }
     }
 }

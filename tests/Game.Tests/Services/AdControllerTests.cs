@@ -120,6 +120,8 @@ public class AdControllerTests
         ads.Resume();
         Assert.Equal(shown, CardShown);
         if (shown) return;
+        // The flags clear three seconds of play after the return: the count back in comes first.
+        ads.CountedIn();
         Assert.True(Ads.isIntrShowing || Ads.isRewardAd || Ads.onShareTouch);
         ads.Game.StepSeconds(2.9f);
         Assert.True(Ads.isIntrShowing || Ads.isRewardAd || Ads.onShareTouch);
@@ -145,6 +147,7 @@ public class AdControllerTests
         ads.Resume();
         Assert.Equal(3, ads.Completions);
         Assert.False(CardShown);
+        ads.CountedIn();
 
         // No video either: "+1 HEART" asks for another load and leaves the panel as it was.
         SaveLoad.SavePlayerChance(0);
@@ -159,7 +162,7 @@ public class AdControllerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_card_holds_the_run_still_and_gives_it_back_as_it_was(bool paused)
+    public void A_resume_card_holds_the_run_still_and_gives_it_back_after_the_count_or_to_the_pause_menu(bool paused)
     {
         using var ads = new AdScene("Game");
         ads.LoadEverything();
@@ -178,6 +181,15 @@ public class AdControllerTests
         Assert.Equal(at, ball.Position);
 
         ads.Click(CloseButton);
+        Assert.True(Run.isPaused);
+        Assert.Equal(paused, Run.pauseCanvas!.ActiveSelf);
+        Assert.Equal(!paused, Run.resumeCountText!.ActiveSelf);
+        if (!paused) Assert.Equal("3", Run.resumeCountText.GetComponent<Text>()!.Content);
+        // The count holds the ball where the card found it, so nothing kills it before play goes on.
+        ads.Game.StepSeconds(Run.resumeCountSeconds - 0.1f);
+        Assert.Equal(at, ball.Position);
+        Assert.Equal(GameState.Running, Run.gameState);
+        ads.Game.StepSeconds(0.2f);
         Assert.Equal(paused ? 0f : 1f, Time.TimeScale);
         Assert.Equal(paused, Run.isPaused);
         ads.Game.Step(5);
@@ -290,7 +302,8 @@ public class AdControllerTests
         Assert.False(CardShown, order);
         Assert.False(AdController.AdOnScreen, order);
         Assert.Equal(completions, ads.Completions);
-        // Play goes on: the run's clock runs again.
+        // Play goes on after the count: the run's clock runs again.
+        ads.CountedIn();
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -47,10 +47,13 @@ public sealed class AdScene : IDisposable
     /// <summary>The window goes to the background and comes back, as a player switching away does.</summary>
     public void Resume()
     {
-        Game.World.NotifyPause(true);
-        Game.World.NotifyPause(false);
+        Game.World.Happen(World.Background, 1);
+        Game.World.Happen(World.Background, 0);
         Game.Step();
     }
+
+    /// <summary>The count back into the run, after a return to the game or a card's close, is over.</summary>
+    public void CountedIn() => Game.StepSeconds(Run.resumeCountSeconds + 0.05f);
 
     public void Click(GameObject button) => Game.Click(button.GetComponent<RectTransform>()!);
 

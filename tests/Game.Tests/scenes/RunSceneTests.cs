@@ -90,6 +90,37 @@ public class RunSceneTests
         if (mode == GameMode.SplitMode) Assert.Equal(-expected, PlayerController2.Instance!.rigidBody!.Velocity);
     }
 
+    public static TheoryData<KeyCode> JumpKeys => new() { KeyCode.Mouse0, KeyCode.Space, KeyCode.UpArrow, KeyCode.GamepadA };
+
+    [Theory]
+    [MemberData(nameof(JumpKeys))]
+    public void A_press_let_go_before_the_next_frame_makes_the_ball_jump_once(KeyCode key)
+    {
+        using var session = Open("Game");
+        var game = session.Game;
+        game.Step(2);
+        var player = PlayerController.Instance!;
+        Input.SetPointer(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+
+        game.PressAndRelease(key);
+        game.Step();
+        Assert.Equal(new Vector2(0f, player.jumpPower), player.rigidBody!.Velocity);
+        // The frame after sees the release, and no second jump.
+        game.Step(10);
+        Assert.False(Input.GetKey(key));
+        Assert.True(player.rigidBody.Velocity.Y < player.jumpPower - 1f);
+    }
+
+    [Fact]
+    public void An_Escape_let_go_before_the_next_frame_still_asks_to_quit()
+    {
+        using var session = Open("Game");
+        session.Game.Step(2);
+        session.Game.PressAndRelease(KeyCode.Escape);
+        session.Game.Step();
+        Assert.True(QuitQuestion.Showing);
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void After_a_game_over_RETRY_on_the_result_panel_starts_the_scene_again(string scene, GameMode mode)

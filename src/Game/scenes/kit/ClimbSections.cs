@@ -90,12 +90,8 @@ public static class ClimbSections
     static GameObject GapBelt(Transform templates, Color[] palette, float dir, float reach)
     {
         var s = SectionKit.Section(templates, "GapBelt", 1.2f, Gap);
-        var belt = SectionKit.Belt(s.Transform, 0f, 2.0f, 0.34f, All, 1.6f, reach);
-        // Shorter bars leave open gaps that any colour may pass.
-        var shortBar = new Vector2(0.8f, 0.34f);
-        var sprite = new Sprite("Bar").Box(shortBar, Color.White, cornerRadius: shortBar.Y * 0.5f);
-        foreach (var bar in belt.GetComponentsInChildren<BoxCollider2D>()) bar.Size = shortBar;
-        foreach (var r in belt.GetComponentsInChildren<SpriteRenderer>()) r.Sprite = sprite;
+        // Bars shorter than their spacing leave open gaps that any colour may pass.
+        SectionKit.Belt(s.Transform, 0f, 2.0f, 0.34f, All, 1.6f, reach, length: 0.8f);
         SectionKit.Star(s.Transform, new Vector2(0f, 0.9f * dir));
         SectionKit.GapChanger(s, palette, All, dir);
         return s;

@@ -4,7 +4,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// Obstacle geometry for section templates. Every coloured piece is its own object with a
-/// white sprite (tinted by its block at start) and a trigger of exactly the drawn shape.
+/// white sprite (tinted by its block at start) and a trigger of exactly the drawn shape: the
+/// trigger is built from the sprite's outline, so the two cannot drift apart.
 /// Positions are local to the section, whose centre is its origin; y points along play.
 /// </summary>
 public static class SectionKit
@@ -58,6 +59,35 @@ public static class SectionKit
         r.SortingOrder = order;
     }
 
+    /// <summary>
+    /// Draws a piece and gives it the trigger of its sprite's outline, the sprite's first shape
+    /// (a rounded box or a ring sector; the rest of a piece's sprite is drawn inside it).
+    /// </summary>
+    static void DrawSolid(GameObject go, Sprite sprite)
+    {
+        Draw(go, sprite);
+        var outline = sprite.Shapes[0];
+        switch (outline.Kind)
+        {
+            case ShapeKind.Box when outline.Rotation == 0f:
+                var box = go.AddComponent<BoxCollider2D>();
+                box.Size = outline.Size;
+                box.CornerRadius = outline.CornerRadius;
+                box.Offset = outline.Center;
+                break;
+            case ShapeKind.Ring:
+                var arc = go.AddComponent<ArcCollider2D>();
+                arc.InnerRadius = outline.InnerRadius;
+                arc.OuterRadius = outline.Radius;
+                arc.StartAngle = outline.StartAngle;
+                arc.Sweep = outline.Sweep;
+                arc.Offset = outline.Center;
+                break;
+            default:
+                throw new ArgumentException($"No trigger is made for the outline of sprite {sprite.Name}.", nameof(sprite));
+        }
+    }
+
     /// <summary>A ring of equal arcs, one per colour entry, turning at <paramref name="speed"/> degrees a second.</summary>
     public static GameObject Ring(Transform parent, Vector2 center, float radius, float thickness, int[] colors, float speed, float startAngle = 0f, float gapDegrees = 0f)
     {
@@ -69,10 +99,8 @@ public static class SectionKit
         for (int i = 0; i < colors.Length; i++)
         {
             var seg = Piece("Segment" + i, ring.Transform, Vector2.Zero, i * sweep);
-            Draw(seg, sprite);
+            DrawSolid(seg, sprite);
             SymbolKit.OnArc(seg, inner, outer, gapDegrees * 0.5f, sweep - gapDegrees);
-            var arc = seg.AddComponent<ArcCollider2D>();
-            arc.InnerRadius = inner; arc.OuterRadius = outer; arc.StartAngle = gapDegrees * 0.5f; arc.Sweep = sweep - gapDegrees;
             seg.AddComponent<Block>().colorIndex = colors[i];
         }
         return ring;
@@ -82,26 +110,24 @@ public static class SectionKit
     public static GameObject Bar(Transform parent, string name, Vector2 position, Vector2 size, int color, float rotation = 0f, bool slab = false)
     {
         var bar = Piece(name, parent, position, rotation);
-        Draw(bar, slab ? ObstacleArt.WallPiece(size.X, size.Y) : ObstacleArt.Bar(size.X, size.Y));
+        DrawSolid(bar, slab ? ObstacleArt.WallPiece(size.X, size.Y) : ObstacleArt.Bar(size.X, size.Y));
         SymbolKit.Along(bar, size);
-        bar.AddComponent<BoxCollider2D>().Size = size;
         bar.AddComponent<Block>().colorIndex = color;
         return bar;
     }
 
     /// <summary>A striped steel piece that kills whatever colour touches it.</summary>
     public static GameObject Hazard(Transform parent, string name, Vector2 position, Vector2 size, float rotation = 0f) =>
-        Deadly(parent, name, position, size, rotation, ObstacleArt.HazardBar(size.X, size.Y));
+        Deadly(parent, name, position, rotation, ObstacleArt.HazardBar(size.X, size.Y));
 
     /// <summary>Cave rock: deadly to every colour, drawn as stone rather than steel.</summary>
     public static GameObject Rock(Transform parent, string name, Vector2 position, Vector2 size) =>
-        Deadly(parent, name, position, size, 0f, RockSprite(size));
+        Deadly(parent, name, position, 0f, RockSprite(size));
 
-    static GameObject Deadly(Transform parent, string name, Vector2 position, Vector2 size, float rotation, Sprite sprite)
+    static GameObject Deadly(Transform parent, string name, Vector2 position, float rotation, Sprite sprite)
     {
         var go = Piece(name, parent, position, rotation);
-        Draw(go, sprite);
-        go.AddComponent<BoxCollider2D>().Size = size;
+        DrawSolid(go, sprite);
         go.AddComponent<ObstacleBlock>();
         return go;
     }
@@ -148,7 +174,8 @@ public static class SectionKit
     /// A conveyor of coloured bars crossing the view: each bar walks one colour period and jumps
     /// back, so the repeating pattern looks endless.
     /// </summary>
-    public static GameObject Belt(Transform parent, float y, float barWidth, float thickness, int[] colors, float speed, float reach)
+    /// <remarks>Each bar is <paramref name="length"/> long, or the whole <paramref name="barWidth"/> less a hairline between bars.</remarks>
+    public static GameObject Belt(Transform parent, float y, float barWidth, float thickness, int[] colors, float speed, float reach, float length = 0f)
     {
         var belt = Piece("Belt", parent, new Vector2(0f, y));
         float period = barWidth * colors.Length;
@@ -161,7 +188,8 @@ public static class SectionKit
         };
         for (int i = 0; i < count; i++)
         {
-            var bar = Bar(belt.Transform, "Bar" + i, new Vector2(start + i * barWidth + barWidth * 0.5f, 0f), new Vector2(barWidth - 0.06f, thickness), colors[i % colors.Length]);
+            var size = new Vector2(length > 0f ? length : barWidth - 0.06f, thickness);
+            var bar = Bar(belt.Transform, "Bar" + i, new Vector2(start + i * barWidth + barWidth * 0.5f, 0f), size, colors[i % colors.Length]);
             var mover = bar.AddComponent<MovingObject>();
             mover.waypoints = waypoints;
             mover.moveSpeed = MathF.Abs(speed);
