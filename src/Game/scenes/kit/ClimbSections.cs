@@ -5,6 +5,8 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The obstacle designs of the vertical modes. <c>dir</c> is +1 for play upwards and -1 for the
 /// reverse mode, which mirrors every design so the ball meets the colour changer before the obstacle.
+/// Rings and frames are wide inside, and turn no faster than a tap a few frames early or late can
+/// follow: the ball hovers in them between crossings, and a human hand is not frame-perfect.
 /// </summary>
 public static class ClimbSections
 {

@@ -31,7 +31,8 @@ public static class FlySections
 
     /// <summary>
     /// Four pieces stacked around the centre: pieces 0 and 1 are the passage in the middle,
-    /// pieces 2 and 3 close it above and below.
+    /// pieces 2 and 3 close it above and below. The passage is taller than a hop by enough that the
+    /// tap before it may come a few frames early or late.
     /// </summary>
     static GameObject Wall(Transform templates, string name, float gap)
     {
