@@ -27,9 +27,9 @@ public static class CaveSections
     /// <summary>The opening: a slow ring of four in a wide shaft.</summary>
     public static GameObject RingInPassage(Transform templates, Color[] palette, float reach)
     {
-        var s = SectionKit.Section(templates, "RingInPassage", 2.6f, Gap);
-        Walls(s.Transform, 2.75f, 5.2f, reach);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.2f, 0.3f, All, 90f);
+        var s = SectionKit.Section(templates, "RingInPassage", 2.4f, Gap);
+        Walls(s.Transform, 2.75f, 4.8f, reach);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, All, 90f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All);
         return s;

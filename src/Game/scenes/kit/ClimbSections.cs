@@ -30,8 +30,8 @@ public static class ClimbSections
     /// <summary>A ring of four colours with a star in its middle and a changer before it.</summary>
     public static GameObject RingOfFour(Transform templates, Color[] palette, float dir, string name, float speed)
     {
-        var s = SectionKit.Section(templates, name, 2.5f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.2f, 0.3f, All, speed * dir);
+        var s = SectionKit.Section(templates, name, 2.3f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, All, speed * dir);
         SectionKit.StarSpawner(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -54,7 +54,7 @@ public static class ClimbSections
     static GameObject Windmill(Transform templates, Color[] palette, float dir)
     {
         var s = SectionKit.Section(templates, "Windmill", 1.6f, Gap);
-        SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 75f * dir);
+        SectionKit.Cross(s.Transform, new Vector2(-1.45f, 0f), 2.7f, 0.3f, All, 95f * dir);
         SectionKit.Star(s.Transform, new Vector2(0f, 1.1f * dir));
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -73,8 +73,8 @@ public static class ClimbSections
     {
         var s = SectionKit.Section(templates, "SlidingBars", 1.6f, Gap);
         // Both bands run the same way in step, so one colour lines up across them.
-        SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.15f, reach);
-        SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.15f, reach);
+        SectionKit.Belt(s.Transform, -0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
+        SectionKit.Belt(s.Transform, 0.8f * dir, 1.5f, 0.3f, All, 1.4f, reach);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -110,9 +110,9 @@ public static class ClimbSections
 
     static GameObject ThreeColourRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "ThreeColourRing", 2.6f, Gap);
+        var s = SectionKit.Section(templates, "ThreeColourRing", 2.3f, Gap);
         var three = new[] { 1, 2, 3 };
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.3f, 0.3f, three, -90f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, three, dir);
         return s;

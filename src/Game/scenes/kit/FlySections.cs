@@ -8,7 +8,7 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class FlySections
 {
-    public const float WallHalfHeight = 2.8f;
+    public const float WallHalfHeight = 2.4f;
     public const float PieceHalf = 0.5f;
     /// <summary>
     /// Wide enough that the next barrier, placed as the character leaves the last one behind,
@@ -31,16 +31,15 @@ public static class FlySections
 
     /// <summary>
     /// Four pieces stacked around the centre: pieces 0 and 1 are the passage in the middle,
-    /// pieces 2 and 3 close it above and below. The passage is taller than a hop by enough that the
-    /// tap before it may come a few frames early or late.
+    /// pieces 2 and 3 close it above and below.
     /// </summary>
     static GameObject Wall(Transform templates, string name, float gap)
     {
         var s = SectionKit.Section(templates, name, WallHalfHeight, gap);
         var wall = new GameObject("Wall", s.Transform);
-        float[] ys = { 0.7f, -0.7f, 2.1f, -2.1f };
+        float[] ys = { 0.6f, -0.6f, 1.8f, -1.8f };
         for (int i = 0; i < ys.Length; i++)
-            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 1.36f), i < 2 ? 0 : 1, slab: true);
+            SectionKit.Bar(wall.Transform, "Piece" + i, new Vector2(0f, ys[i]), new Vector2(0.6f, 1.16f), i < 2 ? 0 : 1, slab: true);
         return s;
     }
 
