@@ -118,11 +118,17 @@ static class FairnessBench
 
     sealed record Line(int Seed, int Level, bool Passed, int Attempts, long Frames, double Seconds, double LoadMs, bool Hands, int Cleared, int Looks, string EndedIn, string Where);
 
+    /// <summary>
+    /// Most courses one worker process plays: a worker's memory grows with every scene it loads
+    /// (about 100 MB a course with the hands' looks), so it is started afresh often.
+    /// </summary>
+    const int MaxBlock = 8;
+
     /// <summary>Shares <paramref name="count"/> seeds out in blocks; a worker that is done takes the next block.</summary>
     static List<Line> RunWorkers(string scene, int first, int count, string design, Goal goal, int workers, out double seconds)
     {
         var clock = Stopwatch.StartNew();
-        int block = Math.Clamp(count / (workers * 4), 1, 200);
+        int block = Math.Clamp(count / (workers * 4), 1, MaxBlock);
         var blocks = new Queue<(int First, int Count)>();
         for (int s = first; s < first + count; s += block) blocks.Enqueue((s, Math.Min(block, first + count - s)));
         var lines = new List<Line>();
