@@ -110,9 +110,9 @@ public static class ClimbSections
 
     static GameObject ThreeColourRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "ThreeColourRing", 2.3f, Gap);
+        var s = SectionKit.Section(templates, "ThreeColourRing", 2.6f, Gap);
         var three = new[] { 1, 2, 3 };
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.3f, 0.3f, three, -90f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, three, dir);
         return s;
