@@ -58,6 +58,12 @@ public class AutoPlayer : Component
     /// <summary>Taps made so far (for tests).</summary>
     public int Taps { get; private set; }
 
+    /// <summary>Fewest frames from one tap to the next, as a hand needs; none by default.</summary>
+    public int TapGap { get; set; }
+
+    /// <summary>Frames from now in which no tap may come (the rest left after a tap made before the bot took over).</summary>
+    public int Rest { get; set; }
+
     static (int, int)[] BuildPlans()
     {
         var plans = new List<(int, int)>();
@@ -75,8 +81,10 @@ public class AutoPlayer : Component
     {
         var run = CMGameController.Instance;
         if (!run.IsAlive() || run.gameState != GameState.Running || run.isPaused) return;
+        bool rested = Rest <= 0;
+        if (!rested) Rest--;
         if (run.canvasInstruction.IsAlive() && run.canvasInstruction.ActiveSelf) { Tap(); return; }
-        if (++frame % DecideEvery != 0) return;
+        if (++frame % DecideEvery != 0 || !rested) return;
         var player = PlayerController.Instance;
         if (!player.IsAlive() || player.rigidBody is not { } body) return;
         if (Time.TimeSinceStart >= rescanAt) Rescan();
@@ -88,6 +96,7 @@ public class AutoPlayer : Component
         Input.QueueKey(KeyCode.Space, true);
         Input.QueueKey(KeyCode.Space, false);
         Taps++;
+        Rest = TapGap - 1;
     }
 
     // Objects come and go with the course; a rescan twice a second keeps the lists fresh.

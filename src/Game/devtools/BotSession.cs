@@ -41,6 +41,8 @@ public sealed class BotSession : IDisposable
     /// <summary>Most live objects seen at the end of a frame (counted only with <see cref="CountObjects"/>).</summary>
     public int MaxLiveObjects { get; private set; }
     public bool CountObjects { get; set; } = true;
+    /// <summary>Frames into a run after which the bot stops tapping, so a run it would play for ever still ends (a fall); none by default.</summary>
+    public int GiveUpAfter { get; init; } = int.MaxValue;
     /// <summary>What the latest step of <see cref="Play"/> did (a step may run more than one frame: a click runs two).</summary>
     public FramePart LastFrame { get; private set; } = FramePart.Ending;
     /// <summary>Frames on which the bot tapped, one entry per tap.</summary>
@@ -149,6 +151,7 @@ public sealed class BotSession : IDisposable
             if (replay is null) bot = new GameObject("Bot").AddComponent<AutoPlayer>();
         }
         if (run.firstSection != lastSection) { lastSection = run.firstSection; SectionsPlaced++; }
+        if (bot.IsAlive() && Frames - runStartedAt > GiveUpAfter) EngineObject.Destroy(bot.GameObject);
         BestScore = Math.Max(BestScore, run.score);
         if (run.gameState == GameState.Running) return;
         if (endedAt < 0)

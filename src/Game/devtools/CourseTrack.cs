@@ -48,6 +48,20 @@ public sealed class CourseTrack
     /// <summary>Whether the ball is past the far edge of the <paramref name="count"/>-th section placed after the opening.</summary>
     public bool Passed(int count) => sections.Count > count && at > sections[count].Far + RunSceneKit.BallRadius * 3f;
 
+    /// <summary>How many sections after the opening the ball has got past at its furthest, the finish not counted.</summary>
+    public int Cleared()
+    {
+        int n = 0;
+        for (int i = 1; i < sections.Count; i++)
+            if (sections[i].Name != FinishName && Progress > sections[i].Far + RunSceneKit.BallRadius * 3f) n++;
+        return n;
+    }
+
+    /// <summary>The sections placed so far after the opening, in order, the finish not counted.</summary>
+    public string[] Names() => sections.Skip(1).Select(s => s.Name).Where(n => n != FinishName).ToArray();
+
+    const string FinishName = "Finish";
+
     /// <summary>The section the ball last entered and the one after it, as "A > B".</summary>
     public string Where()
     {

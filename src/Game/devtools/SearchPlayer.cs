@@ -26,11 +26,13 @@ public sealed class SearchPlayer : IDisposable
     const float FurtherBy = 0.05f;
     /// <summary>A try that lasts longer than this per section is stuck and counts as a death.</summary>
     const int FramesPerSection = 600;
+    /// <summary>Hands wait longer for a turn than the machine does: a look-ahead that keeps a gap between taps gets this many times its time.</summary>
+    const int SlowerHands = 2;
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbarel-search-" + Guid.NewGuid().ToString("N"));
     readonly Dictionary<int, int> triesAt = new();
     Course course;
-    int attempts, framesRun;
+    int attempts, framesRun, limit, tapGap, goal = int.MaxValue;
     Attempt? furthest, passed;
 
     /// <summary>Time spent loading the game scene, over all tries so far (the rest is playing).</summary>
@@ -53,8 +55,11 @@ public sealed class SearchPlayer : IDisposable
         RunScenes.RegisterAll();
     }
 
-    /// <summary>A course to prove: <paramref name="Sections"/> is the goal of the endless mode, which has no finish.</summary>
-    public readonly record struct Course(string Scene, int Seed, int Level, int Sections = 0)
+    /// <summary>
+    /// A course to prove: <paramref name="Sections"/> is the goal of the endless mode, which has no finish;
+    /// with a <paramref name="Design"/> (a section template's name) every section placed is of that design.
+    /// </summary>
+    public readonly record struct Course(string Scene, int Seed, int Level, int Sections = 0, string? Design = null)
     {
         public bool Endless => Scene == ClimbGameScene.EndlessName;
     }
@@ -65,15 +70,29 @@ public sealed class SearchPlayer : IDisposable
     /// </summary>
     public sealed record Proof(Course Course, bool Passed, IReadOnlyList<int> Taps, int Attempts, int Frames, string Where);
 
+    /// <summary>
+    /// What a look-ahead found: whether the ball <paramref name="Lived"/> to the frame asked (or
+    /// <paramref name="Finished"/> first), with <paramref name="Taps"/> of the try that did (else of the
+    /// one that got furthest), the frame that try ended on and the sections it got past.
+    /// </summary>
+    public sealed record Outcome(bool Lived, bool Finished, IReadOnlyList<int> Taps, int End, int Cleared, string[] Sections);
+
+    /// <summary>The section designs a game scene draws from, by template name, each once (the fly mode's obstacle piece left out).</summary>
+    public string[] Designs(string scene)
+    {
+        var game = new HeadlessGame(1) { Draw = false };
+        game.Load(scene);
+        return CMGameController.Instance!.sections
+            .Where(s => s.spawnObject?.GetComponent<SectionItem>() is { isObstacle: false })
+            .Select(s => s.spawnObject!.Name).Distinct().ToArray();
+    }
+
     /// <summary>The level of a level mode drawn from the seed, 1 to 100.</summary>
     public static int LevelOf(int seed) => 1 + (int)((uint)RunSeed.Mix(seed, 0x1E7E1) % 100u);
 
     public Proof Prove(Course c)
     {
-        course = c;
-        attempts = framesRun = 0;
-        triesAt.Clear();
-        furthest = passed = null;
+        Begin(c, MaxAttempts, 0, int.MaxValue);
         var first = Play(new List<int>(), 0);
         if (!first.Passed) Explore(first);
         // The proof is the taps alone: played again with no bot they must reach the end too.
@@ -86,8 +105,34 @@ public sealed class SearchPlayer : IDisposable
     /// <summary>Plays <paramref name="taps"/> from the start with no bot: whether they reach the end.</summary>
     public bool Replay(Course c, IReadOnlyList<int> taps)
     {
-        course = c;
+        Begin(c, MaxAttempts, 0, int.MaxValue);
         return Play(taps, int.MaxValue).Passed;
+    }
+
+    /// <summary>
+    /// Whether the ball can live to frame <paramref name="until"/> (or finish first) after
+    /// <paramref name="fixedTaps"/>: the bot plays on from <paramref name="botFrom"/>, and the search
+    /// may change its taps in up to <paramref name="tries"/> tries. Every tap it adds keeps
+    /// <paramref name="gap"/> frames from the one before, as a hand must.
+    /// </summary>
+    public Outcome Survive(Course c, IReadOnlyList<int> fixedTaps, int botFrom, int until, int gap, int tries)
+    {
+        Begin(c, tries, gap, until);
+        var first = Play(fixedTaps, botFrom);
+        if (!first.Passed) Explore(first);
+        var best = passed ?? furthest!;
+        return new Outcome(passed is not null, best.Finished, best.Taps, best.End, best.Cleared, best.Sections);
+    }
+
+    void Begin(Course c, int maxTries, int gap, int until)
+    {
+        course = c;
+        attempts = framesRun = 0;
+        limit = maxTries;
+        tapGap = gap;
+        goal = until;
+        triesAt.Clear();
+        furthest = passed = null;
     }
 
     /// <summary>Depth first: the windows before this try's end, nearest first; deeper into any try that beats it.</summary>
@@ -96,15 +141,23 @@ public sealed class SearchPlayer : IDisposable
         int last = (node.End - 1) / Window, first = Math.Max(node.BotFrom / Window, last - Lookback + 1);
         for (int w = last; w >= first; w--)
         {
-            if (attempts >= MaxAttempts) return false;
+            if (attempts >= limit) return false;
             int tries = triesAt.GetValueOrDefault(w);
-            if (tries >= TriesPerWindow) continue;
+            if (tries >= TriesPerWindow || !Rested(node.Taps, w * Window)) continue;
             triesAt[w] = tries + 1;
             var child = Play(Flip(node.Taps, w), (w + 1) * Window);
             if (child.Passed) return true;
             if (child.Beats(node) && Explore(child)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether a tap at <paramref name="frame"/> keeps the gap from the last tap before it.</summary>
+    bool Rested(List<int> taps, int frame)
+    {
+        for (int i = taps.Count - 1; i >= 0; i--)
+            if (taps[i] < frame) return frame - taps[i] >= tapGap;
+        return true;
     }
 
     /// <summary>The taps before window <paramref name="w"/>, and in it the other choice: a tap at its start if there was none, else none.</summary>
@@ -122,7 +175,7 @@ public sealed class SearchPlayer : IDisposable
         return list;
     }
 
-    sealed record Attempt(List<int> Taps, int BotFrom, int End, float Progress, bool Passed, string Where)
+    sealed record Attempt(List<int> Taps, int BotFrom, int End, float Progress, bool Passed, bool Finished, string Where, int Cleared, string[] Sections)
     {
         // Later is better even where it is lower: waiting inside a ring for its far side to come round
         // is a chain of exits put off a little at a time.
@@ -144,14 +197,23 @@ public sealed class SearchPlayer : IDisposable
         LoadSeconds += Stopwatch.GetElapsedTime(loadStart).TotalSeconds;
         Loads++;
         var run = CMGameController.Instance!;
+        // The fly mode's obstacle piece is stacked around every wall, so it stays in the draw.
+        if (course.Design is { } design)
+            run.sections = Array.FindAll(run.sections, s => s.spawnObject?.Name == design || s.spawnObject?.GetComponent<SectionItem>() is { isObstacle: true });
         var track = new CourseTrack(run);
         var taps = new List<int>(fixedTaps.Count + 64);
         AutoPlayer? bot = null;
         int next = 0, frame = 0;
-        bool passedEnd = false;
-        for (; frame < Limit(run); frame++)
+        bool passedEnd = false, finished = false;
+        for (; frame < Math.Min(Limit(run), goal); frame++)
         {
-            if (frame >= botFrom && bot is null) bot = new GameObject("SearchBot").AddComponent<AutoPlayer>();
+            if (frame >= botFrom && bot is null)
+            {
+                bot = new GameObject("SearchBot").AddComponent<AutoPlayer>();
+                bot.TapGap = tapGap;
+                // Its tap in this frame is pressed in the next.
+                if (taps.Count > 0) bot.Rest = taps[^1] + tapGap - 1 - frame;
+            }
             for (; next < fixedTaps.Count && fixedTaps[next] == frame; next++)
             {
                 Input.QueueKey(KeyCode.Space, true);
@@ -164,11 +226,13 @@ public sealed class SearchPlayer : IDisposable
             if (bot is not null && bot.Taps > before) taps.Add(frame + 1);
             track.Follow();
             if (run.gameState is GameState.Finished or GameState.OverFinished
-                || (course.Endless && track.Passed(course.Sections))) { passedEnd = true; break; }
+                || (course.Endless && track.Passed(course.Sections))) { passedEnd = finished = true; break; }
             if (run.gameState == GameState.GameOver) break;
         }
+        // Alive at the goal frame is a pass for a look-ahead.
+        if (frame >= goal) passedEnd = true;
         framesRun += frame + 1;
-        var attempt = new Attempt(taps, botFrom, frame + 1, track.Progress, passedEnd, track.Where());
+        var attempt = new Attempt(taps, botFrom, frame + 1, track.Progress, passedEnd, finished, track.Where(), track.Cleared(), track.Names());
         Trace?.Invoke($"try {attempts}: bot from {botFrom}, end {attempt.End}, progress {attempt.Progress:F2}, at {attempt.Where}, taps {string.Join(",", taps)}");
         if (passedEnd) passed = attempt;
         else if (furthest is null || attempt.Progress > furthest.Progress) furthest = attempt;
@@ -176,7 +240,7 @@ public sealed class SearchPlayer : IDisposable
     }
 
     /// <summary>Frames a try may last: the run's length is known once it has started.</summary>
-    int Limit(CMGameController run) => FramesPerSection * (course.Endless ? course.Sections + 1 : run.maxLevel + 2);
+    int Limit(CMGameController run) => FramesPerSection * (tapGap > 0 ? SlowerHands : 1) * (course.Endless ? course.Sections + 1 : run.maxLevel + 2);
 
     public void Dispose()
     {

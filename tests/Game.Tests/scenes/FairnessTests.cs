@@ -29,6 +29,25 @@ public class FairnessTests
         AssertPassed(search, new SearchPlayer.Course("Game", 1, 0, Sections: 12));
     }
 
+    /// <summary>
+    /// The hands model on courses of one design: every section placed is of that design, no two
+    /// of its taps come closer than a hand can tap, and its taps replayed with no bot end as it did.
+    /// </summary>
+    [Theory]
+    [InlineData("GameSplit", "Zigzag")]
+    [InlineData("GameColorFly", "WallNear")]
+    public void Hands_keep_their_gap_between_taps_and_their_taps_replay_as_they_played(string scene, string design)
+    {
+        using var search = new SearchPlayer();
+        var course = new SearchPlayer.Course(scene, 2, 20, Design: design);
+        var run = new HandsPlayer(search).Play(course);
+        Assert.NotEmpty(run.Sections);
+        Assert.All(run.Sections, name => Assert.Equal(design, name));
+        for (int i = 1; i < run.Taps.Count; i++)
+            Assert.True(run.Taps[i] - run.Taps[i - 1] >= HandsPlayer.MinGap, $"taps at {run.Taps[i - 1]} and {run.Taps[i]}");
+        Assert.Equal(run.Passed, search.Replay(course, run.Taps));
+    }
+
     static void AssertPassed(SearchPlayer search, SearchPlayer.Course course)
     {
         var proof = search.Prove(course);

@@ -11,7 +11,8 @@ public class SoakTests
     /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings above the
     /// most seen: the hub the bot passes through holds about 320 objects, the split run 161; 22 routines); every run
     /// starts with the same objects, so no run leaves any behind; a level run ends, by the finish
-    /// or a fall, well inside a minute (the longest seen: 2,680 frames, in the cave).
+    /// or a fall, well inside a minute (the longest seen: 2,680 frames, in the cave). The bot can
+    /// play the endless course for ever, so there it stops tapping 45 seconds into each run.
     /// </summary>
     [Theory]
     [InlineData("Game", 600, false)]
@@ -22,7 +23,7 @@ public class SoakTests
     [InlineData("GameSplit", 400, true)]
     public void The_bot_plays_a_mode_for_20000_frames_and_nothing_fails_or_piles_up(string scene, int objectCeiling, bool levels)
     {
-        using var session = new BotSession(scene);
+        using var session = new BotSession(scene) { GiveUpAfter = levels ? int.MaxValue : 45 * 60 };
         var errors = new List<string>();
         while (session.Frames < Frames)
         {

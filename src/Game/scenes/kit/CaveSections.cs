@@ -84,7 +84,7 @@ public static class CaveSections
             SectionKit.Hazard(s.Transform, "ToothLeft" + i, new Vector2(-2.7f, y), new Vector2(0.9f, 0.42f), 20f);
             SectionKit.Hazard(s.Transform, "ToothRight" + i, new Vector2(2.7f, y + 0.75f), new Vector2(0.9f, 0.42f), -20f);
         }
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.6f, 0.28f, All, -140f, 0f, 24f);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 1.95f, 0.28f, All, -115f, 0f, 24f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All);
         return s;

@@ -5,6 +5,8 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The obstacle designs of the vertical modes. <c>dir</c> is +1 for play upwards and -1 for the
 /// reverse mode, which mirrors every design so the ball meets the colour changer before the obstacle.
+/// Rings and frames are wide inside, and turn no faster than a tap a few frames early or late can
+/// follow: the ball hovers in them between crossings, and a human hand is not frame-perfect.
 /// </summary>
 public static class ClimbSections
 {
@@ -41,9 +43,9 @@ public static class ClimbSections
         // go: the inner ring's arcs are short, and its gaps let any colour through. The ball waits
         // inside the inner ring for the outer ring's far side to come round in its colour; the
         // inner ring is wide enough that a hop there has room to spare at both ends.
-        var s = SectionKit.Section(templates, "NestedRings", 2.85f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.65f, 0.26f, All, 60f * dir);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.85f, 0.26f, All, -80f * dir, 0f, 40f);
+        var s = SectionKit.Section(templates, "NestedRings", 3.15f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.95f, 0.26f, All, 50f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.15f, 0.26f, All, -65f * dir, 0f, 55f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -60,8 +62,8 @@ public static class ClimbSections
 
     static GameObject SpinningSquare(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "SpinningSquare", 2.4f, Gap);
-        SectionKit.Square(s.Transform, Vector2.Zero, 1.7f, 0.28f, All, 55f * dir);
+        var s = SectionKit.Section(templates, "SpinningSquare", 3.0f, Gap);
+        SectionKit.Square(s.Transform, Vector2.Zero, 2.1f, 0.28f, All, 55f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -80,8 +82,8 @@ public static class ClimbSections
 
     static GameObject EightArcs(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "EightArcs", 2.2f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.9f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
+        var s = SectionKit.Section(templates, "EightArcs", 2.5f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.2f, 0.3f, new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, 60f * dir, 0f, 5f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -99,8 +101,8 @@ public static class ClimbSections
 
     static GameObject GappedRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "GappedRing", 2.0f, Gap);
-        SectionKit.Ring(s.Transform, Vector2.Zero, 1.7f, 0.3f, All, 150f * dir, 0f, 26f);
+        var s = SectionKit.Section(templates, "GappedRing", 2.4f, Gap);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.1f, 0.3f, All, 150f * dir, 0f, 26f);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, All, dir);
         return s;
@@ -108,9 +110,9 @@ public static class ClimbSections
 
     static GameObject ThreeColourRing(Transform templates, Color[] palette, float dir)
     {
-        var s = SectionKit.Section(templates, "ThreeColourRing", 2.3f, Gap);
+        var s = SectionKit.Section(templates, "ThreeColourRing", 2.6f, Gap);
         var three = new[] { 1, 2, 3 };
-        SectionKit.Ring(s.Transform, Vector2.Zero, 2.0f, 0.3f, three, -90f * dir);
+        SectionKit.Ring(s.Transform, Vector2.Zero, 2.3f, 0.3f, three, -90f * dir);
         SectionKit.Star(s.Transform, Vector2.Zero);
         SectionKit.GapChanger(s, palette, three, dir);
         return s;
