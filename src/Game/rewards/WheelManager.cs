@@ -106,15 +106,9 @@ public class WheelManager : Component
 
     public void ButtonSpinStart()
     {
-        if (spinState == SpinState.Running || locked) return;
+        // One spin a visit: the box pays once, however often SPIN is pressed.
+        if (spinState != SpinState.Empty || locked) return;
         Play(soundLoad);
-        // A second spin in one visit starts afresh, with a new top speed.
-        if (spinState == SpinState.Finished)
-        {
-            RandomSpeed();
-            isDecVelocity = false;
-            resultPanel?.SetActive(false);
-        }
         spinState = SpinState.Running;
         if (spinButton is not null) spinButton.Interactable = false;
     }
@@ -189,7 +183,8 @@ public class WheelManager : Component
             audioSource.Pitch = 1f;
         }
         Play(soundPrize ?? soundLoad);
-        if (spinButton is not null) spinButton.Interactable = true;
+        // The prize is paid: SPIN goes, the back arrow stays.
+        spinButton?.GameObject.SetActive(false);
         resultPanel?.SetActive(true);
         Pay(SectorAt(WheelAngle));
         // The purse, the unlocks and the stop time reach the disk at once, not at the end of a later run.
@@ -259,6 +254,6 @@ public class WheelManager : Component
         CancelInvoke(nameof(CountDownTime));
         locked = false;
         lockPanel?.SetActive(false);
-        if (spinButton is not null && spinState != SpinState.Running) spinButton.Interactable = true;
+        if (spinButton is not null && spinState == SpinState.Empty) spinButton.Interactable = true;
     }
 }

@@ -6,7 +6,7 @@ using Tumbarel.Game.Tests.Progress;
 
 namespace Tumbarel.Game.Tests.scenes;
 
-/// <summary>The prize wheel as a player gets it: its sectors by stop angle, the payouts, second spins, the lock and its countdown, the keys.</summary>
+/// <summary>The prize wheel as a player gets it: its sectors by stop angle, the payouts, one spin a visit, the lock and its countdown, the keys.</summary>
 public sealed class PrizeWheelTests : IDisposable
 {
     readonly ProgressFolder folder = new();
@@ -118,7 +118,7 @@ public sealed class PrizeWheelTests : IDisposable
         SpinAndStopAt(angle);
 
         Assert.True(Wheel.resultPanel!.ActiveSelf);
-        Assert.True(Wheel.spinButton!.Interactable);
+        Assert.False(Wheel.spinButton!.GameObject.ActiveSelf);
         var onDisk = SaveLoad.LoadGameInfo(Constants.SAVED_GAME_NAME)!;
         if (coins is int paid)
         {
@@ -213,7 +213,6 @@ public sealed class PrizeWheelTests : IDisposable
         int sector = WheelManager.SectorAt(Wheel.WheelAngle);
         if (sector == WheelManager.CharacterSector) Assert.True(SaveLoad.CheckIsCharacterUnlocked("2"));
         else Assert.Equal(WheelManager.CoinsOf(sector), Purse);
-        Assert.True(Wheel.spinButton.Interactable);
     }
 
     [Fact]
@@ -231,27 +230,28 @@ public sealed class PrizeWheelTests : IDisposable
     }
 
     [Fact]
-    public void A_second_spin_in_one_visit_starts_afresh_and_turns_the_wheel_round_again()
+    public void One_visit_pays_one_spin_then_spin_goes_and_the_back_key_still_leaves()
     {
         Open();
         SpinToTheEnd();
-        int paidFirst = Purse;
-        Assert.True(Wheel.isDecVelocity);
+        int paid = Purse;
+        Assert.True(Wheel.resultPanel!.ActiveSelf);
+        Assert.False(Wheel.spinButton!.GameObject.ActiveSelf);
 
-        float before = Wheel.WheelAngle;
+        // Neither Enter nor a click where SPIN was turns the wheel again or pays more.
+        float angle = Wheel.WheelAngle;
         game.Press(KeyCode.Return);
         game.Step();
-        Assert.False(Wheel.resultPanel!.ActiveSelf);
-        Assert.InRange(Wheel.randomSpeed, 5, 19);
-        Assert.False(Wheel.isDecVelocity);
-        Assert.InRange(Wheel.currentSpeed, 10f, 11f);
+        Wheel.ButtonSpinStart();
+        game.StepSeconds(2f);
+        Assert.Equal(WheelManager.SpinState.Finished, Wheel.spinState);
+        Assert.Equal(angle, Wheel.WheelAngle);
+        Assert.Equal(paid, Purse);
+        Assert.True(GameObject.Find("ButtonHome")!.ActiveInHierarchy);
 
-        var speeds = SpinToTheEnd();
-        // Degrees per frame, summed: the second spin goes round many times, as the first did.
-        Assert.True(speeds.Sum() > 720f, $"turned {speeds.Sum()} degrees from {before}");
-        Assert.True(Wheel.resultPanel.ActiveSelf);
-        int sector = WheelManager.SectorAt(Wheel.WheelAngle);
-        if (sector != WheelManager.CharacterSector) Assert.Equal(paidFirst + WheelManager.CoinsOf(sector), Purse);
+        game.Press(KeyCode.Escape);
+        game.Step(2);
+        Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]
