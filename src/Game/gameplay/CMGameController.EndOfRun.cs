@@ -87,6 +87,8 @@ public partial class CMGameController
 
         int level = SaveLoad.GetActiveLevel();
         SaveLoad.SaveActiveLevel(level + 1);
+        // The tries belong to the level just finished: the next one starts with all of them.
+        SaveLoad.SavePlayerChance(2);
         int bonus = gameMode switch
         {
             GameMode.CaveMode or GameMode.FlyMode => 2,

@@ -7,7 +7,12 @@ public class Home : Component
     public string PolicyUrl = "";
     public GameObject? canvasPrivacy;
 
-    protected override void Start() => MusicController.Music?.PlayHomeMusic();
+    protected override void Start()
+    {
+        MusicController.Music?.PlayHomeMusic();
+        // Back on the hub, a level's visit is over: whichever level starts next has all its tries.
+        SaveLoad.SavePlayerChance(2);
+    }
 
     public void OpenPolicy()
     {

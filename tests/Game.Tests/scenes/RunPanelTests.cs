@@ -57,6 +57,37 @@ public class RunPanelTests
         Assert.Equal(2, SaveLoad.GetPlayerChance());
     }
 
+    static int HeartsShown => Run.lifeIndicator.Count(h => h.IsAlive() && h.ActiveInHierarchy);
+
+    [Fact]
+    public void Every_level_starts_with_all_its_hearts_after_another_levels_deaths_or_a_finish_on_its_last_heart()
+    {
+        using var session = Open("GameChallenge");
+        var game = session.Game;
+        // Two tries spent on one level, then home to the hub and into another mode's level.
+        Die(game);
+        ClickAndReload(game, PanelPart(ResultPanelPath.Replay)!);
+        Die(game);
+        ClickAndReload(game, PanelPart(ResultPanelPath.Home)!);
+        Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
+        game.Load("GameCave");
+        game.Step(2);
+        Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
+
+        // Down to the last heart, then the level is finished: the next level has every heart again.
+        Die(game);
+        ClickAndReload(game, PanelPart(ResultPanelPath.Replay)!);
+        Die(game);
+        ClickAndReload(game, PanelPart(ResultPanelPath.Replay)!);
+        Assert.Equal(1, HeartsShown);
+        Run.gameState = GameState.Finished;
+        Run.GameObject.SendMessage("Finish", 0.5f);
+        game.StepSeconds(0.7f);
+        game.Load("GameCave");
+        game.Step(2);
+        Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
+    }
+
     public static TheoryData<string, bool> HowToCases()
     {
         var cases = new TheoryData<string, bool>();

@@ -48,7 +48,8 @@ public class RunSceneTests
         Assert.Equal(mode, RunScenes.ModeOf(scene));
         Assert.NotNull(GameObject.FindWithTag("Player")?.GetComponent<PlayerController>());
         Assert.NotNull(Camera.Main);
-        Assert.Equal(3, controller.lifeIndicator.Length);
+        // Hearts are a level's tries: the endless climb shows none.
+        Assert.Equal(mode == GameMode.NormalMode ? 0 : 3, controller.lifeIndicator.Length);
         Assert.All(controller.lifeIndicator, heart => Assert.True(heart is { ActiveInHierarchy: true }));
 
         Assert.NotNull(controller.firstSection?.GetComponent<SectionItem>());

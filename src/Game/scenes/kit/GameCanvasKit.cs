@@ -6,7 +6,7 @@ public static class GameCanvasKit
     /// <summary>Hearts of the tries of a level: the stored chance plus the current try.</summary>
     public const int HeartCount = 3;
 
-    public static void Build(CMGameController controller)
+    public static void Build(CMGameController controller, bool withHearts)
     {
         var game = UiKit.Canvas("GameCanvas", 10);
         controller.gameCanvas = game;
@@ -17,15 +17,19 @@ public static class GameCanvasKit
         UiKit.Button("ButtonPause", game.Transform, UiKit.TopRight, new Vector2(-110f, -130f), new Vector2(140f, 140f), UiTheme.Panel, null, UiIcons.Pause,
             () => controller.Pause(true)).Navigable = false;
 
-        var row = HeartRow("Hearts", game.Transform, UiKit.TopLeft, new Vector2(190f, -130f));
-        var hearts = new GameObject?[HeartCount];
-        for (int i = 0; i < hearts.Length; i++)
+        // Hearts are the tries of a level; the endless climb has none to show.
+        if (withHearts)
         {
-            var heart = UiKit.Node("Heart" + i, row.Transform, UiKit.Center, HeartPlace(i), HeartSize);
-            UiKit.Picture(heart, ObstacleArt.Heart(), Color.White);
-            hearts[i] = heart;
+            var row = HeartRow("Hearts", game.Transform, UiKit.TopLeft, new Vector2(190f, -130f));
+            var hearts = new GameObject?[HeartCount];
+            for (int i = 0; i < hearts.Length; i++)
+            {
+                var heart = UiKit.Node("Heart" + i, row.Transform, UiKit.Center, HeartPlace(i), HeartSize);
+                UiKit.Picture(heart, ObstacleArt.Heart(), Color.White);
+                hearts[i] = heart;
+            }
+            controller.lifeIndicator = hearts;
         }
-        controller.lifeIndicator = hearts;
 
         // High on the screen, clear of the ball the player is looking for.
         var count = UiKit.Label("ResumeCount", game.Transform, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -520f), new Vector2(500f, 340f));
