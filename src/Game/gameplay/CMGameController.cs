@@ -214,8 +214,10 @@ public partial class CMGameController : Component
                 PlaceAhead();
                 break;
             case GameState.GameOver:
-                // Enter on a button the keyboard selected is that button's, not a retry.
-                if (Input.GetButtonDown(confirmButton) && !EventSystem.SubmittedThisFrame) Restart();
+                // The keys wait for the result panel, which pays the run and spends the try.
+                if (!gameOverCanvas.IsAlive() || !gameOverCanvas.ActiveInHierarchy) break;
+                // Enter is the panel's RETRY, so not once the level is failed; on a button the keyboard selected it is that button's.
+                if (Input.GetButtonDown(confirmButton) && !EventSystem.SubmittedThisFrame && PanelPart(ResultPanelPath.Replay)?.GameObject is { ActiveInHierarchy: true }) Restart();
                 if (Input.GetButtonDown(pauseButton)) SceneManager.LoadScene(mainMenuLevelName);
                 break;
         }

@@ -159,16 +159,4 @@ public class RunControllerTests : RunFixture
         Assert.Equal(-100f, Run.score);
         Assert.Equal("34", label.Content);
     }
-
-    [Fact]
-    public void After_a_game_over_the_confirm_key_plays_the_level_again()
-    {
-        Load(GameMode.NormalMode);
-        var first = Run;
-        first.gameState = GameState.GameOver;
-        Game.Press(KeyCode.Return);
-        Game.Step(2);
-        Assert.NotSame(first, Run);
-        Assert.Equal(GameState.Running, Run.gameState);
-    }
 }

@@ -88,6 +88,36 @@ public class RunPanelTests
         Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
     }
 
+    [Fact]
+    public void Enter_after_a_death_waits_for_the_paid_panel_then_retries_but_not_once_the_level_is_failed()
+    {
+        using var session = Open("GameChallenge");
+        var game = session.Game;
+        var first = Run;
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        game.Step();
+        game.Press(KeyCode.Return);
+        game.Step(2);
+        // Before the panel, Enter neither restarts nor keeps the try from being spent.
+        Assert.Same(first, Run);
+        game.StepSeconds(0.7f);
+        Assert.Equal(1, SaveLoad.GetPlayerChance());
+        game.Press(KeyCode.Return);
+        game.Step(2);
+        Assert.NotSame(first, Run);
+        Assert.Equal(GameState.Running, Run.gameState);
+
+        // The last try spent: FAILED offers no retry, and Enter gives none.
+        Die(game);
+        ClickAndReload(game, PanelPart(ResultPanelPath.Replay)!);
+        Die(game);
+        Assert.Equal(Constants.FAILED_TEXT, PanelText(ResultPanelPath.StateText));
+        var failed = Run;
+        game.Press(KeyCode.Return);
+        game.Step(2);
+        Assert.Same(failed, Run);
+    }
+
     public static TheoryData<string, bool> HowToCases()
     {
         var cases = new TheoryData<string, bool>();
