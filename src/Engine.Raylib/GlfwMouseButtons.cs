@@ -36,13 +36,17 @@ internal static unsafe class GlfwMouseButtons
         return (initWindow - (nint)offsets["InitWindow"], offsets);
     }
 
-    /// <summary>Chains the callback onto the open window; says in the log when it cannot.</summary>
-    public static void Chain()
+    /// <summary>Finds the symbols on a worker of its own: reading and searching the library file takes the window's thread milliseconds.</summary>
+    public static Task<(nint Start, Dictionary<string, ulong> Offsets)?> LocateAhead() => OwnThread.Run(Locate);
+
+    /// <summary>Chains the callback onto the open window, with the symbols <paramref name="located"/> finds; says in the log when it cannot.</summary>
+    public static void Chain(Task<(nint Start, Dictionary<string, ulong> Offsets)?> located)
     {
         if (Chained) return;
         try
         {
-            if (Locate() is not var (start, offsets))
+            // The worker's own failure comes out here as it was thrown, for the cases below.
+            if (located.GetAwaiter().GetResult() is not var (start, offsets))
             {
                 Debug.Log("Quick clicks: the window library's symbols are not to be had here; clicks are read once a frame.");
                 return;

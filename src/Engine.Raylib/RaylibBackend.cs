@@ -35,6 +35,7 @@ public sealed class RaylibBackend : IBackend
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
         var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
+        var mouseSymbols = options.ReadsInput ? GlfwMouseButtons.LocateAhead() : null;
         DisplayCheck.OpenWindow(() =>
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -60,7 +61,7 @@ public sealed class RaylibBackend : IBackend
         ApplyFrameRate();
         placementFile = options.PlacementFile;
         readsInput = options.ReadsInput;
-        if (readsInput) GlfwMouseButtons.Chain();
+        if (mouseSymbols is not null) GlfwMouseButtons.Chain(mouseSymbols);
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
         StartupTrace.Mark("window placed");
