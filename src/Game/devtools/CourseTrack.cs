@@ -53,14 +53,12 @@ public sealed class CourseTrack
     {
         int n = 0;
         for (int i = 1; i < sections.Count; i++)
-            if (sections[i].Name != FinishName && Progress > sections[i].Far + RunSceneKit.BallRadius * 3f) n++;
+            if (sections[i].Name != SectionKit.FinishName && Progress > sections[i].Far + RunSceneKit.BallRadius * 3f) n++;
         return n;
     }
 
     /// <summary>The sections placed so far after the opening, in order, the finish not counted.</summary>
-    public string[] Names() => sections.Skip(1).Select(s => s.Name).Where(n => n != FinishName).ToArray();
-
-    const string FinishName = "Finish";
+    public string[] Names() => sections.Skip(1).Select(s => s.Name).Where(n => n != SectionKit.FinishName).ToArray();
 
     /// <summary>The section the ball last entered and the one after it, as "A > B".</summary>
     public string Where()

@@ -270,10 +270,13 @@ public static class SectionKit
         return MakeStar(star);
     }
 
+    /// <summary>Name of the finish section's template, and so of every copy placed.</summary>
+    public const string FinishName = "Finish";
+
     /// <summary>The finish section: a finish line of <paramref name="length"/> across the view.</summary>
     public static GameObject FinishSection(Transform templates, float gap, float length, bool vertical)
     {
-        var s = Section(templates, "Finish", 0.5f, gap);
+        var s = Section(templates, FinishName, 0.5f, gap);
         FinishLine(s.Transform, Vector2.Zero, length, vertical);
         return s;
     }
