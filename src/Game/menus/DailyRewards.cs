@@ -91,10 +91,13 @@ public class DailyRewards : Component
         godinaUlaska = now.Year.ToString(CultureInfo.InvariantCulture);
         lastPlayDate = PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey);
         bool firstRun = !PlayerPrefs.HasKey(RacunanjeVremena.VremeQuitKey) && !PlayerPrefs.HasKey(LookedKey);
-        bool known = TryLastSeen(out VremeIzlaska);
-        // Every visit of the hub counts as a look at the calendar, whichever way it was reached, so
-        // the chain moves at most once a day.
-        if (!known || now > VremeIzlaska) PlayerPrefs.SetString(LookedKey, RacunanjeVremena.StoredText(now));
+        bool looked = RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(LookedKey), out var lookedAt);
+        bool left = RacunanjeVremena.TryReadLeaveTime(lastPlayDate, out var leftAt);
+        // A save from before the hub kept its look has the leave time alone, as the chain then counted.
+        if (!looked) lookedAt = leftAt;
+        // Every visit of the hub is a look at the calendar, whichever way it was reached, so the chain
+        // moves at most once a day; a clock set back does not move the look back.
+        if (!looked || now > lookedAt) PlayerPrefs.SetString(LookedKey, RacunanjeVremena.StoredText(now));
         if (firstRun)
         {
             LevelReward = 0;
@@ -102,48 +105,31 @@ public class DailyRewards : Component
             PlayerPrefs.Save();
             return;
         }
-        if (!known)
+        if (!looked && !left)
         {
             // Another culture's date or a damaged store: no day is made up and the chain is kept; tomorrow counts from today.
             Debug.LogWarning("The stored leaving time \"" + lastPlayDate + "\" could not be read; no daily reward today.");
             PlayerPrefs.Save();
             return;
         }
+        // The last moment the player is known to have been in the game: a run played on past midnight
+        // and left from keeps the chain going, though the hub did not look that day.
+        VremeIzlaska = left && leftAt > lookedAt ? leftAt : lookedAt;
         danIzlaska = VremeIzlaska.Day.ToString(CultureInfo.InvariantCulture);
         mesecIzlaska = VremeIzlaska.Month.ToString(CultureInfo.InvariantCulture);
         godinaIzlaska = VremeIzlaska.Year.ToString(CultureInfo.InvariantCulture);
-        switch (Classify(VremeIzlaska, now))
+        if (Classify(lookedAt, now) == Gap.NoNewDay)
         {
-            case Gap.NoNewDay:
-                PlayerPrefs.Save();
-                return;
-            case Gap.NextDay:
-                ShowPanel();
-                LevelReward = NextChainDay(LevelReward);
-                break;
-            case Gap.Break:
-                ShowPanel();
-                LevelReward = 1;
-                break;
+            PlayerPrefs.Save();
+            return;
         }
+        ShowPanel();
+        LevelReward = Classify(VremeIzlaska, now) == Gap.Break ? 1 : NextChainDay(LevelReward);
         PlayPanel("DailyDolazak");
         PlayerPrefs.SetInt(LevelRewardKey, LevelReward);
         PlayerPrefs.SetInt(DayDueKey, 1);
         PlayerPrefs.Save();
         PrikaziDailyReward(LevelReward);
-    }
-
-    /// <summary>
-    /// The last moment the player is known to have been in the game: the hub's last look at the
-    /// calendar, or the stored leave time when that is later (a run played on past midnight and
-    /// the game left from it). A save from before the hub kept its look has the leave time alone.
-    /// </summary>
-    static bool TryLastSeen(out DateTime last)
-    {
-        bool looked = RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(LookedKey), out var lookedAt);
-        bool left = RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), out var leftAt);
-        last = looked && left ? (lookedAt > leftAt ? lookedAt : leftAt) : looked ? lookedAt : leftAt;
-        return looked || left;
     }
 
     /// <summary>Brings up the reward screen over the hub.</summary>

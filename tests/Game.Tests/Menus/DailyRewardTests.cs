@@ -211,6 +211,33 @@ public class DailyRewardTests
         Assert.Equal((paid + 200, 4), (SaveLoad.GetCoin(), PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1)));
     }
 
+    /// <summary>
+    /// Hours before now of the hub's last look (none: a save from before it was kept) and of the leave
+    /// time, whether that is in an older version's form, and the day presented with day 2 stored (0: none).
+    /// </summary>
+    [Theory]
+    // Looked in the evening, played on past midnight and left from the run: no break, the next day comes.
+    [InlineData(38, 33, false, 3)]
+    [InlineData(14, 9, false, 3)]
+    [InlineData(38, 36, false, 1)]
+    [InlineData(2, 30, false, 0)]
+    // A clock set back since the last look brings nothing, and the look stays where it was.
+    [InlineData(-48, 2, false, 0)]
+    // An older save has only the leave time, in the culture's full pattern: its chain goes on.
+    [InlineData(null, 14, true, 3)]
+    [InlineData(null, 40, true, 1)]
+    [InlineData(null, 2, true, 0)]
+    public void The_chain_counts_from_the_hub_s_last_look_and_breaks_only_after_a_day_without_the_game(int? lookedHoursAgo, int leftHoursAgo, bool oldForm, int presented)
+    {
+        using var hub = new Hub();
+        DateTime left = Now.AddHours(-leftHoursAgo);
+        if (lookedHoursAgo is { } looked) PlayerPrefs.SetString(DailyRewards.LookedKey, RacunanjeVremena.StoredText(Now.AddHours(-looked)));
+        hub.Open(null, 2, leftText: oldForm ? left.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture) : Hub.Stored(left));
+        Assert.Equal(presented > 0, Hub.Panel.ActiveSelf);
+        Assert.Equal(presented > 0 ? presented : 2, PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1));
+        Assert.Equal(RacunanjeVremena.StoredText(lookedHoursAgo < 0 ? Now.AddHours(-lookedHoursAgo.Value) : Now), PlayerPrefs.GetString(DailyRewards.LookedKey));
+    }
+
     [Theory]
     [MemberData(nameof(Paths))]
     public void The_chest_counts_real_time_in_every_scene_and_while_the_game_is_closed(string path)
