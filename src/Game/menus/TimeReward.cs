@@ -148,9 +148,11 @@ public class TimeReward : Component
 
     static void StoreReadyAt(DateTime at)
     {
-        PlayerPrefs.SetString(ReadyAtKey, RacunanjeVremena.StoredText(at));
+        KeepReadyAt(at);
         PlayerPrefs.Save();
     }
+
+    static void KeepReadyAt(DateTime at) => PlayerPrefs.SetString(ReadyAtKey, RacunanjeVremena.StoredText(at));
 
     /// <summary>Back from the background: the countdown shows the time away at once.</summary>
     protected override void OnApplicationPause(bool paused)
@@ -163,8 +165,9 @@ public class TimeReward : Component
     {
         if (!PokupiTimeNagradu) return;
         VremeBrojaca = WAITING_TIME;
+        // The new wait goes into the same write as the coins: a collect is kept whole or not at all.
         readyAt = RacunanjeVremena.Clock().AddSeconds(WAITING_TIME);
-        PlayerPrefs.SetString(ReadyAtKey, RacunanjeVremena.StoredText(readyAt));
+        KeepReadyAt(readyAt);
         PokupiTimeNagradu = false;
         keyCollect?.SetActive(false);
         SaveLoad.SaveCoin(AWARD_STARS);
