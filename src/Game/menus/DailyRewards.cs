@@ -11,6 +11,8 @@ public class DailyRewards : Component
     public const string LevelRewardKey = "LevelReward";
     /// <summary>1 while the day <see cref="LevelReward"/> has been presented and not yet collected.</summary>
     public const string DayDueKey = "DailyRewardDue";
+    /// <summary>The moment the hub last looked at the calendar for the chain, as the tracker writes moments.</summary>
+    public const string LookedKey = "DailyRewardLooked";
     public const string PanelName = "DailyReward";
     public const string SpotLightName = "SpotLight";
     public const string MagicBoxTile = "Day 6 - Magic Box";
@@ -36,7 +38,8 @@ public class DailyRewards : Component
     public string danUlaska = "", mesecUlaska = "", godinaUlaska = "";
     public string danIzlaska = "", mesecIzlaska = "", godinaIzlaska = "";
     public DateTime VremeIzlaska;
-    public string lastPlayDate = "", VremeQuitString = "";
+    /// <summary>The stored leaving time as read.</summary>
+    public string lastPlayDate = "";
     /// <summary>A collected day is being counted out: the screen closes by itself at the end.</summary>
     public bool payingOut;
 
@@ -70,42 +73,58 @@ public class DailyRewards : Component
     /// <summary>The chain's day after <paramref name="day"/>: day 6 is followed by day 1.</summary>
     public static int NextChainDay(int day) => day >= Days ? 1 : day + 1;
 
-    protected override void Start()
+    protected override void Start() => CheckDay();
+
+    /// <summary>Back from the background on the hub: a new day is presented as if the hub were opened again.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && !screenBusy && !Showing) CheckDay();
+    }
+
+    /// <summary>The daily check: the chain's next day, a new chain after a break, or nothing yet today.</summary>
+    void CheckDay()
     {
         LevelReward = PlayerPrefs.HasKey(LevelRewardKey) ? PlayerPrefs.GetInt(LevelRewardKey) : 0;
-        if (!PlayerPrefs.HasKey(RacunanjeVremena.VremeQuitKey))
+        DateTime now = RacunanjeVremena.Clock();
+        danUlaska = now.Day.ToString(CultureInfo.InvariantCulture);
+        mesecUlaska = now.Month.ToString(CultureInfo.InvariantCulture);
+        godinaUlaska = now.Year.ToString(CultureInfo.InvariantCulture);
+        lastPlayDate = PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey);
+        bool firstRun = !PlayerPrefs.HasKey(RacunanjeVremena.VremeQuitKey) && !PlayerPrefs.HasKey(LookedKey);
+        bool looked = RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(LookedKey), out var lookedAt);
+        bool left = RacunanjeVremena.TryReadLeaveTime(lastPlayDate, out var leftAt);
+        // A save from before the hub kept its look has the leave time alone, as the chain then counted.
+        if (!looked) lookedAt = leftAt;
+        // Every visit of the hub is a look at the calendar, whichever way it was reached, so the chain
+        // moves at most once a day; a clock set back does not move the look back.
+        if (!looked || now > lookedAt) PlayerPrefs.SetString(LookedKey, RacunanjeVremena.StoredText(now));
+        if (firstRun)
         {
             LevelReward = 0;
             PlayerPrefs.SetInt(LevelRewardKey, LevelReward);
             PlayerPrefs.Save();
             return;
         }
-        DateTime now = RacunanjeVremena.Clock();
-        danUlaska = now.Day.ToString(CultureInfo.InvariantCulture);
-        mesecUlaska = now.Month.ToString(CultureInfo.InvariantCulture);
-        godinaUlaska = now.Year.ToString(CultureInfo.InvariantCulture);
-        lastPlayDate = PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey);
-        if (!RacunanjeVremena.TryReadLeaveTime(lastPlayDate, out VremeIzlaska))
+        if (!looked && !left)
         {
-            // Another culture's date or a damaged store: no day is made up and the chain is kept; the next leaving writes a readable time.
+            // Another culture's date or a damaged store: no day is made up and the chain is kept; tomorrow counts from today.
             Debug.LogWarning("The stored leaving time \"" + lastPlayDate + "\" could not be read; no daily reward today.");
+            PlayerPrefs.Save();
             return;
         }
+        // The last moment the player is known to have been in the game: a run played on past midnight
+        // and left from keeps the chain going, though the hub did not look that day.
+        VremeIzlaska = left && leftAt > lookedAt ? leftAt : lookedAt;
         danIzlaska = VremeIzlaska.Day.ToString(CultureInfo.InvariantCulture);
         mesecIzlaska = VremeIzlaska.Month.ToString(CultureInfo.InvariantCulture);
         godinaIzlaska = VremeIzlaska.Year.ToString(CultureInfo.InvariantCulture);
-        switch (Classify(VremeIzlaska, now))
+        if (Classify(lookedAt, now) == Gap.NoNewDay)
         {
-            case Gap.NoNewDay: return;
-            case Gap.NextDay:
-                ShowPanel();
-                LevelReward = NextChainDay(LevelReward);
-                break;
-            case Gap.Break:
-                ShowPanel();
-                LevelReward = 1;
-                break;
+            PlayerPrefs.Save();
+            return;
         }
+        ShowPanel();
+        LevelReward = Classify(VremeIzlaska, now) == Gap.Break ? 1 : NextChainDay(LevelReward);
         PlayPanel("DailyDolazak");
         PlayerPrefs.SetInt(LevelRewardKey, LevelReward);
         PlayerPrefs.SetInt(DayDueKey, 1);
@@ -185,20 +204,5 @@ public class DailyRewards : Component
     public static void ShowHubPurse()
     {
         if (GameObject.Find("CoinText")?.GetComponent<Text>() is { } purse) purse.Content = SaveLoad.GetCoin().ToString(CultureInfo.InvariantCulture);
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) StoreLeaving();
-        else Debug.Log("Daily reward: back in the game");
-    }
-
-    protected override void OnApplicationQuit() => StoreLeaving();
-
-    void StoreLeaving()
-    {
-        VremeQuitString = RacunanjeVremena.Clock().ToString(CultureInfo.CurrentCulture);
-        PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, VremeQuitString);
-        PlayerPrefs.Save();
     }
 }

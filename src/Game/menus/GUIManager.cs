@@ -11,8 +11,6 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public class GUIManager : Component
 {
-    const string QuitTimeKey = "VremeQuit";
-    const string ChestTimeKey = "VremeBrojaca";
     const string ScreenshotNamePattern = "yyyy-MM-dd-HHmmss";
     const string CurrentModeKey = "CurrentMode";
     /// <summary>Steps of the loading bar; it shows full after 198 of them.</summary>
@@ -558,13 +556,12 @@ public class GUIManager : Component
 
     // ------------------------------------------------------------------ shared by the menu buttons
 
-    /// <summary>Stores when the menu was left and the chest's countdown, so the hub can count the time away.</summary>
-    public void SetUpTimeReward()
-    {
-        PlayerPrefs.SetString(QuitTimeKey, DateTime.Now.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture));
-        PlayerPrefs.SetFloat(ChestTimeKey, TimeReward.VremeBrojaca);
-        PlayerPrefs.Save();
-    }
+    /// <summary>
+    /// Makes sure the timed rewards are on disk as the menu is left. The tracker keeps the leave time
+    /// and the chest its ready moment, each as it changes, and both count on in every scene: so the
+    /// menu writes no time of its own, it only flushes the store.
+    /// </summary>
+    public void SetUpTimeReward() => PlayerPrefs.Save();
 
     void PlayClick()
     {

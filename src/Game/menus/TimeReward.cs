@@ -1,13 +1,17 @@
 using System.Globalization;
 
 /// <summary>
-/// The hub's coin chest "Kovceg": a 3-hour countdown that also runs down while the player is away;
-/// at zero the chest can be tapped for coins and the countdown starts again. Stored whenever a
-/// menu is left and when the app is paused or quits.
+/// The hub's coin chest "Kovceg": a 3-hour countdown of real time, which runs on in every scene and
+/// while the game is closed; at zero the chest can be tapped for coins and the countdown starts
+/// again. What is kept is the moment the chest is ready, on the away-time tracker's clock, so no
+/// path out of the hub can lose or double the time.
 /// </summary>
 public class TimeReward : Component
 {
+    /// <summary>Kept by older versions: the seconds left when the hub or the game was left (at the leave time).</summary>
     public const string CountdownKey = "VremeBrojaca";
+    /// <summary>The moment the chest is ready, as the tracker writes moments.</summary>
+    public const string ReadyAtKey = "ChestReadyAt";
     public const string ChestName = "Kovceg";
 
     public static int WAITING_TIME = 10800;
@@ -17,8 +21,6 @@ public class TimeReward : Component
     /// <summary>The chest is ready to be collected.</summary>
     public static bool PokupiTimeNagradu;
 
-    /// <summary>The time away (seconds) taken off at start or resume.</summary>
-    public float VremeZaOduzimanje;
     public int Sati, Minuti, Sekunde;
     public GameObject? Kovceg;
     /// <summary>The coin display that flies in ("CoinsReward"), held, as a hidden object is not found by name.</summary>
@@ -31,9 +33,7 @@ public class TimeReward : Component
     Collider2D? chestCollider;
     /// <summary>The whole seconds the countdown text shows; -1 when it shows something else.</summary>
     int shownSeconds = -1;
-
-    /// <summary>An absence this long or longer fills the countdown at once.</summary>
-    static int LongAbsence => WAITING_TIME - 2;
+    DateTime readyAt;
 
     protected override void Start()
     {
@@ -46,13 +46,9 @@ public class TimeReward : Component
             novcici = Kovceg.Transform.Find("Novcici")?.GameObject;
             chestCollider = Kovceg.GetComponent<Collider2D>();
         }
-        if (!PlayerPrefs.HasKey(CountdownKey)) VremeBrojaca = WAITING_TIME;
-        else
-        {
-            VremeBrojaca = PlayerPrefs.GetFloat(CountdownKey);
-            TakeOffAbsence();
-        }
-        if (VremeBrojaca < 1f && (VremeBrojaca > 0f || VremeZaOduzimanje > 0f)) BecomeReady(false);
+        readyAt = StoredReadyAt(RacunanjeVremena.Clock());
+        VremeBrojaca = SecondsLeft();
+        if (VremeBrojaca < 1f) BecomeReady(false);
         else
         {
             // Not ready yet: counting shows the time; a ready state left from another visit is counted out afresh.
@@ -65,10 +61,13 @@ public class TimeReward : Component
         }
     }
 
-    protected override void Update()
+    protected override void Update() => Count();
+
+    /// <summary>The countdown as the clock has it; the chest becomes ready at zero.</summary>
+    void Count()
     {
         if (PokupiTimeNagradu) return;
-        VremeBrojaca -= Time.DeltaTime;
+        VremeBrojaca = SecondsLeft();
         int t = (int)VremeBrojaca;
         Sati = t / 3600;
         Minuti = t / 60 - 60 * Sati;
@@ -114,52 +113,51 @@ public class TimeReward : Component
         Kovceg?.GetComponent<Animator>()?.Play("Kovceg Collect Animation");
     }
 
-    /// <summary>
-    /// Takes the time since the hub (or the app) was left off the countdown; an absence as long as
-    /// the wait, or longer, leaves nothing to count.
-    /// </summary>
-    void TakeOffAbsence()
+    /// <summary>Seconds to the ready moment, never below zero; a clock set back never leaves more than the whole wait.</summary>
+    float SecondsLeft()
     {
-        VremeZaOduzimanje = SecondsSinceLeaving();
-        if (VremeZaOduzimanje <= LongAbsence) VremeBrojaca -= VremeZaOduzimanje;
-        else VremeBrojaca = 0f;
+        DateTime now = RacunanjeVremena.Clock();
+        double left = (readyAt - now).TotalSeconds;
+        if (left > WAITING_TIME)
+        {
+            readyAt = now.AddSeconds(WAITING_TIME);
+            StoreReadyAt(readyAt);
+            left = WAITING_TIME;
+        }
+        return left <= 0 ? 0f : (float)left;
     }
 
     /// <summary>
-    /// Whole seconds from the stored leaving time to now, never below zero, 0 when it cannot be read.
-    /// NOTE: the away time of the tracker is measured once per launch or resume; each visit of the
-    /// hub reads the leaving time it stored itself, so an absence is taken off once, whichever
-    /// resume handler runs first.
+    /// The ready moment as kept; a save of an older version kept the seconds left at its leave time
+    /// instead, which are counted on from that moment; a first visit starts the whole wait.
     /// </summary>
-    static float SecondsSinceLeaving()
+    static DateTime StoredReadyAt(DateTime now)
     {
-        if (!RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), out var left)) return 0f;
-        double seconds = Math.Floor((RacunanjeVremena.Clock() - left).TotalSeconds);
-        return seconds <= 0 ? 0f : (float)Math.Min(seconds, int.MaxValue);
+        if (RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(ReadyAtKey), out var at)) return at;
+        if (PlayerPrefs.HasKey(CountdownKey))
+        {
+            float left = PlayerPrefs.GetFloat(CountdownKey);
+            left = float.IsFinite(left) ? Math.Clamp(left, 0f, WAITING_TIME) : WAITING_TIME;
+            bool readable = RacunanjeVremena.TryReadLeaveTime(PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), out var leftAt);
+            at = (readable && leftAt <= now ? leftAt : now).AddSeconds(left);
+        }
+        else at = now.AddSeconds(WAITING_TIME);
+        StoreReadyAt(at);
+        return at;
     }
 
+    static void StoreReadyAt(DateTime at)
+    {
+        KeepReadyAt(at);
+        PlayerPrefs.Save();
+    }
+
+    static void KeepReadyAt(DateTime at) => PlayerPrefs.SetString(ReadyAtKey, RacunanjeVremena.StoredText(at));
+
+    /// <summary>Back from the background: the countdown shows the time away at once.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
-        {
-            Store();
-            return;
-        }
-        VremeBrojaca = PlayerPrefs.GetFloat(CountdownKey, VremeBrojaca);
-        TakeOffAbsence();
-        if (VremeZaOduzimanje > LongAbsence)
-        {
-            VremeBrojaca = 0f;
-            BecomeReady(true);
-        }
-    }
-
-    protected override void OnApplicationQuit() => Store();
-
-    static void Store()
-    {
-        PlayerPrefs.SetFloat(CountdownKey, VremeBrojaca);
-        PlayerPrefs.Save();
+        if (!paused) Count();
     }
 
     /// <summary>Pays the chest when it is ready and starts the 3 hours again.</summary>
@@ -167,6 +165,9 @@ public class TimeReward : Component
     {
         if (!PokupiTimeNagradu) return;
         VremeBrojaca = WAITING_TIME;
+        // The new wait goes into the same write as the coins: a collect is kept whole or not at all.
+        readyAt = RacunanjeVremena.Clock().AddSeconds(WAITING_TIME);
+        KeepReadyAt(readyAt);
         PokupiTimeNagradu = false;
         keyCollect?.SetActive(false);
         SaveLoad.SaveCoin(AWARD_STARS);

@@ -3,13 +3,19 @@ using System.Globalization;
 /// <summary>
 /// Measures how long the player was away: the moment of leaving (pause or quit) goes into the
 /// preference store, and on the next start or resume the whole seconds since then are published
-/// in <see cref="UkupnoSekundi"/> for the timed rewards. One copy lives through every scene.
+/// in <see cref="UkupnoSekundi"/> for the timed rewards. One copy lives through every scene. It is
+/// the one writer of the leave time, and its <see cref="Clock"/> is the one clock of the timed rewards.
 /// </summary>
 public class RacunanjeVremena : Component
 {
     public const string VremeQuitKey = "VremeQuit";
     public const string ProveriVremeKey = "ProveriVreme";
     const string Nothing = "00:00:00";
+    /// <summary>
+    /// How the leave time (and every other moment the timed rewards keep) is written: the same in
+    /// every culture, so a change of the system's language keeps it readable.
+    /// </summary>
+    const string StoredPattern = "yyyy-MM-dd HH:mm:ss";
 
     static RacunanjeVremena? instance;
     static bool installed;
@@ -30,7 +36,6 @@ public class RacunanjeVremena : Component
     public string sati = "00", minuti = "00", sekunde = "00";
     public string UkupnoSek = "0";
     public int satiInt, minutiInt, sekundeInt;
-    public DateTimeFormatInfo? format;
 
     /// <summary>Gives every scene loaded from now on the tracker, if it has none yet.</summary>
     public static void KeepInEveryScene()
@@ -53,7 +58,6 @@ public class RacunanjeVremena : Component
     {
         if (!SceneInstance.Claim(ref instance, this)) return;
         DontDestroyOnLoad(GameObject);
-        format = CultureInfo.CurrentCulture.DateTimeFormat;
         if (PlayerPrefs.HasKey(VremeQuitKey))
         {
             ProveriVreme = PlayerPrefs.GetInt(ProveriVremeKey);
@@ -62,7 +66,7 @@ public class RacunanjeVremena : Component
             return;
         }
         // The very first start: nothing to measure yet, but the next start has a time to count from.
-        PlayerPrefs.SetString(VremeQuitKey, FullText(Clock()));
+        PlayerPrefs.SetString(VremeQuitKey, StoredText(Clock()));
         PlayerPrefs.SetInt(ProveriVremeKey, 0);
         PlayerPrefs.Save();
         Publish(TimeSpan.Zero);
@@ -81,7 +85,6 @@ public class RacunanjeVremena : Component
             Debug.Log("Proveri vreme je 0");
             return;
         }
-        format = CultureInfo.CurrentCulture.DateTimeFormat;
         Measure();
         Debug.Log("Sati :" + sati + " Minuti: " + minuti + " Sekunde: " + sekunde);
     }
@@ -94,19 +97,22 @@ public class RacunanjeVremena : Component
     }
 
     /// <summary>
-    /// Readies the culture's date formatting and reading, whose first use loads the culture's data:
-    /// writes and reads back a time, touching nothing stored. Any thread may.
+    /// Readies the date writing and reading, whose first use sets up their tables (and, for a time
+    /// kept by an older version, the culture's data): writes and reads back a time, touching nothing
+    /// stored. Any thread may.
     /// </summary>
-    public static void Prepare() => TryReadLeaveTime(FullText(DateTime.UnixEpoch), out _);
+    public static void Prepare()
+    {
+        TryReadLeaveTime(StoredText(DateTime.UnixEpoch), out _);
+        TryReadLeaveTime("", out _);
+    }
 
-    /// <summary><paramref name="time"/> in the current culture's full date-and-time pattern, as the leave time is stored.</summary>
-    public static string FullText(DateTime time) =>
-        time.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture);
+    /// <summary><paramref name="time"/> as the leave time and the other kept moments are stored.</summary>
+    public static string StoredText(DateTime time) => time.ToString(StoredPattern, CultureInfo.InvariantCulture);
 
     void StoreLeaveTime()
     {
-        DateTime now = Clock();
-        VremeQuitString = format is null ? now.ToString(CultureInfo.CurrentCulture) : now.ToString(format.FullDateTimePattern, format);
+        VremeQuitString = StoredText(Clock());
         PlayerPrefs.SetString(VremeQuitKey, VremeQuitString);
         PlayerPrefs.SetInt(ProveriVremeKey, 1);
         PlayerPrefs.Save();
@@ -117,7 +123,7 @@ public class RacunanjeVremena : Component
         DateTime now = Clock();
         // Whole seconds: the leave time was stored without fractions.
         VremeResumeDateTime = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
-        VremeResumeString = FullText(VremeResumeDateTime);
+        VremeResumeString = StoredText(VremeResumeDateTime);
         VremeQuitString = PlayerPrefs.GetString(VremeQuitKey);
         if (!TryReadLeaveTime(VremeQuitString, out VremeQuitDateTime))
         {
@@ -137,13 +143,15 @@ public class RacunanjeVremena : Component
     }
 
     /// <summary>
-    /// The leave time in the full pattern it is stored in (some cultures', Japanese among them, do not
-    /// read back by the general rules), else as the current or the invariant culture reads a date.
+    /// A kept moment in the form it is stored in; else as older versions kept the leave time: in the
+    /// current culture's full pattern (some cultures', Japanese among them, do not read back by the
+    /// general rules), or as the current or the invariant culture reads a date.
     /// </summary>
     public static bool TryReadLeaveTime(string text, out DateTime time)
     {
         var culture = CultureInfo.CurrentCulture;
-        return DateTime.TryParseExact(text, culture.DateTimeFormat.FullDateTimePattern, culture, DateTimeStyles.AllowWhiteSpaces, out time)
+        return DateTime.TryParseExact(text, StoredPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out time)
+            || DateTime.TryParseExact(text, culture.DateTimeFormat.FullDateTimePattern, culture, DateTimeStyles.AllowWhiteSpaces, out time)
             || DateTime.TryParse(text, culture, DateTimeStyles.None, out time)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
     }

@@ -28,13 +28,69 @@ public class DailyRewardTests
         /// <summary>The hub as the start screen opens it, with the leaving time and chain stored before.</summary>
         public void Open(DateTime? left, int? chainDay = null, float? chest = null, string? leftText = null)
         {
-            string? text = leftText ?? (left is { } l ? RacunanjeVremena.FullText(l) : null);
+            string? text = leftText ?? (left is { } l ? Stored(l) : null);
             if (text is not null) PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, text);
             if (chainDay is { } day) PlayerPrefs.SetInt(DailyRewards.LevelRewardKey, day);
             if (chest is { } seconds) PlayerPrefs.SetFloat(TimeReward.CountdownKey, seconds);
             Session.Open(StartScene.Name);
             Session.Click("ButtonStart");
             Session.Game.Step();
+            Assert.Equal(HomeScene.Name, MenuSession.Scene);
+        }
+
+        /// <summary>A moment as the game stores it.</summary>
+        public static string Stored(DateTime time) => RacunanjeVremena.StoredText(time);
+
+        /// <summary>
+        /// Leaves the hub by <paramref name="path"/> and comes back to it; <paramref name="away"/> runs
+        /// while the hub is left (in the other scene, in the background, or with the game closed).
+        /// </summary>
+        public void Round(string path, Action away)
+        {
+            switch (path)
+            {
+                case "CAVE" or "REVERSED" or "COLOR FLY" or "LEVELS & SHOP":
+                    Session.Click(path switch
+                    {
+                        "CAVE" => "Button" + GameMode.CaveMode,
+                        "REVERSED" => "Button" + GameMode.ReservedMode,
+                        "COLOR FLY" => "Button" + GameMode.FlyMode,
+                        _ => "ButtonShop",
+                    });
+                    Session.Game.StepSeconds(1.1f);
+                    Assert.Equal(SelectGameLevelScene.Name, MenuSession.Scene);
+                    away();
+                    Session.Click("ButtonHome");
+                    break;
+                case "PROGRESS":
+                    Session.Click("ButtonProgress");
+                    Session.Game.StepSeconds(1.1f);
+                    Assert.Equal(ModeProgressScene.Name, MenuSession.Scene);
+                    away();
+                    Session.Click("ButtonBack");
+                    break;
+                case "ENDLESS" or "CHALLENGE":
+                    string run = path == "ENDLESS" ? ClimbGameScene.EndlessName : Constants.CHALLENGE_SCENE_NAME;
+                    Session.Click("Button" + (path == "ENDLESS" ? GameMode.NormalMode : GameMode.ChallengeMode));
+                    Assert.True(Session.StepUntil(() => MenuSession.Scene == run, 400));
+                    Session.Game.StepSeconds(1f);
+                    away();
+                    Session.Game.Press(KeyCode.P);
+                    Session.Game.Step();
+                    Session.Game.Click(CMGameController.Instance!.pauseCanvas!.Transform.Find("Panel/ButtonHome")!.GetComponent<RectTransform>()!);
+                    break;
+                case "window away":
+                    Session.Game.World.NotifyPause(true);
+                    away();
+                    Session.Game.World.NotifyPause(false);
+                    break;
+                case "quit":
+                    Session.Relaunch(away);
+                    Session.Click("ButtonStart");
+                    break;
+                default: throw new ArgumentException(path);
+            }
+            Session.Game.Step(2);
             Assert.Equal(HomeScene.Name, MenuSession.Scene);
         }
 
@@ -120,6 +176,91 @@ public class DailyRewardTests
         Assert.True(tile.GetChild(0).Find("DailyRewardParticlesIdle")!.GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Equal(tile.Position.XY(), GameObject.Find(DailyRewards.SpotLightName)!.Transform.Position.XY());
     }
+
+    /// <summary>Every way a player leaves the hub and comes back to it.</summary>
+    public static TheoryData<string> Paths() => new() { "CAVE", "REVERSED", "COLOR FLY", "LEVELS & SHOP", "PROGRESS", "ENDLESS", "CHALLENGE", "window away", "quit" };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_chain_moves_once_a_calendar_day_whatever_way_the_hub_is_reached_again(string path)
+    {
+        using var hub = new Hub();
+        hub.Open(Now.AddDays(-1), 2);
+        hub.Session.Click("KeyCollect");
+        hub.Session.Game.StepSeconds(5f);
+        int paid = SaveLoad.GetCoin();
+
+        // Back on the hub again and again the same day: nothing more to present or pay, no magic box.
+        for (int round = 0; round < 7; round++)
+        {
+            hub.Round(path, () => hub.Clock = hub.Clock.AddHours(1));
+            Assert.False(Hub.Panel.ActiveSelf, path + ", round " + round);
+            Assert.False(DailyRewards.screenBusy);
+            Assert.Equal((paid, 3), (SaveLoad.GetCoin(), PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1)));
+        }
+
+        // The next calendar day, the same way back presents the chain's next day, once.
+        hub.Round(path, () => hub.Clock = Now.AddDays(1).AddHours(-1));
+        Assert.True(Hub.Panel.ActiveSelf);
+        Assert.Equal(4, PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1));
+        hub.Session.Click("KeyCollect");
+        hub.Session.Game.StepSeconds(5f);
+        Assert.Equal(paid + 200, SaveLoad.GetCoin());
+        hub.Round(path, () => hub.Clock = hub.Clock.AddHours(1));
+        Assert.False(Hub.Panel.ActiveSelf);
+        Assert.Equal((paid + 200, 4), (SaveLoad.GetCoin(), PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1)));
+    }
+
+    /// <summary>
+    /// Hours before now of the hub's last look (none: a save from before it was kept) and of the leave
+    /// time, whether that is in an older version's form, and the day presented with day 2 stored (0: none).
+    /// </summary>
+    [Theory]
+    // Looked in the evening, played on past midnight and left from the run: no break, the next day comes.
+    [InlineData(38, 33, false, 3)]
+    [InlineData(14, 9, false, 3)]
+    [InlineData(38, 36, false, 1)]
+    [InlineData(2, 30, false, 0)]
+    // A clock set back since the last look brings nothing, and the look stays where it was.
+    [InlineData(-48, 2, false, 0)]
+    // An older save has only the leave time, in the culture's full pattern: its chain goes on.
+    [InlineData(null, 14, true, 3)]
+    [InlineData(null, 40, true, 1)]
+    [InlineData(null, 2, true, 0)]
+    public void The_chain_counts_from_the_hub_s_last_look_and_breaks_only_after_a_day_without_the_game(int? lookedHoursAgo, int leftHoursAgo, bool oldForm, int presented)
+    {
+        using var hub = new Hub();
+        DateTime left = Now.AddHours(-leftHoursAgo);
+        if (lookedHoursAgo is { } looked) PlayerPrefs.SetString(DailyRewards.LookedKey, RacunanjeVremena.StoredText(Now.AddHours(-looked)));
+        hub.Open(null, 2, leftText: oldForm ? left.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture) : Hub.Stored(left));
+        Assert.Equal(presented > 0, Hub.Panel.ActiveSelf);
+        Assert.Equal(presented > 0 ? presented : 2, PlayerPrefs.GetInt(DailyRewards.LevelRewardKey, -1));
+        Assert.Equal(RacunanjeVremena.StoredText(lookedHoursAgo < 0 ? Now.AddHours(-lookedHoursAgo.Value) : Now), PlayerPrefs.GetString(DailyRewards.LookedKey));
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_chest_counts_real_time_in_every_scene_and_while_the_game_is_closed(string path)
+    {
+        using var hub = new Hub();
+        hub.Open(Now);
+
+        // An hour and a run of 26 s away: all of it comes off.
+        hub.Round(path, () => hub.Clock = hub.Clock.AddHours(1).AddSeconds(26));
+        Assert.InRange(TimeReward.VremeBrojaca, 7173f, 7174f);
+        Assert.False(TimeReward.PokupiTimeNagradu);
+
+        // Two hours more away, the same way: the chest is ready as the hub opens, and pays.
+        hub.Round(path, () => hub.Clock = hub.Clock.AddHours(2));
+        Assert.True(TimeReward.PokupiTimeNagradu);
+        int before = SaveLoad.GetCoin();
+        hub.TapObject(TimeReward.ChestName);
+        Assert.Equal(before + TimeReward.AWARD_STARS, SaveLoad.GetCoin());
+        hub.Session.Game.StepSeconds(1f);
+        Assert.InRange(TimeReward.VremeBrojaca, 10798f, 10800f);
+    }
+
+    static string ChestText => GameObject.Find("Kovceg/Text/Collect")!.GetComponent<TextMesh>()!.Text;
 
     [Theory]
     [InlineData("not a date")]
@@ -212,27 +353,50 @@ public class DailyRewardTests
         Assert.False(Hub.Panel.ActiveSelf);
     }
 
-    /// <summary>Seconds left when the hub was left, seconds away, seconds left (or ready, null) as the hub opens, the countdown shown.</summary>
-    public static TheoryData<float, int, float?, string> Chest() => new()
+    /// <summary>
+    /// As an older version kept the chest: seconds left when the hub was left, at the leave time (in the
+    /// culture's full pattern when <c>oldForm</c>); seconds away; seconds left (or ready, null) as the hub opens; the countdown shown.
+    /// </summary>
+    public static TheoryData<float, int, float?, string, bool> Chest() => new()
     {
-        { 100f, 60, 40f, "00:00:39" },
-        { 3600f, 0, 3600f, "00:59:59" },
-        { 7200.9f, 0, 7200.9f, "02:00:00" },
-        { 10800f, 3 * 3600, null, "COLLECT" },
-        { 30f, 45, null, "COLLECT" },
+        { 100f, 60, 40f, "00:00:40", false },
+        { 100f, 60, 40f, "00:00:40", true },
+        { 3599.5f, 0, 3599.5f, "00:59:59", false },
+        { 7200.9f, 0, 7200.9f, "02:00:00", true },
+        { 10800f, 3 * 3600, null, "COLLECT", false },
+        { 30f, 45, null, "COLLECT", true },
+        // A damaged count starts the whole wait from the leave time.
+        { float.NaN, 60, 10740f, "02:59:00", false },
     };
 
     [Theory]
     [MemberData(nameof(Chest))]
-    public void The_chest_counts_down_across_an_absence(float left, int away, float? remaining, string shown)
+    public void An_older_save_s_chest_counts_on_from_its_leave_time(float left, int away, float? remaining, string shown, bool oldForm)
     {
         using var hub = new Hub();
         hub.Clock = Now.AddSeconds(away);
-        hub.Open(Now, chest: left);
-        var text = GameObject.Find("Kovceg/Text/Collect")!.GetComponent<TextMesh>()!;
-        Assert.Equal(shown, text.Text);
+        hub.Open(Now, chest: left, leftText: oldForm ? Now.ToString(CultureInfo.CurrentCulture.DateTimeFormat.FullDateTimePattern, CultureInfo.CurrentCulture) : null);
+        Assert.Equal(shown, ChestText);
         Assert.Equal(remaining is null, TimeReward.PokupiTimeNagradu);
         if (remaining is { } seconds) Assert.InRange(TimeReward.VremeBrojaca, seconds - 0.1f, seconds);
+        Assert.True(PlayerPrefs.HasKey(TimeReward.ReadyAtKey));
+    }
+
+    /// <summary>Seconds from now to the kept ready moment, the countdown shown.</summary>
+    [Theory]
+    [InlineData(100, "00:01:40")]
+    [InlineData(-5, "COLLECT")]
+    // The clock was set back since: never more than the whole wait, and that is kept.
+    [InlineData(5 * 3600, "03:00:00")]
+    public void The_chest_is_ready_at_the_kept_moment(int secondsToReady, string shown)
+    {
+        using var hub = new Hub();
+        PlayerPrefs.SetString(TimeReward.ReadyAtKey, RacunanjeVremena.StoredText(Now.AddSeconds(secondsToReady)));
+        hub.Open(Now);
+        hub.Session.Game.StepSeconds(0.5f);
+        Assert.Equal(shown, ChestText);
+        PlayerPrefs.Reload();
+        Assert.Equal(RacunanjeVremena.StoredText(Now.AddSeconds(Math.Min(secondsToReady, TimeReward.WAITING_TIME))), PlayerPrefs.GetString(TimeReward.ReadyAtKey));
     }
 
     [Fact]

@@ -95,9 +95,9 @@ public class MenuLayoutTests
     public void The_ready_chest_and_its_coins_stay_under_the_best_score()
     {
         using var s = new MenuSession();
-        PlayerPrefs.SetFloat(TimeReward.CountdownKey, 2f);
+        PlayerPrefs.SetString(TimeReward.ReadyAtKey, RacunanjeVremena.StoredText(RacunanjeVremena.Clock().AddSeconds(-1)));
         s.Open(HomeScene.Name);
-        s.Game.StepSeconds(2.5f);
+        s.Game.StepSeconds(0.5f);
         Assert.True(TimeReward.PokupiTimeNagradu);
         // The line of the best score as drawn: its box's width, one font size high.
         var label = GameObject.Find("BestText")!;

@@ -1,5 +1,6 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Gameplay;
 using Tumbarel.Game.Tests.Progress;
 using Tumbarel.Platform.Ads;
 
@@ -11,7 +12,7 @@ sealed class MenuSession : IDisposable
     readonly ProgressFolder folder = new();
     readonly bool adsFailedBefore = DesktopAds.FailLoads;
 
-    public HeadlessGame Game { get; } = new();
+    public HeadlessGame Game { get; private set; } = new();
 
     public MenuSession()
     {
@@ -28,6 +29,22 @@ sealed class MenuSession : IDisposable
     {
         Game.Load(scene);
         Game.Step();
+    }
+
+    /// <summary>
+    /// The game quits and a new process opens the start screen, knowing only what is on disk;
+    /// <paramref name="whileClosed"/> runs in between.
+    /// </summary>
+    public void Relaunch(Action? whileClosed = null)
+    {
+        Game.World.NotifyQuit();
+        whileClosed?.Invoke();
+        ProgressFolder.ForgetMemory();
+        RunStatics.Forget();
+        DailyRewards.screenBusy = false;
+        TimeReward.PokupiTimeNagradu = false;
+        Game = new HeadlessGame();
+        Open(StartScene.Name);
     }
 
     public static Button ButtonNamed(string name) =>

@@ -8,32 +8,31 @@ public class NavigationTests
 {
     static GUIManager Menu => GameObject.Find("CanvasMenu")!.GetComponent<GUIManager>()!;
 
-    /// <summary>Button, scene it opens, the mode recorded in the saved game, the mode stored for the loading screen, whether leaving the menu is recorded for the chest.</summary>
-    public static TheoryData<string, string, GameMode?, int?, bool> Loads() => new()
+    /// <summary>Button, scene it opens, the mode recorded in the saved game, the mode stored for the loading screen.</summary>
+    public static TheoryData<string, string, GameMode?, int?> Loads() => new()
     {
-        { "Button" + GameMode.NormalMode, ClimbGameScene.EndlessName, null, null, true },
-        { "Button" + GameMode.ReservedMode, SelectGameLevelScene.Name, GameMode.ReservedMode, null, false },
-        { "Button" + GameMode.CaveMode, SelectGameLevelScene.Name, GameMode.CaveMode, null, false },
-        { "Button" + GameMode.FlyMode, SelectGameLevelScene.Name, GameMode.FlyMode, null, false },
+        { "Button" + GameMode.NormalMode, ClimbGameScene.EndlessName, null, null },
+        { "Button" + GameMode.ReservedMode, SelectGameLevelScene.Name, GameMode.ReservedMode, null },
+        { "Button" + GameMode.CaveMode, SelectGameLevelScene.Name, GameMode.CaveMode, null },
+        { "Button" + GameMode.FlyMode, SelectGameLevelScene.Name, GameMode.FlyMode, null },
         // The challenge and split modes have no level list: the loading screen takes the mode, as the fortune wheel hands it.
-        { "Button" + GameMode.ChallengeMode, LoadingScene.Name, GameMode.ChallengeMode, 1, false },
-        { "Button" + GameMode.SplitMode, LoadingScene.Name, GameMode.SplitMode, 0, false },
-        { "ButtonShop", SelectGameLevelScene.Name, null, null, true },
-        { "ButtonProgress", ModeProgressScene.Name, null, null, true },
+        { "Button" + GameMode.ChallengeMode, LoadingScene.Name, GameMode.ChallengeMode, 1 },
+        { "Button" + GameMode.SplitMode, LoadingScene.Name, GameMode.SplitMode, 0 },
+        { "ButtonShop", SelectGameLevelScene.Name, null, null },
+        { "ButtonProgress", ModeProgressScene.Name, null, null },
     };
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void A_hub_button_loads_its_scene_a_second_of_real_time_later_even_with_the_clock_held(string button, string scene, GameMode? lastMode, int? currentMode,
-        bool recordsLeaving)
+    public void A_hub_button_loads_its_scene_a_second_of_real_time_later_even_with_the_clock_held(string button, string scene, GameMode? lastMode, int? currentMode)
     {
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
+        // The leave time and the chest's ready moment are the tracker's and the chest's: no menu writes a time.
+        string left = PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), ready = PlayerPrefs.GetString(TimeReward.ReadyAtKey);
+        Assert.NotEqual("", ready);
         Time.TimeScale = 0f;
-        TimeReward.VremeBrojaca = 1234f;
         s.Click(button);
-        Assert.Equal(recordsLeaving, PlayerPrefs.HasKey("VremeBrojaca"));
-        if (recordsLeaving) Assert.Equal(1234f, PlayerPrefs.GetFloat("VremeBrojaca", 0f));
         s.Game.StepSeconds(0.9f);
         Assert.Equal(HomeScene.Name, MenuSession.Scene);
         s.Game.StepSeconds(0.2f);
@@ -45,6 +44,7 @@ public class NavigationTests
             Assert.Equal(SelectGameLevelScene.Name, SaveLoad.GetLastScene());
         }
         if (currentMode is { } stored) Assert.Equal(stored, PlayerPrefs.GetInt("CurrentMode", -1));
+        Assert.Equal((left, ready), (PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), PlayerPrefs.GetString(TimeReward.ReadyAtKey)));
     }
 
     [Fact]
@@ -82,7 +82,6 @@ public class NavigationTests
 
         Assert.Equal(HomeScene.Name, MenuSession.Scene);
         Assert.False(Menu.canvasAbout!.ActiveSelf);
-        Assert.False(PlayerPrefs.HasKey("VremeBrojaca"));
 
         // Once the reward is paid the same buttons work again.
         DailyRewards.screenBusy = false;

@@ -59,6 +59,10 @@ public class AwayTimeTests
     public static TheoryData<string, string, long, int, string> StartCases() => new()
     {
         // what the store holds, the culture reading it, seconds since leaving, seconds counted, the time-span text
+        { "stored", "en-US", 65, 65, "00:01:05" },
+        { "stored", "ja-JP", 93784, 93784, "1.02:03:04" },
+        { "stored", "ar-SA", 93784, 93784, "1.02:03:04" },
+        // As older versions kept it: the culture's full pattern, or its general form.
         { "en-US", "en-US", 65, 65, "00:01:05" },
         { "en-US", "en-US", 93784, 93784, "1.02:03:04" },
         { "de-DE", "de-DE", 93784, 93784, "1.02:03:04" },
@@ -66,13 +70,12 @@ public class AwayTimeTests
         { "sr-Latn-RS", "sr-Latn-RS", 93784, 93784, "1.02:03:04" },
         { "zh-CN", "zh-CN", 93784, 93784, "1.02:03:04" },
         { "ar-SA", "ar-SA", 93784, 93784, "1.02:03:04" },
-        // The menus store the general form; it is read too.
         { "general", "en-US", 93784, 93784, "1.02:03:04" },
-        { "en-US", "en-US", 0, 0, "00:00:00" },
+        { "stored", "en-US", 0, 0, "00:00:00" },
         // The clock was set back an hour since leaving: no time away, never less.
-        { "en-US", "en-US", -3600, 0, "00:00:00" },
-        { "en-US", "en-US", -93784, 0, "00:00:00" },
-        // Written before the culture changed, and unreadable in the new one.
+        { "stored", "en-US", -3600, 0, "00:00:00" },
+        { "stored", "en-US", -93784, 0, "00:00:00" },
+        // Kept by an older version before the culture changed, and unreadable in the new one.
         { "de-DE", "en-US", 93784, 0, "00:00:00" },
         { "ja-JP", "en-US", 93784, 0, "00:00:00" },
         { "damaged", "en-US", 93784, 0, "00:00:00" },
@@ -90,6 +93,7 @@ public class AwayTimeTests
             case "damaged": StoreLeaveTime("Thu\u0000, 24 Decem"); break;
             case "empty": StoreLeaveTime(""); break;
             case "general": StoreLeaveTime(Left.ToString(CultureInfo.GetCultureInfo(culture))); break;
+            case "stored": StoreLeaveTime(RacunanjeVremena.StoredText(Left)); break;
             case "number":
                 PlayerPrefs.SetInt(SaveLoad.FirstTimeKey, 1);
                 PlayerPrefs.SetInt(RacunanjeVremena.VremeQuitKey, 1766570400);
@@ -109,7 +113,7 @@ public class AwayTimeTests
     public void A_day_away_is_folded_into_the_hours()
     {
         using var launch = new Launch();
-        StoreLeaveTime(Full(Left, "en-US"));
+        StoreLeaveTime(RacunanjeVremena.StoredText(Left));
         launch.Now = Left.AddSeconds(93784);
         launch.Start();
 
@@ -128,7 +132,7 @@ public class AwayTimeTests
         Assert.Equal((0, "00:00:00"), (RacunanjeVremena.UkupnoSekundi, RacunanjeVremena.Vreme));
         PlayerPrefs.Reload();
         Assert.Equal(0, PlayerPrefs.GetInt(RacunanjeVremena.ProveriVremeKey, -1));
-        Assert.Equal(Full(Left, "en-US"), PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey));
+        Assert.Equal(RacunanjeVremena.StoredText(Left), PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey));
     }
 
     [Fact]
@@ -140,7 +144,7 @@ public class AwayTimeTests
         launch.Game!.World.NotifyPause(true);
 
         PlayerPrefs.Reload(); // only what reached the disk
-        Assert.Equal((Full(Left.AddHours(2), "en-US"), 1),
+        Assert.Equal((RacunanjeVremena.StoredText(Left.AddHours(2)), 1),
             (PlayerPrefs.GetString(RacunanjeVremena.VremeQuitKey), PlayerPrefs.GetInt(RacunanjeVremena.ProveriVremeKey)));
 
         launch.Now = Left.AddHours(2).AddSeconds(65);
