@@ -237,7 +237,7 @@ public partial class CMGameController
 
     public void RateApp()
     {
-        if (!string.IsNullOrEmpty(appStoreUrl)) Application.OpenURL(appStoreUrl);
+        if (!string.IsNullOrEmpty(appStoreUrl)) LinkOpener.Open(appStoreUrl);
     }
 
     /// <summary>Opens the store page and remembers that the player went to rate, address or not.</summary>
