@@ -2,8 +2,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A short line across the screen that tells the player why something they pressed did not
-/// happen (a link with no browser to open it, say). One per scene, made on first use; it goes
-/// by itself after a few seconds and takes no clicks.
+/// happen (a link with no browser to open it, say). One per scene, made as the scene loads or
+/// on first use; it goes by itself after a few seconds and takes no clicks.
 /// </summary>
 public class ScreenNotice : Component
 {
@@ -14,6 +14,16 @@ public class ScreenNotice : Component
     GameObject strip = null!;
     Text label = null!;
     double shownUntil;
+
+    static bool installed;
+
+    /// <summary>Adds the notice to every scene loaded from now on, so a link that fails later is told in whatever scene is up.</summary>
+    public static void ShowInEveryScene()
+    {
+        if (installed) return;
+        installed = true;
+        SceneManager.SceneLoaded += _ => Create();
+    }
 
     /// <summary>The line shown now, or null when none is.</summary>
     public static string? Shown => GameObject.FindObjectOfType<ScreenNotice>() is { } notice && notice.strip.ActiveSelf ? notice.label.Content : null;
@@ -40,6 +50,7 @@ public class ScreenNotice : Component
 
     protected override void Update()
     {
+        if (LinkOpener.TakeLateFailure()) LinkOpener.NotOpened();
         if (strip.ActiveSelf && Time.RealtimeSinceStartup >= shownUntil) strip.SetActive(false);
     }
 }

@@ -106,4 +106,19 @@ public class HubPanelTests
             Assert.Null(ScreenNotice.Shown);
         }
     }
+
+    [Fact]
+    public void A_link_the_browser_gives_up_on_later_is_told_on_the_screen_in_the_next_frame()
+    {
+        ScreenNotice.ShowInEveryScene();
+        using var hub = new Hub();
+        hub.Click("ButtonRate");
+        Assert.Null(ScreenNotice.Shown);
+        // The opener ends without a browser on a thread of its own.
+        var failed = new Thread(() => LinkOpener.FailedLater(StoreLink.Market));
+        failed.Start();
+        failed.Join();
+        hub.Session.Game.Step();
+        Assert.Equal(LanguageManager.Get(LanguageKey.LinkNotOpened), ScreenNotice.Shown);
+    }
 }
