@@ -317,6 +317,11 @@ public class LevelSelectTests
         {
             var (s, _) = WithAds(GameMode.ReservedMode, 3);
             using var screen = s;
+            // The back key closes the panel; it starts no level.
+            s.Click("ButtonSkip");
+            s.PressBack();
+            Assert.False(LevelSelect.Manager.unlockPanel!.ActiveSelf);
+            Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
             s.Click("ButtonSkip");
             // RATE opens the store page and remembers the player went to rate.
             s.Click("ButtonRateToUnlock");
