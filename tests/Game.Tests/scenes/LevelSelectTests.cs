@@ -258,6 +258,7 @@ public class LevelSelectTests
     {
         var ads = new HeldAdCallbacks();
         DesktopAds.Callbacks = ads;
+        DesktopAds.FailLoads = false;
         RewardBasedVideoAd.Reset();
         AdController.ForgetSubscribers();
         var screen = new LevelSelect(mode, completed);
