@@ -263,6 +263,8 @@ public class LevelManager : Component
         unlockOffer?.SetActive(true);
         unlockDone?.SetActive(false);
         unlockPanel.SetActive(true);
+        // The keys go on from the panel's first button, not from the list under it.
+        EventSystem.SetSelectedGameObject(unlockOffer?.Transform.ChildCount > 0 ? unlockOffer.Transform.GetChild(0).GameObject : null);
     }
 
     public void CloseUnlockPanel() => unlockPanel?.SetActive(false);
@@ -305,6 +307,7 @@ public class LevelManager : Component
         unlockOffer?.SetActive(false);
         unlockDone?.SetActive(true);
         unlockPanel.SetActive(true);
+        EventSystem.SetSelectedGameObject(unlockDone?.Transform.ChildCount > 0 ? unlockDone.Transform.GetChild(0).GameObject : null);
     }
 
     /// <summary>PLAY after a skip: the mode's game scene, at the level stored for it.</summary>
@@ -414,13 +417,14 @@ public class LevelManager : Component
         offered = affordable ? charIndex : -1;
         if (buyPanel is null) return;
         if (buyTitle is not null)
-            buyTitle.Content = affordable ? string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(LanguageKey.BuyFor), price) : LanguageManager.Shout(LanguageManager.NotEnoughCoins);
+            buyTitle.Content = LanguageManager.Shout(affordable ? string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(LanguageKey.BuyFor), price) : LanguageManager.NotEnoughCoins);
         if (buyText is not null)
             buyText.Content = affordable ? "" : string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(LanguageKey.CoinsNeeded), price, coins);
         buyButton?.SetActive(affordable);
         buyCancelButton?.SetActive(affordable);
         buyOkButton?.SetActive(!affordable);
         buyPanel.SetActive(true);
+        EventSystem.SetSelectedGameObject(affordable ? buyButton : buyOkButton);
     }
 
     public void CloseBuyPanel()

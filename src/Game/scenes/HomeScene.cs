@@ -155,6 +155,8 @@ public static class HomeScene
         var share = LocalizedText.Bind(UiKit.Button("ButtonShareForLife", panel, UiKit.Bottom, new Vector2(0f, 490f), size, UiTheme.Accent, "", UiIcons.Share, gui.OpenShareUIForLives),
             LanguageKey.Share);
         gui.buttonShare = share;
+        // Opened by the keys, the panel takes them at its first button.
+        canvas.AddComponent<SelectButton>().selectedButton = share.GameObject;
         LocalizedText.Bind(UiKit.Button("ButtonRateToUnlock", panel, UiKit.Bottom, new Vector2(0f, 310f), size, UiTheme.PanelEdge, "", null, gui.RateToUnlock),
             LanguageKey.RateThisGame);
         LocalizedText.Bind(UiKit.Button("ButtonCloseLives", panel, UiKit.Bottom, new Vector2(0f, 130f), size, UiTheme.Positive, "", null, gui.CloseLimitedPanel),

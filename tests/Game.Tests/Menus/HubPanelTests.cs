@@ -47,6 +47,7 @@ public class HubPanelTests
             hub.Click("ButtonLives");
             Assert.True(Lives.ActiveSelf);
             Assert.False(Chest.ActiveSelf);
+            Assert.Equal("ButtonShareForLife", EventSystem.CurrentSelectedGameObject?.Name);
             // Each opening shows the lives as they stand.
             Assert.Equal("ENDLESS  " + record.normalLives, GameObject.Find("EndlessLives")!.GetComponent<Text>()!.Content);
             Assert.Equal("LEVELS  " + record.levelLives, GameObject.Find("LevelLives")!.GetComponent<Text>()!.Content);

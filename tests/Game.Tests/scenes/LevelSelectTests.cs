@@ -212,7 +212,9 @@ public class LevelSelectTests
                 Assert.Equal($"It costs 35 coins, you have {c.Coins}", line);
                 Assert.False(MenuSessionButton("ButtonBuy"));
             }
-            else Assert.Equal("Buy for 35 coins?", title);
+            else Assert.Equal("BUY FOR 35 COINS?", title);
+            // The keys are on the offer's answer, not on the list under it.
+            Assert.Equal(c.Answer == "ButtonOkBuy" ? "ButtonOkBuy" : "ButtonBuy", EventSystem.CurrentSelectedGameObject?.Name);
             s.Click(c.Answer);
             Assert.False(offer.ActiveSelf);
         }
