@@ -405,6 +405,8 @@ public class GUIManager : Component
             record.levelLives++;
             record.bonusNormalLives++;
             record.bonusLevelLives++;
+            // Kept at once: a life granted is not lost if the game is closed before its next save.
+            SaveLoad.SaveGame();
         }
         // The panel goes as it does by CLOSE, so the chest it stood in for is back.
         CloseLimitedPanel();

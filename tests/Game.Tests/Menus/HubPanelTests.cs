@@ -76,8 +76,7 @@ public class HubPanelTests
         Assert.NotNull(SharePanel.Current);
         Assert.False(Lives.ActiveSelf);
         Assert.True(Chest.ActiveSelf);
-        // The life is kept with the saved game.
-        SaveLoad.SaveGame();
+        // The life is kept with the saved game at once.
         Tumbarel.Game.Tests.Progress.ProgressFolder.ForgetMemory();
         SaveLoad.LoadSavedGame();
         Assert.Equal(endless + 1, SaveLoad.savedGame!.normalLives);
