@@ -48,7 +48,9 @@ static class Program
             return 2;
         }
 
-        Application.UrlOpener = new DesktopUrlOpener().Open;
+        var urls = new DesktopUrlOpener();
+        urls.Failed += LinkOpener.FailedLater;
+        Application.UrlOpener = urls.Open;
         if (options.Autoplay) AutoPlayer.PlayEveryRun();
         if (options.Language is { } language)
         {

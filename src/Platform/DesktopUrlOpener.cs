@@ -15,12 +15,21 @@ public sealed class DesktopUrlOpener
     /// <summary>The phone's link to a store entry, followed by the application identifier.</summary>
     public const string MarketPrefix = "market://details?id=";
 
-    readonly Action<ProcessStartInfo> start;
+    readonly Func<ProcessStartInfo, Process?> start;
 
-    public DesktopUrlOpener() : this(static info => Process.Start(info)?.Dispose()) { }
+    /// <summary>
+    /// The opener started but could not open the address (xdg-open finds no browser, say): told
+    /// with the address once the opener has ended, on a thread of its own.
+    /// </summary>
+    public event Action<string>? Failed;
+
+    public DesktopUrlOpener() : this(static info => Process.Start(info)) { }
 
     /// <summary>With a stand-in for starting the opener process (tests).</summary>
-    public DesktopUrlOpener(Action<ProcessStartInfo> start) => this.start = start;
+    public DesktopUrlOpener(Action<ProcessStartInfo> start) : this(info => { start(info); return null; }) { }
+
+    /// <summary>With a stand-in that starts a process of its choosing, watched as the opener is (tests).</summary>
+    public DesktopUrlOpener(Func<ProcessStartInfo, Process?> start) => this.start = start;
 
     /// <summary>Opens <paramref name="url"/>; false when it was refused or no opener could start.</summary>
     public bool Open(string url)
@@ -33,7 +42,7 @@ public sealed class DesktopUrlOpener
         }
         try
         {
-            start(StartInfo(address));
+            if (start(StartInfo(address)) is { } opener) Watch(opener, address);
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
@@ -42,6 +51,17 @@ public sealed class DesktopUrlOpener
             return false;
         }
     }
+
+    /// <summary>The opener runs on by itself; an end other than success means the address was not opened.</summary>
+    void Watch(Process opener, string address) =>
+        opener.WaitForExitAsync().ContinueWith(_ =>
+        {
+            int code;
+            using (opener) code = opener.ExitCode;
+            if (code == 0) return;
+            Debug.LogWarning("The browser did not open " + address + " (the opener ended with " + code + ").");
+            Failed?.Invoke(address);
+        }, TaskScheduler.Default);
 
     /// <summary>The http(s) address to open for <paramref name="url"/>, or null when it is refused.</summary>
     public static string? BrowserAddress(string? url)

@@ -51,4 +51,24 @@ public class DesktopUrlOpenerTests
         var opener = new DesktopUrlOpener(_ => throw new Win32Exception(2, "No such file"));
         Assert.False(opener.Open("https://example.com/"));
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void An_opener_that_ends_in_failure_is_told_once_with_the_address(int exitCode, bool failed)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A stand-in opener that ends as xdg-open does without a browser (3) or after opening one (0).
+        var opener = new DesktopUrlOpener(_ => Process.Start(new ProcessStartInfo("sh", ["-c", "exit " + exitCode]) { UseShellExecute = false }));
+        var told = new List<string>();
+        using var done = new ManualResetEventSlim();
+        opener.Failed += url =>
+        {
+            lock (told) told.Add(url);
+            done.Set();
+        };
+        Assert.True(opener.Open("https://example.com/"));
+        Assert.Equal(failed, done.Wait(failed ? 10_000 : 1_000));
+        lock (told) Assert.Equal(failed ? ["https://example.com/"] : [], told);
+    }
 }

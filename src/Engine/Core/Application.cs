@@ -94,10 +94,15 @@ public static class Application
     /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
     public static Func<string, bool> UrlOpener { get; set; } = _ => false;
 
-    public static void OpenURL(string url)
+    /// <summary>Opens <paramref name="url"/> through <see cref="UrlOpener"/>; false when nothing was opened.</summary>
+    public static bool OpenURL(string url)
     {
-        try { UrlOpener(url); }
-        catch (Exception e) { Debug.LogWarning("Could not open " + url + ": " + e.Message); }
+        try { return UrlOpener(url); }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Could not open " + url + ": " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>Frames per second the host aims at while vertical sync is off; 0 or less means the host's default (60).</summary>

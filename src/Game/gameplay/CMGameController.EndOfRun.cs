@@ -64,6 +64,7 @@ public partial class CMGameController
             }
             ShowPanelPart(ResultPanelPath.Home2, false);
             ShowPanelPart(ResultPanelPath.Share, false);
+            ShowPanelPart(ResultPanelPath.NextLevel, false);
             PlayFigure("lose");
             Debug.Log("Remaining chance in gameover" + chance);
             SetPanelText(ResultPanelPath.CoinText, purse);
@@ -104,6 +105,7 @@ public partial class CMGameController
         ShowPanelPart(ResultPanelPath.Home2, true);
         ShowPanelPart(ResultPanelPath.Home, false);
         ShowPanelPart(ResultPanelPath.Share, true);
+        ShowPanelPart(ResultPanelPath.NextLevel, level < LevelCount(gameMode));
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);
         SetPanelText(ResultPanelPath.StateText, LanguageManager.Shout(LanguageManager.Finished));
@@ -145,6 +147,13 @@ public partial class CMGameController
         }
         ShowPanelPart(ResultPanelPath.NewBest, raised);
     }
+
+    /// <summary>The result panel's NEXT LEVEL: the level after the one finished is stored already, so the scene again plays it.</summary>
+    public void PlayNextLevel() => Restart();
+
+    /// <summary>How many levels <paramref name="mode"/> has; none outside the level modes.</summary>
+    static int LevelCount(GameMode mode) =>
+        Constants.ModeKeyName(mode) is { } name && SaveLoad.savedGame is { } record ? SaveLoad.LevelsOf(record, name)?.Length ?? 0 : 0;
 
     static int PurseTotal() => SaveLoad.savedGame?.coins ?? SaveLoad.GetCoin();
 
@@ -228,7 +237,7 @@ public partial class CMGameController
 
     public void RateApp()
     {
-        if (!string.IsNullOrEmpty(appStoreUrl)) Application.OpenURL(appStoreUrl);
+        if (!string.IsNullOrEmpty(appStoreUrl)) LinkOpener.Open(appStoreUrl);
     }
 
     /// <summary>Opens the store page and remembers that the player went to rate, address or not.</summary>

@@ -68,6 +68,8 @@ public partial class CMGameController : Component
     public float resumeCountSeconds = 3f;
     /// <summary>The big number of that count, hidden otherwise.</summary>
     public GameObject? resumeCountText;
+    /// <summary>"PAUSED" over the still run while the window is away, so the frame left behind says why nothing moves.</summary>
+    public GameObject? awayText;
     /// <summary>Shaken and flashed at a death, so it is felt before the result panel comes.</summary>
     public ShakeCamera? cameraShake;
     public ScreenFlash? deathFlash;
@@ -362,11 +364,13 @@ public partial class CMGameController : Component
             if (isPaused && resumeLeft <= 0f) return;
             heldAway = true;
             Pause(false);
+            awayText?.SetActive(true);
             return;
         }
         if (!heldAway || AdController.CardUp) return;
         heldAway = false;
         Pause(false);
+        awayText?.SetActive(false);
         CountDownToResume();
     }
 

@@ -36,6 +36,8 @@ public class GUIManager : Component
     public Image? processbar;
     public Button? ModeDisplay;
     public string appStoreUrl = "";
+    /// <summary>The maker's social page, opened by <see cref="OpenFacebookUrl"/>.</summary>
+    public string facebookUrl = "";
     public GameObject? canvasMenu;
     public GameObject? canvasAbout;
 
@@ -237,7 +239,7 @@ public class GUIManager : Component
     {
         while (Time.RealtimeSinceStartup < delayTime + loadDelay) yield return WaitForFixedUpdate.Instance;
         Time.TimeScale = 1f;
-        Application.OpenURL(urlMoreGames);
+        LinkOpener.Open(urlMoreGames);
     }
 
     IEnumerator ExecuteRestartLevel()
@@ -327,7 +329,40 @@ public class GUIManager : Component
         if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
-        if (appStoreUrl.Length > 0) Application.OpenURL(appStoreUrl);
+        if (appStoreUrl.Length > 0) LinkOpener.Open(appStoreUrl);
+    }
+
+    /// <summary>Opens the store page and remembers that the player went to rate, whether or not it opened.</summary>
+    public void RateToUnlock()
+    {
+        if (DailyRewards.screenBusy) return;
+        PlayClick();
+        if (appStoreUrl.Length > 0) LinkOpener.Open(appStoreUrl);
+        SaveLoad.SaveIsRate(1);
+    }
+
+    public void OpenFacebookUrl()
+    {
+        if (DailyRewards.screenBusy) return;
+        SetUpTimeReward();
+        PlayClick();
+        if (facebookUrl.Length > 0) LinkOpener.Open(facebookUrl);
+    }
+
+    /// <summary>The lives panel, in the place of the chest's display.</summary>
+    public void ShowNoAdsPanel()
+    {
+        if (DailyRewards.screenBusy) return;
+        SetUpTimeReward();
+        if (limitedPanel is null) return;
+        limitedPanel.SetActive(true);
+        timeReward?.SetActive(false);
+    }
+
+    public void CloseLimitedPanel()
+    {
+        limitedPanel?.SetActive(false);
+        timeReward?.SetActive(true);
     }
 
     /// <summary>Asks the application to end; on the desktop the quit question asks first.</summary>
@@ -368,8 +403,11 @@ public class GUIManager : Component
             record.levelLives++;
             record.bonusNormalLives++;
             record.bonusLevelLives++;
+            // Kept at once: a life granted is not lost if the game is closed before its next save.
+            SaveLoad.SaveGame();
         }
-        limitedPanel?.SetActive(false);
+        // The panel goes as it does by CLOSE, so the chest it stood in for is back.
+        CloseLimitedPanel();
         StartCoroutine(ShareScreenshot());
     }
 

@@ -16,7 +16,7 @@ public class Home : Component
 
     public void OpenPolicy()
     {
-        if (PolicyUrl.Length > 0) Application.OpenURL(PolicyUrl);
+        if (PolicyUrl.Length > 0) LinkOpener.Open(PolicyUrl);
         else canvasPrivacy?.SetActive(true);
     }
 

@@ -64,7 +64,32 @@ public class LevelManager : Component
     /// <summary>Shown instead of the next level when every level of the mode is done.</summary>
     public GameObject? NewLevelsComingSoon;
 
+    /// <summary>The store page of the game, opened by <see cref="RateToUnlock"/>.</summary>
+    public string appStoreUrl = StoreLink.WebPage;
+    /// <summary>The button that offers to skip <see cref="NextLevel"/>; shown in the modes where a level can be skipped.</summary>
+    public Button? skipButton;
+    /// <summary>The panel offering to skip the next level by watching a video, and once skipped, to play on.</summary>
+    public GameObject? unlockPanel;
+    public Text? unlockTitle;
+    /// <summary>The panel's WATCH VIDEO, RATE and CANCEL, shown until the level is skipped.</summary>
+    public GameObject? unlockOffer;
+    /// <summary>The panel's PLAY and CLOSE, shown once the level is skipped.</summary>
+    public GameObject? unlockDone;
+    public Text? continueText;
+
+    /// <summary>The offer of a locked character: its price and BUY, or why it cannot be bought.</summary>
+    public GameObject? buyPanel;
+    public Text? buyTitle;
+    public Text? buyText;
+    public GameObject? buyButton;
+    public GameObject? buyCancelButton;
+    public GameObject? buyOkButton;
+
     GameObject?[] characterButtons = Array.Empty<GameObject?>();
+    // A video was asked for to skip a level: only its reward skips one.
+    bool skipAsked;
+    // The character offered on the buy panel; -1 for none.
+    int offered = -1;
 
     /// <summary>Every level of the mode is done: the last one is offered again.</summary>
     public bool AllLevelsDone { get; private set; }
@@ -114,11 +139,18 @@ public class LevelManager : Component
         GeneratePlayButtons();
     }
 
+    protected override void OnEnable() => AdController.onVideoCompleted += VideoWatched;
+
+    protected override void OnDisable() => AdController.onVideoCompleted -= VideoWatched;
+
     protected override void Update()
     {
         // One press is one request: a key held over from the scene before must not start a level.
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (LevelSceneName(gameMode) is null) SceneManager.LoadScene(homeSceneName);
+        if (!Input.GetKeyDown(KeyCode.Escape) || AdController.AdOnScreen) return;
+        // A panel open over the list is closed first.
+        if (unlockPanel is { ActiveSelf: true }) CloseUnlockPanel();
+        else if (buyPanel is { ActiveSelf: true }) CloseBuyPanel();
+        else if (LevelSceneName(gameMode) is null) SceneManager.LoadScene(homeSceneName);
         else BackToPreviousScene();
     }
 
@@ -167,6 +199,11 @@ public class LevelManager : Component
     {
         if (levelText is not null) levelText.Content = LanguageManager.Shout(string.Format(CultureInfo.InvariantCulture, AllLevelsDone ? LanguageManager.ReplayLevel : LanguageManager.PlayLevel, NextLevel));
         NewLevelsComingSoon?.SetActive(AllLevelsDone);
+        if (skipButton is not null)
+        {
+            skipButton.GameObject.SetActive(CanSkip(gameMode) && !AllLevelsDone && NextLevel > 0);
+            if (skipButton.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } caption) caption.Content = LanguageManager.Shout(Words(LanguageKey.SkipLevel, NextLevel));
+        }
         if (uiLevelButton is null || levelScrollRect?.Content is not { } content) return;
         // The old buttons go at the end of the frame; hidden now, the grid leaves them out.
         foreach (var old in content.Transform.Children)
@@ -207,6 +244,83 @@ public class LevelManager : Component
     {
         PlaySound(soundLoad);
         GotoLevelScene(level);
+    }
+
+    // ------------------------------------------------------------------ skipping a level
+
+    /// <summary>The modes whose levels a watched video may skip; the split mode's may not.</summary>
+    static bool CanSkip(GameMode mode) => mode is GameMode.ChallengeMode or GameMode.ReservedMode or GameMode.CaveMode or GameMode.FlyMode;
+
+    static string Words(LanguageKey key, int number) => string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(key), number);
+
+    /// <summary>SKIP LEVEL: the offer to skip the next level for a watched video.</summary>
+    public void OpenUnlockPanel()
+    {
+        if (unlockPanel is null || !CanSkip(gameMode) || NextLevel < 1) return;
+        // The level the video skips is the one the reward reads.
+        SaveLoad.SaveActiveLevel(NextLevel);
+        if (unlockTitle is not null) unlockTitle.Content = LanguageManager.Shout(Words(LanguageKey.SkipLevel, NextLevel));
+        unlockOffer?.SetActive(true);
+        unlockDone?.SetActive(false);
+        unlockPanel.SetActive(true);
+        // The keys go on from the panel's first button, not from the list under it.
+        EventSystem.SetSelectedGameObject(unlockOffer?.Transform.ChildCount > 0 ? unlockOffer.Transform.GetChild(0).GameObject : null);
+    }
+
+    public void CloseUnlockPanel() => unlockPanel?.SetActive(false);
+
+    /// <summary>WATCH VIDEO: the panel goes and the video plays; without one to show, the screen says so.</summary>
+    public void UnlockByVideoAds()
+    {
+        unlockPanel?.SetActive(false);
+        skipAsked = AdController.controller.IsAlive() && AdController.controller.showRewardVideo();
+        if (!skipAsked) ScreenNotice.Show(LanguageManager.NoVideo);
+    }
+
+    void VideoWatched()
+    {
+        if (!skipAsked) return;
+        skipAsked = false;
+        UnlockByVideoAdsCallback();
+    }
+
+    /// <summary>
+    /// The video was watched: the level it was asked for counts as done, the next one is the one to
+    /// play, and the panel offers it. Split levels are never skipped.
+    /// </summary>
+    public void UnlockByVideoAdsCallback()
+    {
+        if (!CanSkip(gameMode) || Constants.ModeKeyName(gameMode) is not { } keyName) return;
+        int level = SaveLoad.GetActiveLevel();
+        // Progress only goes forward: a skip of a level done before changes nothing.
+        if (SaveLoad.GetCurrentLevel(keyName) < level)
+        {
+            SaveLoad.SaveCurrentLevel(keyName, level);
+            SaveLoad.UnlockLevel(keyName, level);
+        }
+        SetMode();
+        SaveLoad.SaveActiveLevel(NextLevel);
+        SaveLoad.SaveGame();
+        if (unlockPanel is null) return;
+        if (unlockTitle is not null) unlockTitle.Content = LanguageManager.Shout(Words(LanguageKey.LevelSkipped, level));
+        if (continueText is not null) continueText.Content = levelText?.Content ?? "";
+        unlockOffer?.SetActive(false);
+        unlockDone?.SetActive(true);
+        unlockPanel.SetActive(true);
+        EventSystem.SetSelectedGameObject(unlockDone?.Transform.ChildCount > 0 ? unlockDone.Transform.GetChild(0).GameObject : null);
+    }
+
+    /// <summary>PLAY after a skip: the mode's game scene, at the level stored for it.</summary>
+    public void ContinuePlay()
+    {
+        if (CanSkip(gameMode) && LevelSceneName(gameMode) is { } scene) SceneManager.LoadScene(scene);
+    }
+
+    /// <summary>Opens the store page and remembers that the player went to rate, whether or not it opened.</summary>
+    public void RateToUnlock()
+    {
+        if (appStoreUrl.Length > 0) LinkOpener.Open(appStoreUrl);
+        SaveLoad.SaveIsRate(1);
     }
 
     // ------------------------------------------------------------------ characters
@@ -268,7 +382,8 @@ public class LevelManager : Component
         if (info.isUnlocked)
         {
             Debug.Log("Character is null || character is unlocked");
-            BackToPreviousScene();
+            // The shop on its own has no level to start, and stores none.
+            if (LevelSceneName(gameMode) is not null) BackToPreviousScene();
             PlaySound(soundLoad);
             if (info.id == SaveLoad.GetCurrentCharId())
             {
@@ -282,25 +397,63 @@ public class LevelManager : Component
         }
         else
         {
-            if (record.coins < info.price)
-            {
-                // Refused: the highlighted button stays the one in use.
-                Debug.Log("Not Enough coins");
-                PlaySound(soundLoadError);
-                return;
-            }
-            Debug.Log("Character is not unlocked");
-            SetBackground(uiPreviousButton, unselectedBackground);
-            PlaySound(soundBuy ?? soundLoad);
-            // The purse and the character in use go to disk with the unlock: a purchase is never half kept.
-            SaveLoad.SaveCoin(-info.price);
-            SaveLoad.UnlockCharacter(info.id);
-            SaveLoad.SaveCurrentCharId(info.id);
-            PlayerPrefs.Save();
-            ToogleShowInButton(clicked, false);
-            if (clicked?.GetComponent<LevelButton>() is { } levelButton) levelButton.LevelItem.IsLocked = false;
-            UpdateScoreText();
+            // A locked character is offered first: its price and BUY, or why the purse cannot pay it.
+            OfferCharacter(charIndex, record.coins, info.price);
+            return;
         }
+        SetBackground(clicked, selectedBackground);
+        uiPreviousButton = clicked;
+    }
+
+    void OfferCharacter(int charIndex, int coins, int price)
+    {
+        bool affordable = coins >= price;
+        if (!affordable)
+        {
+            // Refused: the highlighted button stays the one in use.
+            Debug.Log("Not Enough coins");
+            PlaySound(soundLoadError);
+        }
+        offered = affordable ? charIndex : -1;
+        if (buyPanel is null) return;
+        if (buyTitle is not null)
+            buyTitle.Content = LanguageManager.Shout(affordable ? string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(LanguageKey.BuyFor), price) : LanguageManager.NotEnoughCoins);
+        if (buyText is not null)
+            buyText.Content = affordable ? "" : string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(LanguageKey.CoinsNeeded), price, coins);
+        buyButton?.SetActive(affordable);
+        buyCancelButton?.SetActive(affordable);
+        buyOkButton?.SetActive(!affordable);
+        buyPanel.SetActive(true);
+        EventSystem.SetSelectedGameObject(affordable ? buyButton : buyOkButton);
+    }
+
+    public void CloseBuyPanel()
+    {
+        offered = -1;
+        buyPanel?.SetActive(false);
+    }
+
+    /// <summary>BUY on the offer: the character is paid for, unlocked and chosen, and the shop stays open.</summary>
+    public void BuyOffered()
+    {
+        int charIndex = offered;
+        CloseBuyPanel();
+        if (SaveLoad.savedGame is not { charInfos: { } characters } record || charIndex < 0 || charIndex >= characters.Length) return;
+        var info = characters[charIndex];
+        // The purse may have changed since the offer; a bought character is not bought twice.
+        if (info.isUnlocked || record.coins < info.price) return;
+        var clicked = charIndex < characterButtons.Length ? characterButtons[charIndex] : null;
+        Debug.Log("Character is not unlocked");
+        SetBackground(uiPreviousButton, unselectedBackground);
+        PlaySound(soundBuy ?? soundLoad);
+        // The purse and the character in use go to disk with the unlock: a purchase is never half kept.
+        SaveLoad.SaveCoin(-info.price);
+        SaveLoad.UnlockCharacter(info.id);
+        SaveLoad.SaveCurrentCharId(info.id);
+        PlayerPrefs.Save();
+        ToogleShowInButton(clicked, false);
+        if (clicked?.GetComponent<LevelButton>() is { } levelButton) levelButton.LevelItem.IsLocked = false;
+        UpdateScoreText();
         SetBackground(clicked, selectedBackground);
         uiPreviousButton = clicked;
     }

@@ -380,7 +380,7 @@ public class FortuneWheelManager : Component
     public void BRatee()
     {
         Debug.Log("Rateurl - " + RateUrl);
-        Application.OpenURL(RateUrl);
+        LinkOpener.Open(RateUrl);
         PlayerPrefs.SetInt("Rated", 1);
         HideRateUsMenu();
     }

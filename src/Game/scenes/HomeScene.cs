@@ -11,6 +11,8 @@ public static class HomeScene
     public const string Name = "HomeScene";
     /// <summary>The maker's other games, opened from the about panel.</summary>
     const string MoreGamesUrl = "https://korvath.games";
+    /// <summary>The maker's social page.</summary>
+    const string SocialUrl = "https://www.facebook.com/korvathgames";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -28,6 +30,8 @@ public static class HomeScene
         var root = canvas.Transform;
 
         UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
+        // The lives: how many are left, and one more for a share.
+        UiKit.Button("ButtonLives", root, UiKit.TopLeft, new Vector2(95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, null, ObstacleArt.Heart(), gui.ShowNoAdsPanel);
         var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
         var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
@@ -91,6 +95,7 @@ public static class HomeScene
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
         gui.canvasAbout = AboutPanel(gui);
+        gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
         // The back key closes what is open over the hub (the wheel's popup, the about and privacy
         // panels, the daily reward), and on the hub itself asks to quit.
@@ -98,6 +103,7 @@ public static class HomeScene
         {
             if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
+            else if (gui.limitedPanel is { ActiveSelf: true }) gui.CloseLimitedPanel();
             else if (home.canvasPrivacy is { ActiveSelf: true }) home.ClosePolicy();
             else if (daily.Showing) daily.Close();
             else home.ShowPopup();
@@ -116,11 +122,46 @@ public static class HomeScene
     static GameObject AboutPanel(GUIManager gui)
     {
         var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, "\n\nTumbarel " + Application.Version + "\nby Korvath Games",
-            new Vector2(0f, 120f), gui.CloseCanvasAbout);
+            new Vector2(0f, 150f), gui.CloseCanvasAbout, 1200f);
         canvas.Tag = "CanvasAbout";
         gui.urlMoreGames = MoreGamesUrl;
-        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel, UiKit.Bottom, new Vector2(0f, 310f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.PanelEdge, "",
-            null, gui.LoadURLMoreGames), LanguageKey.MoreGames);
+        // The maker's other games and its social page, one over the other above CLOSE: their words are long.
+        var wide = new Vector2(700f, UiTheme.ButtonHeight);
+        LocalizedText.Bind(UiKit.Button("ButtonMoreGames", panel, UiKit.Bottom, new Vector2(0f, 450f), wide, UiTheme.PanelEdge, "", null, gui.LoadURLMoreGames),
+            LanguageKey.MoreGames);
+        gui.facebookUrl = SocialUrl;
+        LocalizedText.Bind(UiKit.Button("ButtonFacebook", panel, UiKit.Bottom, new Vector2(0f, 290f), wide, UiTheme.PanelEdge, "", null, gui.OpenFacebookUrl),
+            LanguageKey.FollowUsOnFacebook);
+        return canvas;
+    }
+
+    /// <summary>
+    /// The lives panel: the lives left, one more for sharing the game, the store page to rate it,
+    /// and CLOSE. It takes the chest's place while it is up.
+    /// </summary>
+    static GameObject LivesPanel(GUIManager gui)
+    {
+        var canvas = UiKit.Canvas("LimitedPanel", 50);
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1100f)).Transform;
+        UiKit.Panel(panel.GameObject, UiTheme.Panel);
+        LocalizedText.Bind(UiKit.Label("Title", panel, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)), LanguageKey.Lives);
+        var lives = canvas.AddComponent<LivesPanel>();
+        lives.endlessLives = UiKit.Label("EndlessLives", panel, "", UiTheme.BodySize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -240f), new Vector2(820f, 80f));
+        lives.levelLives = UiKit.Label("LevelLives", panel, "", UiTheme.BodySize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -330f), new Vector2(820f, 80f));
+        LocalizedText.Bind(UiKit.Label("Body", panel, "", UiTheme.BodySize * 0.85f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -460f), new Vector2(820f, 120f)),
+            LanguageKey.LivesText, upper: false);
+        var size = new Vector2(620f, UiTheme.ButtonHeight);
+        var share = LocalizedText.Bind(UiKit.Button("ButtonShareForLife", panel, UiKit.Bottom, new Vector2(0f, 490f), size, UiTheme.Accent, "", UiIcons.Share, gui.OpenShareUIForLives),
+            LanguageKey.Share);
+        gui.buttonShare = share;
+        // Opened by the keys, the panel takes them at its first button.
+        canvas.AddComponent<SelectButton>().selectedButton = share.GameObject;
+        LocalizedText.Bind(UiKit.Button("ButtonRateToUnlock", panel, UiKit.Bottom, new Vector2(0f, 310f), size, UiTheme.PanelEdge, "", null, gui.RateToUnlock),
+            LanguageKey.RateThisGame);
+        LocalizedText.Bind(UiKit.Button("ButtonCloseLives", panel, UiKit.Bottom, new Vector2(0f, 130f), size, UiTheme.Positive, "", null, gui.CloseLimitedPanel),
+            LanguageKey.Close);
+        canvas.SetActive(false);
         return canvas;
     }
 
@@ -128,11 +169,12 @@ public static class HomeScene
     static GameObject PrivacyPanel(Home home) => InfoPanel("CanvasPrivacy", LanguageKey.Privacy, LanguageKey.PrivacyText, "", new Vector2(0f, 50f), home.ClosePolicy).Canvas;
 
     /// <summary>A panel over the dimmed hub with a title, a text centred at <paramref name="bodyAt"/> and a close button; hidden until it is opened.</summary>
-    static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, string bodySuffix, Vector2 bodyAt, Action close)
+    static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, string bodySuffix, Vector2 bodyAt, Action close,
+        float height = 1000f)
     {
         var canvas = UiKit.Canvas(name, 50);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
-        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1000f));
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height));
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)), title);
         LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, bodyAt, new Vector2(820f, 540f)),

@@ -67,17 +67,71 @@ public static class SelectGameLevelScene
         manager.NewLevelsComingSoon = LocalizedText.Bind(UiKit.Label("NewLevelsComingSoon", top, "", UiTheme.BodySize, UiTheme.Text, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f)),
             LanguageKey.NewLevelsComingSoon).GameObject;
         manager.NewLevelsComingSoon.SetActive(false);
+        manager.skipButton = UiKit.Button("ButtonSkip", top, UiKit.Top, new Vector2(0f, -850f), new Vector2(620f, 110f), UiTheme.PanelEdge, "", null, manager.OpenUnlockPanel);
         // Outside a level mode the shop stands alone: no levels to list or start.
         bool levelMode = LevelManager.LevelSceneName(mode) is not null;
         levels.SetActive(levelMode);
         play.GameObject.SetActive(levelMode);
+        manager.skipButton.GameObject.SetActive(false);
 
-        float shopTop = levelMode ? -800f : -230f;
+        float shopTop = levelMode ? -920f : -230f;
         LocalizedText.Bind(UiKit.Label("ShopTitle", top, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, shopTop - 40f), new Vector2(900f, 80f)), LanguageKey.Characters);
         Shop(top, manager, shopTop - 100f);
 
         var focus = canvas.AddComponent<SelectButton>();
         focus.selectedButton = levelMode ? play.GameObject : home.GameObject;
+        UnlockPanel(manager);
+        BuyPanel(manager);
+    }
+
+    /// <summary>A panel over the dimmed screen with a title and a line under it; hidden until opened.</summary>
+    static (GameObject Canvas, Transform Panel, Text Title, Text Line) Panel(string name, float height)
+    {
+        var canvas = UiKit.Canvas(name, 50);
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height)).Transform;
+        UiKit.Panel(panel.GameObject, UiTheme.Panel);
+        var title = UiKit.Label("Title", panel, "", UiTheme.HeadingSize * 0.85f, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
+        var line = UiKit.Label("Line", panel, "", UiTheme.BodySize * 0.85f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -230f), new Vector2(820f, 90f));
+        canvas.SetActive(false);
+        return (canvas, panel, title, line);
+    }
+
+    static readonly Vector2 PanelButton = new(620f, UiTheme.ButtonHeight);
+
+    static Button PanelButtonAt(string name, Transform parent, float bottom, Color color, LanguageKey caption, Action press) =>
+        LocalizedText.Bind(UiKit.Button(name, parent, UiKit.Bottom, new Vector2(0f, bottom), PanelButton, color, "", null, press), caption);
+
+    /// <summary>SKIP LEVEL's panel: a video skips the next level (or the store page, to rate the game); once skipped, PLAY goes on at the level after.</summary>
+    static void UnlockPanel(LevelManager manager)
+    {
+        var (canvas, panel, title, line) = Panel("UnlockPanel", 900f);
+        LocalizedText.Bind(line, LanguageKey.SkipLevelText, upper: false);
+        var offer = UiKit.Fill("Offer", panel);
+        PanelButtonAt("ButtonWatchVideo", offer.Transform, 470f, UiTheme.Accent, LanguageKey.WatchVideo, manager.UnlockByVideoAds);
+        PanelButtonAt("ButtonRateToUnlock", offer.Transform, 300f, UiTheme.PanelEdge, LanguageKey.RateThisGame, manager.RateToUnlock);
+        PanelButtonAt("ButtonCancelSkip", offer.Transform, 130f, UiTheme.Neutral, LanguageKey.Cancel, manager.CloseUnlockPanel);
+        var done = UiKit.Fill("Done", panel);
+        var play = UiKit.Button("ButtonContinuePlay", done.Transform, UiKit.Bottom, new Vector2(0f, 300f), PanelButton, UiTheme.Positive, "", UiIcons.Play, manager.ContinuePlay);
+        manager.continueText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        PanelButtonAt("ButtonCloseSkip", done.Transform, 130f, UiTheme.Neutral, LanguageKey.Close, manager.CloseUnlockPanel);
+        done.SetActive(false);
+        manager.unlockPanel = canvas;
+        manager.unlockTitle = title;
+        manager.unlockOffer = offer;
+        manager.unlockDone = done;
+    }
+
+    /// <summary>A locked character's offer: its price with BUY and CANCEL, or NOT ENOUGH COINS with the price and the purse.</summary>
+    static void BuyPanel(LevelManager manager)
+    {
+        var (canvas, panel, title, line) = Panel("BuyPanel", 640f);
+        manager.buyButton = PanelButtonAt("ButtonBuy", panel, 300f, UiTheme.Accent, LanguageKey.Buy, manager.BuyOffered).GameObject;
+        manager.buyCancelButton = PanelButtonAt("ButtonCancelBuy", panel, 130f, UiTheme.Neutral, LanguageKey.Cancel, manager.CloseBuyPanel).GameObject;
+        manager.buyOkButton = PanelButtonAt("ButtonOkBuy", panel, 130f, UiTheme.Neutral, LanguageKey.Ok, manager.CloseBuyPanel).GameObject;
+        manager.buyPanel = canvas;
+        manager.buyTitle = title;
+        manager.buyText = line;
     }
 
     /// <summary>The coins at the top right: the level manager writes the purse into "CoinText".</summary>

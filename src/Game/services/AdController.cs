@@ -77,7 +77,7 @@ public class AdController : Component
 
     void AskedFromOutside(int video)
     {
-        if (video != 0) showRewardVideo();
+        if (video != 0) _ = showRewardVideo();
         else ShowInterstitialAd();
     }
 
@@ -239,8 +239,11 @@ public class AdController : Component
         if (rewardBasedVideo is { } video) Guard(() => video.LoadAd(createAdRequest(), androidRewardVideoAd));
     }
 
-    /// <summary>Shows the rewarded video if one is loaded, else asks for one; the caller hears back only through <see cref="onVideoCompleted"/>.</summary>
-    public void showRewardVideo()
+    /// <summary>
+    /// Shows the rewarded video if one is loaded, else asks for one; the caller hears of the reward
+    /// only through <see cref="onVideoCompleted"/>. False when no video could be shown this time.
+    /// </summary>
+    public bool showRewardVideo()
     {
         var video = rewardBasedVideo;
         if (Decided(video is not null && Guard(video.IsLoaded)) && video is not null)
@@ -248,10 +251,11 @@ public class AdController : Component
             if (Playing) video.ReadyForPlayback();
             isRewardAd = true;
             rewardOwed = Guard(video.Show);
-            return;
+            return rewardOwed;
         }
         Debug.Log("Reward based video ad is not ready yet");
         buildRewardVideo();
+        return false;
     }
 
     void VideoRewarded(Reward reward)

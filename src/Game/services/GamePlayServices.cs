@@ -117,6 +117,6 @@ public sealed class GamePlayServices
         intent.PutExtra(Intent.EXTRA_SUBJECT, ScreenshotTitle);
         // The last type set is the one the sheet sees: the picture's, which is a PNG.
         intent.SetType("image/png");
-        ShareSheet.StartActivity(Intent.CreateChooser(intent, ScreenshotTitle));
+        ShareTexts.Start(Intent.CreateChooser(intent, ScreenshotTitle));
     }
 }

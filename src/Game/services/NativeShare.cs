@@ -26,7 +26,7 @@ public class NativeShare : Component
         intent.SetType("text/plain");
         intent.PutExtra(Intent.EXTRA_SUBJECT, subject);
         intent.PutExtra(Intent.EXTRA_TEXT, Sharelink);
-        ShareSheet.StartActivity(intent);
+        ShareTexts.Start(intent);
     }
 
     public void ShareScreenshotWithText()

@@ -39,17 +39,23 @@ public static class ShareTexts
         _ => null,
     };
 
-    /// <summary>
-    /// Offers the invitation <paramref name="text"/> with <paramref name="subject"/> through the share
-    /// sheet's chooser; coming back from it shows no interstitial.
-    /// </summary>
+    /// <summary>Offers the invitation <paramref name="text"/> with <paramref name="subject"/> through the share sheet's chooser.</summary>
     public static void Send(string text, string subject)
     {
-        if (AdController.controller.IsAlive()) AdController.controller.onShareTouch = true;
         var intent = new Intent().SetAction(Intent.ACTION_SEND);
         intent.PutExtra(Intent.EXTRA_TEXT, text);
         intent.PutExtra(Intent.EXTRA_SUBJECT, subject);
         intent.SetType("text/plain");
-        ShareSheet.StartActivity(Intent.CreateChooser(intent, ChooserTitle));
+        Start(Intent.CreateChooser(intent, ChooserTitle));
+    }
+
+    /// <summary>
+    /// Hands <paramref name="intent"/> to the share sheet. Coming back from any share shows no
+    /// interstitial: the player only stepped aside to share, and an ad would take the next press.
+    /// </summary>
+    public static void Start(Intent intent)
+    {
+        if (AdController.controller.IsAlive()) AdController.controller.onShareTouch = true;
+        ShareSheet.StartActivity(intent);
     }
 }

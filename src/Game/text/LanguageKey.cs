@@ -160,4 +160,13 @@ public enum LanguageKey
     AdLineMochi,
     AdLineAce,
     AdLineBamboo,
+    Paused,
+    Lives,
+    LivesText,
+    LinkNotOpened,
+    BuyFor,
+    CoinsNeeded,
+    SkipLevel,
+    SkipLevelText,
+    LevelSkipped,
 }

@@ -91,6 +91,13 @@ public class LanguageManager : Component
         [LanguageKey.AdLineMochi] = "Mochi is waiting in the shop",
         [LanguageKey.AdLineAce] = "Ace plays it cool",
         [LanguageKey.AdLineBamboo] = "Bamboo wants to jump",
+        [LanguageKey.LivesText] = "Share the game for one more life",
+        [LanguageKey.LinkNotOpened] = "The link could not be opened: no browser was found",
+        [LanguageKey.BuyFor] = "Buy for {0} coins?",
+        [LanguageKey.CoinsNeeded] = "It costs {0} coins, you have {1}",
+        [LanguageKey.SkipLevel] = "Skip Level {0}",
+        [LanguageKey.SkipLevelText] = "Watch a video to skip this level",
+        [LanguageKey.LevelSkipped] = "Level {0} skipped!",
     };
 
     static readonly LanguageKey[] Keys = Enum.GetValues<LanguageKey>();

@@ -144,7 +144,10 @@ public class NavigationTests
         s.Open(HomeScene.Name);
         s.Game.Press(KeyCode.Tab);
         s.Game.Step();
-        // The daily reward's button heads the hub, over the modes.
+        // The lives heart heads the hub, over the daily reward's button and the modes.
+        Assert.Equal("ButtonLives", EventSystem.Highlighted?.Name);
+        s.Game.Press(KeyCode.DownArrow);
+        s.Game.Step();
         Assert.Equal("ButtonDaily", EventSystem.Highlighted?.Name);
         s.Game.Press(KeyCode.DownArrow);
         s.Game.Step();
@@ -164,7 +167,7 @@ public class NavigationTests
     {
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
-        foreach (var key in new[] { KeyCode.Tab, KeyCode.DownArrow, KeyCode.RightArrow })
+        foreach (var key in new[] { KeyCode.Tab, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.RightArrow })
         {
             s.Game.PressAndRelease(key);
             s.Game.Step(2);

@@ -131,12 +131,16 @@ public class MusicTests
         var manager = GameObject.FindObjectOfType<LevelManager>()!;
         string refusal = manager.soundLoadError!.Name, purchase = manager.soundBuy!.Name;
 
-        // (purse, clicks, refusals, purchases heard so far): short of the price, the price, then the character that is now yours
-        (int Coins, int Clicks, int Errors, int Purchases)[] presses = [(locked.price - 1, 1, 1, 0), (locked.price, 2, 1, 1), (0, 3, 1, 1)];
-        foreach (var (coins, clicks, errors, purchases) in presses)
+        // (purse, the offer's answer, clicks, refusals, purchases heard so far): short of the price and OK,
+        // the price and BUY, then the character that is now yours (no offer)
+        (int Coins, GameObject? Answer, int Clicks, int Errors, int Purchases)[] presses =
+            [(locked.price - 1, manager.buyOkButton, 2, 1, 0), (locked.price, manager.buyButton, 4, 1, 1), (0, null, 5, 1, 1)];
+        foreach (var (coins, answer, clicks, errors, purchases) in presses)
         {
             record.coins = coins;
             button.OnClick.Invoke();
+            s.Game.Step();
+            answer?.GetComponent<Button>()!.OnClick.Invoke();
             s.Game.Step();
             Assert.Equal((clicks, errors, purchases),
                 (s.Device.OneShots("Click").Count, s.Device.OneShots(refusal).Count, s.Device.OneShots(purchase).Count));

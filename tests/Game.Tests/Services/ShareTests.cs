@@ -90,8 +90,8 @@ public class ShareTests
         Assert.Equal(type, intent.Type);
         Assert.Equal(chooser, intent.ChooserTitle);
         Assert.Equal(intent.GetStringExtra(Intent.EXTRA_TEXT), Clipboard.Text);
-        // Only an invitation spares the player the interstitial on coming back.
-        Assert.Equal(kind.EndsWith("invitation"), AdController.controller!.onShareTouch);
+        // Every share spares the player the interstitial on coming back.
+        Assert.True(AdController.controller!.onShareTouch);
     }
 
     public static TheoryData<GameMode?, int, string?, string> ScoreCases() => new()

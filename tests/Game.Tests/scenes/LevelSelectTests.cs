@@ -1,6 +1,8 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Progress;
+using Tumbarel.Game.Tests.Services;
+using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.scenes;
 
@@ -172,18 +174,19 @@ public class LevelSelectTests
         AssertInView(scroll, last);
     }
 
-    /// <summary>How the purse, the lock lists and the character in use stand after a tap in the shop.</summary>
-    public record ShopCase(int Coins, int Tapped, string CharInUse, bool Unlocked, int CoinsAfter, bool LevelStarts, string Sound);
+    /// <summary>How the purse, the lock lists and the character in use stand after a tap in the shop, and the answer to its offer (none, BUY or CANCEL).</summary>
+    public record ShopCase(int Coins, int Tapped, string CharInUse, bool Unlocked, int CoinsAfter, bool LevelStarts, string Sound, string Answer = "");
 
     public static TheoryData<string, ShopCase> ShopCases() => new()
     {
         // Character 4 costs 35.
         { "the character in use starts the level and changes nothing", new(0, 1, "1", true, 0, true, "Click") },
         { "another unlocked character becomes the one in use and starts the level", new(0, 2, "2", true, 0, true, "Click") },
-        { "a purse of the price buys it and stays in the shop", new(35, 4, "4", true, 0, false, "CoinTick") },
-        { "a larger purse keeps the change", new(100, 4, "4", true, 65, false, "CoinTick") },
-        { "a purse one coin short refuses with the error sound", new(34, 4, "1", false, 34, false, "WheelTick") },
-        { "an empty purse refuses too", new(0, 4, "1", false, 0, false, "WheelTick") },
+        { "a purse of the price buys it once BUY confirms, and stays in the shop", new(35, 4, "4", true, 0, false, "CoinTick", "ButtonBuy") },
+        { "a larger purse keeps the change", new(100, 4, "4", true, 65, false, "CoinTick", "ButtonBuy") },
+        { "CANCEL buys nothing", new(100, 4, "1", false, 100, false, "Click", "ButtonCancelBuy") },
+        { "a purse one coin short refuses with the error sound and says why", new(34, 4, "1", false, 34, false, "WheelTick", "ButtonOkBuy") },
+        { "an empty purse refuses too", new(0, 4, "1", false, 0, false, "WheelTick", "ButtonOkBuy") },
     };
 
     [Theory]
@@ -195,6 +198,26 @@ public class LevelSelectTests
         string tapped = "Character" + c.Tapped;
         int before = s.Sounds.Count;
         s.Click(tapped);
+        if (c.Answer.Length > 0)
+        {
+            var offer = LevelSelect.Manager.buyPanel!;
+            Assert.True(offer.ActiveSelf);
+            // Nothing is bought before the answer, and the offer says the price, or why not.
+            Assert.Equal(c.Coins, SaveLoad.savedGame!.coins);
+            var title = LevelSelect.Manager.buyTitle!.Content;
+            var line = LevelSelect.Manager.buyText!.Content;
+            if (c.Answer == "ButtonOkBuy")
+            {
+                Assert.Equal("NOT ENOUGH COINS", title);
+                Assert.Equal($"It costs 35 coins, you have {c.Coins}", line);
+                Assert.False(MenuSessionButton("ButtonBuy"));
+            }
+            else Assert.Equal("BUY FOR 35 COINS?", title);
+            // The keys are on the offer's answer, not on the list under it.
+            Assert.Equal(c.Answer == "ButtonOkBuy" ? "ButtonOkBuy" : "ButtonBuy", EventSystem.CurrentSelectedGameObject?.Name);
+            s.Click(c.Answer);
+            Assert.False(offer.ActiveSelf);
+        }
         var heard = s.Sounds.Skip(before).ToList();
         if (c.LevelStarts)
         {
@@ -232,10 +255,115 @@ public class LevelSelectTests
         Assert.Equal(bought ? 3 : 2, record.charInfos.Count(ch => ch.isUnlocked));
     }
 
+    /// <summary>The level list of a mode, with the ads' callbacks held for the case, every load done.</summary>
+    static (LevelSelect Screen, HeldAdCallbacks Ads) WithAds(GameMode mode, int completed, bool videoLoads = true)
+    {
+        var ads = new HeldAdCallbacks();
+        DesktopAds.Callbacks = ads;
+        DesktopAds.FailLoads = false;
+        RewardBasedVideoAd.Reset();
+        AdController.ForgetSubscribers();
+        var screen = new LevelSelect(mode, completed);
+        if (videoLoads)
+            while (ads.Waiting().Contains("loaded")) ads.Deliver("loaded");
+        screen.Game.Step();
+        return (screen, ads);
+    }
+
+    [Theory]
+    [InlineData(GameMode.CaveMode, 12, Constants.CAVE_SCENE_NAME)]
+    [InlineData(GameMode.ChallengeMode, 0, Constants.CHALLENGE_SCENE_NAME)]
+    [InlineData(GameMode.FlyMode, 50, Constants.COLOR_FLY_SCENE_NAME)]
+    public void SKIP_LEVEL_skips_the_next_level_for_a_watched_video_and_PLAY_goes_on_at_the_one_after(GameMode mode, int completed, string scene)
+    {
+        var (s, ads) = WithAds(mode, completed);
+        using var _ = s;
+        int skipped = completed + 1;
+        var manager = LevelSelect.Manager;
+        Assert.Equal("SKIP LEVEL " + skipped, LevelSelect.Part("ButtonSkip/Text").GetComponent<Text>()!.Content);
+        s.Click("ButtonSkip");
+        Assert.True(manager.unlockPanel!.ActiveSelf);
+        Assert.Equal("SKIP LEVEL " + skipped, manager.unlockTitle!.Content);
+        s.Click("ButtonWatchVideo");
+        Assert.False(manager.unlockPanel.ActiveSelf);
+        Assert.True(AdController.CardUp);
+        // A video left before its reward skips nothing.
+        Assert.Equal(completed, SaveLoad.GetCurrentLevel(Constants.ModeKeyName(mode)!));
+        s.Game.StepSeconds(DesktopAds.VideoLength + 0.1f);
+        ads.Deliver("rewarded");
+        s.Game.Step();
+        s.Game.Click(AdScene.CloseButton.GetComponent<RectTransform>()!);
+        Assert.False(AdController.CardUp);
+
+        string key = Constants.ModeKeyName(mode)!;
+        Assert.Equal(skipped, SaveLoad.GetCurrentLevel(key));
+        Assert.False(SaveLoad.LevelsOf(SaveLoad.savedGame!, key)![skipped - 1].IsLocked);
+        Assert.Equal(skipped + 1, manager.NextLevel);
+        Assert.Equal(skipped + 1, SaveLoad.GetActiveLevel());
+        Assert.True(manager.unlockPanel.ActiveSelf);
+        Assert.Equal("LEVEL " + skipped + " SKIPPED!", manager.unlockTitle.Content);
+        Assert.Equal("PLAY LEVEL " + (skipped + 1), manager.continueText!.Content);
+        // The skip is kept for the next launch.
+        ProgressFolder.ForgetMemory();
+        SaveLoad.LoadSavedGame();
+        Assert.False(SaveLoad.LevelsOf(SaveLoad.savedGame!, key)![skipped - 1].IsLocked);
+
+        s.Click("ButtonContinuePlay");
+        s.Game.Step();
+        Assert.Equal(scene, LevelSelect.ActiveScene);
+        Assert.Equal(skipped + 1, SaveLoad.GetActiveLevel());
+    }
+
+    [Fact]
+    public void The_panel_plays_on_after_a_skip_without_a_video_the_screen_says_so_and_split_levels_are_not_skipped()
+    {
+        {
+            var (s, _) = WithAds(GameMode.ReservedMode, 3);
+            using var screen = s;
+            // The back key closes the panel; it starts no level.
+            s.Click("ButtonSkip");
+            s.PressBack();
+            Assert.False(LevelSelect.Manager.unlockPanel!.ActiveSelf);
+            Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+            s.Click("ButtonSkip");
+            // RATE opens the store page and remembers the player went to rate.
+            s.Click("ButtonRateToUnlock");
+            Assert.True(SaveLoad.CheckIsRate());
+            LevelSelect.Manager.UnlockByVideoAdsCallback();
+            s.Click("ButtonContinuePlay");
+            s.Game.Step();
+            Assert.Equal(Constants.RESERVED_SCENE_NAME, LevelSelect.ActiveScene);
+            Assert.Equal(5, SaveLoad.GetActiveLevel());
+        }
+        {
+            var (s, _) = WithAds(GameMode.CaveMode, 3, videoLoads: false);
+            using var screen = s;
+            s.Click("ButtonSkip");
+            s.Click("ButtonWatchVideo");
+            Assert.Equal(LanguageManager.NoVideo, ScreenNotice.Shown);
+            Assert.False(AdController.CardUp);
+            Assert.Equal(3, SaveLoad.GetCurrentLevel("Cave"));
+        }
+        {
+            var (s, _) = WithAds(GameMode.SplitMode, 3);
+            using var screen = s;
+            Assert.False(LevelSelect.Part("ButtonSkip").ActiveSelf);
+            SaveLoad.SaveActiveLevel(4);
+            LevelSelect.Manager.UnlockByVideoAdsCallback();
+            LevelSelect.Manager.ContinuePlay();
+            s.Game.Step();
+            Assert.Equal(3, SaveLoad.GetCurrentLevel("Split"));
+            Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+        }
+    }
+
+    static bool MenuSessionButton(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
+
     [Fact]
     public void Outside_a_level_mode_the_shop_stands_alone_and_the_back_key_leaves_for_the_hub()
     {
         using var s = new LevelSelect(GameMode.NormalMode, 0, 50, "3");
+        SaveLoad.SaveActiveLevel(7);
         Assert.False(LevelSelect.Part("Levels").ActiveSelf);
         Assert.False(LevelSelect.Part("ButtonPlay").ActiveSelf);
         // Choosing a character here only chooses it.
@@ -243,6 +371,9 @@ public class LevelSelectTests
         s.Game.Step();
         Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
         Assert.Equal("3", SaveLoad.GetCurrentCharId());
+        // No level is started, so none is stored: the next run is not sent to a level 0.
+        Assert.Equal(7, SaveLoad.GetActiveLevel());
+        Assert.False(LevelSelect.Part("ButtonSkip").ActiveSelf);
         string hub = LevelSelect.Manager.homeSceneName;
         Debug.ClearRecent();
         s.PressBack();

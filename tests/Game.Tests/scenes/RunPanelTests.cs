@@ -88,6 +88,40 @@ public class RunPanelTests
         Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
     }
 
+    public static TheoryData<string, int, bool> FinishCases() => new()
+    {
+        { "GameChallenge", 4, true },
+        { "GameCave", 37, true },
+        { "GameSplit", 99, true },
+        // The mode's last level has no next one to offer.
+        { "GameColorFly", 100, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinishCases))]
+    public void A_finished_level_offers_NEXT_LEVEL_which_plays_the_next_level_in_the_same_scene(string scene, int level, bool offered)
+    {
+        using var session = Open(scene);
+        var game = session.Game;
+        SaveLoad.SaveActiveLevel(level);
+        Run.gameState = GameState.Finished;
+        Run.GameObject.SendMessage("Finish", 0.5f);
+        game.StepSeconds(0.7f);
+        var next = PanelPart(ResultPanelPath.NextLevel)!;
+        Assert.Equal(offered, next.ActiveInHierarchy);
+        // Home and share stay on offer beside it.
+        Assert.True(PanelPart(ResultPanelPath.Home2)!.ActiveInHierarchy);
+        Assert.True(PanelPart(ResultPanelPath.Share)!.ActiveInHierarchy);
+        if (!offered) return;
+        var finished = Run;
+        ClickAndReload(game, next);
+        Assert.NotSame(finished, Run);
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+        Assert.Equal(GameState.Running, Run.gameState);
+        Assert.Equal(level + 1, Run.gameLevel);
+        Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
+    }
+
     [Fact]
     public void Enter_after_a_death_waits_for_the_paid_panel_then_retries_but_not_once_the_level_is_failed()
     {

@@ -36,6 +36,11 @@ public static class GameCanvasKit
         Outline(count);
         count.GameObject.SetActive(false);
         controller.resumeCountText = count.GameObject;
+        var away = LocalizedText.Bind(UiKit.Label("AwayText", game.Transform, "", UiTheme.TitleSize * 1.6f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -520f), new Vector2(900f, 300f)),
+            LanguageKey.Paused);
+        Outline(away);
+        away.GameObject.SetActive(false);
+        controller.awayText = away.GameObject;
     }
 
     /// <summary>

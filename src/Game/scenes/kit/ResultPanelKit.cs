@@ -52,13 +52,14 @@ public static class ResultPanelKit
             TextAnchor.MiddleLeft);
         purse.GameObject.AddComponent<Counting>();
 
-        // One row for retry, share or the offer of a heart; one for home.
+        // One row for retry, the next level or the offer of a heart; one for home, and share after a finish.
         const float action = 1030f, home = 1210f;
         Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, LanguageKey.Retry, controller.Restart);
-        Button(root, ResultPanelPath.Share, action, UiTheme.PanelEdge, LanguageKey.Share, gui.OpenShareUI).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.NextLevel, action, UiTheme.Positive, LanguageKey.NextLevel, controller.PlayNextLevel).GameObject.SetActive(false);
         // HOME goes to the hub with an interstitial; the run's own menu scene is the loading screen, which would play on.
         Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene);
-        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene, -HalfOffset, HalfWidth).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.Share, home, UiTheme.PanelEdge, LanguageKey.Share, gui.OpenShareUI, HalfOffset, HalfWidth).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
         if (!endless)
         {
@@ -107,8 +108,12 @@ public static class ResultPanelKit
     static Text Label(Transform root, string path, string text, float size, Color color, float top, float height) =>
         UiKit.Label(Row(root, path, top, height), text, size, color);
 
-    static Button Button(Transform root, string path, float top, Color color, LanguageKey caption, Action? onClick) => LocalizedText.Bind(UiKit.Button(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(0f, -(top + UiTheme.ButtonHeight * 0.5f)),
-            new Vector2(620f, UiTheme.ButtonHeight), color, "", null, onClick), caption);
+    const float HalfWidth = 300f, HalfOffset = 160f;
+
+    /// <summary>A button of the column, <paramref name="width"/> wide and <paramref name="x"/> off the middle.</summary>
+    static Button Button(Transform root, string path, float top, Color color, LanguageKey caption, Action? onClick, float x = 0f, float width = 620f) =>
+        LocalizedText.Bind(UiKit.Button(ResultPanelPath.Leaf(path), Parent(root, path), UiKit.Top, new Vector2(x, -(top + UiTheme.ButtonHeight * 0.5f)),
+            new Vector2(width, UiTheme.ButtonHeight), color, "", null, onClick), caption);
 
     /// <summary>The shop picture of the character in use: the first for an id that is not a number, the nearest for one out of range.</summary>
     public static Sprite ChosenCharacterPicture()
