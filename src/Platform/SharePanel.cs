@@ -90,7 +90,7 @@ public sealed class SharePanel : OverlayPanel
 
         float height = Gap;
         foreach (var row in rows) height += row.Height + Gap;
-        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        var card = CardNode(go.Transform, new Vector2(Width, height));
         Box(card, Card, 36f, catchesPointer: true);
         float top = Gap;
         foreach (var (name, rowHeight, fill) in rows)

@@ -13,6 +13,8 @@ namespace Tumbarel.Platform.Ads;
 public sealed class AdStage : Component
 {
     public const int SortingOrder = 1000;
+    /// <summary>Height of the banner strip along the bottom, in reference units: the screens under it keep their buttons above it.</summary>
+    public const float BannerHeight = 160f;
     const float Width = 1080f, Height = 1920f;
 
     enum Kind { None, Interstitial, Video }
@@ -225,7 +227,7 @@ public sealed class AdStage : Component
 
     void BuildBanner()
     {
-        banner = Node("Banner", Transform, Bottom, new Vector2(0f, 80f), new Vector2(Width, 160f));
+        banner = Node("Banner", Transform, Bottom, new Vector2(0f, BannerHeight * 0.5f), new Vector2(Width, BannerHeight));
         // NOTE: the strip lets taps through. It comes and goes on the ads' own clock, so a strip
         // that took taps would make the same tap a jump in one run and not in its replay.
         bannerBack = Box(banner, DefaultBack, 0f, false);

@@ -68,7 +68,7 @@ public sealed class GameServicesPanel : OverlayPanel
         Box(Fill("Veil", go.Transform), Veil, 0f, catchesPointer: true);
 
         float height = Gap + 110f + Gap + 56f + Gap + Rows.Count * (RowHeight + 12f) + Gap + 130f + Gap;
-        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        var card = CardNode(go.Transform, new Vector2(Width, height));
         Box(card, Card, 36f, catchesPointer: true);
         float top = Gap;
         GameObject Next(string name, float rowHeight, float width, float gap)
