@@ -3,7 +3,8 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// A text split into lines with measured widths, redone only when the text changes, so texts
 /// drawn every frame allocate nothing. A soft hyphen (U+00AD) marks where a long word may break:
-/// it is never drawn, except as a hyphen at the end of a line broken there.
+/// it is never drawn, except as a hyphen at the end of a line broken there. Japanese and Chinese
+/// may break between any two of their characters.
 /// </summary>
 internal sealed class TextBlock
 {
@@ -69,7 +70,8 @@ internal sealed class TextBlock
 
     /// <summary>
     /// The line height at which the text fits <paramref name="box"/>'s width, at most <paramref name="size"/>:
-    /// a text too wide is broken at its spaces and soft hyphens into more lines, when that lets it be drawn
+    /// a text too wide is broken at its spaces and soft hyphens
+    /// (or between two characters of Japanese or Chinese) into more lines, when that lets it be drawn
     /// larger within the box's height, and is otherwise made smaller on its own lines. The lines drawn follow.
     /// </summary>
     public float Fit(Vector2 box, float size, float spacing)
@@ -89,7 +91,7 @@ internal sealed class TextBlock
         for (float s = size; s > shrunk; s *= WrapStep)
             if (Wrap(box.X / s) is { } wrapped && s * (spacing * (wrapped.Count - 1) + 1f) <= box.Y)
             {
-                lines = wrapped.ToArray();
+                lines = Balanced(wrapped, box.X / s).ToArray();
                 widths = Array.ConvertAll(lines, Measure);
                 // As large as these lines allow, which may be a little more than the step found.
                 float widest = 0f;
@@ -112,12 +114,10 @@ internal sealed class TextBlock
             char joinedBy = ' ';
             while (start <= paragraph.Length)
             {
-                int end = paragraph.IndexOfAny([' ', SoftHyphen], start);
-                if (end < 0) end = paragraph.Length;
+                int end = NextBreak(paragraph, start, out char next);
                 string piece = paragraph[start..end];
                 string joined = line.Length == 0 ? piece : line + (joinedBy == ' ' ? " " : "") + piece;
                 // A line ended at a soft hyphen shows the hyphen; what follows must fit with it.
-                char next = end < paragraph.Length ? paragraph[end] : ' ';
                 string trial = next == SoftHyphen ? joined + "-" : joined;
                 if (Measure(trial) <= width || line.Length == 0)
                 {
@@ -132,12 +132,62 @@ internal sealed class TextBlock
                     line.Clear().Append(piece);
                 }
                 joinedBy = next;
-                start = end + 1;
+                // A space or a soft hyphen is taken by its break; a break between two ideographs takes nothing.
+                start = next == Between ? end : end + 1;
             }
             result.Add(line.ToString());
         }
         return result;
     }
+
+    /// <summary>The same number of lines as <paramref name="wrapped"/> at the narrowest width that still gives it, so the lines come out even.</summary>
+    List<string> Balanced(List<string> wrapped, float width)
+    {
+        float narrow = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (narrow + width) * 0.5f;
+            if (Wrap(mid) is { } lines && lines.Count <= wrapped.Count)
+            {
+                width = mid;
+                wrapped = lines;
+            }
+            else narrow = mid;
+        }
+        return wrapped;
+    }
+
+    /// <summary>The kind of a break between two characters of Japanese or Chinese, where lines part with nothing between.</summary>
+    const char Between = '\0';
+
+    /// <summary>
+    /// Where the piece of <paramref name="s"/> from <paramref name="start"/> ends: at a space, a soft hyphen,
+    /// after a character of Japanese or Chinese (unless what follows may not begin a line), or at the end.
+    /// </summary>
+    static int NextBreak(string s, int start, out char kind)
+    {
+        for (int i = start; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c == ' ' || c == SoftHyphen)
+            {
+                kind = c;
+                return i;
+            }
+            if (i + 1 < s.Length && Ideographic(c) && s[i + 1] != ' ' && !OpensNoLine(s[i + 1]))
+            {
+                kind = Between;
+                return i + 1;
+            }
+        }
+        kind = ' ';
+        return s.Length;
+    }
+
+    static bool Ideographic(char c) => c is >= '\u3000' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    // Closing marks and the small kana stay on the line of what they follow.
+    static bool OpensNoLine(char c) => "、。，．！？：；）」』】〕ー・ぁぃぅぇぉっゃゅょァィゥェォッャュョ)]!?,.:;".IndexOf(c) >= 0;
 
     /// <summary>Draws the lines inside a box given by its top left corner and size, in screen pixels.</summary>
     public void Draw(IRenderer target, Vector2 boxTopLeft, Vector2 boxSize, float size, float lineSpacing, TextAnchor anchor, Color color)

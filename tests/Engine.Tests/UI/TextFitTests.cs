@@ -27,6 +27,9 @@ public class TextFitTests
         // Too wide for one line; two lines of 8 characters at 50 fit 220 x 120 (1.1 line spacing).
         { "broken at a space", "ABCDEFGH IJKLMNOP", 220f, 120f, ["ABCDEFGH", "IJKLMNOP"], 50f },
         { "broken at a soft hyphen, which shows", "ABCDEFG" + Soft + "HIJKLMN", 220f, 120f, ["ABCDEFG-", "HIJKLMN"], 50f },
+        // Japanese breaks between its characters, never before a closing mark.
+        { "broken between ideographs", "あいうえおかきくけこ", 220f, 120f, ["あいうえお", "かきくけこ"], 120f / 2.1f },
+        { "a comma kept on its line", "あいうえ、かきくけこ", 220f, 120f, ["あいうえ、", "かきくけこ"], 120f / 2.1f },
         // Too low for two lines at a larger size than one shrunk line: shrunk, on one line.
         { "no room for a second line", "ABCDEFGH IJKLMNOP", 220f, 45f, ["ABCDEFGH IJKLMNOP"], 220f / (17 * 0.55f) },
         // One long word has nowhere to break: shrunk.
