@@ -59,7 +59,9 @@ public class HowToPanelTests
             Assert.Equal(LanguageManager.Get(howTo), Shown("HowTo"));
             // Measured by the font's own letters; 14 pixels of the default 540-pixel-wide window at the least.
             TextMetrics.Measure = FontWidths.Measure;
+            session.Game.Draw = true;
             session.Game.Step();
+            Assert.Contains(LanguageManager.Shout(LanguageManager.Get(LanguageKey.GotIt)), session.Game.Renderer.Texts);
             small.AddRange(session.Game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text && c.Size.Y * 540f / Screen.Width < 14f).Select(c => suffix + ": " + c.Text));
         }
         Assert.True(small.Count == 0, string.Join("\n", small));
