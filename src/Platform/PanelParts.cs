@@ -14,6 +14,13 @@ internal static class PanelParts
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
         => UiElement.Placed(name, parent, anchor, position, size);
 
+    /// <summary>
+    /// A panel's card of <paramref name="size"/>, centred in the window above the banner's strip, so a
+    /// banner shown under the panel never covers its buttons.
+    /// </summary>
+    public static GameObject CardNode(Transform parent, Vector2 size) =>
+        Node("Card", parent, new Vector2(0.5f, 0.5f), new Vector2(0f, Ads.AdStage.BannerHeight * 0.5f), size);
+
     public static GameObject Fill(string name, Transform parent, float inset = 0f)
         => UiElement.Stretched(name, parent, inset);
 

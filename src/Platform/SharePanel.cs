@@ -14,9 +14,6 @@ namespace Tumbarel.Platform;
 /// </summary>
 public sealed class SharePanel : OverlayPanel
 {
-    public const string Copied = "Text copied to the clipboard";
-    public const string SavedTo = "Picture saved to";
-    public const string NotSaved = "The picture could not be saved";
     const int SortingOrder = 900;
     const float Width = 940f, Inner = 860f, Gap = 30f;
     const float PictureHeight = 720f, LineHeight = 54f;
@@ -61,12 +58,13 @@ public sealed class SharePanel : OverlayPanel
         go.AddComponent<Canvas>().SortingOrder = SortingOrder;
         Box(Fill("Veil", go.Transform), Veil, 0f, catchesPointer: true);
 
+        var words = PanelWords.Current;
         var rows = new List<(string Name, float Height, Action<GameObject> Fill)>
         {
-            ("Title", 110f, n => Label(n, Intent.ChooserTitle ?? "Share", 72f, Accent)),
+            ("Title", 110f, n => Label(n, Intent.ChooserTitle ?? words.ShareTitle, 72f, Accent)),
         };
         if (Intent.GetStringExtra(Intent.EXTRA_SUBJECT) is { Length: > 0 } subject)
-            rows.Add(("Subject", 60f, n => Label(n, "Subject: " + subject, 40f, InkDim)));
+            rows.Add(("Subject", 60f, n => Label(n, PanelWords.Fill(words.Subject, subject), 40f, InkDim)));
         if (withPicture)
         {
             rows.Add(("Picture", PictureHeight, n =>
@@ -75,7 +73,7 @@ public sealed class SharePanel : OverlayPanel
                 var picture = Fill("Shot", n.Transform, 4f).AddComponent<RawImage>();
                 picture.FilePath = PictureFile;
             }));
-            rows.Add(("Saved", 56f, n => Label(n, PictureFile is null ? NotSaved : SavedTo, 40f, Ink)));
+            rows.Add(("Saved", 56f, n => Label(n, PictureFile is null ? words.NotSaved : words.SavedTo, 40f, Ink)));
             if (PictureFile is not null) rows.Add(("Path", 48f, n => Label(n, PictureFile, 32f, InkDim)));
         }
         // One label a line: a long link shrinks to fit on its own without shrinking the words.
@@ -85,12 +83,12 @@ public sealed class SharePanel : OverlayPanel
             for (int i = 0; i < lines.Length; i++)
                 Label(Node("Line" + i, n.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(i + 0.5f) * LineHeight), new Vector2(Inner, LineHeight)), lines[i], 44f, Ink);
         }));
-        rows.Add(("Copied", 56f, n => Label(n, Copied, 38f, InkDim)));
-        rows.Add(("Close", 130f, n => Button(n, "CLOSE", Close)));
+        rows.Add(("Copied", 56f, n => Label(n, words.Copied, 38f, InkDim)));
+        rows.Add(("Close", 130f, n => Button(n, words.Close, Close)));
 
         float height = Gap;
         foreach (var row in rows) height += row.Height + Gap;
-        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        var card = CardNode(go.Transform, new Vector2(Width, height));
         Box(card, Card, 36f, catchesPointer: true);
         float top = Gap;
         foreach (var (name, rowHeight, fill) in rows)

@@ -14,7 +14,10 @@ public sealed class Text : Graphic
     public float FontSize { get; set; } = 60f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1.1f;
-    /// <summary>Shrink the text so its longest line fits the rectangle's width.</summary>
+    /// <summary>
+    /// Fit a text too wide for the rectangle: broken at its spaces and soft hyphens into more lines
+    /// when that draws it larger within the rectangle's height, else shrunk until its longest line fits.
+    /// </summary>
     public bool BestFit { get; set; } = true;
     public Color? OutlineColor { get; set; }
     /// <summary>Outline thickness in reference units.</summary>
@@ -38,11 +41,7 @@ public sealed class Text : Graphic
         if (color.A <= 0.003f) return;
         block.Set(content);
         float fontSize = FontSize;
-        if (BestFit)
-        {
-            float w = block.MaxWidth(fontSize);
-            if (w > size.X && w > 0f) fontSize *= size.X / w;
-        }
+        if (BestFit) fontSize = block.Fit(size, fontSize, LineSpacing);
         float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         var min = -pivot * size;
         var a = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);

@@ -400,7 +400,9 @@ public partial class CMGameController : Component
     /// <summary>The preference key that records the scene's how-to-play overlay was closed once; none for a scene without one.</summary>
     public static string? InstructionKey(string sceneName) => sceneName switch
     {
+        ClimbGameScene.EndlessName => Constants.ENDLESS_INFO,
         Constants.CHALLENGE_SCENE_NAME => Constants.CHALLENGE_INFO,
+        Constants.CAVE_SCENE_NAME => Constants.CAVE_INFO,
         Constants.RESERVED_SCENE_NAME => Constants.RESERVED_INFO,
         Constants.COLOR_FLY_SCENE_NAME => Constants.FLY_INFO,
         Constants.SPLIT_SCENE_NAME => Constants.SPLIT_INFO,

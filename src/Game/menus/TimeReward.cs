@@ -93,16 +93,29 @@ public class TimeReward : Component
     public static string Clock(int hours, int minutes, int seconds) =>
         hours.ToString("00", CultureInfo.InvariantCulture) + ":" + minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
 
+    protected override void OnEnable() => LanguageManager.TextsRefreshed += Reword;
+
+    protected override void OnDisable() => LanguageManager.TextsRefreshed -= Reword;
+
+    // A change of language on the hub rewords a ready chest at once.
+    void Reword()
+    {
+        if (PokupiTimeNagradu) ShowCollect();
+    }
+
+    void ShowCollect()
+    {
+        if (collectText is null) return;
+        collectText.Text = LanguageManager.Shout(LanguageManager.Collect);
+        collectText.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, false);
+    }
+
     void BecomeReady(bool showCoins)
     {
         PokupiTimeNagradu = true;
         shownSeconds = -1;
         if (chestCollider is not null) chestCollider.Enabled = true;
-        if (collectText is not null)
-        {
-            collectText.Text = "COLLECT";
-            collectText.GetComponent<TextMeshEffects>()?.RefreshTextOutline(false, true, false);
-        }
+        ShowCollect();
         if (showCoins)
         {
             coinNumber?.SetActive(true);

@@ -31,6 +31,8 @@ public static class Constants
     public const string FLY_INFO = "fly_info_screen";
     public const string SPLIT_INFO = "split_info_screen";
     public const string RESERVED_INFO = "reserved_info_screen";
+    public const string ENDLESS_INFO = "endless_info_screen";
+    public const string CAVE_INFO = "cave_info_screen";
     public const string LIVES_NORMAL_MODE = "LivesNormalMode";
     public const string LIVES_OTHER_MODE = "LivesOtherMode";
     public const string DAYS_IN_LIVES = "DaysInLives";

@@ -13,6 +13,7 @@ public static class CaveGameScene
             PlayerStart = new Vector3(0f, -3.4f, 0f),
             JumpPower = 10f,
             GravityScale = 2.8f,
+            Instruction = LanguageKey.HowToCave,
         });
         var palette = run.Setup.Look.Colors;
         float reach = run.Reach;

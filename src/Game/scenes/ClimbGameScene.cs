@@ -33,7 +33,7 @@ public static class ClimbGameScene
             {
                 GameMode.ChallengeMode => LanguageKey.HowToChallenge,
                 GameMode.ReservedMode => LanguageKey.HowToReversed,
-                _ => null,
+                _ => LanguageKey.HowToEndless,
             },
         });
         var palette = run.Setup.Look.Colors;

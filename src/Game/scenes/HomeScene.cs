@@ -121,9 +121,10 @@ public static class HomeScene
 
     static GameObject AboutPanel(GUIManager gui)
     {
-        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, "\n\nTumbarel " + Application.Version + "\nby Korvath Games",
-            new Vector2(0f, 150f), gui.CloseCanvasAbout, 1200f);
+        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, new Vector2(0f, 250f), new Vector2(820f, 300f), gui.CloseCanvasAbout, 1200f);
         canvas.Tag = "CanvasAbout";
+        LocalizedText.Bind(UiKit.Label("Credits", panel, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -20f), new Vector2(820f, 130f)),
+            LanguageKey.AboutCredits, upper: false, argument: Application.Version);
         gui.urlMoreGames = MoreGamesUrl;
         // The maker's other games and its social page, one over the other above CLOSE: their words are long.
         var wide = new Vector2(700f, UiTheme.ButtonHeight);
@@ -166,10 +167,10 @@ public static class HomeScene
     }
 
     /// <summary>The game's own privacy page: what it keeps, and that it sends nothing.</summary>
-    static GameObject PrivacyPanel(Home home) => InfoPanel("CanvasPrivacy", LanguageKey.Privacy, LanguageKey.PrivacyText, "", new Vector2(0f, 50f), home.ClosePolicy).Canvas;
+    static GameObject PrivacyPanel(Home home) => InfoPanel("CanvasPrivacy", LanguageKey.Privacy, LanguageKey.PrivacyText, new Vector2(0f, 50f), new Vector2(820f, 540f), home.ClosePolicy).Canvas;
 
-    /// <summary>A panel over the dimmed hub with a title, a text centred at <paramref name="bodyAt"/> and a close button; hidden until it is opened.</summary>
-    static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, string bodySuffix, Vector2 bodyAt, Action close,
+    /// <summary>A panel over the dimmed hub with a title, a text in <paramref name="bodySize"/> centred at <paramref name="bodyAt"/> and a close button; hidden until it is opened.</summary>
+    static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, Vector2 bodyAt, Vector2 bodySize, Action close,
         float height = 1000f)
     {
         var canvas = UiKit.Canvas(name, 50);
@@ -177,8 +178,7 @@ public static class HomeScene
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height));
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f)), title);
-        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, bodyAt, new Vector2(820f, 540f)),
-            body, upper: false, suffix: bodySuffix);
+        LocalizedText.Bind(UiKit.Label("Body", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, bodyAt, bodySize), body, upper: false);
         LocalizedText.Bind(UiKit.Button("ButtonClose", panel.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
             close), LanguageKey.Close);
         canvas.SetActive(false);

@@ -29,7 +29,7 @@ public static class StartScene
         UiKit.Picture(UiKit.Node("Character", canvas.Transform, UiKit.Center, new Vector2(0f, 40f), new Vector2(320f, 320f)),
             CharacterSkins.Build().Shop[0], Color.White);
         var prompt = UiKit.Button("ButtonStart", canvas.Transform, UiKit.Center, new Vector2(0f, -360f), new Vector2(760f, UiTheme.ButtonHeight),
-            UiTheme.Positive, "CLICK TO START", null, OpenHub);
+            UiTheme.Positive, LanguageManager.Shout(LanguageManager.ClickToStart), null, OpenHub);
         var byPlatform = prompt.GetComponentInChildren<Text>()!.GameObject.AddComponent<TextByPlatform>();
         byPlatform.computerText = LanguageManager.Shout(LanguageManager.ClickToStart);
         byPlatform.mobileText = LanguageManager.Shout(LanguageManager.TapScreenToStart);

@@ -68,6 +68,7 @@ public class AdController : Component
         isIntrShowing = false;
         ShowHouseCards();
         LanguageManager.TextsRefreshed += ShowHouseCards;
+        SceneManager.SceneLoaded += BannerOnlyInRuns;
         AdStage.Build(Transform);
         World.Current.OnHappening(AskHappening, AskedFromOutside);
     }
@@ -108,7 +109,18 @@ public class AdController : Component
 
     protected override void OnDestroy()
     {
-        if (controller == this) LanguageManager.TextsRefreshed -= ShowHouseCards;
+        if (controller != this) return;
+        LanguageManager.TextsRefreshed -= ShowHouseCards;
+        SceneManager.SceneLoaded -= BannerOnlyInRuns;
+    }
+
+    /// <summary>
+    /// The banner belongs to the run scenes (those with an <see cref="InGameFBAd"/>): it stays up from
+    /// one run into the next, and goes when a menu loads, whose buttons lie where its strip would be.
+    /// </summary>
+    void BannerOnlyInRuns(Scene loaded)
+    {
+        if (bottomBanner is not null && !InGameFBAd.instance.IsAlive()) HideBottomBanner();
     }
 
     // The house's own ads speak the player's language, from the next card shown on.

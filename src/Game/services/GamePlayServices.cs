@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumbarel.Platform;
 using Tumbarel.Platform.GameServices;
 
@@ -27,20 +28,28 @@ public sealed class GamePlayServices
     /// <summary>The store page of the game, put after every shared score.</summary>
     public string linkStore = StoreLink.WebPage;
 
-    GamePlayServices()
+    GamePlayServices() => NameEntries();
+
+    /// <summary>
+    /// Hands the service the leaderboards and achievements, titled in the player's language, as a
+    /// phone's service titles them in the phone's; again after every change of language.
+    /// </summary>
+    public static void NameEntries()
     {
+        static string Words(LanguageKey key, object value) => string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(key), value);
+        static LeaderboardInfo Best(string id, LanguageKey mode) => new(id, Words(LanguageKey.BestScoreIn, LanguageManager.Get(mode)));
         DesktopGameServices.Leaderboards =
         [
-            new(GPGSIds.leaderboard_best_score, "Endless: best score"),
-            new(GPGSIds.leaderboard_best_score_challenge, "Challenge: best score"),
-            new(GPGSIds.leaderboard_best_score_reverse, "Reversed: best score"),
-            new(GPGSIds.leaderboard_best_score_cave, "Cave: best score"),
-            new(GPGSIds.leaderboard_best_score_color_fly, "Color Fly: best score"),
-            new(GPGSIds.leaderboard_best_score_split, "Split: best score"),
-            new(GPGSIds.leaderboard_total_levels, "Levels completed"),
+            Best(GPGSIds.leaderboard_best_score, LanguageKey.Endless),
+            Best(GPGSIds.leaderboard_best_score_challenge, LanguageKey.Challenge),
+            Best(GPGSIds.leaderboard_best_score_reverse, LanguageKey.Reversed),
+            Best(GPGSIds.leaderboard_best_score_cave, LanguageKey.Cave),
+            Best(GPGSIds.leaderboard_best_score_color_fly, LanguageKey.ColorFly),
+            Best(GPGSIds.leaderboard_best_score_split, LanguageKey.Split),
+            new(GPGSIds.leaderboard_total_levels, LanguageManager.Get(LanguageKey.LevelsCompleted)),
         ];
         DesktopGameServices.Achievements = PointsAchievements
-            .Select(a => new AchievementInfo(a.Id, a.Points + " points", "Score " + a.Points + " points in one run"))
+            .Select(a => new AchievementInfo(a.Id, Words(LanguageKey.PointsAchievement, a.Points), Words(LanguageKey.PointsAchievementHow, a.Points)))
             .ToArray();
     }
 

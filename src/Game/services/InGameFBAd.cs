@@ -1,4 +1,4 @@
-/// <summary>A game scene's banner: shown at the bottom once the scene has started.</summary>
+/// <summary>A game scene's banner: shown at the bottom once the scene has started, taken down by the ad controller when a scene without one is loaded.</summary>
 public class InGameFBAd : Component
 {
     public static InGameFBAd? instance;

@@ -1,16 +1,18 @@
 using System.Globalization;
 using Tumbarel.Platform;
 
-/// <summary>The words of a share: the invitation, the score of a screenshot, and the text share itself.</summary>
+/// <summary>The words of a share, in the player's language: the invitation, the score of a screenshot, and the text share itself.</summary>
 public static class ShareTexts
 {
-    public const string ChooserTitle = "Share Via";
-    const string Invitation = "Play with me with new free game ";
-    const string DownloadAt = "Download the game on play store at  ";
+    public static string ChooserTitle => LanguageManager.Get(LanguageKey.ShareVia);
 
     public static string Subject => Application.ProductName;
-    public static string ShareText => Invitation + Application.ProductName;
-    public static string GameLink(string storeLink) => DownloadAt + storeLink;
+    public static string ShareText => Fill(LanguageKey.ShareInvitation, Application.ProductName);
+    public static string GameLink(string storeLink) => Fill(LanguageKey.ShareDownload, storeLink);
+
+    // A shared text leaves the game: the soft hyphens that let a long word break on screen stay behind.
+    static string Fill(LanguageKey key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(key), values).Replace("\u00AD", "", StringComparison.Ordinal);
 
     /// <summary>The invitation and the link to the game, each on a line of its own, so the product's name and the next sentence do not run together.</summary>
     public static string Invite(string shareText, string gameLink) => shareText + "\n" + gameLink;
@@ -24,20 +26,25 @@ public static class ShareTexts
     {
         int n = int.TryParse(shown, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seen) ? seen : highScore;
         string number = n.ToString(CultureInfo.InvariantCulture);
-        if (finishedIn is { } mode && ModeSuffix(mode) is { } suffix) return "WOW! Finished level " + number + suffix;
-        return "WOW! Scored " + number + " in Tumbarel #tumbarel ! Can u beat me?";
+        if (finishedIn is { } mode && ModeName(mode) is { } name) return Fill(LanguageKey.ShareFinished, number, name);
+        return Fill(LanguageKey.ShareScored, number);
     }
 
-    static string? ModeSuffix(GameMode mode) => mode switch
+    /// <summary>The mode as a shared result names it: English keeps its own names (Reverse, Time), other languages the mode's title.</summary>
+    static string? ModeName(GameMode mode)
     {
-        GameMode.ChallengeMode => " in Challenge mode! Can u beat me?",
-        GameMode.TimeMode => " in Time mode! Can u beat me?",
-        GameMode.ReservedMode => " in Reverse mode! Can u beat me?",
-        GameMode.CaveMode => " in Cave mode! Can u beat me?",
-        GameMode.FlyMode => " in Color Fly mode! Can u beat me?",
-        GameMode.SplitMode => " in Split mode! Can u beat me?",
-        _ => null,
-    };
+        bool english = LanguageManager.chosenLanguage == LanguageManager.DefaultLanguage;
+        return mode switch
+        {
+            GameMode.ChallengeMode => LanguageManager.Get(LanguageKey.Challenge),
+            GameMode.TimeMode => "Time",
+            GameMode.ReservedMode => english ? "Reverse" : LanguageManager.Get(LanguageKey.Reversed),
+            GameMode.CaveMode => LanguageManager.Get(LanguageKey.Cave),
+            GameMode.FlyMode => LanguageManager.Get(LanguageKey.ColorFly),
+            GameMode.SplitMode => LanguageManager.Get(LanguageKey.Split),
+            _ => null,
+        };
+    }
 
     /// <summary>Offers the invitation <paramref name="text"/> with <paramref name="subject"/> through the share sheet's chooser.</summary>
     public static void Send(string text, string subject)

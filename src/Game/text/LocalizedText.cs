@@ -21,10 +21,10 @@ public sealed class LocalizedText : Component
     /// <summary>A world text's own size, which every wording starts from, so a short one after a long one is not left small.</summary>
     float baseSize;
 
-    /// <summary>Puts <paramref name="target"/> in <paramref name="key"/>'s language and keeps it there.</summary>
-    public static Text Bind(Text target, LanguageKey key, bool upper = true, string suffix = "")
+    /// <summary>Puts <paramref name="target"/> in <paramref name="key"/>'s language and keeps it there, its {0} filled with <paramref name="argument"/>.</summary>
+    public static Text Bind(Text target, LanguageKey key, bool upper = true, string suffix = "", string argument = "")
     {
-        Set(target.GameObject.AddComponent<LocalizedText>(), key, upper, suffix);
+        Set(target.GameObject.AddComponent<LocalizedText>(), key, upper, suffix, argument);
         return target;
     }
 
@@ -39,15 +39,15 @@ public sealed class LocalizedText : Component
     public static TextMesh Bind(TextMesh target, LanguageKey key, bool upper = true, string argument = "", float fitWidth = 0f)
     {
         var localized = target.GameObject.AddComponent<LocalizedText>();
-        localized.argument = argument;
         localized.fitWidth = fitWidth;
-        Set(localized, key, upper, "");
+        Set(localized, key, upper, "", argument);
         return target;
     }
 
-    static void Set(LocalizedText localized, LanguageKey key, bool upper, string suffix)
+    static void Set(LocalizedText localized, LanguageKey key, bool upper, string suffix, string argument = "")
     {
         localized.key = key;
+        localized.argument = argument;
         localized.upper = upper;
         localized.suffix = suffix;
         localized.Show();

@@ -13,13 +13,17 @@ namespace Tumbarel.Platform.Ads;
 public sealed class AdStage : Component
 {
     public const int SortingOrder = 1000;
+    /// <summary>Height of the banner strip along the bottom, in reference units: the screens under it keep their buttons above it.</summary>
+    public const float BannerHeight = 160f;
     const float Width = 1080f, Height = 1920f;
 
     enum Kind { None, Interstitial, Video }
 
     GameObject card = null!, closeButton = null!, progressBar = null!, banner = null!;
     Image frame = null!, picture = null!, tag = null!, progress = null!, bannerBack = null!, bannerPicture = null!;
-    Text title = null!, line = null!, status = null!, closeCaption = null!, bannerTitle = null!, bannerLine = null!;
+    Text title = null!, line = null!, status = null!, closeCaption = null!, bannerTitle = null!, bannerLine = null!, cardTag = null!, bannerTag = null!;
+    // The words the labels were last given: a change of language rewords them.
+    PanelWords? wordsShown;
 
     Kind showing;
     float elapsed, timeScaleBefore = 1f;
@@ -32,7 +36,9 @@ public sealed class AdStage : Component
     // The banner's load ends on the callbacks' thread; the strip goes up in the next frame.
     readonly object bannerGate = new();
     BannerView? bannerWanted, bannerShown;
-    HouseCard? bannerCard;
+    int bannerCard = -1;
+    // The card the strip shows, as dressed: a change of language brings the same card in the new words.
+    HouseCard? bannerDressed;
 
     /// <summary>Makes the overlay, under <paramref name="parent"/> so it lives as long as that does.</summary>
     public static AdStage Build(Transform? parent)
@@ -69,12 +75,12 @@ public sealed class AdStage : Component
     internal void ShowVideo(HouseCard? house, Action onRewarded, Action onClosed) => Open(Kind.Video, house, onRewarded, onClosed);
 
     /// <summary>Safe from any thread: the strip of <paramref name="owner"/> goes up in the next frame.</summary>
-    internal void PutUpBanner(BannerView owner, HouseCard? house)
+    internal void PutUpBanner(BannerView owner, int card)
     {
         lock (bannerGate)
         {
             bannerWanted = owner;
-            bannerCard = house;
+            bannerCard = card;
         }
     }
 
@@ -99,7 +105,8 @@ public sealed class AdStage : Component
         progressBar.SetActive(video);
         progress.FillAmount = 0f;
         closeButton.SetActive(video);
-        closeCaption.Content = video ? "SKIP (NO REWARD)" : "CLOSE";
+        var words = PanelWords.Current;
+        closeCaption.Content = video ? words.Skip : words.Close;
         card.SetActive(true);
 
         timeScaleBefore = Time.TimeScale;
@@ -129,6 +136,7 @@ public sealed class AdStage : Component
 
     protected override void Update()
     {
+        if (!ReferenceEquals(wordsShown, PanelWords.Current)) Reword();
         UpdateBanner();
         if (holdKeys && !Input.GetKey(KeyCode.Escape) && !Input.GetButton("Submit")) holdKeys = false;
         if (showing == Kind.None) return;
@@ -143,7 +151,7 @@ public sealed class AdStage : Component
     void UpdateInterstitial()
     {
         float left = DesktopAds.InterstitialWait - elapsed;
-        if (left > 0f) ShowSeconds(left, "Close in ");
+        if (left > 0f) ShowSeconds(left, PanelWords.Current.CloseIn);
         else if (!closeButton.ActiveSelf)
         {
             closeButton.SetActive(true);
@@ -162,35 +170,44 @@ public sealed class AdStage : Component
         if (paid) return;
         if (elapsed < length)
         {
-            ShowSeconds(length - elapsed, "Reward in ");
+            ShowSeconds(length - elapsed, PanelWords.Current.RewardIn);
             return;
         }
         paid = true;
-        status.Content = "Reward earned";
-        closeCaption.Content = "CLOSE";
+        status.Content = PanelWords.Current.RewardEarned;
+        closeCaption.Content = PanelWords.Current.Close;
         rewarded?.Invoke();
     }
 
-    /// <summary>The whole seconds left after <paramref name="prefix"/>, rewritten only when they change.</summary>
-    void ShowSeconds(float left, string prefix)
+    /// <summary>The whole seconds left, in the place of <paramref name="words"/>' {0}, rewritten only when they change.</summary>
+    void ShowSeconds(float left, string words)
     {
         int seconds = (int)MathF.Ceiling(left);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        status.Content = prefix + seconds;
+        status.Content = PanelWords.Fill(words, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The labels in the words now in use; a card up keeps its caption until it next changes.</summary>
+    void Reword()
+    {
+        wordsShown = PanelWords.Current;
+        cardTag.Content = bannerTag.Content = wordsShown.Ad;
     }
 
     void UpdateBanner()
     {
         BannerView? wanted;
-        HouseCard? house;
+        int card;
         lock (bannerGate)
         {
             wanted = bannerWanted;
-            house = bannerCard;
+            card = bannerCard;
         }
-        if (wanted == bannerShown) return;
+        var house = DesktopAds.CardAt(card);
+        if (wanted == bannerShown && ReferenceEquals(house, bannerDressed)) return;
         bannerShown = wanted;
+        bannerDressed = house;
         banner.SetActive(wanted is not null);
         if (wanted is null) return;
         bannerBack.Color = house?.Background ?? DefaultBack;
@@ -225,13 +242,13 @@ public sealed class AdStage : Component
 
     void BuildBanner()
     {
-        banner = Node("Banner", Transform, Bottom, new Vector2(0f, 80f), new Vector2(Width, 160f));
+        banner = Node("Banner", Transform, Bottom, new Vector2(0f, BannerHeight * 0.5f), new Vector2(Width, BannerHeight));
         // NOTE: the strip lets taps through. It comes and goes on the ads' own clock, so a strip
         // that took taps would make the same tap a jump in one run and not in its replay.
         bannerBack = Box(banner, DefaultBack, 0f, false);
         var adTag = Node("Tag", banner.Transform, new Vector2(1f, 1f), new Vector2(-60f, -30f), new Vector2(80f, 40f));
         Box(adTag, new Color(1f, 1f, 1f, 0.85f), 8f, false);
-        Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(80f, 40f)), "AD", 30f, Ink);
+        bannerTag = Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(80f, 40f)), "AD", 30f, Ink);
         bannerPicture = Box(Node("Picture", banner.Transform, Left, new Vector2(100f, 0f), new Vector2(130f, 130f)), Color.White, 0f, false);
         bannerTitle = Label(Node("Title", banner.Transform, Center, new Vector2(80f, 28f), new Vector2(760f, 70f)), "", 56f, Color.White);
         bannerLine = Label(Node("Line", banner.Transform, Center, new Vector2(80f, -36f), new Vector2(760f, 50f)), "", 38f, Light);
@@ -249,7 +266,7 @@ public sealed class AdStage : Component
 
         var adTag = Node("Tag", t, new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(130f, 70f));
         tag = Box(adTag, Color.White, 14f, false);
-        Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(130f, 70f)), "AD", 48f, Ink);
+        cardTag = Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(130f, 70f)), "AD", 48f, Ink);
         status = Label(Node("Status", t, new Vector2(1f, 1f), new Vector2(-230f, -70f), new Vector2(400f, 80f)), "", 50f, Light);
 
         picture = Box(Node("Picture", t, Center, new Vector2(0f, 230f), new Vector2(640f, 640f)), Color.White, 0f, false);

@@ -37,12 +37,14 @@ public static class DesktopAds
 
     static int nextCard;
 
-    /// <summary>The house cards in turn.</summary>
-    internal static HouseCard? NextCard()
+    /// <summary>The place of the next house card, in turn; -1 with none.</summary>
+    internal static int NextCard() => HouseCards.Count == 0 ? -1 : nextCard++ & int.MaxValue;
+
+    /// <summary>The house card in <paramref name="place"/>, in the cards (and so the words) in use now; none for -1.</summary>
+    internal static HouseCard? CardAt(int place)
     {
         var cards = HouseCards;
-        if (cards.Count == 0) return null;
-        return cards[(nextCard++ & int.MaxValue) % cards.Count];
+        return place < 0 || cards.Count == 0 ? null : cards[place % cards.Count];
     }
 
     /// <summary>Posts <paramref name="raise"/> on the callbacks' thread now.</summary>

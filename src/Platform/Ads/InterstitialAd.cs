@@ -19,7 +19,7 @@ public sealed class InterstitialAd(string adUnitId) : DesktopAd
         }
         RaiseOpening();
         var stage = DesktopAds.Stage;
-        if (stage.IsAlive()) stage.ShowInterstitial(DesktopAds.NextCard(), RaiseClosed);
+        if (stage.IsAlive()) stage.ShowInterstitial(DesktopAds.CardAt(DesktopAds.NextCard()), RaiseClosed);
         else RaiseClosed();
     }
 

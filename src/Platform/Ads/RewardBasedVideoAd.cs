@@ -33,7 +33,7 @@ public sealed class RewardBasedVideoAd : DesktopAd
         RaiseOpening();
         DesktopAds.Post("started", () => OnAdStarted?.Invoke(this, EventArgs.Empty));
         var stage = DesktopAds.Stage;
-        if (stage.IsAlive()) stage.ShowVideo(DesktopAds.NextCard(), RaiseRewarded, RaiseClosed);
+        if (stage.IsAlive()) stage.ShowVideo(DesktopAds.CardAt(DesktopAds.NextCard()), RaiseRewarded, RaiseClosed);
         else RaiseClosed();
     }
 

@@ -13,12 +13,6 @@ public sealed class GameServicesPanel : OverlayPanel
 {
     public enum Screen { Leaderboards, Achievements }
 
-    public const string LeaderboardsTitle = "LEADERBOARDS";
-    public const string AchievementsTitle = "ACHIEVEMENTS";
-    public const string SignedInAs = "Signed in as ";
-    public const string NoScore = "no score yet";
-    public const string Unlocked = "UNLOCKED";
-    public const string Locked = "LOCKED";
     const int SortingOrder = 900;
     const float Width = 940f, Inner = 860f, Gap = 30f, RowHeight = 104f;
 
@@ -40,23 +34,27 @@ public sealed class GameServicesPanel : OverlayPanel
         foreach (var earlier in GameObject.FindObjectsOfType<GameServicesPanel>()) earlier.Finish();
         var panel = new GameObject("GameServicesPanel").AddComponent<GameServicesPanel>();
         panel.Shows = screen;
-        panel.Rows = screen == Screen.Leaderboards ? LeaderboardRows() : AchievementRows();
+        panel.Words = PanelWords.Current;
+        panel.Rows = screen == Screen.Leaderboards ? panel.LeaderboardRows() : panel.AchievementRows();
         panel.Opened(panel.Build());
         return panel;
     }
 
-    static (string, string)[] LeaderboardRows() =>
+    /// <summary>The words the screen was built in.</summary>
+    public PanelWords Words { get; private set; } = PanelWords.Current;
+
+    (string, string)[] LeaderboardRows() =>
         DesktopGameServices.Leaderboards
-            .Select(b => (b.Title, GameServicesResults.Best(b.Id) is { } best ? best.ToString("N0", CultureInfo.InvariantCulture) : NoScore))
+            .Select(b => (b.Title, GameServicesResults.Best(b.Id) is { } best ? best.ToString("N0", CultureInfo.InvariantCulture) : Words.NoScore))
             .ToArray();
 
-    static (string, string)[] AchievementRows() =>
+    (string, string)[] AchievementRows() =>
         DesktopGameServices.Achievements
             .Select(a => (a.Title, GameServicesResults.Progress(a.Id) switch
             {
-                >= 100d => Unlocked,
+                >= 100d => Words.Unlocked,
                 > 0d and var p => ((int)p).ToString(CultureInfo.InvariantCulture) + "%",
-                _ => Locked,
+                _ => Words.Locked,
             }))
             .ToArray();
 
@@ -68,7 +66,7 @@ public sealed class GameServicesPanel : OverlayPanel
         Box(Fill("Veil", go.Transform), Veil, 0f, catchesPointer: true);
 
         float height = Gap + 110f + Gap + 56f + Gap + Rows.Count * (RowHeight + 12f) + Gap + 130f + Gap;
-        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        var card = CardNode(go.Transform, new Vector2(Width, height));
         Box(card, Card, 36f, catchesPointer: true);
         float top = Gap;
         GameObject Next(string name, float rowHeight, float width, float gap)
@@ -77,8 +75,8 @@ public sealed class GameServicesPanel : OverlayPanel
             top += rowHeight + gap;
             return node;
         }
-        Label(Next("Title", 110f, Inner, Gap), Shows == Screen.Leaderboards ? LeaderboardsTitle : AchievementsTitle, 72f, Accent);
-        Label(Next("Player", 56f, Inner, Gap), SignedInAs + DesktopGameServices.PlayerName, 40f, InkDim);
+        Label(Next("Title", 110f, Inner, Gap), Shows == Screen.Leaderboards ? Words.Leaderboards : Words.Achievements, 72f, Accent);
+        Label(Next("Player", 56f, Inner, Gap), PanelWords.Fill(Words.SignedInAs, DesktopGameServices.PlayerName), 40f, InkDim);
         for (int i = 0; i < Rows.Count; i++)
         {
             var (title, value) = Rows[i];
@@ -86,10 +84,10 @@ public sealed class GameServicesPanel : OverlayPanel
             Box(row, Row, 24f, catchesPointer: false);
             Label(Node("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(560f, RowHeight)), title, 40f, Ink).Alignment = TextAnchor.MiddleLeft;
             var shown = Label(Node("Value", row.Transform, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, RowHeight)), value, 40f,
-                value == Unlocked ? Earned : value == NoScore || value == Locked ? InkDim : Ink);
+                value == Words.Unlocked ? Earned : value == Words.NoScore || value == Words.Locked ? InkDim : Ink);
             shown.Alignment = TextAnchor.MiddleRight;
         }
-        Button(Next("Close", 130f, 560f, Gap), "CLOSE", Close);
+        Button(Next("Close", 130f, 560f, Gap), Words.Close, Close);
         return go;
     }
 

@@ -85,7 +85,8 @@ public class LanguageResourceTests
             LanguageManager.chosenLanguage = suffix;
             LanguageManager.RefreshTexts();
             var shown = Keys.Select(LanguageManager.Get).Append(name).SelectMany(t => new[] { t, LanguageManager.Shout(t) });
-            var missing = shown.SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r) && !held.Contains(r)).Distinct().ToList();
+            // A soft hyphen only marks where a long word may break: it is never drawn as it is.
+            var missing = shown.SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r) && r.Value != 0xAD && !held.Contains(r)).Distinct().ToList();
             Assert.True(missing.Count == 0, $"{suffix} lacks {string.Concat(missing)}");
         }
     }

@@ -99,12 +99,13 @@ public class OddMachineTests : IDisposable
         game.Step(2);
 
         string expected = SaveNotice.Prefix + StorageStatus.Problem;
-        Assert.Contains(expected, game.Renderer.Texts);
+        // A long notice may be broken into lines at its spaces to stay large.
+        Assert.Contains(expected, string.Join(" ", game.Renderer.Texts));
         Assert.Single(World.Current.Objects, o => o.Name == "SaveNotice");
 
         game.StepSeconds(11f);
         game.Step();
-        Assert.DoesNotContain(expected, game.Renderer.Texts);
+        Assert.DoesNotContain(expected, string.Join(" ", game.Renderer.Texts));
 
         // Shown once: the next scene fails to save too, and says nothing more.
         game.Load(HomeScene.Name);

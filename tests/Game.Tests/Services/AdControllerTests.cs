@@ -166,6 +166,7 @@ public class AdControllerTests
     {
         using var ads = new AdScene("Game");
         ads.LoadEverything();
+        Run.HideInstruction();
         ads.Game.Tap();
         ads.Game.Step(5);
         if (paused)

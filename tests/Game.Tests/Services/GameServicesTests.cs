@@ -97,12 +97,12 @@ public class GameServicesTests
         Services.ShowLeaderboard();
         session.Game.Step();
         Assert.Equal(((int)Math.Ceiling(score)).ToString(), Row(Shown, "Endless: best score"));
-        Assert.Equal(GameServicesPanel.NoScore, Row(Shown, "Cave: best score"));
+        Assert.Equal(Shown.Words.NoScore, Row(Shown, "Cave: best score"));
 
         Services.ShowAchievements();
         session.Game.Step();
-        Assert.Equal(unlocked, Shown.Rows.Where(r => r.Value == GameServicesPanel.Unlocked).Select(r => r.Title));
-        Assert.All(Shown.Rows.Where(r => !unlocked.Contains(r.Title)), r => Assert.Equal(GameServicesPanel.Locked, r.Value));
+        Assert.Equal(unlocked, Shown.Rows.Where(r => r.Value == Shown.Words.Unlocked).Select(r => r.Title));
+        Assert.All(Shown.Rows.Where(r => !unlocked.Contains(r.Title)), r => Assert.Equal(Shown.Words.Locked, r.Value));
     }
 
     [Fact]

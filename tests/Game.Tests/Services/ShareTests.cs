@@ -143,9 +143,9 @@ public class ShareTests
         var texts = game.Renderer.Texts.ToList();
         Assert.Contains("Bramblewick", texts);
         Assert.All(SharePanel.Wrap(text).Split('\n').Where(l => l.Length > 0), line => Assert.Contains(line, texts));
-        Assert.Contains(SharePanel.SavedTo, texts);
+        Assert.Contains(PanelWords.Current.SavedTo, texts);
         Assert.Contains(file, texts);
-        Assert.Contains(SharePanel.Copied, texts);
+        Assert.Contains(PanelWords.Current.Copied, texts);
         Assert.Contains(game.Renderer.Calls, c => c.Kind == DrawKind.Picture && c.Text == file);
         Assert.Equal([true], probe.Calls);
 
@@ -158,7 +158,7 @@ public class ShareTests
         game.Step(2);
 
         Assert.Null(SharePanel.Current);
-        Assert.DoesNotContain(SharePanel.Copied, game.Renderer.Texts);
+        Assert.DoesNotContain(PanelWords.Current.Copied, game.Renderer.Texts);
         Assert.Equal([true, false], probe.Calls);
         // The back key that closed the sheet neither asks to quit nor leaves the result panel.
         Assert.False(QuitQuestion.Showing);

@@ -115,6 +115,7 @@ public class FairCourseTests
         var player = PlayerController.Instance!;
         // The size of the ball stays where its idle pulse was at the first tap: the smallest it gets.
         player.boxInnerScale = player.playScale / 3f;
+        Run.HideInstruction();
         game.Tap();
         game.Step();
         var changer = Run.firstSection!.GetComponentsInChildren<ColorBall>().Single();

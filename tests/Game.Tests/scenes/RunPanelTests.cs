@@ -255,6 +255,8 @@ public class RunPanelTests
     {
         using var session = Open("Game");
         var game = session.Game;
+        // The how-to panel read and closed, the run under way.
+        Run.HideInstruction();
         game.Tap();
         game.Step(5);
         game.Press(KeyCode.Escape);
@@ -292,6 +294,7 @@ public class RunPanelTests
         using var session = Open("Game");
         var game = session.Game;
         var ball = PlayerController.Instance!;
+        Run.HideInstruction();
 
         // Before the first tap the ball pulses; paused, the pulse holds too.
         game.Step(3);

@@ -100,6 +100,7 @@ public class RunSceneTests
         using var session = Open("Game");
         var game = session.Game;
         game.Step(2);
+        CloseInstruction(game);
         var player = PlayerController.Instance!;
         Input.SetPointer(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
 

@@ -44,10 +44,11 @@ public static class FortuneWheelKit
     {
         var node = UiKit.Node("Sector" + index, face, UiKit.Center, ShapeKit.Polar(size * 0.3f, FortuneWheelArt.MiddleAngle(index)), new Vector2(size * 0.27f));
         var t = node.Transform;
-        var words = new Vector2(size * 0.27f, size * 0.09f);
-        var wordsAt = new Vector2(0f, size * 0.04f);
-        var iconAt = new Vector2(0f, -size * 0.055f);
-        var iconSize = new Vector2(size * 0.1f);
+        // Room for two lines of words: a long mode's name breaks in two rather than shrink out of sight.
+        var words = new Vector2(size * 0.27f, size * 0.16f);
+        var wordsAt = new Vector2(0f, size * 0.055f);
+        var iconAt = new Vector2(0f, -size * 0.08f);
+        var iconSize = new Vector2(size * 0.09f);
         int coins = FortuneWheelManager.CoinsOf(index);
         // The modes and the map in the player's language, the amounts as they are.
         var (caption, named, icon) = index switch
@@ -59,7 +60,7 @@ public static class FortuneWheelKit
             5 => ("", LanguageKey.ColorFly, UiIcons.Play),
             _ => (coins.ToString(System.Globalization.CultureInfo.InvariantCulture), null, UiIcons.Coin),
         };
-        var label = UiKit.Label(UiKit.Node("Caption", t, UiKit.Center, wordsAt, words), caption, words.Y * 0.85f, UiTheme.Text);
+        var label = UiKit.Label(UiKit.Node("Caption", t, UiKit.Center, wordsAt, words), caption, size * 0.0765f, UiTheme.Text);
         label.OutlineColor = UiTheme.Shadow;
         if (named is { } key) LocalizedText.Bind(label, key);
         UiKit.Picture(UiKit.Node("Icon", t, UiKit.Center, iconAt, iconSize), icon, Color.White);

@@ -1,0 +1,69 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Localisation;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+/// <summary>The how-to panel of every mode: its own words in the player's language, the desktop's ways to start, and shown until read once.</summary>
+public class HowToPanelTests
+{
+    static CMGameController Run => CMGameController.Instance!;
+
+    public static TheoryData<string, LanguageKey> Modes => new()
+    {
+        { "Game", LanguageKey.HowToEndless },
+        { "GameChallenge", LanguageKey.HowToChallenge },
+        { "GameReserved", LanguageKey.HowToReversed },
+        { "GameCave", LanguageKey.HowToCave },
+        { "GameColorFly", LanguageKey.HowToFly },
+        { "GameSplit", LanguageKey.HowToSplit },
+    };
+
+    static string Shown(string path) => Run.canvasInstruction!.Transform.Find(path)!.GameObject.GetComponentInChildren<Text>()!.Content;
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Every_mode_explains_itself_once_in_every_language_with_the_desktops_ways_to_start(string scene, LanguageKey howTo)
+    {
+        using var _ = new LanguageFixture();
+        using var session = new BotSession(scene, replayTaps: []);
+        Assert.True(Run.canvasInstruction is { ActiveSelf: true }, "the how-to panel is up at the first run");
+        // The hint names a click, Space and the gamepad's A besides a tap.
+        string hint = Shown("Hint");
+        foreach (string way in new[] { "TAP", "CLICK", "SPACE", "GAMEPAD A" }) Assert.Contains(way, hint);
+        foreach (var (suffix, _) in LanguageManager.Languages)
+        {
+            LanguageManager.ChooseLanguage(suffix);
+            Assert.Equal(LanguageManager.Get(howTo), Shown("HowTo"));
+            Assert.Equal(LanguageManager.Shout(LanguageManager.Get(LanguageKey.HowToStart)), Shown("Hint"));
+        }
+
+        // Read and closed, it does not come back in the next run.
+        session.Game.Click(Run.canvasInstruction!.Transform.Find("ButtonGotIt")!.GetComponent<RectTransform>()!);
+        Assert.False(Run.canvasInstruction.ActiveSelf);
+        Run.Restart();
+        session.Game.Step(2);
+        Assert.False(Run.canvasInstruction!.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void The_how_to_panel_is_drawn_large_enough_to_read_in_every_language(string scene, LanguageKey howTo)
+    {
+        var small = new List<string>();
+        foreach (var (suffix, _) in LanguageManager.Languages)
+        {
+            using var _ = new LanguageFixture();
+            LanguageManager.ChooseLanguage(suffix);
+            using var session = new BotSession(scene, replayTaps: []);
+            Assert.Equal(LanguageManager.Get(howTo), Shown("HowTo"));
+            // Measured by the font's own letters; 14 pixels of the default 540-pixel-wide window at the least.
+            TextMetrics.Measure = FontWidths.Measure;
+            session.Game.Draw = true;
+            session.Game.Step();
+            Assert.Contains(LanguageManager.Shout(LanguageManager.Get(LanguageKey.GotIt)), session.Game.Renderer.Texts);
+            small.AddRange(session.Game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text && c.Size.Y * 540f / Screen.Width < 14f).Select(c => suffix + ": " + c.Text));
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+}
