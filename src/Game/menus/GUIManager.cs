@@ -118,7 +118,7 @@ public class GUIManager : Component
     public void LoadURLMoreGames()
     {
         if (DailyRewards.screenBusy) return;
-        RequestLoad("ExecuteLoadURL");
+        RequestLoad("ExecuteLoadURL", leaves: false);
         PlayClick();
     }
 
@@ -157,8 +157,10 @@ public class GUIManager : Component
         RequestLoad(routine);
     }
 
-    void RequestLoad(string routine)
+    void RequestLoad(string routine, bool leaves = true)
     {
+        // The first press leads away; the screen takes no more presses, which would load again or put the load off.
+        if (leaves) InputLayer.Cover("Leaving", global::Tumbarel.Platform.ScreenOrder.Leaving);
         delayTime = Time.UnscaledTime;
         StartCoroutine(routine);
         if (transitionEffect is not null) GameObject.Instantiate(transitionEffect);

@@ -12,6 +12,7 @@ public static class SceneCatalog
         ContentGallery.Register();
         PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
+        DebugOverlay.ShowInEveryScene();
         RacunanjeVremena.KeepInEveryScene();
     }
 }

@@ -1,0 +1,131 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Menus;
+using Tumbarel.Platform;
+using Tumbarel.Platform.GameServices;
+using Tumbarel.Game.Tests.Progress;
+
+namespace Tumbarel.Game.Tests.scenes;
+
+/// <summary>The screen in front takes the keys and clicks, in the scenes a player gets: nothing under it acts on them.</summary>
+public class InputOwnerSceneTests
+{
+    static CMGameController Run => CMGameController.Instance!;
+
+    [Fact]
+    public void P_on_the_result_panel_does_nothing_and_the_run_stays_on_its_panel()
+    {
+        using var session = new BotSession("GameChallenge", replayTaps: []);
+        var game = session.Game;
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        game.StepSeconds(0.7f);
+        Assert.True(Run.gameOverCanvas!.ActiveInHierarchy);
+
+        game.Press(KeyCode.P);
+        game.Step(3);
+        Assert.Equal("GameChallenge", MenuSession.Scene);
+        Assert.True(Run.gameOverCanvas!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_Escape_that_starts_a_level_from_the_level_list_does_not_ask_to_quit_in_the_run_it_started()
+    {
+        using var s = new MenuSession();
+        SaveLoad.LoadSavedGame();
+        SaveLoad.savedGame!.lastGameMode = GameMode.CaveMode;
+        s.Open("SelectGameLevel");
+        // A key held as long as a person holds it: several frames, over the scene load.
+        s.Game.Hold(KeyCode.Escape);
+        s.Game.Step(8);
+        Assert.Equal(Constants.CAVE_SCENE_NAME, MenuSession.Scene);
+        s.Game.Release(KeyCode.Escape);
+        s.Game.Step(3);
+        Assert.False(QuitQuestion.Showing);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // Pressed anew in the run, it asks.
+        s.Game.Press(KeyCode.Escape);
+        s.Game.Step(2);
+        Assert.True(QuitQuestion.Showing);
+    }
+
+    [Theory]
+    [InlineData("ButtonShop", "SelectGameLevel")]
+    [InlineData("ButtonCaveMode", "SelectGameLevel")]
+    [InlineData("ButtonChallengeMode", "StartMenu")]
+    [InlineData("ButtonNormalMode", "Game")]
+    [InlineData("ButtonProgress", "ModeProgress")]
+    public void Three_quick_clicks_on_a_hub_button_act_once_the_first_leads_on_and_the_others_neither_load_nor_put_it_off(string button, string scene)
+    {
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        var loads = new List<(string Name, int Frame, int Sounds)>();
+        void Count(Scene loaded) => loads.Add((loaded.Name, Time.FrameCount, s.Game.Audio.Played.Count));
+        SceneManager.SceneLoaded += Count;
+        int first = Time.FrameCount;
+        int sounds = s.Game.Audio.Played.Count;
+        try
+        {
+            // A person's quick clicks: a sixth of a second apart.
+            for (int i = 0; i < 3; i++)
+            {
+                if (MenuSession.ButtonNamedOrNull(button) is { } b) s.Game.QuickClick(b.GetComponent<RectTransform>()!);
+                s.Game.Step(8);
+            }
+            s.StepUntil(() => loads.Count > 0, 240);
+        }
+        finally { SceneManager.SceneLoaded -= Count; }
+        Assert.Equal([scene], loads.Select(l => l.Name));
+        // The button acts a second after its first press, as after a single press.
+        Assert.InRange(loads[0].Frame - first, 1, 66);
+        // One click sound before the load: the later clicks were not heard by the hub.
+        Assert.Single(s.Game.Audio.Played.Skip(sounds).Take(loads[0].Sounds - sounds), "Click");
+    }
+
+    public static TheoryData<string, KeyCode> KeysUnderSheets()
+    {
+        var cases = new TheoryData<string, KeyCode>();
+        foreach (var sheet in new[] { "ButtonInvite", "ButtonLeaderboard", "ButtonAchievements" })
+            foreach (var key in new[] { KeyCode.Space, KeyCode.P, KeyCode.Tab, KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.GamepadDown })
+                cases.Add(sheet, key);
+        return cases;
+    }
+
+    static bool SheetUp => SharePanel.Current is not null || GameServicesPanel.Current is not null;
+
+    [Theory]
+    [MemberData(nameof(KeysUnderSheets))]
+    public void Keys_pressed_over_the_share_sheet_or_a_game_services_screen_do_not_reach_the_hub(string sheet, KeyCode key)
+    {
+        using var s = new MenuSession();
+        DesktopGameServices.SignOut();
+        try
+        {
+            s.Open(HomeScene.Name);
+            var hubButtons = GameObject.FindObjectsOfType<Button>().Select(b => b.GameObject).ToHashSet();
+            s.Click(sheet);
+            s.Game.Step();
+            Assert.True(SheetUp);
+            var selected = EventSystem.CurrentSelectedGameObject;
+            var wheel = GameObject.FindObjectsOfType<FortuneWheelManager>().FirstOrDefault();
+            int spins = wheel?.spinCount ?? 0;
+
+            s.Game.Press(key);
+            s.Game.Step(3);
+            Assert.True(SheetUp);
+            // The hub's selection did not move under the sheet, nor did the wheel turn.
+            var now = EventSystem.CurrentSelectedGameObject;
+            Assert.True(now == selected || now is null || !hubButtons.Contains(now), $"the hub's {now?.Name} was selected");
+            Assert.Equal(spins, wheel?.spinCount ?? 0);
+            Assert.Equal(HomeScene.Name, MenuSession.Scene);
+            Assert.False(QuitQuestion.Showing);
+
+            // Enter closes the sheet and is not also the hub's.
+            s.Game.Press(KeyCode.Return);
+            s.Game.Step(3);
+            Assert.False(SheetUp);
+            Assert.Equal(HomeScene.Name, MenuSession.Scene);
+        }
+        finally { DesktopGameServices.SignOut(); }
+    }
+}
