@@ -129,3 +129,49 @@ public class InputOwnerSceneTests
         finally { DesktopGameServices.SignOut(); }
     }
 }
+
+/// <summary>F3 shows the debug overlay in every scene of the game, over whatever screen is in front.</summary>
+public class DebugOverlaySceneTests
+{
+    public static TheoryData<string> Scenes() => new()
+    {
+        SceneCatalog.StartScene, HomeScene.Name, "StartMenu", "SelectGameLevel", "ModeProgress", "WheelPrize", "MapScene",
+        "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit",
+    };
+
+    static bool OverlayShown => GameObject.Find("DebugCanvas") is { ActiveInHierarchy: true };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void F3_shows_and_hides_the_debug_overlay_in_every_scene_also_over_the_quit_question(string scene)
+    {
+        using var s = new MenuSession();
+        SceneCatalog.RegisterAll();
+        s.Open(scene);
+        s.Game.Step();
+        try
+        {
+            s.Game.Press(KeyCode.F3);
+            s.Game.Step(2);
+            Assert.True(OverlayShown, scene);
+            // Where the scene asks before quitting, the question has the input, and F3 is heard still.
+            if (GameObject.FindObjectsOfType<QuitQuestion>().Length > 0)
+            {
+                Application.Quit();
+                s.Game.Step();
+                Assert.True(QuitQuestion.Showing);
+            }
+            s.Game.Press(KeyCode.F3);
+            s.Game.Step(2);
+            Assert.False(OverlayShown);
+        }
+        finally
+        {
+            if (OverlayShown)
+            {
+                s.Game.Press(KeyCode.F3);
+                s.Game.Step(2);
+            }
+        }
+    }
+}
