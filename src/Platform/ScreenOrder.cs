@@ -6,6 +6,8 @@ namespace Tumbarel.Platform;
 /// </summary>
 public static class ScreenOrder
 {
+    /// <summary>A panel over its scene's screen, as the daily reward over the hub.</summary>
+    public const int Panel = 10;
     /// <summary>A screen on its way to the next scene: nothing of it acts again.</summary>
     public const int Leaving = 50;
     /// <summary>"Are you sure, you want to quit?"</summary>
