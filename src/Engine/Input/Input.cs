@@ -186,12 +186,13 @@ public static class Input
 
     static bool Is(int k, int kind)
     {
-        if (stale[k] || !InputOwner.Admits(Reader)) return false;
-        return kind switch
+        bool on = kind switch
         {
             Held => held[k],
             Down => down[k] && !handled[k],
             _ => up[k],
         };
+        // Who reads is asked last: most keys are up most of the time.
+        return on && !stale[k] && InputOwner.Admits(Reader);
     }
 }

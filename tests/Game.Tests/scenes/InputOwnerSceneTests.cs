@@ -27,6 +27,39 @@ public class InputOwnerSceneTests
         Assert.True(Run.gameOverCanvas!.ActiveInHierarchy);
     }
 
+    public static TheoryData<string, KeyCode> KeysOverARun() => new()
+    {
+        { "sheet", KeyCode.Space }, { "sheet", KeyCode.P }, { "sheet", KeyCode.GamepadStart },
+        { "leaderboards", KeyCode.Space }, { "leaderboards", KeyCode.P }, { "leaderboards", KeyCode.Escape },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysOverARun))]
+    public void Keys_pressed_over_the_share_sheet_or_the_leaderboards_in_a_run_neither_jump_nor_pause_nor_ask_to_quit(string over, KeyCode key)
+    {
+        using var session = new BotSession("GameChallenge", replayTaps: []);
+        var game = session.Game;
+        // Past the how-to panel: the run plays.
+        game.Tap();
+        game.Step(2);
+        Assert.False(Run.isInstructionShowing);
+        if (over == "sheet") SharePanel.Open(new Intent().SetAction(Intent.ACTION_SEND).PutExtra(Intent.EXTRA_TEXT, "hi"));
+        else GameServicesPanel.Open(GameServicesPanel.Screen.Leaderboards);
+        game.Step();
+        float y = PlayerController.Instance!.Transform.Position.Y;
+        var body = PlayerController.Instance.GetComponent<Rigidbody2D>()!;
+        float vy = body.Velocity.Y;
+        // The share sheet sends the game to the background, as a phone's does: the run pauses by itself.
+        var before = (Run.isPaused, Run.pauseCanvas!.ActiveSelf, Time.TimeScale);
+
+        game.Press(key);
+        game.Step(2);
+        Assert.Equal(before, (Run.isPaused, Run.pauseCanvas!.ActiveSelf, Time.TimeScale));
+        Assert.False(QuitQuestion.Showing);
+        // No jump: the ball did not start upwards under the sheet.
+        Assert.True(body.Velocity.Y <= vy + 1e-3f, $"jumped: {vy} -> {body.Velocity.Y} at {y}");
+    }
+
     [Fact]
     public void The_Escape_that_starts_a_level_from_the_level_list_does_not_ask_to_quit_in_the_run_it_started()
     {
