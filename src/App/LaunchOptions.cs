@@ -17,7 +17,7 @@ sealed class LaunchOptions
           --autoplay            let the bot play every run
           --language SUFFIX     choose the language as the settings do (it is kept): _en, _jp, _ch,
                                 _de, _fr or _es
-          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, Up, Down, Left, Right; a gamepad's
+          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, F3, Up, Down, Left, Right; a gamepad's
                                 PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight) once,
                                 SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
@@ -41,7 +41,7 @@ sealed class LaunchOptions
     static readonly Dictionary<string, KeyCode> PressableKeys = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
-        ["Tab"] = KeyCode.Tab, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
+        ["Tab"] = KeyCode.Tab, ["F3"] = KeyCode.F3, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
         ["PadA"] = KeyCode.GamepadA, ["PadB"] = KeyCode.GamepadB, ["PadStart"] = KeyCode.GamepadStart,
         ["PadUp"] = KeyCode.GamepadUp, ["PadDown"] = KeyCode.GamepadDown, ["PadLeft"] = KeyCode.GamepadLeft, ["PadRight"] = KeyCode.GamepadRight,
     };

@@ -3,8 +3,9 @@ using Tumbarel.Engine;
 namespace Tumbarel.Platform;
 
 /// <summary>
-/// A panel of the desktop drawn over the game. While it is up the back key is its own: a quit the
-/// game asks for meanwhile is not passed on, and Escape or Enter close it (as its CLOSE button does).
+/// A panel of the desktop drawn over the game. While it is up the input is its own (its
+/// <see cref="InputLayer"/>): a quit the game asks for meanwhile is not passed on, and Escape or
+/// Enter close it (as its CLOSE button does).
 /// </summary>
 public abstract class OverlayPanel : Component
 {
@@ -13,12 +14,10 @@ public abstract class OverlayPanel : Component
 
     GameObject? canvas;
     Action? takeQuit, quitBefore;
-    int openedFrame = -1;
-    bool closing;
 
     public bool IsOpen => canvas.IsAlive() && canvas.ActiveSelf;
 
-    /// <summary>Whether a panel is up, or still closing: the game's own keys wait meanwhile.</summary>
+    /// <summary>Whether a panel is up.</summary>
     public static bool Covering
     {
         get
@@ -33,7 +32,8 @@ public abstract class OverlayPanel : Component
     {
         canvas = shown;
         up.Add(this);
-        openedFrame = Time.FrameCount;
+        var layer = GetComponent<InputLayer>() ?? GameObject.AddComponent<InputLayer>();
+        layer.Order = ScreenOrder.Sheet;
         quitBefore = Application.QuitConfirmation;
         Application.QuitConfirmation = takeQuit = KeepBackKey;
     }
@@ -43,8 +43,8 @@ public abstract class OverlayPanel : Component
     {
         if (!IsOpen) return;
         canvas!.SetActive(false);
-        closing = true;
         OnClosed();
+        Finish();
     }
 
     /// <summary>What the panel does once closed.</summary>
@@ -52,14 +52,7 @@ public abstract class OverlayPanel : Component
 
     protected override void Update()
     {
-        if (closing)
-        {
-            // The Escape that closed the panel must be let go before the game hears that key again.
-            if (!Input.GetKey(KeyCode.Escape)) Finish();
-            return;
-        }
-        // The press that opened the panel does not also close it.
-        if (!IsOpen || Time.FrameCount == openedFrame) return;
+        if (!IsOpen) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Submit")) Close();
     }
 

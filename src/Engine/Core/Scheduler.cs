@@ -50,12 +50,15 @@ internal sealed class Scheduler
         {
             var top = co.stack.Peek();
             bool more;
+            var reader = Input.Reader;
+            Input.Reader = co.owner;
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
                 Fail(co, e);
                 return;
             }
+            finally { Input.Reader = reader; }
             // The routine may have stopped itself (StopAllCoroutines, its object switched off).
             if (co.IsDone) { Finish(co); return; }
             if (!more) { co.stack.Pop(); continue; }
@@ -202,7 +205,10 @@ internal sealed class Scheduler
             if (!c.Due.Tick(Time.DeltaTime) || !c.Owner.GameObject.ActiveInHierarchy) continue;
             if (c.Repeat >= 0f) c.Due.Extend(MathF.Max(c.Repeat, Time.FixedDeltaTime));
             else c.Cancelled = true;
-            MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null);
+            var reader = Input.Reader;
+            Input.Reader = c.Owner;
+            try { MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null); }
+            finally { Input.Reader = reader; }
         }
     }
 

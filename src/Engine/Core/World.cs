@@ -178,6 +178,9 @@ public sealed class World
     /// </summary>
     static void Call(Component c, HookMask hook)
     {
+        // Hooks run inside hooks (an object made in an Update wakes at once): each reads the input as itself.
+        var reader = Input.Reader;
+        Input.Reader = c;
         try
         {
             switch (hook)
@@ -193,6 +196,7 @@ public sealed class World
             }
         }
         catch (Exception e) { HookFailed(hook.ToString(), c, e); }
+        finally { Input.Reader = reader; }
     }
 
     /// <summary>The one form of the log line for a failed hook: which hook, of which object (and component).</summary>
@@ -419,6 +423,7 @@ public sealed class World
         // a press held over the scene before belonged to objects that are gone.
         fixedAccumulator = 0f;
         EventSystem.Reset();
+        Input.HoldUntilLetGo();
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }

@@ -3,6 +3,9 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// Keys, gamepad buttons, the pointer and named buttons. What makes each named button is the app's
 /// <see cref="Bindings"/>. Hosts feed transitions with <see cref="SetKey"/> and <see cref="SetPointer"/>.
+/// A component reads the input only while its screen has it (<see cref="InputOwner"/>); a key held
+/// when the owner changed reads as up until it is let go, and a press a screen took (marked handled)
+/// is seen by no one else in its frame.
 /// </summary>
 public static class Input
 {
@@ -12,6 +15,13 @@ public static class Input
     static readonly bool[] up = new bool[N];
     // A key pressed and let go before any frame saw it: the release comes in the next frame.
     static readonly bool[] releaseOwed = new bool[N];
+    // Held when the owner of the input changed: it acts for no one until let go.
+    static readonly bool[] stale = new bool[N];
+    // Pressed this frame and already taken by a screen.
+    static readonly bool[] handled = new bool[N];
+
+    /// <summary>The component whose hook or routine runs now: the one that reads the input.</summary>
+    internal static Component? Reader;
 
     /// <summary>The named buttons and key stand-ins; none until the app hands its own over.</summary>
     public static InputBindings Bindings { get; set; } = new();
@@ -24,7 +34,10 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(held); Array.Clear(down); Array.Clear(up); Array.Clear(releaseOwed);
+        Array.Clear(stale); Array.Clear(handled);
         queued.Clear();
+        Reader = null;
+        InputOwner.Reset();
         MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero;
         // A tape of an earlier world would feed or record frames that are not its own.
         FrameTape.Active?.Stop();
@@ -77,6 +90,32 @@ public static class Input
             if (releaseOwed[k] && !down[k]) Let(k);
         ApplyQueuedKeys();
         FrameTape.Active?.OnFrameStart();
+        for (int k = 0; k < N; k++)
+            if (stale[k] && !held[k]) stale[k] = up[k] = false;
+    }
+
+    /// <summary>
+    /// The keys and gamepad buttons held now act for no one until they are let go (their release
+    /// included). The mouse is left to the <see cref="EventSystem"/>, which follows a press from its start.
+    /// </summary>
+    internal static void HoldUntilLetGo()
+    {
+        for (int k = 0; k < N; k++)
+            if (held[k] && (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2)) stale[k] = true;
+    }
+
+    /// <summary>Marks the presses of <paramref name="name"/> in this frame as taken: no one else reads them down.</summary>
+    internal static void Handle(string name)
+    {
+        var codes = Bindings.Lookup(name);
+        if (codes is null) return;
+        foreach (var c in codes) Handle(c);
+    }
+
+    /// <summary>Marks the press of <paramref name="key"/> (and of what stands in for it) in this frame as taken.</summary>
+    internal static void Handle(KeyCode key)
+    {
+        foreach (var c in Bindings.Sources((int)key)) handled[(int)c] = true;
     }
 
     static void ApplyQueuedKeys()
@@ -112,34 +151,48 @@ public static class Input
     internal static void EndFrame()
     {
         FrameTape.Active?.OnFrameEnd();
-        Array.Clear(down); Array.Clear(up);
+        Array.Clear(down); Array.Clear(up); Array.Clear(handled);
         MouseScrollDelta = Vector2.Zero;
     }
 
-    public static bool GetKey(KeyCode key) => Any(Bindings.Sources((int)key), held);
-    public static bool GetKeyDown(KeyCode key) => Any(Bindings.Sources((int)key), down);
-    public static bool GetKeyUp(KeyCode key) => Any(Bindings.Sources((int)key), up);
+    const int Held = 0, Down = 1, Up = 2;
 
-    public static bool GetMouseButton(int button) => held[(int)KeyCode.Mouse0 + button];
-    public static bool GetMouseButtonDown(int button) => down[(int)KeyCode.Mouse0 + button];
-    public static bool GetMouseButtonUp(int button) => up[(int)KeyCode.Mouse0 + button];
+    public static bool GetKey(KeyCode key) => Any(Bindings.Sources((int)key), Held);
+    public static bool GetKeyDown(KeyCode key) => Any(Bindings.Sources((int)key), Down);
+    public static bool GetKeyUp(KeyCode key) => Any(Bindings.Sources((int)key), Up);
 
-    public static bool GetButton(string name) => Any(name, held);
-    public static bool GetButtonDown(string name) => Any(name, down);
-    public static bool GetButtonUp(string name) => Any(name, up);
+    public static bool GetMouseButton(int button) => Is((int)KeyCode.Mouse0 + button, Held);
+    public static bool GetMouseButtonDown(int button) => Is((int)KeyCode.Mouse0 + button, Down);
+    public static bool GetMouseButtonUp(int button) => Is((int)KeyCode.Mouse0 + button, Up);
 
-    static bool Any(string name, bool[] state)
+    public static bool GetButton(string name) => Any(name, Held);
+    public static bool GetButtonDown(string name) => Any(name, Down);
+    public static bool GetButtonUp(string name) => Any(name, Up);
+
+    static bool Any(string name, int kind)
     {
         var codes = Bindings.Lookup(name);
         if (codes is null) return false;
         foreach (var c in codes)
-            if (Any(Bindings.Sources((int)c), state)) return true;
+            if (Any(Bindings.Sources((int)c), kind)) return true;
         return false;
     }
 
-    static bool Any(KeyCode[] codes, bool[] state)
+    static bool Any(KeyCode[] codes, int kind)
     {
-        foreach (var c in codes) if (state[(int)c]) return true;
+        foreach (var c in codes) if (Is((int)c, kind)) return true;
         return false;
+    }
+
+    static bool Is(int k, int kind)
+    {
+        bool on = kind switch
+        {
+            Held => held[k],
+            Down => down[k] && !handled[k],
+            _ => up[k],
+        };
+        // Who reads is asked last: most keys are up most of the time.
+        return on && !stale[k] && InputOwner.Admits(Reader);
     }
 }

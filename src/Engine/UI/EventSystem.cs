@@ -9,6 +9,8 @@ namespace Tumbarel.Engine;
 /// The keyboard reaches the same buttons: the arrows or Tab move the selection between the
 /// shown buttons of the topmost canvas, Enter presses the selected one; the pointer moving over
 /// a button selects it too. A selection made so is drawn (<see cref="Highlighted"/>).
+/// Only the elements of the screen that has the input (<see cref="InputOwner"/>) are pressed,
+/// clicked, hovered or reached by the keys; the keys the UI uses are marked handled.
 /// </summary>
 public static class EventSystem
 {
@@ -36,9 +38,6 @@ public static class EventSystem
     /// <summary>Colour of the glow around the highlighted button.</summary>
     public static Color HighlightColor { get; set; } = new(1f, 0.86f, 0.22f);
 
-    /// <summary>True in a frame in which Enter pressed the selected button, so other Enter handlers can stand aside.</summary>
-    public static bool SubmittedThisFrame { get; private set; }
-
     static bool selectionShown, selectedByHover;
     static readonly List<Button> shown = new(32);
 
@@ -49,7 +48,7 @@ public static class EventSystem
     {
         pressed = null; dragTarget = null; dragging = false; clickCancelled = false;
         pointerOwnedByUI = false; releaseSeen = false; CurrentSelectedGameObject = null;
-        selectionShown = false; selectedByHover = false; SubmittedThisFrame = false;
+        selectionShown = false; selectedByHover = false;
         shown.Clear();
     }
 
@@ -67,7 +66,7 @@ public static class EventSystem
         else if (delta != Vector2.Zero && !Input.GetMouseButton(0)) Hover(pos);
 
         var scroll = Input.MouseScrollDelta;
-        if (scroll != Vector2.Zero && Raycast(pos) is { } over && FindHandler<IScrollHandler>(over.GameObject) is IScrollHandler wheel)
+        if (scroll != Vector2.Zero && Raycast(pos) is { } over && FindHandler<IScrollHandler>(over.GameObject) is IScrollHandler wheel && InputOwner.Admits((Component)wheel))
             wheel.OnScroll(new PointerEventData(pos, Vector2.Zero, over.GameObject) { ScrollDelta = scroll });
     }
 
@@ -118,7 +117,8 @@ public static class EventSystem
         dragging = false;
         releaseSeen = true;
         if (wasDragging && drag.IsAlive()) (drag as IEndDragHandler)?.OnEndDrag(new PointerEventData(pos, delta, drag.GameObject));
-        if (clickCancelled || !target.IsAlive()) return;
+        // A screen shown over the element since its press took the click.
+        if (clickCancelled || !target.IsAlive() || !InputOwner.Admits(target)) return;
         var e = new PointerEventData(pos, delta, target.GameObject);
         (target as IPointerUpHandler)?.OnPointerUp(e);
         var hit = Raycast(pos);
@@ -147,7 +147,6 @@ public static class EventSystem
     /// <summary>Arrows and Tab move the selection, Enter presses it; once per frame, after the pointer.</summary>
     internal static void ProcessKeys()
     {
-        SubmittedThisFrame = false;
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         Vector2 dir = Input.GetKeyDown(KeyCode.UpArrow) ? Vector2.UnitY
             : Input.GetKeyDown(KeyCode.DownArrow) ? -Vector2.UnitY
@@ -166,10 +165,11 @@ public static class EventSystem
         if (submit)
         {
             if (current < 0 || !selectionShown) return;
-            SubmittedThisFrame = true;
+            Input.Handle("Submit");
             shown[current].Click();
             return;
         }
+        Input.Handle(tab ? KeyCode.Tab : dir.Y > 0f ? KeyCode.UpArrow : dir.Y < 0f ? KeyCode.DownArrow : dir.X < 0f ? KeyCode.LeftArrow : KeyCode.RightArrow);
         int next;
         if (current < 0 || !selectionShown) next = 0;
         else if (tab) next = (current + (shift ? shown.Count - 1 : 1)) % shown.Count;
@@ -212,8 +212,8 @@ public static class EventSystem
     }
 
     /// <summary>
-    /// The buttons the keyboard can reach now: shown, interactable and navigable, in the topmost
-    /// canvas that has any; in reading order (rows from the top, then left to right).
+    /// The buttons the keyboard can reach now: shown, interactable and navigable, of the screen that
+    /// has the input, in the topmost canvas that has any; in reading order (rows from the top, then left to right).
     /// </summary>
     static void CollectShown()
     {
@@ -226,7 +226,7 @@ public static class EventSystem
             if (!c.IsActiveAndEnabled || c.SortingOrder < top) continue;
             int start = shown.Count;
             foreach (var b in c.GetComponentsInChildren<Button>())
-                if (b.IsActiveAndEnabled && b.Interactable && b.Navigable && b.GetComponent<RectTransform>() is not null && Reachable(b.GameObject))
+                if (b.IsActiveAndEnabled && b.Interactable && b.Navigable && b.GetComponent<RectTransform>() is not null && Reachable(b.GameObject) && InputOwner.Admits(b))
                     shown.Add(b);
             if (shown.Count == start || c.SortingOrder == top) continue;
             // A higher canvas with buttons covers those found before.
@@ -268,7 +268,9 @@ public static class EventSystem
         return best;
     }
 
-    static Component? FindPressHandler(GameObject go) => FindHandler(go, static c => c is IPointerDownHandler or IPointerClickHandler);
+    /// <summary>The element that takes a press at <paramref name="go"/>, if its screen has the input.</summary>
+    static Component? FindPressHandler(GameObject go) =>
+        FindHandler(go, static c => c is IPointerDownHandler or IPointerClickHandler) is { } c && InputOwner.Admits(c) ? c : null;
 
     static Component? FindHandler<T>(GameObject go) where T : class => FindHandler(go, static c => c is T);
 

@@ -4,20 +4,31 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// The desktop debug overlay, toggled with F3: frames per second, live objects, routines, pool
-/// bins and the run's state. The text is rebuilt four times a second, not every frame.
+/// bins and the run's state, in every scene and over every screen. The text is rebuilt four times
+/// a second, not every frame.
 /// </summary>
 public class DebugOverlay : Component
 {
     const float Refresh = 0.25f;
-    static bool visible;
+    static bool visible, installed;
     readonly StringBuilder sb = new(128);
     GameObject? canvas;
     Text? text;
     float elapsed;
     int frames;
 
+    /// <summary>Adds the overlay to every scene loaded from now on.</summary>
+    public static void ShowInEveryScene()
+    {
+        if (installed) return;
+        installed = true;
+        SceneManager.SceneLoaded += _ => new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
+    }
+
     protected override void Awake()
     {
+        // F3 is heard whatever screen is in front, and takes the input from none of them.
+        GameObject.AddComponent<InputLayer>().AboveAll = true;
         canvas = UiKit.Canvas("DebugCanvas", 1000);
         canvas.Transform.SetParent(Transform, false);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.TopLeft, new Vector2(260f, -300f), new Vector2(500f, 260f));

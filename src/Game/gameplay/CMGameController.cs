@@ -178,12 +178,11 @@ public partial class CMGameController : Component
 
     protected override void Update()
     {
-        // An ad covers the window: its keys are its own, as they would be on a phone.
-        if (AdController.AdOnScreen) return;
+        // A screen over the run (the quit question, an ad card, a sheet) has the input, and the run,
+        // its count back into play included, waits under it.
+        if (!InputOwner.Admits(this)) return;
         // The back key asks to quit; on the desktop that asks the player first (QuitQuestion).
         if (Input.GetKey(KeyCode.Escape)) Application.Quit();
-        // While that question is up, its keys are its own.
-        if (QuitQuestion.Showing) return;
 
         if (score > scoreCount)
         {
@@ -219,8 +218,7 @@ public partial class CMGameController : Component
                 // The keys wait for the result panel, which pays the run and spends the try.
                 if (!gameOverCanvas.IsAlive() || !gameOverCanvas.ActiveInHierarchy) break;
                 // Enter is the panel's RETRY, so not once the level is failed; on a button the keyboard selected it is that button's.
-                if (Input.GetButtonDown(confirmButton) && !EventSystem.SubmittedThisFrame && PanelPart(ResultPanelPath.Replay)?.GameObject is { ActiveInHierarchy: true }) Restart();
-                if (Input.GetButtonDown(pauseButton)) SceneManager.LoadScene(mainMenuLevelName);
+                if (Input.GetButtonDown(confirmButton) && PanelPart(ResultPanelPath.Replay)?.GameObject is { ActiveInHierarchy: true }) Restart();
                 break;
         }
     }

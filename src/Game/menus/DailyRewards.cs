@@ -177,7 +177,6 @@ public class DailyRewards : Component
     /// <summary>The hub's button: the day that is due, or else the chain as it stands.</summary>
     public void OpenFromHub()
     {
-        if (screenBusy) return;
         ShowPanel();
         PlayPanel("DailyDolazak");
         PrikaziDailyReward(Math.Clamp(LevelReward, 1, Days));

@@ -7,7 +7,7 @@ namespace Korvath.Games.Tumbarel;
 /// The menu controller of a scene: its buttons' handlers. It loads the scenes (after a short
 /// delay, in real time, so a press under a paused clock still leads on), hands the mode of the
 /// loading screen to the level manager, opens the about panel and the outside pages, and shares.
-/// While the daily reward pays out (<see cref="DailyRewards.screenBusy"/>) its buttons do nothing.
+/// While the daily reward is over the hub its screen has the input, so the hub's buttons do nothing.
 /// </summary>
 public class GUIManager : Component
 {
@@ -85,7 +85,6 @@ public class GUIManager : Component
 
     public void LoadLevel()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
         RequestLoad("ExecuteLoadLevel");
@@ -93,7 +92,6 @@ public class GUIManager : Component
 
     public void LoadGameModeScene()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
         RequestLoad("ExecuteLoadGameMode");
@@ -107,7 +105,6 @@ public class GUIManager : Component
 
     public void LoadWheelPrizeScene()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
         RequestLoad("ExecuteWheelPrize");
@@ -117,12 +114,11 @@ public class GUIManager : Component
 
     public void LoadURLMoreGames()
     {
-        if (DailyRewards.screenBusy) return;
-        RequestLoad("ExecuteLoadURL");
+        RequestLoad("ExecuteLoadURL", leaves: false);
         PlayClick();
     }
 
-    /// <summary>Plays the scene again; not guarded, a run's panel has no daily reward.</summary>
+    /// <summary>Plays the scene again.</summary>
     public void RestartLevel()
     {
         RequestLoad("ExecuteRestartLevel");
@@ -133,7 +129,6 @@ public class GUIManager : Component
     /// <summary>Back to the hub at once, with an interstitial; the run's pool and music player go with the run.</summary>
     public void GoToHomeScene()
     {
-        if (DailyRewards.screenBusy) return;
         Time.TimeScale = 1f;
         PlayClick();
         if (GameObject.Find("TrashMan") is { } pool) Destroy(pool);
@@ -145,20 +140,20 @@ public class GUIManager : Component
     /// <summary>Hands over to the level manager, which stores the next level and loads its game scene.</summary>
     public void GoToShopScene()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         LevelManager.Instance?.BackToPreviousScene();
     }
 
     void LoadMode(string routine)
     {
-        if (DailyRewards.screenBusy) return;
         PlayClick();
         RequestLoad(routine);
     }
 
-    void RequestLoad(string routine)
+    void RequestLoad(string routine, bool leaves = true)
     {
+        // The first press leads away; the screen takes no more presses, which would load again or put the load off.
+        if (leaves) InputLayer.Cover("Leaving", global::Tumbarel.Platform.ScreenOrder.Leaving);
         delayTime = Time.UnscaledTime;
         StartCoroutine(routine);
         if (transitionEffect is not null) GameObject.Instantiate(transitionEffect);
@@ -298,35 +293,30 @@ public class GUIManager : Component
 
     public void OpenCanvasAbout()
     {
-        if (DailyRewards.screenBusy) return;
         canvasAbout?.SetActive(true);
         PlayClick();
     }
 
     public void CloseCanvasAbout()
     {
-        if (DailyRewards.screenBusy) return;
         PlayClick();
         canvasAbout?.SetActive(false);
     }
 
     public void ShowLeaderBoard()
     {
-        if (DailyRewards.screenBusy) return;
         PlayClick();
         GamePlayServices.Instance.ShowLeaderboard();
     }
 
     public void ShowAchievement()
     {
-        if (DailyRewards.screenBusy) return;
         PlayClick();
         GamePlayServices.Instance.ShowAchievements();
     }
 
     public void RateApp()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
         if (appStoreUrl.Length > 0) LinkOpener.Open(appStoreUrl);
@@ -384,7 +374,7 @@ public class GUIManager : Component
     public void OpenShareUI()
     {
         // A second press while the picture is taken would only share the same moment twice.
-        if (DailyRewards.screenBusy || isProcessing) return;
+        if (isProcessing) return;
         SetUpTimeReward();
         PlayClick();
         StartCoroutine(ShareScreenshot());
@@ -393,7 +383,6 @@ public class GUIManager : Component
     /// <summary>A screenshot share that grants a life at once, whether or not the player goes on to share.</summary>
     public void OpenShareUIForLives()
     {
-        if (DailyRewards.screenBusy) return;
         if (buttonShare is not null) buttonShare.Interactable = false;
         if (isProcessing) return;
         PlayClick();
@@ -432,8 +421,13 @@ public class GUIManager : Component
 
     // ------------------------------------------------------------------ the reward screen
 
-    /// <summary>A tap on the reward screen acts when press and release fall on the same named object.</summary>
-    protected override void Update()
+    protected override void Update() => ReadRewardTaps();
+
+    /// <summary>
+    /// A tap on the reward screen acts when press and release fall on the same named object. The
+    /// hub reads the chest's taps; while the daily reward is up its screen reads them (<see cref="RewardScreenTaps"/>).
+    /// </summary>
+    public void ReadRewardTaps()
     {
         if (!checkClick) return;
         if (Input.GetMouseButtonDown(0))

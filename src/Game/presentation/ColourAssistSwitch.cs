@@ -10,7 +10,6 @@ public class ColourAssistSwitch : Component
 
     public void Toggle()
     {
-        if (DailyRewards.screenBusy) return;
         ColourAssist.Toggle();
         Show();
     }

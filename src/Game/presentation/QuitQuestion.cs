@@ -4,7 +4,7 @@ namespace Korvath.Games.Tumbarel;
 /// "Are you sure, you want to quit?": on the desktop the phone's back key (Escape) asks before
 /// the game ends. While enabled it takes the application's quit requests and shows
 /// <see cref="popup"/>; YES or Enter quits, NO or a new press of Escape closes it. The game's
-/// clock stands still while the question is up.
+/// clock stands still while the question is up, and the input is the question's.
 /// </summary>
 public class QuitQuestion : Component
 {
@@ -16,14 +16,19 @@ public class QuitQuestion : Component
     static QuitQuestion? current;
     Action? ask;
     float timeScaleBefore = 1f;
-    int openedFrame = -1;
-    // The Escape that closed the question is still held: the run's held-key test must not open it again.
-    bool waitForRelease;
+    InputLayer layer = null!;
 
-    /// <summary>Whether a question of the scene is up; the run ignores its own keys meanwhile.</summary>
+    /// <summary>Whether a question of the scene is up.</summary>
     public static bool Showing => current.IsAlive() && current.IsOpen;
 
     public bool IsOpen => popup.IsAlive() && popup.ActiveSelf;
+
+    protected override void Awake()
+    {
+        layer = GameObject.AddComponent<InputLayer>();
+        layer.Order = global::Tumbarel.Platform.ScreenOrder.Question;
+        layer.Shown = false;
+    }
 
     protected override void OnEnable()
     {
@@ -40,11 +45,11 @@ public class QuitQuestion : Component
     /// <summary>Shows the question and holds the game's clock; asked again while it is up, nothing more happens.</summary>
     public void Ask()
     {
-        if (IsOpen || waitForRelease || !popup.IsAlive()) return;
+        if (IsOpen || !popup.IsAlive()) return;
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         popup.SetActive(true);
-        openedFrame = Time.FrameCount;
+        layer.Shown = true;
     }
 
     /// <summary>NO: the question goes and the clock runs as it did before.</summary>
@@ -53,7 +58,7 @@ public class QuitQuestion : Component
         if (!IsOpen) return;
         popup!.SetActive(false);
         Time.TimeScale = timeScaleBefore;
-        waitForRelease = Input.GetKey(KeyCode.Escape);
+        layer.Shown = false;
     }
 
     /// <summary>YES: the application ends after this frame.</summary>
@@ -61,9 +66,8 @@ public class QuitQuestion : Component
 
     protected override void Update()
     {
-        if (waitForRelease && !Input.GetKey(KeyCode.Escape)) waitForRelease = false;
-        // The press that opened the question does not also answer it.
-        if (!IsOpen || Time.FrameCount == openedFrame) return;
+        // The press that opened the question is held for no one until let go: it does not also answer it.
+        if (!IsOpen) return;
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
         else if (Input.GetButtonDown("Submit")) Confirm();
     }

@@ -31,7 +31,6 @@ public class ToggleSoundScript : Component
 
     public void ToggleSound()
     {
-        if (DailyRewards.screenBusy) return;
         currentState = 1f - currentState;
         SetSound();
     }

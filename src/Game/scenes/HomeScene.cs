@@ -38,7 +38,7 @@ public static class HomeScene
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
-        var daily = DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f)).Transform);
+        DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f)).Transform);
         var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
@@ -98,14 +98,13 @@ public static class HomeScene
         gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
         // The back key closes what is open over the hub (the wheel's popup, the about and privacy
-        // panels, the daily reward), and on the hub itself asks to quit.
+        // panels), and on the hub itself asks to quit; the daily reward has its own.
         MenuKit.Back(() =>
         {
             if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else if (gui.limitedPanel is { ActiveSelf: true }) gui.CloseLimitedPanel();
             else if (home.canvasPrivacy is { ActiveSelf: true }) home.ClosePolicy();
-            else if (daily.Showing) daily.Close();
             else home.ShowPopup();
         });
     }

@@ -13,6 +13,7 @@ public static class SceneCatalog
         PrizeWheelScene.Register();
         SaveNotice.ShowInEveryScene();
         ScreenNotice.ShowInEveryScene();
+        DebugOverlay.ShowInEveryScene();
         RacunanjeVremena.KeepInEveryScene();
     }
 }

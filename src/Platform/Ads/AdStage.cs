@@ -30,8 +30,8 @@ public sealed class AdStage : Component
     bool paid;
     int shownSeconds = -1;
     Action? rewarded, closed;
-    // The key that closed a card is still down: the game must not take it as its own.
-    bool holdKeys;
+    // While a card is up the input is the card's.
+    InputLayer layer = null!;
 
     // The banner's load ends on the callbacks' thread; the strip goes up in the next frame.
     readonly object bannerGate = new();
@@ -49,8 +49,8 @@ public sealed class AdStage : Component
         return go.AddComponent<AdStage>();
     }
 
-    /// <summary>A full-screen card is up, or the key that closed it is still held.</summary>
-    public bool Covering => showing != Kind.None || holdKeys;
+    /// <summary>A full-screen card is up.</summary>
+    public bool Covering => showing != Kind.None;
 
     public bool CardUp => showing != Kind.None;
 
@@ -60,6 +60,9 @@ public sealed class AdStage : Component
     {
         BuildBanner();
         BuildCard();
+        layer = GameObject.AddComponent<InputLayer>();
+        layer.Order = ScreenOrder.Card;
+        layer.Shown = false;
         DesktopAds.Stage = this;
     }
 
@@ -108,6 +111,7 @@ public sealed class AdStage : Component
         var words = PanelWords.Current;
         closeCaption.Content = video ? words.Skip : words.Close;
         card.SetActive(true);
+        layer.Shown = true;
 
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
@@ -123,7 +127,7 @@ public sealed class AdStage : Component
         var onClosed = closed;
         rewarded = closed = null;
         if (card.IsAlive()) card.SetActive(false);
-        holdKeys = Input.GetKey(KeyCode.Escape) || Input.GetButton("Submit");
+        if (layer.IsAlive()) layer.Shown = false;
         // Unless something set the clock going meanwhile (a menu scene loaded under the card).
         if (Time.TimeScale == 0f) Time.TimeScale = timeScaleBefore;
         if (World.Exists)
@@ -138,7 +142,6 @@ public sealed class AdStage : Component
     {
         if (!ReferenceEquals(wordsShown, PanelWords.Current)) Reword();
         UpdateBanner();
-        if (holdKeys && !Input.GetKey(KeyCode.Escape) && !Input.GetButton("Submit")) holdKeys = false;
         if (showing == Kind.None) return;
         elapsed += Time.UnscaledDeltaTime;
         if (showing == Kind.Interstitial) UpdateInterstitial();

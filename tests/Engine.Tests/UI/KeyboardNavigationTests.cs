@@ -93,13 +93,20 @@ public class KeyboardNavigationTests
 
         Press(game, KeyCode.DownArrow);
         Press(game, KeyCode.RightArrow);
+        var other = new GameObject("OtherEnterReader").AddComponent<SubmitReader>();
         game.Press(KeyCode.Return);
         game.Step();
-        Assert.True(EventSystem.SubmittedThisFrame);
         Assert.Equal(1, clicks["B"]);
+        // The Enter that pressed the button is taken: another reader of Enter does not see it.
+        Assert.Equal(0, other.Seen);
         game.Step();
-        Assert.False(EventSystem.SubmittedThisFrame);
         Assert.Equal(1, clicks.Values.Sum());
+    }
+
+    sealed class SubmitReader : Component
+    {
+        public int Seen;
+        protected override void Update() { if (Input.GetButtonDown("Submit")) Seen++; }
     }
 
     [Fact]

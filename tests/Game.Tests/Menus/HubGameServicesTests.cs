@@ -46,10 +46,21 @@ public class HubGameServicesTests
     {
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
-        DailyRewards.screenBusy = true;
+        var daily = s.PayDailyReward();
+        Assert.True(DailyRewards.screenBusy);
         s.Click("ButtonLeaderboard");
         s.Click("ButtonAchievements");
         s.Game.Step();
         Assert.Null(GameServicesPanel.Current);
+
+        s.WaitForDailyRewardToLeave(daily);
+        DesktopGameServices.SignOut();
+        try
+        {
+            s.Click("ButtonLeaderboard");
+            s.Game.Step();
+            Assert.NotNull(GameServicesPanel.Current);
+        }
+        finally { DesktopGameServices.SignOut(); }
     }
 }

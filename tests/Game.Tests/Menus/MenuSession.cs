@@ -62,6 +62,23 @@ sealed class MenuSession : IDisposable
         return done();
     }
 
+    /// <summary>Day 1 of the daily reward, due, presented over the hub and collected: its coins are being counted out.</summary>
+    public DailyRewards PayDailyReward()
+    {
+        PlayerPrefs.SetInt(DailyRewards.LevelRewardKey, 1);
+        PlayerPrefs.SetInt(DailyRewards.DayDueKey, 1);
+        DailyRewards.LevelReward = 1;
+        var daily = GameObject.FindObjectOfType<DailyRewards>()!;
+        if (!daily.Showing) daily.OpenFromHub();
+        Game.Step();
+        Click("KeyCollect");
+        Game.Step();
+        return daily;
+    }
+
+    /// <summary>Steps until the daily reward has counted its coins out and left the hub.</summary>
+    public void WaitForDailyRewardToLeave(DailyRewards daily) => Assert.True(StepUntil(() => !DailyRewards.screenBusy && !daily.Showing, 600));
+
     public static bool Logged(string message) => Debug.Recent().Any(e => e.Message == message);
 
     public void Dispose()

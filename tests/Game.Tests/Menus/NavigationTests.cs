@@ -72,7 +72,7 @@ public class NavigationTests
     {
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
-        DailyRewards.screenBusy = true;
+        var daily = s.PayDailyReward();
         foreach (var mode in new[] { GameMode.NormalMode, GameMode.ChallengeMode, GameMode.ReservedMode, GameMode.CaveMode, GameMode.FlyMode, GameMode.SplitMode })
             s.Click("Button" + mode);
         s.Click("ButtonShop");
@@ -84,7 +84,7 @@ public class NavigationTests
         Assert.False(Menu.canvasAbout!.ActiveSelf);
 
         // Once the reward is paid the same buttons work again.
-        DailyRewards.screenBusy = false;
+        s.WaitForDailyRewardToLeave(daily);
         s.Click("ButtonAbout");
         Assert.True(Menu.canvasAbout.ActiveSelf);
     }

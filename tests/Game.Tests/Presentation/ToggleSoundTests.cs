@@ -58,16 +58,17 @@ public class ToggleSoundTests
     }
 
     [Fact]
-    public void The_switch_is_inert_while_the_daily_reward_screen_is_busy()
+    public void The_hub_s_switches_are_inert_while_the_daily_reward_counts_its_coins_out()
     {
-        using var folder = new ProgressFolder();
-        var (_, toggle, _, source) = Open(1f);
-        DailyRewards.screenBusy = true;
-        try { toggle.ToggleSound(); }
-        finally { DailyRewards.screenBusy = false; }
-        Assert.Equal(1f, toggle.currentState);
-        Assert.Equal(1f, source!.Volume);
-        Assert.Equal(1f, PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, -1f));
+        using var s = new Tumbarel.Game.Tests.Menus.MenuSession();
+        s.Open(HomeScene.Name);
+        s.PayDailyReward();
+        Assert.True(DailyRewards.screenBusy);
+        bool assist = ColourAssist.On;
+        s.Click("ButtonSound");
+        s.Click("ButtonAssist");
+        Assert.Equal(1f, PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, 1f));
+        Assert.Equal(assist, ColourAssist.On);
     }
 
     [Fact]

@@ -68,6 +68,10 @@ public static class DailyRewardKit
         daily.keyCollect = KeyButton("KeyCollect", keys.Transform, CollectAt, CollectSize, UiTheme.Positive, LanguageKey.Collect, () => gui.TapReward("ButtonCollect"));
         KeyButton("KeyClose", keys.Transform, CloseAt, CloseSize, UiTheme.PanelEdge, LanguageKey.Close, daily.Close);
         daily.keysCanvas = keys;
+        // Shown with the reward screen, the keys' canvas is that screen for the input: its taps, its keys and its back key.
+        keys.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
+        keys.AddComponent<RewardScreenTaps>().gui = gui;
+        keys.AddComponent<BackKey>().onBack = daily.Close;
         daily.HidePanel();
         return daily;
     }

@@ -84,7 +84,6 @@ public static class RunSceneKit
         controller.cameraShake = shake;
 
         BuildCanvases(setup, controller);
-        new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
         return new RunScene { Setup = setup, Controller = controller, Player = player, Camera = cam, Pool = pool, Templates = templates.Transform };
     }
 
