@@ -4,7 +4,7 @@ namespace Tumbarel.Game.Tests.Progress;
 
 /// <summary>
 /// The storage trials at a size that fits a test run; the bench's "reliability" command runs the
-/// same trials with a thousand kills and a hundred thousand damaged files per store.
+/// same trials with a thousand kills per store and per action and a hundred thousand damaged files per store.
 /// </summary>
 public class ReliabilityTests
 {
@@ -21,6 +21,20 @@ public class ReliabilityTests
         Assert.Equal((0, 0, 0), (report.Lost, report.Garbage, report.OrphansLeft));
         // The trial is only worth something if kills do land inside writes.
         Assert.True(report.MidWrite > 0, "no kill landed during a write");
+    }
+
+    [Theory]
+    [InlineData(TrialAction.LevelFinish)]
+    [InlineData(TrialAction.Purchase)]
+    [InlineData(TrialAction.DailyCollect)]
+    public void An_action_killed_while_it_writes_both_stores_is_kept_whole_or_not_at_all(TrialAction action)
+    {
+        var report = ActionKillTrial.Run(action, kills: 24, lanes: 3, seed: 13);
+
+        Assert.Equal(24, report.Kills);
+        Assert.Empty(report.Problems);
+        Assert.Equal((0, 0, 0), (report.HalfKept, report.Lost, report.OrphansLeft));
+        Assert.True(report.InsideAction > 0, "no kill landed inside the action");
     }
 
     [Theory]
