@@ -54,6 +54,10 @@ static class ReliabilityBench
                 foreach (string p in r.Problems) Console.WriteLine("    " + p);
                 if (checksummed) clean &= r.ChangedAccepted == 0 && r.Crashes == 0;
             }
+        var window = WindowFileTrial.Run(fuzz, seed);
+        Console.WriteLine($"  {"window.txt",-12} {"with checksum",-14} refused {window.Rejected}, read unchanged {window.Unchanged}, " +
+            $"changed content accepted {window.ChangedAccepted}, crashes {window.Crashes}");
+        clean &= window.ChangedAccepted == 0 && window.Crashes == 0;
         return clean ? 0 : 1;
     }
 

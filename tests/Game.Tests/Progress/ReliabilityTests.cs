@@ -50,6 +50,15 @@ public class ReliabilityTests
     }
 
     [Fact]
+    public void A_damaged_copy_of_the_window_s_place_is_refused_never_read_as_another_place()
+    {
+        var report = WindowFileTrial.Run(cases: 10_000, seed: 5);
+
+        Assert.Equal((0, 0), (report.ChangedAccepted, report.Crashes));
+        Assert.Equal(10_000, report.Rejected + report.Unchanged);
+    }
+
+    [Fact]
     public void Without_the_checksum_the_same_damage_would_be_read_as_other_content()
     {
         // The trial's own check: it does see changed content when nothing guards against it.
