@@ -319,6 +319,8 @@ public class SaveLoad
             string path = GetSavePath(name);
             File.Delete(path);
             File.Delete(path + BackupExtension);
+            // A save left unfinished by a failed write must not bring the deleted game back.
+            File.Delete(Path.Combine(Path.GetDirectoryName(path)!, WriteJournal.FileName));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
