@@ -10,7 +10,7 @@ static class Program
     {
         ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", EngineBench.Run),
         ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it", RunBench.Run),
-        ("reliability", "kills during saves and damaged files for both stores: --kills 1000 --fuzz 100000", ReliabilityBench.Run),
+        ("reliability", "kills during saves and inside the actions that write both stores, and damaged files: --kills 1000 --action-kills 1000 --fuzz 100000", ReliabilityBench.Run),
         ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", WindowBench.Run),
         ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", GlyphBench.Run),
         ("startup", "process start to the first frame: a bare window, the start scene, a game scene, and their ratios (needs a display)", StartupBench.Run),

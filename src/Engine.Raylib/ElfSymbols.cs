@@ -8,6 +8,7 @@ internal static class ElfSymbols
 {
     const uint SymbolTable = 2;
     const int SectionHeaderSize = 64, SymbolSize = 24;
+    const int MaxFileBytes = 256 << 20;
     static ReadOnlySpan<byte> Mark => [0x7f, (byte)'E', (byte)'L', (byte)'F'];
 
     /// <summary>The offsets of those of <paramref name="names"/> the file defines; none when it has no symbol table.</summary>
@@ -15,7 +16,9 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Read(string path, params string[] names)
     {
         var found = new Dictionary<string, ulong>(names.Length, StringComparer.Ordinal);
-        byte[] file = File.ReadAllBytes(path);
+        // raylib's library is a few megabytes; a FIFO or a device in its place is never opened.
+        if (AtomicFile.TryRead(path, MaxFileBytes, out byte[] file) != StoredFileState.Read)
+            throw new InvalidDataException($"'{path}' is not a regular file of at most {MaxFileBytes} bytes");
         var span = file.AsSpan();
         // The mark, then 64-bit (2) and little-endian (1).
         if (file.Length < 64 || !span[..4].SequenceEqual(Mark) || file[4] != 2 || file[5] != 1)

@@ -8,6 +8,8 @@ internal static class FontLoader
 {
     /// <summary>A stored atlas is a few megabytes; anything far larger is not one of ours.</summary>
     const int MaxCacheBytes = 64 << 20;
+    // The shipped font is some 16 MB; a FIFO or a device in its place is never opened.
+    const int MaxFontBytes = 64 << 20;
 
     /// <summary>
     /// Gathers the characters, then reads or rasterises the atlas, on a thread of its own: it is
@@ -56,7 +58,8 @@ internal static class FontLoader
         if (cacheFile is not null && AtomicFile.TryRead(cacheFile, MaxCacheBytes, out var stored) == StoredFileState.Read
             && FontAtlas.Deserialize(stored, key) is { } cached)
             return cached;
-        var atlas = FontAtlas.Rasterise(File.ReadAllBytes(fontPath), codepoints, size);
+        if (AtomicFile.TryRead(fontPath, MaxFontBytes, out byte[] font) != StoredFileState.Read) return null;
+        var atlas = FontAtlas.Rasterise(font, codepoints, size);
         if (atlas is null || cacheFile is null) return atlas;
         try
         {

@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int MaxClipDepth = 32;
     // Pictures are whole screenshots: a few on the GPU at once are plenty.
     const int MaxPictures = 4;
+    // A screenshot of a large window is a few megabytes.
+    const int MaxPictureBytes = 64 << 20;
 
     readonly Font font;
     readonly bool ownsFont;
@@ -249,9 +251,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (pictures.TryGetValue(file, out var known)) return known;
         // Not there yet (a capture is written at the end of its frame): look again next frame.
-        if (!File.Exists(file)) return null;
+        var state = AtomicFile.TryRead(file, MaxPictureBytes, out byte[] png);
+        if (state == StoredFileState.Missing) return null;
         if (pictures.Count >= MaxPictures) UnloadPictures();
-        var image = LoadImage(file);
+        // Read through the guarded reader: raylib's own reader would wait on a FIFO in the picture's place.
+        var image = state == StoredFileState.Read ? LoadImageFromMemory(Path.GetExtension(file), png) : default;
         var texture = image.Width > 0 ? LoadTextureFromImage(image) : default;
         UnloadImage(image);
         if (texture.Id > 0) SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -11,19 +11,33 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>A monitor's area on the desktop.</summary>
     public readonly record struct Monitor(int X, int Y, int Width, int Height);
 
-    /// <summary>The placement in <paramref name="text"/>, or null when it is not one (damaged, edited, empty).</summary>
+    /// <summary>
+    /// The placement in <paramref name="text"/>, or null when it is not one (damaged, edited, empty): the
+    /// line must be exactly as <see cref="Format"/> writes it, checksum and all. A line of an older
+    /// version, without the checksum, is read when it is exactly as that version wrote it.
+    /// </summary>
     public static WindowPlacement? Parse(string text)
     {
-        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 5) return null;
+        var parts = text.Split(' ');
+        if (parts.Length is not (5 or 6)) return null;
         var n = new int[4];
         for (int i = 0; i < 4; i++)
             if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i])) return null;
-        if (n[2] <= 0 || n[3] <= 0 || parts[4] is not ("0" or "1")) return null;
-        return new WindowPlacement(n[0], n[1], n[2], n[3], parts[4] == "1");
+        string fullscreen = parts[4].TrimEnd('\n');
+        if (n[2] <= 0 || n[3] <= 0 || fullscreen is not ("0" or "1")) return null;
+        var place = new WindowPlacement(n[0], n[1], n[2], n[3], fullscreen == "1");
+        // Written back exactly: no sign, zero, space or line of its own that a damaged copy might bring.
+        return text == place.Format() || text == place.Values() + "\n" ? place : null;
     }
 
-    public string Format() => string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height} {(Fullscreen ? 1 : 0)}\n");
+    /// <summary>The line kept in the file: the five numbers and the checksum of them.</summary>
+    public string Format()
+    {
+        string values = Values();
+        return values + " " + ContentHash.Of(System.Text.Encoding.ASCII.GetBytes(values)) + "\n";
+    }
+
+    string Values() => string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height} {(Fullscreen ? 1 : 0)}");
 
     /// <summary>
     /// The placement moved onto the monitor it overlaps most (the first one when it overlaps none,
@@ -49,33 +63,36 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     static long Overlap(long start, long length, long otherStart, long otherLength) =>
         Math.Max(0, Math.Min(start + length, otherStart + otherLength) - Math.Max(start, otherStart));
 
-    /// <summary>The placement saved at <paramref name="path"/>; null when there is none or it cannot be read.</summary>
+    /// <summary>One line of five numbers and a checksum; anything longer is not ours.</summary>
+    const int MaxFileBytes = 256;
+    const string BackupExtension = ".bak";
+
+    /// <summary>
+    /// The placement saved at <paramref name="path"/>, or the one before it when that file is damaged;
+    /// null when neither reads. Only a small regular file is read: a FIFO or a device in its place is not opened.
+    /// </summary>
     public static WindowPlacement? Load(string path)
     {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var info = new FileInfo(path);
-            // One line of five numbers; anything much longer is not ours.
-            if (info.Length > 256) return null;
-            return Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not read the window's place from {path}: {e.Message}");
-            return null;
-        }
+        AtomicFile.RemoveOrphans(path);
+        return Read(path) ?? Read(path + BackupExtension);
     }
 
-    /// <summary>Writes the placement to <paramref name="path"/> through a temporary file, so a crash leaves the old one whole.</summary>
+    static WindowPlacement? Read(string path)
+    {
+        var state = AtomicFile.TryRead(path, MaxFileBytes, out byte[] bytes);
+        if (state == StoredFileState.Unreadable) Debug.LogWarning($"Could not read the window's place from {path}.");
+        if (state != StoredFileState.Read) return null;
+        var place = Parse(System.Text.Encoding.ASCII.GetString(bytes));
+        if (place is null) Debug.LogWarning($"The window's place in {path} is damaged and is not used.");
+        return place;
+    }
+
+    /// <summary>Writes the placement to <paramref name="path"/> whole, keeping the last one as a backup; a failed write leaves nothing behind.</summary>
     public void Save(string path)
     {
-        string temp = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            File.WriteAllText(temp, Format());
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(Format()), path + BackupExtension);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

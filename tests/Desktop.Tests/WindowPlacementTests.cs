@@ -68,4 +68,75 @@ public class WindowPlacementTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    static string Folder() => Directory.CreateTempSubdirectory("tumbarel-placement-").FullName;
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("oversized")]
+    [InlineData("empty")]
+    [InlineData("dangling link")]
+    public async Task A_window_file_that_is_not_a_small_regular_file_is_not_opened(string kind)
+    {
+        string dir = Folder();
+        try
+        {
+            string file = Path.Combine(dir, "window.txt");
+            Tumbarel.Engine.Tests.Storage.OddFiles.Make(file, kind, 256);
+            WindowPlacement? read = new WindowPlacement(1, 1, 1, 1, false);
+
+            // A FIFO would wait for a writer for ever and /dev/zero would be read until memory runs out.
+            await Task.Run(() => read = WindowPlacement.Load(file)).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Null(read);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_damaged_window_file_gives_way_to_the_last_good_one()
+    {
+        string dir = Folder();
+        try
+        {
+            string file = Path.Combine(dir, "window.txt");
+            var first = new WindowPlacement(10, 20, 540, 960, false);
+            first.Save(file);
+            new WindowPlacement(30, 40, 600, 900, true).Save(file);
+            // One digit changed: still five numbers that would make a window, but not the ones written.
+            File.WriteAllText(file, File.ReadAllText(file).Replace("600", "700"));
+
+            Assert.Equal(first, WindowPlacement.Load(file));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_window_file_of_the_version_before_the_checksum_still_loads()
+    {
+        string dir = Folder();
+        try
+        {
+            string file = Path.Combine(dir, "window.txt");
+            File.WriteAllText(file, "-40 25 540 960 1\n");
+            Assert.Equal(new WindowPlacement(-40, 25, 540, 960, true), WindowPlacement.Load(file));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_no_temporary_file()
+    {
+        string dir = Folder();
+        try
+        {
+            // A folder where the file goes fails the write at its end, as a full disk fails it midway.
+            string file = Path.Combine(dir, "window.txt");
+            Directory.CreateDirectory(file);
+            new WindowPlacement(5, 6, 700, 800, true).Save(file);
+
+            Assert.Empty(Directory.GetFiles(dir, "*tmp*", SearchOption.AllDirectories));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

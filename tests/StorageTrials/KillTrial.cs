@@ -71,7 +71,7 @@ public static class KillTrial
                     folder = Directory.CreateTempSubdirectory("tumbarel-kill-").FullName;
                     lane.Acked = 0;
                 }
-                using var worker = StartWorker(store, folder);
+                using var worker = StartWorker(folder, "save-loop", store.ToString());
                 var clock = Stopwatch.StartNew();
                 if (worker.StandardOutput.ReadLine() != "start") throw new InvalidOperationException("the worker did not start: " + worker.StandardError.ReadToEnd());
                 if (firstLaunch)
@@ -114,7 +114,8 @@ public static class KillTrial
         while (clock.Elapsed.TotalMilliseconds < ms) Thread.SpinWait(20);
     }
 
-    static Process StartWorker(StoreKind store, string folder)
+    /// <summary>Starts the trials' worker process on <paramref name="folder"/> as its data folder, with <paramref name="args"/>.</summary>
+    public static Process StartWorker(string folder, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tumbarel.StorageTrials.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -124,8 +125,7 @@ public static class KillTrial
             UseShellExecute = false,
         };
         start.ArgumentList.Add(dll);
-        start.ArgumentList.Add("save-loop");
-        start.ArgumentList.Add(store.ToString());
+        foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment[Application.DataDirVariable] = folder;
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the worker");
     }

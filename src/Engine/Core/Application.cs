@@ -55,8 +55,9 @@ public static class Application
 
     /// <summary>
     /// The player's data folder, always an absolute path: $TUMBAREL_DATA_DIR when set (made absolute
-    /// once), else the platform's application-data folder (XDG data home on Linux). Without a usable
-    /// home folder it is a folder in the system's temporary folder, and the log says so. Created on first use.
+    /// once), else the platform's application-data folder (XDG data home on Linux; with HOME unset, under
+    /// the account's home folder, which the log names). Without a usable home folder it is a folder in
+    /// the system's temporary folder, and the log says so. Created on first use.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -83,9 +84,17 @@ public static class Application
         string root = OperatingSystem.IsLinux() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
             : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
         if (!string.IsNullOrWhiteSpace(root) && Path.IsPathFullyQualified(root) && Directory.Exists(root))
-            return OperatingSystem.IsLinux() ? Path.Combine(root, ".local", "share", ProductName) : Path.Combine(root, ProductName);
+        {
+            if (!OperatingSystem.IsLinux()) return Path.Combine(root, ProductName);
+            string path = Path.Combine(root, ".local", "share", ProductName);
+            // Without HOME the runtime takes the account's home from the system's user database:
+            // where the progress of this account already is, but not what the environment says, so it is told.
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("HOME")))
+                Debug.LogWarning($"HOME is not set: progress is kept in {path}, under the home folder of the account. Set {DataDirVariable} to keep it elsewhere.");
+            return path;
+        }
         string fallback = Path.Combine(Path.GetTempPath(), ProductName + "-" + Environment.UserName);
-        Debug.LogWarning($"No home folder (HOME is unset, relative or missing): progress is kept in {fallback}, which the system may clear. Set {DataDirVariable} to keep it elsewhere.");
+        Debug.LogWarning($"No home folder (HOME relative or missing, or none for the account): progress is kept in {fallback}, which the system may clear. Set {DataDirVariable} to keep it elsewhere.");
         return fallback;
     }
 

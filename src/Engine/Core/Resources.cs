@@ -7,6 +7,8 @@ namespace Tumbarel.Engine;
 public static class Resources
 {
     static readonly string[] Extensions = { "", ".xml", ".txt", ".json" };
+    /// <summary>The game's texts are a few kilobytes each; anything far larger is not one.</summary>
+    public const int MaxFileBytes = 4 << 20;
 
     /// <summary>The folder resources are read from; tests point it elsewhere.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -18,13 +20,16 @@ public static class Resources
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Replace('\\', '/').Split('/').Contains("..")) return null;
         foreach (string extension in Extensions)
         {
-            string file = Path.Combine(Root, path + extension);
-            if (!File.Exists(file)) continue;
-            try { return File.ReadAllText(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            switch (AtomicFile.TryRead(Path.Combine(Root, path + extension), MaxFileBytes, out byte[] bytes))
             {
-                Debug.LogWarning($"Resource '{path}' could not be read: {e.Message}");
-                return null;
+                case StoredFileState.Missing: continue;
+                case StoredFileState.Read:
+                    using (var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+                        return reader.ReadToEnd();
+                default:
+                    // A FIFO or a device in a resource's place is never opened, and nothing huge is read.
+                    Debug.LogWarning($"Resource '{path}' could not be read: empty, larger than {MaxFileBytes} bytes, or not a regular file.");
+                    return null;
             }
         }
         return null;

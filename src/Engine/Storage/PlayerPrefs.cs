@@ -85,42 +85,47 @@ public static class PlayerPrefs
     public static void Reload() => values = null;
 
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
-    public static bool Save()
+    public static bool Save() => Save(null);
+
+    /// <summary>
+    /// Writes the store and <paramref name="with"/> (another file of the data folder) as one: after a
+    /// crash both hold their new content or neither does. False when a write failed.
+    /// </summary>
+    public static bool Save(FileWrite? with)
     {
         byte[] bytes = Serialize(Values);
-        string path = FilePath;
+        string path = FilePath, backup = path + BackupExtension;
+        var writes = new List<FileWrite>(2);
+        bool refused = false;
         // Every start and many menus save a store that did not change: when the file already holds
         // exactly these bytes and a backup stands beside it, the write and its flush to disk are
         // skipped. A wipe still writes, to drop the backup.
-        if (!wiped && File.Exists(path + BackupExtension) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
-        {
+        if (!wiped && File.Exists(backup) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
             StorageStatus.ReportWrite(path, null);
-            return true;
-        }
-        if (unreadable && File.Exists(path))
+        else if (unreadable && File.Exists(path))
         {
             // Writing would replace a file that may hold everything with what little is in memory.
             StorageStatus.ReportWrite(path, new IOException("the preference file on disk could not be read at start"));
-            return false;
+            refused = true;
         }
+        // A wiped store keeps no backup: a later damaged file would bring the old values back.
+        else writes.Add(new FileWrite(path, bytes, wiped ? null : backup));
+        if (with is not null) writes.Add(with);
+        if (writes.Count == 0) return !refused;
         try
         {
-            string backup = path + BackupExtension;
-            if (wiped)
-            {
-                // A wiped store keeps no backup: a later damaged file would bring the old values back.
-                // The backup goes first, so a kill in between leaves the old file and the wipe undone.
-                File.Delete(backup);
-                AtomicFile.Write(path, bytes);
-                wiped = false;
-            }
-            else AtomicFile.Write(path, bytes, backup);
-            StorageStatus.ReportWrite(path, null);
-            return true;
+            // A save a failed write left half done is finished first, so it cannot later overwrite this one.
+            WriteJournal.Settle(Path.GetDirectoryName(path)!);
+            // The backup goes first, so a kill in between leaves the old file and the wipe undone.
+            if (wiped && writes[0].Path == path) File.Delete(backup);
+            WriteJournal.Write(writes);
+            if (writes[0].Path == path) wiped = false;
+            foreach (var w in writes) StorageStatus.ReportWrite(w.Path, null);
+            return !refused;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StorageStatus.ReportWrite(path, e);
+            foreach (var w in writes) StorageStatus.ReportWrite(w.Path, e);
             return false;
         }
     }
@@ -153,6 +158,8 @@ public static class PlayerPrefs
         unreadable = false;
         intact = false;
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        // A save that wrote this store together with another file may have been cut short: it is finished first.
+        WriteJournal.Settle(Path.GetDirectoryName(path)!);
         AtomicFile.RemoveOrphans(path);
         switch (AtomicFile.TryRead(path, MaxFileBytes, out byte[] bytes))
         {

@@ -500,7 +500,7 @@ public class GUIManager : Component
         int amount = DailyRewards.DailyRewardAmount[n - 1];
         SaveLoad.SaveCoin(amount);
         PlayerPrefs.SetInt(TotalMoneyKey, SaveLoad.GetCoin());
-        PlayerPrefs.Save();
+        // One write pays the day and marks it collected: a crash never keeps one without the other.
         DailyRewards.Collected();
         dailyReward = amount;
         if (dailyRewards is not null) dailyRewards.payingOut = true;

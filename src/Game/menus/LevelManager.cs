@@ -446,11 +446,11 @@ public class LevelManager : Component
         Debug.Log("Character is not unlocked");
         SetBackground(uiPreviousButton, unselectedBackground);
         PlaySound(soundBuy ?? soundLoad);
-        // The purse and the character in use go to disk with the unlock: a purchase is never half kept.
+        // The price and the character in use are set before the unlock, which writes them with it
+        // as one: a purchase is never half kept.
         SaveLoad.SaveCoin(-info.price);
-        SaveLoad.UnlockCharacter(info.id);
         SaveLoad.SaveCurrentCharId(info.id);
-        PlayerPrefs.Save();
+        SaveLoad.UnlockCharacter(info.id);
         ToogleShowInButton(clicked, false);
         if (clicked?.GetComponent<LevelButton>() is { } levelButton) levelButton.LevelItem.IsLocked = false;
         UpdateScoreText();

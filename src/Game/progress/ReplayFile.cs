@@ -15,7 +15,7 @@ public static class ReplayFile
     const int FormatWithoutNotes = 1;
     static ReadOnlySpan<byte> Mark => "TMBRRPLY"u8;
     /// <summary>Far beyond any run (an hour of frames takes about a megabyte); a larger file is not read at all.</summary>
-    const long LargestFile = 64L << 20;
+    const int LargestFile = 64 << 20;
 
     public static byte[] ToBytes(RunReplay replay)
     {
@@ -55,17 +55,18 @@ public static class ReplayFile
     public static RunReplay? Read(string path, out string error)
     {
         byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { error = $"there is no replay file '{path}'"; return null; }
-            if (info.Length > LargestFile) { error = $"'{path}' is far too large to be a replay"; return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        StoredFileState state;
+        try { state = AtomicFile.TryRead(path, LargestFile, out bytes); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             error = $"'{path}' could not be read: {e.Message}";
             return null;
+        }
+        switch (state)
+        {
+            case StoredFileState.Missing: error = $"there is no replay file '{path}'"; return null;
+            case StoredFileState.NotAFile: error = $"'{path}' is not a replay file: empty, far too large, or not a regular file"; return null;
+            case StoredFileState.Unreadable: error = $"'{path}' could not be read"; return null;
         }
         var replay = FromBytes(bytes, out error);
         if (replay is null) error = $"'{path}' {error}";

@@ -230,11 +230,10 @@ public class SaveLoad
             InitializeCaveLevel();
             InitializeFlyLevel();
             InitializeSplitLevel();
-            SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
         }
         UpgradeVersion();
         if (fromFile && !storeIntact) RestoreStoreFromRecord(savedGame);
-        if (MergeLockMirrors(savedGame)) SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
+        bool recordChanged = MergeLockMirrors(savedGame) || !fromFile;
         savedGame.coins = GetCoin();
         savedGame.timesPlay = GetTimesPlay();
         savedGame.highScore = GetHighcore();
@@ -242,17 +241,36 @@ public class SaveLoad
         if (PlayerPrefs.GetInt(firstInitializeId, 0) != 1) PlayerPrefs.SetInt(firstInitializeId, 1);
         // The lock mirrors written above must reach the disk with the file: unlocks look a level
         // or character up in them, so losing them to a crash would stop every later unlock.
-        PlayerPrefs.Save();
+        if (recordChanged) WriteStores();
+        else PlayerPrefs.Save();
         loadSavedGameComplete = true;
     }
 
-    /// <summary>Pays the purse, keeps the best score, flushes the store and writes the save file.</summary>
+    /// <summary>
+    /// Pays the purse, keeps the best score, and writes the store and the save file as one: an
+    /// action that changed both (a finished level, a purchase, a prize) is kept whole after a crash, or not at all.
+    /// </summary>
     public static void SaveGame()
     {
         SaveCoin();
         SaveScore();
-        PlayerPrefs.Save();
-        if (savedGame is not null) SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
+        WriteStores();
+    }
+
+    /// <summary>Writes the preference store and the save file as one: after a crash both hold what they hold now, or neither does.</summary>
+    static void WriteStores()
+    {
+        if (savedGame is null) { PlayerPrefs.Save(); return; }
+        string path = GetSavePath(Constants.SAVED_GAME_NAME);
+        byte[] record;
+        try { record = Serialize(savedGame); }
+        catch (Exception e)
+        {
+            StorageStatus.ReportWrite(path, e);
+            PlayerPrefs.Save();
+            return;
+        }
+        PlayerPrefs.Save(new FileWrite(path, record, path + BackupExtension));
     }
 
     /// <summary>
@@ -264,6 +282,8 @@ public class SaveLoad
         string path = GetSavePath(name);
         try
         {
+            // A save a failed write left half done is finished first, so it cannot later overwrite this one.
+            WriteJournal.Settle(Path.GetDirectoryName(path)!);
             AtomicFile.Write(path, Serialize(saveGame), path + BackupExtension);
             StorageStatus.ReportWrite(path, null);
             return true;
@@ -299,6 +319,8 @@ public class SaveLoad
             string path = GetSavePath(name);
             File.Delete(path);
             File.Delete(path + BackupExtension);
+            // A save left unfinished by a failed write must not bring the deleted game back.
+            File.Delete(Path.Combine(Path.GetDirectoryName(path)!, WriteJournal.FileName));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -460,7 +482,7 @@ public class SaveLoad
         PlayerPrefsArrays.SetBoolArray(gameModeName + Constants.LEVEL_LOCKEDS, GameInfo.LocksOf(levels));
     }
 
-    /// <summary>Clears the lock of a completed or skipped level in the mirror and the record, then writes the file.</summary>
+    /// <summary>Clears the lock of a completed or skipped level in the mirror and the record, then writes both stores as one.</summary>
     public static void UnlockLevel(string gameModeName, int level)
     {
         var ids = PlayerPrefsArrays.GetStringArray(gameModeName + Constants.LEVEL_IDS);
@@ -479,10 +501,11 @@ public class SaveLoad
         }
         if (savedGame is null) return;
         if (LevelsOf(savedGame, gameModeName) is { } levels && p < levels.Length) levels[p].IsLocked = false;
-        SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
+        // With the store: what the action changed there (the purse, the level reached) goes with the unlock.
+        WriteStores();
     }
 
-    /// <summary>Unlocks a bought or won character in the mirror and the record, then writes the file.</summary>
+    /// <summary>Unlocks a bought or won character in the mirror and the record, then writes both stores as one.</summary>
     public static void UnlockCharacter(string id)
     {
         int p = Array.IndexOf(PlayerPrefsArrays.GetStringArray(Constants.CHARACTER_ID), id);
@@ -499,7 +522,8 @@ public class SaveLoad
         }
         if (savedGame is null) return;
         if (savedGame.charInfos is { } characters && p < characters.Length) characters[p].isUnlocked = true;
-        SaveGameInfo(savedGame, Constants.SAVED_GAME_NAME);
+        // With the store: the price paid or the prize's day goes with the unlock.
+        WriteStores();
     }
 
     public static bool CheckIsCharacterUnlocked(string id)

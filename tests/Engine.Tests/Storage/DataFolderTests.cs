@@ -40,4 +40,24 @@ public class DataFolderTests : IDisposable
         finally { Environment.CurrentDirectory = before; }
         if (overrideValue is not null) Directory.Delete(path, recursive: true);
     }
+
+    [Fact]
+    public void Without_HOME_the_data_folder_is_under_the_account_s_home_and_the_log_names_it()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable(Application.DataDirVariable, null);
+        // The folder is worked out again whenever the environment changed since the last ask.
+        Environment.SetEnvironmentVariable("HOME", "relative/home");
+        _ = Application.PersistentDataPath;
+        Environment.SetEnvironmentVariable("HOME", null);
+        Debug.ClearRecent();
+        // With HOME unset the runtime reads the account's home from the user database.
+        string account = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.True(Directory.Exists(account), "this machine's account has no home folder");
+
+        string path = Application.PersistentDataPath;
+
+        Assert.Equal(Path.Combine(account, ".local", "share", Application.ProductName), path);
+        Assert.Contains(Debug.Recent(), e => e.Message.Contains("HOME is not set") && e.Message.Contains(path));
+    }
 }

@@ -57,6 +57,25 @@ public class LanguageLoadTests
         }
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("oversized")]
+    public async Task A_language_file_that_is_not_a_small_regular_file_is_not_opened_and_reads_in_English(string kind)
+    {
+        using var _ = new LanguageFixture();
+        string root = Directory.CreateTempSubdirectory("tumbarel-lang-").FullName;
+        string file = Path.Combine(root, LanguageManager.ResourcePath + Suffix + ".xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        Tumbarel.Engine.Tests.Storage.OddFiles.Make(file, kind, Resources.MaxFileBytes);
+        Resources.Root = root;
+        LanguageManager.chosenLanguage = Suffix;
+
+        // A FIFO would wait for a writer for ever and /dev/zero would be read until memory runs out.
+        await Task.Run(LanguageManager.RefreshTexts).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(LanguageManager.EnglishText(LanguageKey.Collect), LanguageManager.Collect);
+    }
+
     [Fact]
     public void A_resource_read_ahead_for_another_language_is_not_taken()
     {

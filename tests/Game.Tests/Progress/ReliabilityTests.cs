@@ -4,7 +4,7 @@ namespace Tumbarel.Game.Tests.Progress;
 
 /// <summary>
 /// The storage trials at a size that fits a test run; the bench's "reliability" command runs the
-/// same trials with a thousand kills and a hundred thousand damaged files per store.
+/// same trials with a thousand kills per store and per action and a hundred thousand damaged files per store.
 /// </summary>
 public class ReliabilityTests
 {
@@ -24,6 +24,20 @@ public class ReliabilityTests
     }
 
     [Theory]
+    [InlineData(TrialAction.LevelFinish)]
+    [InlineData(TrialAction.Purchase)]
+    [InlineData(TrialAction.DailyCollect)]
+    public void An_action_killed_while_it_writes_both_stores_is_kept_whole_or_not_at_all(TrialAction action)
+    {
+        var report = ActionKillTrial.Run(action, kills: 24, lanes: 3, seed: 13);
+
+        Assert.Equal(24, report.Kills);
+        Assert.Empty(report.Problems);
+        Assert.Equal((0, 0, 0), (report.HalfKept, report.Lost, report.OrphansLeft));
+        Assert.True(report.InsideAction > 0, "no kill landed inside the action");
+    }
+
+    [Theory]
     [InlineData(StoreKind.Prefs)]
     [InlineData(StoreKind.Record)]
     public void A_damaged_store_file_is_refused_never_read_with_other_content(StoreKind store)
@@ -33,6 +47,15 @@ public class ReliabilityTests
         Assert.Empty(report.Problems);
         Assert.Equal((0, 0), (report.ChangedAccepted, report.Crashes));
         Assert.Equal(2000, report.Rejected + report.Unchanged);
+    }
+
+    [Fact]
+    public void A_damaged_copy_of_the_window_s_place_is_refused_never_read_as_another_place()
+    {
+        var report = WindowFileTrial.Run(cases: 10_000, seed: 5);
+
+        Assert.Equal((0, 0), (report.ChangedAccepted, report.Crashes));
+        Assert.Equal(10_000, report.Rejected + report.Unchanged);
     }
 
     [Fact]

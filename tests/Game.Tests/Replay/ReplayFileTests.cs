@@ -92,6 +92,22 @@ public class ReplayFileTests
         Assert.Equal($"there is no replay file '{path}'", error);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("empty")]
+    public async Task A_replay_that_is_not_a_regular_file_is_refused_without_being_opened(string kind)
+    {
+        using var folder = new ProgressFolder();
+        string path = Path.Combine(folder.Path, "odd.replay");
+        Tumbarel.Engine.Tests.Storage.OddFiles.Make(path, kind, 0);
+        string error = "";
+
+        // A FIFO would wait for a writer for ever and /dev/zero would be read until memory runs out.
+        await Task.Run(() => ReplayPlayback.Load(path, out error)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("not a regular file", error);
+    }
+
     [Fact]
     public void A_stored_replay_reads_back_as_it_was_written()
     {
