@@ -59,8 +59,10 @@ public static class ActionLoop
                     game.Step(3);
                     break;
                 case TrialAction.Purchase:
-                    output.WriteLine("begin " + n);
+                    // The shop offers the character first; BUY on the offer is the purchase.
                     LevelManager.Instance!.UnlockCharacter(n);
+                    output.WriteLine("begin " + n);
+                    LevelManager.Instance.BuyOffered();
                     break;
                 case TrialAction.DailyCollect:
                     // Each round is the next calendar day after the last leaving: the hub presents the next day of the chain.
@@ -68,7 +70,7 @@ public static class ActionLoop
                     bool due = PlayerPrefs.GetInt(RoundsKey, 0) == n && DailyRewards.DayDue;
                     var today = FirstDay.AddDays(n);
                     RacunanjeVremena.Clock = () => today;
-                    PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, RacunanjeVremena.FullText(due ? today : today.AddDays(-1)));
+                    PlayerPrefs.SetString(RacunanjeVremena.VremeQuitKey, RacunanjeVremena.StoredText(due ? today : today.AddDays(-1)));
                     PlayerPrefs.SetInt(RoundsKey, n);
                     DailyRewards.screenBusy = false;
                     game.Load(HomeScene.Name);
