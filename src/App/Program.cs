@@ -172,11 +172,17 @@ static class Program
         }
     });
 
-    /// <summary>Clicks each button of --click once its time has come; one not shown then is reported and skipped.</summary>
+    /// <summary>
+    /// Clicks each button of --click once its time has come, as a player could: one not shown then,
+    /// or under another screen that has the input (an ad card, a sheet), is reported and skipped.
+    /// </summary>
     static void ClickButtons(GameHost host, List<(string Button, double At)> clicks) => AtTimes(host, clicks, (_, name) =>
     {
-        if (GameObject.Find(name)?.GetComponent<Button>() is { IsActiveAndEnabled: true } button) button.Click();
-        else Console.Error.WriteLine($"Tumbarel: no button '{name}' is shown then.");
+        if (GameObject.Find(name)?.GetComponent<Button>() is not { IsActiveAndEnabled: true } button)
+            Console.Error.WriteLine($"Tumbarel: no button '{name}' is shown then.");
+        else if (!InputOwner.Admits(button))
+            Console.Error.WriteLine($"Tumbarel: the button '{name}' is under another screen then.");
+        else button.Click();
     });
 
     /// <summary>Does <paramref name="act"/> for each item once its seconds since the start have passed (the screenshot's clock), in time order.</summary>
