@@ -20,10 +20,7 @@ public static class ActionKillTrial
 
     public static ActionKillReport Run(TrialAction action, int kills, int lanes, int seed)
     {
-        lanes = Math.Clamp(kills, 1, lanes);
-        var results = new ActionKillReport[lanes];
-        Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
-            results[lane] = RunLane(action, kills / lanes + (lane < kills % lanes ? 1 : 0), seed * 7919 + lane));
+        var results = Lanes.Run(kills, lanes, seed, (count, laneSeed) => RunLane(action, count, laneSeed));
         return new ActionKillReport(action, results.Sum(r => r.Kills), results.Sum(r => r.InsideAction), results.Sum(r => r.MidCommit),
             results.Sum(r => r.Checks), results.Sum(r => r.HalfKept), results.Sum(r => r.Lost), results.Sum(r => r.OrphansLeft),
             results.SelectMany(r => r.Problems).Take(10).ToArray());

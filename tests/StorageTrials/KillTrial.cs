@@ -19,10 +19,7 @@ public static class KillTrial
 
     public static KillReport Run(StoreKind store, int kills, int lanes, int seed)
     {
-        lanes = Math.Clamp(kills, 1, lanes);
-        var results = new KillReport[lanes];
-        Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
-            results[lane] = RunLane(store, kills / lanes + (lane < kills % lanes ? 1 : 0), seed * 7919 + lane));
+        var results = Lanes.Run(kills, lanes, seed, (count, laneSeed) => RunLane(store, count, laneSeed));
         return new KillReport(store, results.Sum(r => r.Kills), results.Sum(r => r.FirstLaunchKills), results.Sum(r => r.MidWrite),
             results.Sum(r => r.Checks), results.Sum(r => r.Lost), results.Sum(r => r.Garbage), results.Sum(r => r.OrphansLeft),
             results.Sum(r => r.StoreRebuilt), results.SelectMany(r => r.Problems).Take(10).ToArray());

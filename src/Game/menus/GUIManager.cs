@@ -325,7 +325,6 @@ public class GUIManager : Component
     /// <summary>Opens the store page and remembers that the player went to rate, whether or not it opened.</summary>
     public void RateToUnlock()
     {
-        if (DailyRewards.screenBusy) return;
         PlayClick();
         if (appStoreUrl.Length > 0) LinkOpener.Open(appStoreUrl);
         SaveLoad.SaveIsRate(1);
@@ -333,7 +332,6 @@ public class GUIManager : Component
 
     public void OpenFacebookUrl()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         PlayClick();
         if (facebookUrl.Length > 0) LinkOpener.Open(facebookUrl);
@@ -342,7 +340,6 @@ public class GUIManager : Component
     /// <summary>The lives panel, in the place of the chest's display.</summary>
     public void ShowNoAdsPanel()
     {
-        if (DailyRewards.screenBusy) return;
         SetUpTimeReward();
         if (limitedPanel is null) return;
         limitedPanel.SetActive(true);

@@ -146,7 +146,7 @@ public class LevelManager : Component
     protected override void Update()
     {
         // One press is one request: a key held over from the scene before must not start a level.
-        if (!Input.GetKeyDown(KeyCode.Escape) || AdController.AdOnScreen) return;
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
         // A panel open over the list is closed first.
         if (unlockPanel is { ActiveSelf: true }) CloseUnlockPanel();
         else if (buyPanel is { ActiveSelf: true }) CloseBuyPanel();

@@ -336,6 +336,16 @@ public class LevelSelectTests
             Assert.Equal(5, SaveLoad.GetActiveLevel());
         }
         {
+            var (s, _) = WithAds(GameMode.CaveMode, 3);
+            using var screen = s;
+            // The back key over the video's card is the card's (it leaves the video): the list under it starts no level.
+            s.Click("ButtonSkip");
+            s.Click("ButtonWatchVideo");
+            s.PressBack();
+            Assert.Equal(SelectGameLevelScene.Name, LevelSelect.ActiveScene);
+            Assert.Equal(3, SaveLoad.GetCurrentLevel("Cave"));
+        }
+        {
             var (s, _) = WithAds(GameMode.CaveMode, 3, videoLoads: false);
             using var screen = s;
             s.Click("ButtonSkip");
