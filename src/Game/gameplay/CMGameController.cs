@@ -214,14 +214,17 @@ public partial class CMGameController : Component
                 }
                 PlaceAhead();
                 break;
-            case GameState.GameOver:
+            case GameState.GameOver or GameState.OverFinished:
                 // The keys wait for the result panel, which pays the run and spends the try.
                 if (!gameOverCanvas.IsAlive() || !gameOverCanvas.ActiveInHierarchy) break;
-                // Enter is the panel's RETRY, so not once the level is failed; on a button the keyboard selected it is that button's.
-                if (Input.GetButtonDown(confirmButton) && PanelPart(ResultPanelPath.Replay)?.GameObject is { ActiveInHierarchy: true }) Restart();
+                // Enter is the panel's RETRY after a death (none once the level is failed) and its NEXT LEVEL
+                // after a finish; on a button the keyboard selected it is that button's.
+                if (Input.GetButtonDown(confirmButton) && (Shown(ResultPanelPath.Replay) || Shown(ResultPanelPath.NextLevel))) Restart();
                 break;
         }
     }
+
+    bool Shown(string panelPart) => PanelPart(panelPart)?.GameObject is { ActiveInHierarchy: true };
 
     /// <summary>Asks for the next section once the player nears the far edge of the last one.</summary>
     void PlaceAhead()

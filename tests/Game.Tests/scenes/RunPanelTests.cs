@@ -88,18 +88,18 @@ public class RunPanelTests
         Assert.Equal(GameCanvasKit.HeartCount, HeartsShown);
     }
 
-    public static TheoryData<string, int, bool> FinishCases() => new()
+    public static TheoryData<string, int, bool, bool> FinishCases() => new()
     {
-        { "GameChallenge", 4, true },
-        { "GameCave", 37, true },
-        { "GameSplit", 99, true },
-        // The mode's last level has no next one to offer.
-        { "GameColorFly", 100, false },
+        { "GameChallenge", 4, true, false },
+        { "GameCave", 37, true, true },
+        { "GameSplit", 99, true, false },
+        // The mode's last level has no next one to offer, and Enter plays none.
+        { "GameColorFly", 100, false, true },
     };
 
     [Theory]
     [MemberData(nameof(FinishCases))]
-    public void A_finished_level_offers_NEXT_LEVEL_which_plays_the_next_level_in_the_same_scene(string scene, int level, bool offered)
+    public void A_finished_level_offers_NEXT_LEVEL_which_plays_the_next_level_in_the_same_scene(string scene, int level, bool offered, bool byEnter)
     {
         using var session = Open(scene);
         var game = session.Game;
@@ -112,9 +112,18 @@ public class RunPanelTests
         // Home and share stay on offer beside it.
         Assert.True(PanelPart(ResultPanelPath.Home2)!.ActiveInHierarchy);
         Assert.True(PanelPart(ResultPanelPath.Share)!.ActiveInHierarchy);
-        if (!offered) return;
         var finished = Run;
-        ClickAndReload(game, next);
+        if (byEnter)
+        {
+            game.Press(KeyCode.Return);
+            game.Step(2);
+        }
+        if (!offered)
+        {
+            Assert.Same(finished, Run);
+            return;
+        }
+        if (!byEnter) ClickAndReload(game, next);
         Assert.NotSame(finished, Run);
         Assert.Equal(scene, SceneManager.GetActiveScene().Name);
         Assert.Equal(GameState.Running, Run.gameState);
