@@ -83,7 +83,7 @@ public abstract class Component : EngineObject
         var routine = MemberTable.For(GetType()).CallRoutine(this, methodName, value);
         if (routine is null)
         {
-            Debug.LogError($"Coroutine '{methodName}' couldn't be started: no such routine on {GetType().Name}.");
+            if (World.Current.Scheduler.Missing.FirstTime(GetType(), methodName)) Debug.LogError($"Coroutine '{methodName}' couldn't be started: no such routine on {GetType().Name}.");
             return null;
         }
         return World.Current.Scheduler.Start(this, routine, methodName);

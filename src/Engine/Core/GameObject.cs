@@ -135,19 +135,23 @@ public sealed class GameObject : EngineObject
 
     /// <summary>
     /// Calls the method <paramref name="methodName"/> on every component of this object that has one,
-    /// passing <paramref name="value"/> when the method takes a parameter. Objects without a receiver
-    /// ignore it, and so do inactive or destroyed objects. A receiver's failure is logged, not thrown.
+    /// passing <paramref name="value"/> when the method takes a parameter. A name no component here
+    /// answers is warned of once; inactive or destroyed objects ignore the message. A receiver's
+    /// failure is logged, not thrown.
     /// </summary>
     public void SendMessage(string methodName, object? value = null)
     {
         if (IsDestroyed || !activeInHierarchy) return;
+        bool received = false;
         // Receivers may add components; walk a fixed count.
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsDestroyed) MemberTable.For(c.GetType()).Call(c, methodName, value);
+            if (!c.IsDestroyed) received |= MemberTable.For(c.GetType()).Call(c, methodName, value);
         }
+        if (!received && World.Current.Scheduler.Missing.FirstTime(null, methodName))
+            Debug.LogWarning($"The message '{methodName}' found no receiver on '{Name}'.");
     }
 
     internal void Destroy()

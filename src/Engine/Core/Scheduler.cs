@@ -28,6 +28,9 @@ internal sealed class Scheduler
 
     public int RoutineCount => routines.Count;
 
+    /// <summary>The calls by name of this world that found no receiver, so each is reported once.</summary>
+    public MissingReceivers Missing { get; } = new();
+
     public Coroutine Start(Component owner, IEnumerator routine, string? name)
     {
         var co = new Coroutine { owner = owner, name = name };
@@ -174,7 +177,7 @@ internal sealed class Scheduler
     {
         if (!MemberTable.For(owner.GetType()).Has(name))
         {
-            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+            if (Missing.FirstTime(owner.GetType(), name)) Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
             return;
         }
         calls.Add(new TimedCall { Owner = owner, Name = name, Due = Countdown.Of(MathF.Max(0f, delay)), Repeat = repeat });

@@ -86,10 +86,13 @@ public sealed class UIEvent<T> : ICopiedSetting
 internal readonly record struct Listener<TDelegate>(TDelegate? Handler, Component? Target, string? Method, object? Argument)
     where TDelegate : Delegate
 {
-    /// <summary>Calls the bound method with the value (or the fixed argument); a destroyed target is skipped.</summary>
+    /// <summary>Calls the bound method with the value (or the fixed argument); a destroyed target is skipped, a missing method warned of once.</summary>
     public void CallByName(object? value)
     {
-        if (Target.IsAlive()) MemberTable.For(Target.GetType()).Call(Target, Method!, Argument ?? value);
+        if (!Target.IsAlive()) return;
+        var type = Target.GetType();
+        if (!MemberTable.For(type).Call(Target, Method!, Argument ?? value) && World.Current.Scheduler.Missing.FirstTime(type, Method!))
+            Debug.LogWarning($"The UI handler {type.Name}.{Method} does not exist.");
     }
 
     public void Failed(Exception e) =>

@@ -29,6 +29,6 @@ public class Block : Component
         Debug.Log("Play 1 died at X:" + playerObject.Transform.Position.X);
         if (gameController.IsAlive() && gameController.gameMode == GameMode.SplitMode && PlayerController2.Instance.IsAlive())
             Debug.Log("Play 2 at X:" + PlayerController2.Instance.Transform.Position.X);
-        other.GameObject.SendMessage("Die", thisTransform);
+        other.GameObject.SendMessage(nameof(PlayerBall.Die), thisTransform);
     }
 }

@@ -40,7 +40,7 @@ public class ColorBall : Component
     {
         if (!other.CompareTag(touchTargetTag) || isTouched) return;
         isTouched = true;
-        other.GameObject.SendMessage("RandomColor", possibleColors);
+        other.GameObject.SendMessage(nameof(PlayerBall.RandomColor), possibleColors);
         GameObject.SetActive(false);
         if (pickupEffect.IsAlive()) EffectPool.Play(pickupEffect, Transform.Position, 0f);
     }

@@ -11,7 +11,7 @@ public class FinishBlock : Component
         if (!other.CompareTag(touchTargetTag) || !controller.IsAlive() || controller.gameState != GameState.Running) return;
         // The state changes first, so a second touch (or a death) in the same step finds the run over.
         controller.gameState = GameState.Finished;
-        controller.GameObject.SendMessage("Finish", 0.5f);
-        GameObject.FindWithTag(touchTargetTag)?.SendMessage("BallExplode");
+        controller.GameObject.SendMessage(nameof(CMGameController.Finish), 0.5f);
+        GameObject.FindWithTag(touchTargetTag)?.SendMessage(nameof(PlayerBall.BallExplode));
     }
 }

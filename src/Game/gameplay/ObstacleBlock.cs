@@ -7,6 +7,6 @@ public class ObstacleBlock : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag(touchTargetTag)) other.GameObject.SendMessage("Die", Transform);
+        if (other.CompareTag(touchTargetTag)) other.GameObject.SendMessage(nameof(PlayerBall.Die), Transform);
     }
 }

@@ -1,6 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Freezes the game's time scale and restores it, at start or from buttons.</summary>
+/// <summary>
+/// No scene of this game uses it: the run controller pauses the run; it is kept for scene authors.
+/// Freezes the game's time scale and restores it, at start or from buttons.
+/// </summary>
 public class PauseScript : Component
 {
     public float prevTimeScale = 1f;

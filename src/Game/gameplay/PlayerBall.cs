@@ -140,7 +140,7 @@ public abstract class PlayerBall : Component
         if (isDead) return;
         if (Controller.IsAlive() && Controller.gameState is not (GameState.Running or GameState.Finished)) return;
         isDead = true;
-        GameObject.FindWithTag("GameController")?.SendMessage("GameOver", 0.5f);
+        GameObject.FindWithTag("GameController")?.SendMessage(nameof(CMGameController.GameOver), 0.5f);
         LeaveEffect();
         Destroy(GameObject);
         // Both balls of the split mode go together, with one game over.

@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Removes its object after a fixed time, closing with a clip and leaving an effect if given.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Removes its object after a fixed time, closing with a clip and leaving an effect if given.
+/// </summary>
 public class RemoveAfterTimeScript : Component
 {
     public float removeAfterTime = 10f;

@@ -87,41 +87,41 @@ public class GUIManager : Component
     {
         SetUpTimeReward();
         PlayClick();
-        RequestLoad("ExecuteLoadLevel");
+        RequestLoad(nameof(ExecuteLoadLevel));
     }
 
     public void LoadGameModeScene()
     {
         SetUpTimeReward();
         PlayClick();
-        RequestLoad("ExecuteLoadGameMode");
+        RequestLoad(nameof(ExecuteLoadGameMode));
     }
 
-    public void LoadChallengeModeScene() => LoadMode("ExecuteLoadChallenge");
-    public void LoadReservedModeScene() => LoadMode("ExecuteLoadReserved");
-    public void LoadCaveModeScene() => LoadMode("ExecuteLoadCave");
-    public void LoadFlyModeScene() => LoadMode("ExecuteLoadFly");
-    public void LoadSplitModeScene() => LoadMode("ExecuteLoadSplit");
+    public void LoadChallengeModeScene() => LoadMode(nameof(ExecuteLoadChallenge));
+    public void LoadReservedModeScene() => LoadMode(nameof(ExecuteLoadReserved));
+    public void LoadCaveModeScene() => LoadMode(nameof(ExecuteLoadCave));
+    public void LoadFlyModeScene() => LoadMode(nameof(ExecuteLoadFly));
+    public void LoadSplitModeScene() => LoadMode(nameof(ExecuteLoadSplit));
 
     public void LoadWheelPrizeScene()
     {
         SetUpTimeReward();
         PlayClick();
-        RequestLoad("ExecuteWheelPrize");
+        RequestLoad(nameof(ExecuteWheelPrize));
     }
 
     public void MysteryBox() => LoadWheelPrizeScene();
 
     public void LoadURLMoreGames()
     {
-        RequestLoad("ExecuteLoadURL", leaves: false);
+        RequestLoad(nameof(ExecuteLoadURL), leaves: false);
         PlayClick();
     }
 
     /// <summary>Plays the scene again.</summary>
     public void RestartLevel()
     {
-        RequestLoad("ExecuteRestartLevel");
+        RequestLoad(nameof(ExecuteRestartLevel));
         Debug.Log((soundSource.IsAlive() && soundLoad is not null).ToString());
         PlayClick();
     }

@@ -1,4 +1,7 @@
-/// <summary>Scales a background sprite to the camera's view.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Scales a background sprite to the camera's view.
+/// </summary>
 public class AutoStretchSprite : SpriteStretcher
 {
     public AutoStretchSprite() => KeepAspectRatio = true;

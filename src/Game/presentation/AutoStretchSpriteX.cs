@@ -1,4 +1,7 @@
-/// <summary>Scales a background tile to the view's height and sets the length its repeating pair leapfrogs by.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Scales a background tile to the view's height and sets the length its repeating pair leapfrogs by.
+/// </summary>
 public class AutoStretchSpriteX : SpriteStretcher
 {
     /// <summary>World width of a tile sprite at scale 1.</summary>

@@ -1,4 +1,7 @@
-/// <summary>Lets a background sink slowly and smoothly; in split mode only once the first player has jumped.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Lets a background sink slowly and smoothly; in split mode only once the first player has jumped.
+/// </summary>
 public class BGScroller : Component
 {
     public float smoothTime = 0.1f;

@@ -1,6 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Chases a target in the x-y plane at a speed proportional to the distance.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Chases a target in the x-y plane at a speed proportional to the distance.
+/// </summary>
 public class CameraFollow : Component
 {
     public float interpVelocity;

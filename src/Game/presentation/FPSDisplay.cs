@@ -1,4 +1,7 @@
-/// <summary>Sets the frame-rate policy for the whole process: no vertical sync, no anti-aliasing, 45 frames a second.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Sets the frame-rate policy for the whole process: no vertical sync, no anti-aliasing, 45 frames a second.
+/// </summary>
 public class FPSDisplay : Component
 {
     protected override void Awake()

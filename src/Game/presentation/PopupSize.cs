@@ -1,4 +1,7 @@
-/// <summary>Places a popup half a screen height above the centre of its parent.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// Places a popup half a screen height above the centre of its parent.
+/// </summary>
 public class PopupSize : Component
 {
     public RectTransform? rect;

@@ -1,4 +1,7 @@
-/// <summary>A background tile that jumps ahead by two lengths once it has scrolled out of view to the left.</summary>
+/// <summary>
+/// No scene of this game uses it: it is kept for scene authors.
+/// A background tile that jumps ahead by two lengths once it has scrolled out of view to the left.
+/// </summary>
 public class RepeatingBackgroundX : Component
 {
     public BoxCollider2D? groundCollider;

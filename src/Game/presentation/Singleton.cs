@@ -1,4 +1,5 @@
 /// <summary>
+/// No scene of this game uses it: no component derives from it; it is kept for scene authors.
 /// Base of components that exist once per type (or a few, as a "multiton"). The list of
 /// instances is filled on first use from the scene, or with a new object when there is none.
 /// </summary>

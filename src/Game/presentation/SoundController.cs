@@ -12,7 +12,7 @@ public class SoundController : Component
 
     protected override void Start()
     {
-        if (playOnStart) StartCoroutine("PlaySound");
+        if (playOnStart) StartCoroutine(nameof(PlaySound));
     }
 
     public IEnumerator PlaySound()

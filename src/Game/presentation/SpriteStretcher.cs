@@ -1,4 +1,5 @@
 /// <summary>
+/// No scene of this game uses it: only the two background stretchers derive from it, and no scene uses them.
 /// What both background stretchers share: measuring the main camera's view and the sprite,
 /// refitting when the view changes, the aspect rule and the collider fitting. Each stretcher
 /// says how the measured sprite is scaled.

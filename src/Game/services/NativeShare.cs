@@ -1,6 +1,9 @@
 using Tumbarel.Platform;
 
-/// <summary>Share buttons of a scene: the invitation with its store link, and the bare store link.</summary>
+/// <summary>
+/// No scene of this game uses it: the hub's share buttons go through the menu controller; it is kept for scene authors.
+/// Share buttons of a scene: the invitation with its store link, and the bare store link.
+/// </summary>
 public class NativeShare : Component
 {
     public string Sharelink = "";

@@ -49,7 +49,7 @@ public class ByNameCallTests
         var r = Start(out var game);
         r.SendMessage("Ping");
         r.SendMessage("Ping", 3f);          // the value is dropped for a method without a parameter
-        r.SendMessage("NoSuchMethod", 1);   // nobody listens: nothing happens
+        r.SendMessage("NoSuchMethod", 1);   // nobody listens: a warning, nothing else
         Assert.Equal(2, r.Pings);
 
         r.SendMessage("Label", 12);          // a number is no text: reported, not called
@@ -135,5 +135,34 @@ public class ByNameCallTests
         r.InvokeRepeating("Fail", 0f, 0.1f);    // a failing call is logged each time and does not stop the frame
         game.StepSeconds(0.25f);
         Assert.True(r.IsInvoking("Fail"));
+    }
+
+    public static TheoryData<string> CallKinds => new() { "message", "routine", "delayed call", "handler" };
+
+    [Theory]
+    [MemberData(nameof(CallKinds))]
+    public void A_call_by_name_without_a_receiver_is_reported_once_for_each_name(string kind)
+    {
+        var r = Start(out var game);
+        var click = new UIEvent();
+        void Call(string name)
+        {
+            switch (kind)
+            {
+                case "message": r.SendMessage(name, 1f); break;
+                case "routine": r.StartCoroutine(name); break;
+                case "delayed call": r.Invoke(name, 0f); break;
+                default: click.AddListener(r, name); click.Invoke(); click.RemoveAllListeners(); break;
+            }
+        }
+        int Reports(string name) => Debug.Recent().Count(e => e.Level != LogLevel.Info && e.Message.Contains(name, StringComparison.Ordinal));
+
+        for (int i = 0; i < 3; i++) { Call("SetSpeedMultiplier"); game.Step(); }
+        string known = kind == "routine" ? "GameOver" : "Ping";
+        Call(known);
+        Call("ChangeSpeed");
+        Assert.Equal(1, Reports("SetSpeedMultiplier"));
+        Assert.Equal(1, Reports("ChangeSpeed"));
+        Assert.Equal(0, Reports(known));
     }
 }

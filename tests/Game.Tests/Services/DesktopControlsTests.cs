@@ -42,14 +42,7 @@ public class DesktopControlsTests
     public void The_readme_controls_table_is_the_bindings_table()
     {
         string table = DesktopControls.Table(DesktopControls.Bindings());
-        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md")).ReplaceLineEndings("\n");
+        string readme = File.ReadAllText(Path.Combine(RepoFiles.Root, "README.md")).ReplaceLineEndings("\n");
         Assert.True(readme.Contains(table, StringComparison.Ordinal), "README.md's controls table should read:\n" + table);
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tumbarel.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Tumbarel.slnx above " + AppContext.BaseDirectory);
     }
 }

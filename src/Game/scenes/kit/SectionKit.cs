@@ -233,7 +233,7 @@ public static class SectionKit
         Changer(section.Transform, new Vector2(0f, -(item.radial + item.sectionGap * 0.5f) / WorldScale * dir), possible, palette);
     }
 
-    static readonly TouchFunction[] StarScore = { new() { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+    static readonly TouchFunction[] StarScore = { new() { functionName = nameof(CMGameController.ChangeScore), targetTag = "GameController", functionParameter = 1f } };
 
     /// <summary>A star worth one <c>scoreMultiplier</c> through "ChangeScore", with its chime.</summary>
     public static GameObject Star(Transform parent, Vector2 position) => MakeStar(Piece("Star", parent, position));

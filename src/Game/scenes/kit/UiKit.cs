@@ -72,7 +72,7 @@ public static class UiKit
         var click = go.AddComponent<SoundController>();
         click.sound = SoundLibrary.Click;
         click.playOnStart = false;
-        button.OnClick.AddListener(click, "PlaySound");
+        button.OnClick.AddListener(click, nameof(SoundController.PlaySound));
         if (onClick is not null) button.OnClick.AddListener(onClick);
         float iconSize = size.Y * 0.56f;
         // Light text on dark buttons, dark ink on light ones: the label always stands out.

@@ -4,7 +4,7 @@ using Tumbarel.Game.Tests.Progress;
 using Tumbarel.Game.Tests.Services;
 using Tumbarel.Platform.Ads;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.Menus;
 
 /// <summary>"SelectGameLevel" as a player gets it: the next level of the mode, the level list, and the character shop.</summary>
 public class LevelSelectTests

@@ -2,7 +2,7 @@ using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Progress;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.Menus;
 
 /// <summary>The progress screen as a player opens it: per mode a percentage and a count, and the total.</summary>
 public class ProgressScreenTests

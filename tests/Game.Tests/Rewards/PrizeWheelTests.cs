@@ -4,7 +4,7 @@ using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Gameplay;
 using Tumbarel.Game.Tests.Progress;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.Rewards;
 
 /// <summary>The prize wheel as a player gets it: its sectors by stop angle, the payouts, one spin a visit, the lock and its countdown, the keys.</summary>
 public sealed class PrizeWheelTests : IDisposable

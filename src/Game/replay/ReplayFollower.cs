@@ -1,14 +1,12 @@
 using System.Diagnostics;
-using Korvath.Games.Tumbarel;
-using Tumbarel.Engine;
 
-namespace Tumbarel.App;
+namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// Follows a playback in the window: prints its end on stdout once it comes and closes the window
 /// a little later, so the result panel can be seen; the player's own Escape quits at once.
 /// </summary>
-sealed class ReplayFollower(ReplayPlayback playback)
+public sealed class ReplayFollower(ReplayPlayback playback)
 {
     /// <summary>Seconds the result panel of a replayed run stays up before the window closes.</summary>
     const double Linger = 3.0;

@@ -4,7 +4,7 @@ using Tumbarel.Game.Tests.Menus;
 using Tumbarel.Game.Tests.Services;
 using Tumbarel.Platform.Ads;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.Rewards;
 
 /// <summary>
 /// The fortune wheel on the hub as a player gets it (no ad loaded, so every interstitial is over

@@ -1,7 +1,7 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.Gameplay;
 
 public class ColourAssistTests
 {

@@ -2,7 +2,7 @@ using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Menus;
 
-namespace Tumbarel.Game.Tests.scenes;
+namespace Tumbarel.Game.Tests.BossBattle;
 
 /// <summary>The boss-battle map the fortune wheel leads to: the levels it starts, their music and background, the way back.</summary>
 public sealed class MapSceneTests : IDisposable
