@@ -150,6 +150,12 @@ static class WindowBench
             return window.BeginFrame();
         }
 
+        public IRenderer? BeginDraw()
+        {
+            window.BeginDraw();
+            return renderer;
+        }
+
         public void EndFrame() => window.EndFrame();
         public bool TryTakePauseChange(out bool paused) => window.TryTakePauseChange(out paused);
         public void Dispose() { }

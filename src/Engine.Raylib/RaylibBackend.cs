@@ -185,10 +185,15 @@ public sealed class RaylibBackend : IBackend
         FitView();
         if (readsInput) input.Read(viewOffset);
         TrackPause();
+        return GetFrameTime();
+    }
+
+    public IRenderer? BeginDraw()
+    {
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         renderer.Begin(viewOffset);
-        return GetFrameTime();
+        return renderer;
     }
 
     void TrackPause()

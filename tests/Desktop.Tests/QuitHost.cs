@@ -22,7 +22,8 @@ static class QuitHost
         if (args is not [Verb, string count, string mode] || !int.TryParse(count, out coins)) return 2;
         hang = mode == "hang";
         SceneManager.Register(Verb, () => new GameObject("Probe").AddComponent<Probe>());
-        new GameHost(new IdleBackend()).Run(Verb);
+        // Paced as a window would be, so the frames do not spin the processor while the test waits.
+        new GameHost(new HeadlessBackend()) { AfterFrame = _ => Thread.Sleep(10) }.Run(Verb);
         return 0;
     }
 
@@ -60,21 +61,5 @@ static class QuitHost
             Console.WriteLine("quitting");
             if (hang) Thread.Sleep(Timeout.Infinite);
         }
-    }
-
-    /// <summary>A window stand-in that only paces the frames.</summary>
-    sealed class IdleBackend : IBackend
-    {
-        public IRenderer Renderer { get; } = new RecordingRenderer();
-        public IAudioDevice Audio { get; } = new NullAudioDevice();
-        public bool ShouldClose => false;
-        public float BeginFrame()
-        {
-            Thread.Sleep(10);
-            return 1f / 60f;
-        }
-        public void EndFrame() { }
-        public bool TryTakePauseChange(out bool paused) { paused = false; return false; }
-        public void Dispose() { }
     }
 }

@@ -80,8 +80,18 @@ public sealed class World
     ///    the clock stands between two steps, and back;
     /// 9. end-of-frame routines;
     /// 10. destroyed objects removed (OnDisable, OnDestroy), then a requested scene load.
+    /// A host runs the three parts itself (<see cref="UpdateFrame"/>, <see cref="DrawFrame"/>,
+    /// <see cref="EndFrame"/>), so its window opens the drawing only once the world has moved.
     /// </summary>
     public void RunFrame(float frameSeconds, IRenderer? renderer = null)
+    {
+        UpdateFrame(frameSeconds);
+        if (renderer is not null) DrawFrame(renderer);
+        EndFrame();
+    }
+
+    /// <summary>Steps 0 to 7 of <see cref="RunFrame"/>: everything that moves the world this frame.</summary>
+    public void UpdateFrame(float frameSeconds)
     {
         PlayHappenings();
         frameSeconds = MathF.Max(0f, frameSeconds);
@@ -117,14 +127,19 @@ public sealed class World
         Tween.Advance();
         Animate();
         CallEach(HookMask.LateUpdate);
+    }
 
-        if (renderer is not null)
-        {
-            Physics.Poses.PlaceForDrawing();
-            try { Rendering.Draw(renderer); }
-            finally { Physics.Poses.RestoreStepPoses(); }
-        }
+    /// <summary>Step 8 of <see cref="RunFrame"/>: the world as it stands, drawn by <paramref name="renderer"/>.</summary>
+    public void DrawFrame(IRenderer renderer)
+    {
+        Physics.Poses.PlaceForDrawing();
+        try { Rendering.Draw(renderer); }
+        finally { Physics.Poses.RestoreStepPoses(); }
+    }
 
+    /// <summary>Steps 9 and 10 of <see cref="RunFrame"/>: end-of-frame routines, destruction, a scene load; the clocks close the frame.</summary>
+    public void EndFrame()
+    {
         Scheduler.RunEndOfFramePhase();
         FlushDestroyed();
         if (pendingLoad is { } name) { pendingLoad = null; Load(name); }

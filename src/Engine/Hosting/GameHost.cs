@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace Tumbarel.Engine;
 
-/// <summary>Runs the frame loop on a backend until the window closes or the game quits.</summary>
+/// <summary>
+/// The one frame loop, for the window and for the headless game alike: it runs a world on a
+/// backend frame by frame (<see cref="RunOneFrame"/>), or until the window closes or the game quits (<see cref="Run"/>).
+/// </summary>
 public sealed class GameHost
 {
     readonly IBackend backend;
@@ -15,6 +18,36 @@ public sealed class GameHost
 
     /// <summary>Optional work after each frame (developer options such as timed screenshots).</summary>
     public Action<GameHost>? AfterFrame { get; set; }
+
+    /// <summary>A fresh world on this backend's sound device, ready to load a scene and run frames.</summary>
+    public World StartWorld()
+    {
+        World = new World();
+        AudioDevice.Current = backend.Audio;
+        return World;
+    }
+
+    /// <summary>
+    /// One frame: the backend's input, the world's update, then the backend opens the drawing and
+    /// the world draws and ends its frame; sound, the present, and the after-frame work follow.
+    /// </summary>
+    public void RunOneFrame()
+    {
+        float seconds = backend.BeginFrame();
+        if (backend.TryTakePauseChange(out bool paused)) World.Happen(World.Background, paused ? 1 : 0);
+        // A phone stops a game that goes to the background; here the window keeps drawing,
+        // but the world holds still until the player is back, so nothing happens unseen.
+        // A playing tape has its own frame lengths.
+        World.UpdateFrame(FrameTape.FrameTime(World.InBackground ? 0f : seconds));
+        // NOTE: the drawing opens only now, so the update never sits inside the drawing bracket;
+        // end-of-frame routines still come before the present, as a capture they ask for needs the frame.
+        if (backend.BeginDraw() is { } renderer) World.DrawFrame(renderer);
+        World.EndFrame();
+        backend.Audio.Update();
+        backend.EndFrame();
+        StartupTrace.MarkFirstFrame();
+        AfterFrame?.Invoke(this);
+    }
 
     /// <summary>
     /// Runs the start scene until the window closes or the game quits, then runs the quit hooks and
@@ -28,8 +61,7 @@ public sealed class GameHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal);
-        World = new World();
-        AudioDevice.Current = backend.Audio;
+        StartWorld();
         // A fault that escapes the frame loop still ends the game properly: quit hooks, then the
         // flush, then the fault goes on up. (Cleanup is not left to a finally: the runtime need not
         // run those for an exception nothing catches.)
@@ -38,19 +70,7 @@ public sealed class GameHost
         {
             World.LoadNow(startScene);
             StartupTrace.Mark("start scene built");
-            while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0)
-            {
-                float seconds = backend.BeginFrame();
-                if (backend.TryTakePauseChange(out bool paused)) World.Happen(World.Background, paused ? 1 : 0);
-                // A phone stops a game that goes to the background; here the window keeps drawing,
-                // but the world holds still until the player is back, so nothing happens unseen.
-                float dt = FrameTape.FrameTime(World.InBackground ? 0f : seconds);
-                World.RunFrame(dt, backend.Renderer);
-                backend.Audio.Update();
-                backend.EndFrame();
-                StartupTrace.MarkFirstFrame();
-                AfterFrame?.Invoke(this);
-            }
+            while (!backend.ShouldClose && !Application.QuitRequested && Volatile.Read(ref quitSignal) == 0) RunOneFrame();
         }
         catch (Exception e)
         {

@@ -8,15 +8,16 @@ public sealed class HeadlessGame
 {
     readonly List<KeyCode> releaseNextFrame = new(4);
 
+    /// <summary>The frame loop the window runs too, here on the headless backend.</summary>
+    public GameHost Host { get; }
+    public HeadlessBackend Backend { get; }
     public World World { get; }
-    public RecordingRenderer Renderer { get; } = new();
-    public NullAudioDevice Audio { get; } = new();
+    public RecordingRenderer Renderer => Backend.Recorder;
+    public NullAudioDevice Audio => Backend.Silence;
     /// <summary>Seconds per frame (1/60 unless changed).</summary>
-    public float FrameTime { get; set; } = 1f / 60f;
+    public float FrameTime { get => Backend.FrameTime; set => Backend.FrameTime = value; }
     /// <summary>Record drawing each frame (off for speed in soak runs and benchmarks).</summary>
-    public bool Draw { get; set; } = true;
-    /// <summary>A window the frames are drawn in instead of the record (a window benchmark); its clock is not used.</summary>
-    public IBackend? Window { get; }
+    public bool Draw { get => Backend.Draw; set => Backend.Draw = value; }
 
     /// <param name="window">Where to draw the frames, still on the fixed frame time and injected input; none records them.</param>
     public HeadlessGame(int seed = 1, IBackend? window = null)
@@ -24,65 +25,24 @@ public sealed class HeadlessGame
         Debug.Echo = false;
         Application.Platform = RuntimePlatform.Headless;
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        Window = window;
         TextMetrics.Measure = window is null ? TextMetrics.Approximate : window.Renderer.MeasureText;
-        World = new World();
+        Backend = new HeadlessBackend(window);
+        Host = new GameHost(Backend);
+        World = Host.StartWorld();
         SharedRandom.InitState(seed);
-        AudioDevice.Current = Audio;
     }
 
     public void Load(string scene) => World.LoadNow(scene);
-
-    // As in a window: the frames in the background hold still; a playing tape has its own lengths.
-    float FrameSeconds => FrameTape.FrameTime(World.InBackground ? 0f : FrameTime);
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
-            if (Window is { } window)
-            {
-                window.BeginFrame();
-                World.RunFrame(FrameSeconds, window.Renderer);
-                window.EndFrame();
-            }
-            else
-            {
-                World.RunFrame(FrameSeconds, Draw ? Renderer : null);
-                WriteScreenshots();
-            }
+            Host.RunOneFrame();
             foreach (var k in releaseNextFrame) Input.SetKey(k, false);
             releaseNextFrame.Clear();
         }
     }
-
-    /// <summary>
-    /// There are no pixels without a window: a capture is a picture of the screen's size in the
-    /// colour the frame was cleared with, so whoever asked for it still gets a real PNG file.
-    /// </summary>
-    void WriteScreenshots()
-    {
-        while (Application.TakePendingScreenshot() is { } shot)
-        {
-            bool saved = false;
-            try
-            {
-                var clear = Renderer.Calls.Count > 0 && Renderer.Calls[0].Kind == DrawKind.Clear ? Renderer.Calls[0].Color : Color.Black;
-                var pixels = new byte[Screen.Width * Screen.Height * 3];
-                byte r = ToByte(clear.R), g = ToByte(clear.G), b = ToByte(clear.B);
-                for (int i = 0; i < pixels.Length; i += 3) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; }
-                PngFile.WriteRgb(shot.Path, Screen.Width, Screen.Height, pixels);
-                saved = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Debug.LogWarning($"Could not save the screenshot '{shot.Path}': {e.Message}");
-            }
-            shot.Done(saved);
-        }
-    }
-
-    static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
 

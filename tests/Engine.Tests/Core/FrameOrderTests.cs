@@ -79,4 +79,39 @@ public class FrameOrderTests
             "draw", "OnDisable", "OnDestroy",
         }, log);
     }
+
+    /// <summary>A window that notes where the host's frame starts, opens its drawing and presents.</summary>
+    sealed class BracketNoter : IBackend
+    {
+        readonly HeadlessBackend inner = new() { FrameTime = Time.FixedDeltaTime };
+        readonly DrawMarker marker = new();
+        public IRenderer Renderer => marker;
+        public IAudioDevice Audio => inner.Audio;
+        public bool ShouldClose => false;
+        public float BeginFrame() { log.Add("begin frame"); return inner.BeginFrame(); }
+        public IRenderer? BeginDraw() { log.Add("begin drawing"); return marker; }
+        public void EndFrame() { log.Add("present"); inner.EndFrame(); }
+        public bool TryTakePauseChange(out bool paused) => inner.TryTakePauseChange(out paused);
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_host_opens_the_drawing_only_once_the_world_has_moved_and_presents_after_the_end_of_frame()
+    {
+        var host = new GameHost(new BracketNoter());
+        host.StartWorld();
+        SceneManager.Register("host order", () => new GameObject("Ball").AddComponent<Recorder>());
+        host.World.LoadNow("host order");
+        log.Clear();
+
+        host.RunOneFrame();
+        log.Add("|");
+        host.RunOneFrame();
+
+        Assert.Equal(new[]
+        {
+            "begin frame", "Start", "FixedUpdate", "Update", "LateUpdate", "begin drawing", "draw", "end of frame", "present", "|",
+            "begin frame", "FixedUpdate", "Update", "routine", "LateUpdate", "begin drawing", "draw", "end of frame", "present",
+        }, log);
+    }
 }

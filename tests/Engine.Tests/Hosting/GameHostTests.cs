@@ -12,22 +12,6 @@ public class GameHostTests : IDisposable
         protected override void OnApplicationQuit() => Quits++;
     }
 
-    /// <summary>A window whose own work fails on its third frame, outside any component's hook.</summary>
-    sealed class FailingBackend : IBackend
-    {
-        int frames;
-        public IRenderer Renderer { get; } = new RecordingRenderer();
-        public IAudioDevice Audio { get; } = new NullAudioDevice();
-        public bool ShouldClose => false;
-        public float BeginFrame() => 1f / 60f;
-        public void EndFrame()
-        {
-            if (++frames == 3) throw new InvalidOperationException("the window went away");
-        }
-        public bool TryTakePauseChange(out bool paused) { paused = false; return false; }
-        public void Dispose() { }
-    }
-
     [Fact]
     public void A_fault_that_escapes_the_frame_loop_still_runs_the_quit_hooks_and_flushes_the_preferences()
     {
@@ -38,12 +22,17 @@ public class GameHostTests : IDisposable
             PlayerPrefs.SetInt("Coin", 42);
         });
 
-        var fault = Assert.Throws<InvalidOperationException>(() => new GameHost(new FailingBackend()).Run("host fault"));
-        Assert.Equal("the window went away", fault.Message);
+        // The host's own work fails on the third frame, outside any component's hook.
+        var host = new GameHost(new HeadlessBackend());
+        int frames = 0;
+        host.AfterFrame = _ => { if (++frames == 3) throw new InvalidOperationException("the after-frame work failed"); };
+
+        var fault = Assert.Throws<InvalidOperationException>(() => host.Run("host fault"));
+        Assert.Equal("the after-frame work failed", fault.Message);
         Assert.Equal(1, QuitWatcher.Quits);
         PlayerPrefs.Reload();
         Assert.Equal(42, PlayerPrefs.GetInt("Coin"));
-        Assert.True(TestGame.Logged(LogLevel.Error, "the window went away"));
+        Assert.True(TestGame.Logged(LogLevel.Error, "the after-frame work failed"));
     }
 
     sealed class Clock : Component
@@ -54,23 +43,6 @@ public class GameHostTests : IDisposable
         protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
     }
 
-    /// <summary>Ten frames of a twentieth of a second; the window goes to the background at the fourth and comes back at the eighth.</summary>
-    sealed class AwayBackend : IBackend
-    {
-        int frames;
-        public IRenderer Renderer { get; } = new RecordingRenderer();
-        public IAudioDevice Audio { get; } = new NullAudioDevice();
-        public bool ShouldClose => frames >= 10;
-        public float BeginFrame() { frames++; return 0.05f; }
-        public void EndFrame() { }
-        public bool TryTakePauseChange(out bool paused)
-        {
-            paused = frames == 4;
-            return frames is 4 or 8;
-        }
-        public void Dispose() { }
-    }
-
     [Fact]
     public void The_world_holds_still_while_the_window_is_in_the_background_and_hears_it_go_and_come_back()
     {
@@ -78,10 +50,44 @@ public class GameHostTests : IDisposable
         Clock.Pauses.Clear();
         SceneManager.Register("host away", () => new GameObject("Clock").AddComponent<Clock>());
 
-        new GameHost(new AwayBackend()).Run("host away");
+        // Ten frames of a twentieth of a second; the window goes to the background at the fourth and comes back at the eighth.
+        var window = new HeadlessBackend { FrameTime = 0.05f };
+        var host = new GameHost(window);
+        int frames = 0;
+        host.AfterFrame = _ =>
+        {
+            switch (++frames)
+            {
+                case 3: window.SetBackground(true); break;
+                case 7: window.SetBackground(false); break;
+                case 10: window.Close(); break;
+            }
+        };
+
+        host.Run("host away");
 
         Assert.Equal(new[] { true, false }, Clock.Pauses);
         // Frames 1-3 and 8-10 run; the four frames away add nothing.
         Assert.Equal(0.3f, Clock.Seen, 3);
+    }
+
+    [Fact]
+    public void The_headless_game_steps_the_frame_the_window_runs_with_its_pause_notices_and_after_frame_work()
+    {
+        Clock.Seen = 0f;
+        Clock.Pauses.Clear();
+        var game = TestGame.Start(() => new GameObject("Clock").AddComponent<Clock>(), frameTime: 0.05f);
+        int afterFrames = 0;
+        game.Host.AfterFrame = _ => afterFrames++;
+
+        game.Step(2);
+        game.Backend.SetBackground(true);
+        game.Step(3);
+        game.Backend.SetBackground(false);
+        game.Step(2);
+
+        Assert.Equal(new[] { true, false }, Clock.Pauses);
+        Assert.Equal(0.2f, Clock.Seen, 3);
+        Assert.Equal(7, afterFrames);
     }
 }
