@@ -29,9 +29,11 @@ public sealed class World
     internal readonly Application.State App = new();
     internal readonly List<Tween.Handle> Tweens = new(16);
     internal FrameTape? Tape;
-    /// <summary>What the host installed and the preferences read from the store: a new world takes them over, as they belong to the process.</summary>
+    // What the host installed, the preferences read from the store and what the store's writes
+    // reported: a new world takes them over, as they stand for the process and its files.
     internal readonly Services Services;
     internal readonly PlayerPrefs.State Prefs;
+    internal readonly StorageStatus.State Storage;
 
     readonly List<GameObject> objects = new(512);
     readonly List<Component> hooked = new(512);
@@ -71,10 +73,12 @@ public sealed class World
         {
             Services = new Services();
             Prefs = new PlayerPrefs.State();
+            Storage = new StorageStatus.State();
             return;
         }
         Services = before.Services;
         Prefs = before.Prefs;
+        Storage = before.Storage;
         // Objects of a world that is replaced count as absent, so class-wide caches let go of them.
         foreach (var go in before.objects) MarkDestroyed(go);
         // A tape of an earlier world would feed or record frames that are not its own.
