@@ -10,8 +10,11 @@ public static class Time
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>The clocks of one world; a new world starts them from zero.</summary>
-    internal sealed class State
+    /// <summary>
+    /// The clocks of one world; a new world starts them from zero. Kept inline in the world, as
+    /// game code reads them many times a frame.
+    /// </summary>
+    internal struct State()
     {
         internal float timeScale = 1f;
         internal float frameDelta, unscaledDelta, realDelta;
@@ -20,7 +23,7 @@ public static class Time
         internal bool inFixedStep, inFrame;
     }
 
-    static State S => World.Now.Clock;
+    static ref State S => ref World.Now.Clock;
 
     /// <summary>Inside a physics step of the frame.</summary>
     internal static bool InFixedStep { get => S.inFixedStep; set => S.inFixedStep = value; }
@@ -28,7 +31,7 @@ public static class Time
     internal static bool InFrame => S.inFrame;
 
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
-    public static float DeltaTime { get { var s = S; return s.inFixedStep ? FixedDeltaTime : s.frameDelta; } }
+    public static float DeltaTime { get { ref var s = ref S; return s.inFixedStep ? FixedDeltaTime : s.frameDelta; } }
     public static float UnscaledDeltaTime => S.unscaledDelta;
     /// <summary>Seconds of this frame by the host's clock, a long frame in full (what the host handed to the frame).</summary>
     public static float RealDeltaTime => S.realDelta;
@@ -61,7 +64,7 @@ public static class Time
     /// <summary>Starts a frame of <paramref name="realSeconds"/> by the host's clock, of which the game's clocks take <paramref name="unscaledDelta"/>.</summary>
     internal static void BeginFrame(float unscaledDelta, float realSeconds)
     {
-        var s = S;
+        ref var s = ref S;
         s.inFrame = true;
         s.realDelta = realSeconds;
         s.realtime += realSeconds;
@@ -79,7 +82,7 @@ public static class Time
 
     internal static void EndFrame()
     {
-        var s = S;
+        ref var s = ref S;
         s.frameCount++;
         s.inFrame = false;
     }

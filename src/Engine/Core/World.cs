@@ -21,8 +21,8 @@ public sealed class World
     /// <summary>The world the facades forward to: the current one, or the idle one before any.</summary>
     internal static World Now => now;
 
-    internal readonly Time.State Clock = new();
-    internal readonly Input.State Keys = new();
+    internal Time.State Clock = new();
+    internal Input.State Keys = new();
     internal readonly InputOwner.State Owner = new();
     internal readonly EventSystem.State Ui = new();
     internal readonly SharedRandom.State Random = new(Environment.TickCount);
@@ -210,8 +210,9 @@ public sealed class World
     static void Call(Component c, HookMask hook)
     {
         // Hooks run inside hooks (an object made in an Update wakes at once): each reads the input as itself.
-        var reader = Input.Reader;
-        Input.Reader = c;
+        ref var keys = ref Now.Keys;
+        var reader = keys.reader;
+        keys.reader = c;
         try
         {
             switch (hook)
@@ -227,7 +228,7 @@ public sealed class World
             }
         }
         catch (Exception e) { HookFailed(hook.ToString(), c, e); }
-        finally { Input.Reader = reader; }
+        finally { keys.reader = reader; }
     }
 
     /// <summary>The one form of the log line for a failed hook: which hook, of which object (and component).</summary>

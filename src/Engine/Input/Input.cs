@@ -11,8 +11,8 @@ public static class Input
 {
     const int N = (int)KeyCode.Count;
 
-    /// <summary>The keys, pointer and reader of one world; a new world starts with nothing held.</summary>
-    internal sealed class State
+    /// <summary>The keys, pointer and reader of one world; a new world starts with nothing held. Inline in the world, as every hook sets the reader.</summary>
+    internal struct State()
     {
         internal readonly bool[] held = new bool[N];
         internal readonly bool[] down = new bool[N];
@@ -24,15 +24,13 @@ public static class Input
         // Pressed this frame and already taken by a screen.
         internal readonly bool[] handled = new bool[N];
         internal readonly List<(KeyCode Key, bool Pressed)> queued = new(8);
+        // The component whose hook or routine runs now: the one that reads the input (set by the world and its scheduler).
         internal Component? reader;
         internal Vector3 mousePosition;
         internal Vector2 mouseScrollDelta;
     }
 
-    static State S => World.Now.Keys;
-
-    /// <summary>The component whose hook or routine runs now: the one that reads the input.</summary>
-    internal static Component? Reader { get => S.reader; set => S.reader = value; }
+    static ref State S => ref World.Now.Keys;
 
     /// <summary>The named buttons and key stand-ins; none until the app hands its own over.</summary>
     public static InputBindings Bindings { get; set; } = new();
@@ -50,9 +48,9 @@ public static class Input
     public static void SetKey(KeyCode key, bool pressed)
     {
         int k = (int)key;
-        var s = S;
+        ref var s = ref S;
         // The quick press of the frame before is over now, whatever comes next.
-        if (s.releaseOwed[k] && !s.down[k]) Let(s, k);
+        if (s.releaseOwed[k] && !s.down[k]) Let(ref s, k);
         if (pressed)
         {
             s.releaseOwed[k] = false;
@@ -61,10 +59,10 @@ public static class Input
         }
         if (!s.held[k]) return;
         if (s.down[k]) s.releaseOwed[k] = true;
-        else Let(s, k);
+        else Let(ref s, k);
     }
 
-    static void Let(State s, int k)
+    static void Let(ref State s, int k)
     {
         s.releaseOwed[k] = false;
         s.held[k] = false;
@@ -84,10 +82,10 @@ public static class Input
     /// </summary>
     internal static void ApplyQueued()
     {
-        var s = S;
+        ref var s = ref S;
         for (int k = 0; k < N; k++)
-            if (s.releaseOwed[k] && !s.down[k]) Let(s, k);
-        ApplyQueuedKeys(s);
+            if (s.releaseOwed[k] && !s.down[k]) Let(ref s, k);
+        ApplyQueuedKeys(ref s);
         FrameTape.Active?.OnFrameStart();
         for (int k = 0; k < N; k++)
             if (s.stale[k] && !s.held[k]) s.stale[k] = s.up[k] = false;
@@ -99,7 +97,7 @@ public static class Input
     /// </summary>
     internal static void HoldUntilLetGo()
     {
-        var s = S;
+        ref var s = ref S;
         for (int k = 0; k < N; k++)
             if (s.held[k] && (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2)) s.stale[k] = true;
     }
@@ -118,7 +116,7 @@ public static class Input
         foreach (var c in Bindings.Sources((int)key)) S.handled[(int)c] = true;
     }
 
-    static void ApplyQueuedKeys(State s)
+    static void ApplyQueuedKeys(ref State s)
     {
         var queued = s.queued;
         if (queued.Count == 0) return;
@@ -140,13 +138,13 @@ public static class Input
     /// <summary>A key's state as <see cref="FrameTape"/> stores it: held, pressed and released this frame as bits.</summary>
     internal static byte KeyState(int key)
     {
-        var s = S;
+        ref var s = ref S;
         return (byte)((s.held[key] ? FrameTape.Held : 0) | (s.down[key] ? FrameTape.Pressed : 0) | (s.up[key] ? FrameTape.Released : 0));
     }
 
     internal static void SetKeyState(int key, byte state)
     {
-        var s = S;
+        ref var s = ref S;
         s.releaseOwed[key] = false;
         s.held[key] = (state & FrameTape.Held) != 0;
         s.down[key] = (state & FrameTape.Pressed) != 0;
@@ -156,7 +154,7 @@ public static class Input
     internal static void EndFrame()
     {
         FrameTape.Active?.OnFrameEnd();
-        var s = S;
+        ref var s = ref S;
         Array.Clear(s.down); Array.Clear(s.up); Array.Clear(s.handled);
         s.mouseScrollDelta = Vector2.Zero;
     }
@@ -192,7 +190,7 @@ public static class Input
 
     static bool Is(int k, int kind)
     {
-        var s = S;
+        ref var s = ref S;
         bool on = kind switch
         {
             Held => s.held[k],
