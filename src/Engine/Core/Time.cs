@@ -17,21 +17,29 @@ public static class Time
     internal struct State()
     {
         internal float timeScale = 1f;
+        // What DeltaTime reads: the frame's scaled length, or the step's inside a physics step.
+        internal float delta;
         internal float frameDelta, unscaledDelta, realDelta;
         internal double sinceStart, sinceLevelLoad, unscaled, realtime, fixedTime;
         internal int frameCount;
-        internal bool inFixedStep, inFrame;
+        internal bool inFrame;
     }
 
     static ref State S => ref World.Now.Clock;
 
-    /// <summary>Inside a physics step of the frame.</summary>
-    internal static bool InFixedStep { get => S.inFixedStep; set => S.inFixedStep = value; }
+    /// <summary>Inside a physics step of the frame, <see cref="DeltaTime"/> is the step's length.</summary>
+    internal static void BeginFixedStep() => S.delta = FixedDeltaTime;
+    internal static void EndFixedStep()
+    {
+        ref var s = ref S;
+        s.delta = s.frameDelta;
+    }
+
     /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; hosts and tests act between frames.</summary>
     internal static bool InFrame => S.inFrame;
 
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
-    public static float DeltaTime { get { ref var s = ref S; return s.inFixedStep ? FixedDeltaTime : s.frameDelta; } }
+    public static float DeltaTime => S.delta;
     public static float UnscaledDeltaTime => S.unscaledDelta;
     /// <summary>Seconds of this frame by the host's clock, a long frame in full (what the host handed to the frame).</summary>
     public static float RealDeltaTime => S.realDelta;
@@ -70,7 +78,7 @@ public static class Time
         s.realtime += realSeconds;
         s.unscaledDelta = unscaledDelta;
         // The scaled clock moves no further in a frame than the physics steps one frame may run.
-        s.frameDelta = MathF.Min(unscaledDelta * s.timeScale, World.MaxFrameTime);
+        s.frameDelta = s.delta = MathF.Min(unscaledDelta * s.timeScale, World.MaxFrameTime);
         s.unscaled += unscaledDelta;
         s.sinceStart += s.frameDelta;
         s.sinceLevelLoad += s.frameDelta;

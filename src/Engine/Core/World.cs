@@ -129,7 +129,7 @@ public sealed class World
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
-            Time.InFixedStep = true;
+            Time.BeginFixedStep();
             try
             {
                 Physics.Poses.BeginStep();
@@ -138,7 +138,7 @@ public sealed class World
                 Scheduler.RunFixedPhase();
                 Physics.Poses.EndStep();
             }
-            finally { Time.InFixedStep = false; }
+            finally { Time.EndFixedStep(); }
             Time.FixedStepDone();
         }
         Physics.Poses.SinceStep = fixedAccumulator;
@@ -207,10 +207,10 @@ public sealed class World
     /// Runs one hook of one component. A hook that throws is logged with its object and the hook
     /// and counts as having returned, so the frame and every other component go on.
     /// </summary>
-    static void Call(Component c, HookMask hook)
+    void Call(Component c, HookMask hook)
     {
         // Hooks run inside hooks (an object made in an Update wakes at once): each reads the input as itself.
-        ref var keys = ref Now.Keys;
+        ref var keys = ref Keys;
         var reader = keys.reader;
         keys.reader = c;
         try
