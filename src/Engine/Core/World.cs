@@ -68,7 +68,8 @@ public sealed class World
     World(bool hosted)
     {
         this.hosted = hosted;
-        var before = now;
+        // The idle world is the first: it takes over nothing.
+        World? before = hosted ? now : null;
         if (before is null)
         {
             Services = new Services();
