@@ -17,7 +17,7 @@ namespace Tumbarel.Bench;
 /// --design-seeds N (courses per design, default 100; 0 for none), --design D (only that design),
 /// --attempts N (tries per course, default 1000), --workers N (default one per core but one),
 /// --trace (the first mode chosen, in this process, with every try printed; with --design, a course of it).
-/// The engine's state is process-wide, so the courses are shared out between worker processes
+/// One engine world runs at a time in a process, so the courses are shared out between worker processes
 /// of this same program, each taking the next block of seeds. Printed per mode: the shares passed
 /// by the machine and by the hands, all and per level band, the wall-clock seconds, tries per
 /// course, frames simulated per second of the workers' time, the mean time of one scene load and

@@ -1,2 +1,2 @@
-// The engine keeps process-wide state (the world, clocks, input), so cases run one at a time.
+// One engine world (its clocks, input and services) runs at a time in the process, so cases run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

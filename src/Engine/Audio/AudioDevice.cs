@@ -3,18 +3,19 @@ namespace Tumbarel.Engine;
 /// <summary>The device the game's sounds go to; the host installs the backend's.</summary>
 public static class AudioDevice
 {
-    public static IAudioDevice Current { get; set; } = new NullAudioDevice();
+    public static IAudioDevice Current { get => World.Now.Services.Audio; set => World.Now.Services.Audio = value; }
 
     /// <summary>Global volume multiplier (the engine's listener volume).</summary>
-    public static float MasterVolume { get; set; } = 1f;
+    public static float MasterVolume { get => World.Now.Services.MasterVolume; set => World.Now.Services.MasterVolume = value; }
 
     internal static int Handle(AudioClip clip)
     {
         // A clip kept across hosts (a static one, in tests) is uploaded again to each new device.
-        if (clip.handle < 0 || clip.device != Current)
+        var device = Current;
+        if (clip.handle < 0 || clip.device != device)
         {
-            clip.handle = Current.Load(clip);
-            clip.device = Current;
+            clip.handle = device.Load(clip);
+            clip.device = device;
         }
         return clip.handle;
     }

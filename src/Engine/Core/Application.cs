@@ -23,7 +23,18 @@ public static class Application
         dataPath = null;
     }
 
-    public static bool QuitRequested { get; private set; }
+    /// <summary>What one world asked of the application: a new world starts with no quit asked for, no confirmation of an earlier world's scene, and no capture waiting.</summary>
+    internal sealed class State
+    {
+        internal bool quitRequested;
+        internal Action? quitConfirmation;
+        internal bool focused = true;
+        internal readonly Queue<ScreenshotRequest> pendingScreenshots = new();
+    }
+
+    static State S => World.Now.App;
+
+    public static bool QuitRequested => S.quitRequested;
 
     /// <summary>
     /// Asks to end the application. With a <see cref="QuitConfirmation"/> installed the request
@@ -36,17 +47,10 @@ public static class Application
     }
 
     /// <summary>Ends the application after this frame, without asking.</summary>
-    public static void QuitNow() => QuitRequested = true;
+    public static void QuitNow() => S.quitRequested = true;
 
     /// <summary>Called instead of quitting by <see cref="Quit"/>, so the game can ask the player first; none quits at once.</summary>
-    public static Action? QuitConfirmation { get; set; }
-
-    /// <summary>A new world starts with no quit asked for and no confirmation of an earlier world's scene.</summary>
-    internal static void ResetQuit()
-    {
-        QuitRequested = false;
-        QuitConfirmation = null;
-    }
+    public static Action? QuitConfirmation { get => S.quitConfirmation; set => S.quitConfirmation = value; }
 
     public static RuntimePlatform Platform { get; internal set; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -101,7 +105,7 @@ public static class Application
     static (string? Overridden, string? Xdg, string? Home, string Path)? dataPath;
 
     /// <summary>How the platform layer opens addresses; set by the host. Returns false when nothing was opened.</summary>
-    public static Func<string, bool> UrlOpener { get; set; } = _ => false;
+    public static Func<string, bool> UrlOpener { get => World.Now.Services.UrlOpener; set => World.Now.Services.UrlOpener = value; }
 
     /// <summary>Opens <paramref name="url"/> through <see cref="UrlOpener"/>; false when nothing was opened.</summary>
     public static bool OpenURL(string url)
@@ -121,14 +125,12 @@ public static class Application
     /// Saves the frame being drawn as a PNG at <paramref name="path"/>: the backend writes it once
     /// this frame is complete, then tells <paramref name="written"/> whether the file was written.
     /// </summary>
-    public static void CaptureScreenshot(string path, Action<bool>? written = null) => pendingScreenshots.Enqueue(new ScreenshotRequest(path, written));
-
-    static readonly Queue<ScreenshotRequest> pendingScreenshots = new();
+    public static void CaptureScreenshot(string path, Action<bool>? written = null) => S.pendingScreenshots.Enqueue(new ScreenshotRequest(path, written));
 
     /// <summary>The next requested capture, handed once to the backend that writes it; null when none waits.</summary>
-    public static ScreenshotRequest? TakePendingScreenshot() => pendingScreenshots.TryDequeue(out var request) ? request : null;
+    public static ScreenshotRequest? TakePendingScreenshot() => S.pendingScreenshots.TryDequeue(out var request) ? request : null;
 
-    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsFocused { get => S.focused; internal set => S.focused = value; }
 }
 
 /// <summary>Render quality switches; the window backend reads them.</summary>

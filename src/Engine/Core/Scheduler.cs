@@ -53,15 +53,16 @@ internal sealed class Scheduler
         {
             var top = co.stack.Peek();
             bool more;
-            var reader = Input.Reader;
-            Input.Reader = co.owner;
+            ref var keys = ref World.Now.Keys;
+            var reader = keys.reader;
+            keys.reader = co.owner;
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
                 Fail(co, e);
                 return;
             }
-            finally { Input.Reader = reader; }
+            finally { keys.reader = reader; }
             // The routine may have stopped itself (StopAllCoroutines, its object switched off).
             if (co.IsDone) { Finish(co); return; }
             if (!more) { co.stack.Pop(); continue; }
@@ -208,10 +209,11 @@ internal sealed class Scheduler
             if (!c.Due.Tick(Time.DeltaTime) || !c.Owner.GameObject.ActiveInHierarchy) continue;
             if (c.Repeat >= 0f) c.Due.Extend(MathF.Max(c.Repeat, Time.FixedDeltaTime));
             else c.Cancelled = true;
-            var reader = Input.Reader;
-            Input.Reader = c.Owner;
+            ref var keys = ref World.Now.Keys;
+            var reader = keys.reader;
+            keys.reader = c.Owner;
             try { MemberTable.For(c.Owner.GetType()).Call(c.Owner, c.Name, null); }
-            finally { Input.Reader = reader; }
+            finally { keys.reader = reader; }
         }
     }
 

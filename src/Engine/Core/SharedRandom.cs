@@ -1,31 +1,38 @@
 namespace Tumbarel.Engine;
 
 /// <summary>
-/// The process-wide seedable generator (xorshift128). Seeding with the same value always
+/// The world's seedable generator (xorshift128). Seeding with the same value always
 /// yields the same sequence, which keeps headless runs reproducible.
 /// </summary>
 public static class SharedRandom
 {
-    static uint x, y, z, w;
-
-    static SharedRandom() => InitState(Environment.TickCount);
-
-    public static void InitState(int seed)
+    /// <summary>The generator's four words; each world has its own, seeded from the clock until someone seeds it.</summary>
+    internal sealed class State
     {
-        // Spread the seed over the four words with a linear congruential step, as xorshift needs a non-zero state.
-        x = (uint)seed;
-        y = x * 1812433253u + 1u;
-        z = y * 1812433253u + 1u;
-        w = z * 1812433253u + 1u;
-        if ((x | y | z | w) == 0) w = 1;
+        internal uint x, y, z, w;
+
+        internal State(int seed) => Seed(seed);
+
+        internal void Seed(int seed)
+        {
+            // Spread the seed over the four words with a linear congruential step, as xorshift needs a non-zero state.
+            x = (uint)seed;
+            y = x * 1812433253u + 1u;
+            z = y * 1812433253u + 1u;
+            w = z * 1812433253u + 1u;
+            if ((x | y | z | w) == 0) w = 1;
+        }
     }
+
+    public static void InitState(int seed) => World.Now.Random.Seed(seed);
 
     static uint Next()
     {
-        uint t = x ^ (x << 11);
-        x = y; y = z; z = w;
-        w = w ^ (w >> 19) ^ t ^ (t >> 8);
-        return w;
+        var s = World.Now.Random;
+        uint t = s.x ^ (s.x << 11);
+        s.x = s.y; s.y = s.z; s.z = s.w;
+        s.w = s.w ^ (s.w >> 19) ^ t ^ (t >> 8);
+        return s.w;
     }
 
     /// <summary>Uniform integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>

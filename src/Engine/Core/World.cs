@@ -4,14 +4,36 @@ using System.Reflection;
 namespace Tumbarel.Engine;
 
 /// <summary>
-/// The running engine: every live object, the frame loop, scene loading. One world exists at a
-/// time (<see cref="Current"/>); hosts create it, tests create a fresh one per case.
+/// The running engine: every live object, the frame loop, scene loading, and the engine's state:
+/// clocks, input and its owner, the UI's event state, the random source, the preference cache and
+/// the services (sound device, clipboard, URL opener). The static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, ...) read and write the current world's. One world exists at a time
+/// (<see cref="Current"/>); hosts create it, tests create a fresh one per case.
 /// </summary>
 public sealed class World
 {
-    static World? current;
-    public static World Current => current ?? throw new InvalidOperationException("No engine world is running; create a World first.");
-    public static bool Exists => current is not null;
+    // Until a host creates its world, the facades read and write this one, which runs no frames.
+    static World now = new(hosted: false);
+    readonly bool hosted;
+
+    public static World Current => now.hosted ? now : throw new InvalidOperationException("No engine world is running; create a World first.");
+    public static bool Exists => now.hosted;
+    /// <summary>The world the facades forward to: the current one, or the idle one before any.</summary>
+    internal static World Now => now;
+
+    internal Time.State Clock = new();
+    internal Input.State Keys = new();
+    internal readonly InputOwner.State Owner = new();
+    internal readonly EventSystem.State Ui = new();
+    internal readonly SharedRandom.State Random = new(Environment.TickCount);
+    internal readonly Application.State App = new();
+    internal readonly List<Tween.Handle> Tweens = new(16);
+    internal FrameTape? Tape;
+    // What the host installed, the preferences read from the store and what the store's writes
+    // reported: a new world takes them over, as they stand for the process and its files.
+    internal readonly Services Services;
+    internal readonly PlayerPrefs.State Prefs;
+    internal readonly StorageStatus.State Storage;
 
     readonly List<GameObject> objects = new(512);
     readonly List<Component> hooked = new(512);
@@ -41,18 +63,28 @@ public sealed class World
     /// <summary>Longest frame the game clocks accept, in seconds: as long as the physics steps one frame may run, so waits, tweens and bodies keep one time.</summary>
     public const float MaxFrameTime = MaxFixedStepsPerFrame * Time.FixedDeltaTime;
 
-    public World()
+    public World() : this(hosted: true) { }
+
+    World(bool hosted)
     {
+        this.hosted = hosted;
+        // The idle world is the first: it takes over nothing.
+        World? before = hosted ? now : null;
+        if (before is null)
+        {
+            Services = new Services();
+            Prefs = new PlayerPrefs.State();
+            Storage = new StorageStatus.State();
+            return;
+        }
+        Services = before.Services;
+        Prefs = before.Prefs;
+        Storage = before.Storage;
         // Objects of a world that is replaced count as absent, so class-wide caches let go of them.
-        if (current is not null)
-            foreach (var go in current.objects) MarkDestroyed(go);
-        current = this;
-        Time.Reset();
-        Input.Reset();
-        Application.ResetQuit();
-        Physics2D.ResetSettings();
-        Tween.Reset();
-        EventSystem.Reset();
+        foreach (var go in before.objects) MarkDestroyed(go);
+        // A tape of an earlier world would feed or record frames that are not its own.
+        before.Tape?.Stop();
+        now = this;
     }
 
     public int ObjectCount => objects.Count;
@@ -108,7 +140,7 @@ public sealed class World
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
-            Time.InFixedStep = true;
+            Time.BeginFixedStep();
             try
             {
                 Physics.Poses.BeginStep();
@@ -117,7 +149,7 @@ public sealed class World
                 Scheduler.RunFixedPhase();
                 Physics.Poses.EndStep();
             }
-            finally { Time.InFixedStep = false; }
+            finally { Time.EndFixedStep(); }
             Time.FixedStepDone();
         }
         Physics.Poses.SinceStep = fixedAccumulator;
@@ -191,11 +223,12 @@ public sealed class World
     /// Runs one hook of one component. A hook that throws is logged with its object and the hook
     /// and counts as having returned, so the frame and every other component go on.
     /// </summary>
-    static void Call(Component c, HookMask hook)
+    void Call(Component c, HookMask hook)
     {
         // Hooks run inside hooks (an object made in an Update wakes at once): each reads the input as itself.
-        var reader = Input.Reader;
-        Input.Reader = c;
+        ref var keys = ref Keys;
+        var reader = keys.reader;
+        keys.reader = c;
         try
         {
             switch (hook)
@@ -211,7 +244,7 @@ public sealed class World
             }
         }
         catch (Exception e) { HookFailed(hook.ToString(), c, e); }
-        finally { Input.Reader = reader; }
+        finally { keys.reader = reader; }
     }
 
     /// <summary>The one form of the log line for a failed hook: which hook, of which object (and component).</summary>
@@ -431,13 +464,13 @@ public sealed class World
         Scheduler.DropDestroyedOwners();
         startQueue.RemoveAll(ComponentGone);
         Physics.ClearContacts();
-        Physics2D.ResetSettings();
+        Physics.Gravity = Physics2D.DefaultGravity;
         ActiveScene = new Scene(name, SceneManager.IndexOf(name));
         Time.LevelLoaded();
         // A scene's physics steps keep time from its load, like its clock, whatever the scene before left owing;
         // a press held over the scene before belonged to objects that are gone.
         fixedAccumulator = 0f;
-        EventSystem.Reset();
+        Ui.Reset();
         Input.HoldUntilLetGo();
         int mark = BeginDeferredAwake();
         try { SceneManager.BuilderFor(name)(); }

@@ -27,10 +27,9 @@ public static class Tween
         public void Cancel() => Cancelled = true;
     }
 
-    static readonly List<Handle> running = new(16);
     static readonly Predicate<Handle> Finished = h => h.IsDone;
-
-    internal static void Reset() => running.Clear();
+    /// <summary>The current world's tweens; a new world starts with none.</summary>
+    static List<Handle> Running => World.Now.Tweens;
 
     public static Handle Scale(GameObject go, Vector3 to, float duration)
     {
@@ -56,24 +55,25 @@ public static class Tween
     static Handle Start(GameObject? owner, float duration, Action<float> apply)
     {
         var h = new Handle { Owner = owner, Duration = MathF.Max(0f, duration), Ease = DefaultEase, Unscaled = true, Apply = apply };
-        running.Add(h);
+        Running.Add(h);
         return h;
     }
 
     /// <summary>Stops every tween of the object where it is.</summary>
     public static void Cancel(GameObject go)
     {
-        foreach (var h in running) if (h.Owner == go) h.Cancelled = true;
+        foreach (var h in Running) if (h.Owner == go) h.Cancelled = true;
     }
 
     public static bool IsTweening(GameObject go)
     {
-        foreach (var h in running) if (h.Owner == go && !h.IsDone) return true;
+        foreach (var h in Running) if (h.Owner == go && !h.IsDone) return true;
         return false;
     }
 
     internal static void Advance()
     {
+        var running = Running;
         if (running.Count == 0) return;
         int n = running.Count;
         for (int i = 0; i < n; i++)

@@ -39,8 +39,8 @@ public sealed class FrameTape
     bool pointerSeen, lent;
     int frame, nextKey, nextPointer, nextScroll;
 
-    /// <summary>The tape that records or plays now, if any.</summary>
-    public static FrameTape? Active { get; private set; }
+    /// <summary>The tape that records or plays the current world's frames now, if any.</summary>
+    public static FrameTape? Active { get => World.Now.Tape; private set => World.Now.Tape = value; }
 
     public FrameTape() : this(new List<float>(1024), new List<KeyChange>(64), new List<PointerChange>(64), new List<PointerChange>(4), new List<Note>(8)) { }
 

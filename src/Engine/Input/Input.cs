@@ -10,75 +10,71 @@ namespace Tumbarel.Engine;
 public static class Input
 {
     const int N = (int)KeyCode.Count;
-    static readonly bool[] held = new bool[N];
-    static readonly bool[] down = new bool[N];
-    static readonly bool[] up = new bool[N];
-    // A key pressed and let go before any frame saw it: the release comes in the next frame.
-    static readonly bool[] releaseOwed = new bool[N];
-    // Held when the owner of the input changed: it acts for no one until let go.
-    static readonly bool[] stale = new bool[N];
-    // Pressed this frame and already taken by a screen.
-    static readonly bool[] handled = new bool[N];
 
-    /// <summary>The component whose hook or routine runs now: the one that reads the input.</summary>
-    internal static Component? Reader;
+    /// <summary>The keys, pointer and reader of one world; a new world starts with nothing held. Inline in the world, as every hook sets the reader.</summary>
+    internal struct State()
+    {
+        internal readonly bool[] held = new bool[N];
+        internal readonly bool[] down = new bool[N];
+        internal readonly bool[] up = new bool[N];
+        // A key pressed and let go before any frame saw it: the release comes in the next frame.
+        internal readonly bool[] releaseOwed = new bool[N];
+        // Held when the owner of the input changed: it acts for no one until let go.
+        internal readonly bool[] stale = new bool[N];
+        // Pressed this frame and already taken by a screen.
+        internal readonly bool[] handled = new bool[N];
+        internal readonly List<(KeyCode Key, bool Pressed)> queued = new(8);
+        // The component whose hook or routine runs now: the one that reads the input (set by the world and its scheduler).
+        internal Component? reader;
+        internal Vector3 mousePosition;
+        internal Vector2 mouseScrollDelta;
+    }
+
+    static ref State S => ref World.Now.Keys;
 
     /// <summary>The named buttons and key stand-ins; none until the app hands its own over.</summary>
     public static InputBindings Bindings { get; set; } = new();
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
-    public static Vector3 MousePosition { get; private set; }
+    public static Vector3 MousePosition => S.mousePosition;
     /// <summary>Wheel steps this frame; positive y is the wheel turned away from the player (show what is above).</summary>
-    public static Vector2 MouseScrollDelta { get; private set; }
-
-    internal static void Reset()
-    {
-        Array.Clear(held); Array.Clear(down); Array.Clear(up); Array.Clear(releaseOwed);
-        Array.Clear(stale); Array.Clear(handled);
-        queued.Clear();
-        Reader = null;
-        InputOwner.Reset();
-        MousePosition = Vector3.Zero; MouseScrollDelta = Vector2.Zero;
-        // A tape of an earlier world would feed or record frames that are not its own.
-        FrameTape.Active?.Stop();
-    }
+    public static Vector2 MouseScrollDelta => S.mouseScrollDelta;
 
     /// <summary>
     /// A key (or button) goes down or up. A press and its release before the frame that follows
     /// (a click quicker than a frame, a touchpad's tap) is kept whole: that frame sees the key go
-    /// down and held, the frame after sees it go up.
+    /// down and held, the frame after sees it go S.up.
     /// </summary>
     public static void SetKey(KeyCode key, bool pressed)
     {
         int k = (int)key;
+        ref var s = ref S;
         // The quick press of the frame before is over now, whatever comes next.
-        if (releaseOwed[k] && !down[k]) Let(k);
+        if (s.releaseOwed[k] && !s.down[k]) Let(ref s, k);
         if (pressed)
         {
-            releaseOwed[k] = false;
-            if (!held[k]) down[k] = held[k] = true;
+            s.releaseOwed[k] = false;
+            if (!s.held[k]) s.down[k] = s.held[k] = true;
             return;
         }
-        if (!held[k]) return;
-        if (down[k]) releaseOwed[k] = true;
-        else Let(k);
+        if (!s.held[k]) return;
+        if (s.down[k]) s.releaseOwed[k] = true;
+        else Let(ref s, k);
     }
 
-    static void Let(int k)
+    static void Let(ref State s, int k)
     {
-        releaseOwed[k] = false;
-        held[k] = false;
-        up[k] = true;
+        s.releaseOwed[k] = false;
+        s.held[k] = false;
+        s.up[k] = true;
     }
-
-    static readonly List<(KeyCode Key, bool Pressed)> queued = new(8);
 
     /// <summary>
     /// Queues a key change for the start of the next frame, so that every component sees it in
     /// that frame (a bot or a tool pressing keys from inside a frame). A press and a release
     /// queued together make one tap: down in the next frame, up in the one after.
     /// </summary>
-    public static void QueueKey(KeyCode key, bool pressed) => queued.Add((key, pressed));
+    public static void QueueKey(KeyCode key, bool pressed) => S.queued.Add((key, pressed));
 
     /// <summary>
     /// Settles the input of the frame that starts: queued key changes, then the active
@@ -86,12 +82,13 @@ public static class Input
     /// </summary>
     internal static void ApplyQueued()
     {
+        ref var s = ref S;
         for (int k = 0; k < N; k++)
-            if (releaseOwed[k] && !down[k]) Let(k);
-        ApplyQueuedKeys();
+            if (s.releaseOwed[k] && !s.down[k]) Let(ref s, k);
+        ApplyQueuedKeys(ref s);
         FrameTape.Active?.OnFrameStart();
         for (int k = 0; k < N; k++)
-            if (stale[k] && !held[k]) stale[k] = up[k] = false;
+            if (s.stale[k] && !s.held[k]) s.stale[k] = s.up[k] = false;
     }
 
     /// <summary>
@@ -100,8 +97,9 @@ public static class Input
     /// </summary>
     internal static void HoldUntilLetGo()
     {
+        ref var s = ref S;
         for (int k = 0; k < N; k++)
-            if (held[k] && (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2)) stale[k] = true;
+            if (s.held[k] && (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2)) s.stale[k] = true;
     }
 
     /// <summary>Marks the presses of <paramref name="name"/> in this frame as taken: no one else reads them down.</summary>
@@ -115,44 +113,50 @@ public static class Input
     /// <summary>Marks the press of <paramref name="key"/> (and of what stands in for it) in this frame as taken.</summary>
     internal static void Handle(KeyCode key)
     {
-        foreach (var c in Bindings.Sources((int)key)) handled[(int)c] = true;
+        foreach (var c in Bindings.Sources((int)key)) S.handled[(int)c] = true;
     }
 
-    static void ApplyQueuedKeys()
+    static void ApplyQueuedKeys(ref State s)
     {
+        var queued = s.queued;
         if (queued.Count == 0) return;
         int applied = 0;
         for (; applied < queued.Count; applied++)
         {
             var (key, pressed) = queued[applied];
             // A release right after a press of the same key waits a frame, or the press would vanish.
-            if (!pressed && down[(int)key]) break;
+            if (!pressed && s.down[(int)key]) break;
             SetKey(key, pressed);
         }
         queued.RemoveRange(0, applied);
     }
 
-    public static void SetPointer(Vector2 screenPosition) => MousePosition = new Vector3(screenPosition, 0f);
-    public static void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
-    internal static void SetScroll(Vector2 delta) => MouseScrollDelta = delta;
+    public static void SetPointer(Vector2 screenPosition) => S.mousePosition = new Vector3(screenPosition, 0f);
+    public static void AddScroll(Vector2 delta) => S.mouseScrollDelta += delta;
+    internal static void SetScroll(Vector2 delta) => S.mouseScrollDelta = delta;
 
     /// <summary>A key's state as <see cref="FrameTape"/> stores it: held, pressed and released this frame as bits.</summary>
-    internal static byte KeyState(int key) =>
-        (byte)((held[key] ? FrameTape.Held : 0) | (down[key] ? FrameTape.Pressed : 0) | (up[key] ? FrameTape.Released : 0));
+    internal static byte KeyState(int key)
+    {
+        ref var s = ref S;
+        return (byte)((s.held[key] ? FrameTape.Held : 0) | (s.down[key] ? FrameTape.Pressed : 0) | (s.up[key] ? FrameTape.Released : 0));
+    }
 
     internal static void SetKeyState(int key, byte state)
     {
-        releaseOwed[key] = false;
-        held[key] = (state & FrameTape.Held) != 0;
-        down[key] = (state & FrameTape.Pressed) != 0;
-        up[key] = (state & FrameTape.Released) != 0;
+        ref var s = ref S;
+        s.releaseOwed[key] = false;
+        s.held[key] = (state & FrameTape.Held) != 0;
+        s.down[key] = (state & FrameTape.Pressed) != 0;
+        s.up[key] = (state & FrameTape.Released) != 0;
     }
 
     internal static void EndFrame()
     {
         FrameTape.Active?.OnFrameEnd();
-        Array.Clear(down); Array.Clear(up); Array.Clear(handled);
-        MouseScrollDelta = Vector2.Zero;
+        ref var s = ref S;
+        Array.Clear(s.down); Array.Clear(s.up); Array.Clear(s.handled);
+        s.mouseScrollDelta = Vector2.Zero;
     }
 
     const int Held = 0, Down = 1, Up = 2;
@@ -186,13 +190,14 @@ public static class Input
 
     static bool Is(int k, int kind)
     {
+        ref var s = ref S;
         bool on = kind switch
         {
-            Held => held[k],
-            Down => down[k] && !handled[k],
-            _ => up[k],
+            Held => s.held[k],
+            Down => s.down[k] && !s.handled[k],
+            _ => s.up[k],
         };
         // Who reads is asked last: most keys are up most of the time.
-        return on && !stale[k] && InputOwner.Admits(Reader);
+        return on && !s.stale[k] && InputOwner.Admits(s.reader);
     }
 }

@@ -10,36 +10,39 @@ namespace Tumbarel.Engine;
 /// </summary>
 public static class InputOwner
 {
-    static readonly List<InputLayer> shown = new(8);
-    static long sequence;
+    /// <summary>The shown layers of one world; a new world starts with none.</summary>
+    internal sealed class State
+    {
+        internal readonly List<InputLayer> shown = new(8);
+        internal long sequence;
+        internal InputLayer? current;
+    }
+
+    static State S => World.Now.Owner;
 
     /// <summary>The layer that has the input; null while the scene's own screen has it.</summary>
-    public static InputLayer? Current { get; private set; }
-
-    internal static void Reset()
-    {
-        shown.Clear();
-        Current = null;
-    }
+    public static InputLayer? Current => S.current;
 
     internal static void Changed(InputLayer layer, bool isShown)
     {
-        shown.Remove(layer);
+        var s = S;
+        s.shown.Remove(layer);
         if (isShown)
         {
-            layer.shownSince = ++sequence;
-            shown.Add(layer);
+            layer.shownSince = ++s.sequence;
+            s.shown.Add(layer);
         }
         Refresh();
     }
 
     internal static void Refresh()
     {
+        var s = S;
         InputLayer? top = null;
-        foreach (var l in shown)
+        foreach (var l in s.shown)
             if (!l.AboveAll && (top is null || l.Order > top.Order || (l.Order == top.Order && l.shownSince > top.shownSince))) top = l;
-        if (top == Current) return;
-        Current = top;
+        if (top == s.current) return;
+        s.current = top;
         Input.HoldUntilLetGo();
     }
 
@@ -48,7 +51,7 @@ public static class InputOwner
     {
         if (reader is null) return true;
         var layer = LayerOf(reader.GameObject);
-        return layer == Current || layer is { AboveAll: true };
+        return layer == S.current || layer is { AboveAll: true };
     }
 
     /// <summary>The nearest layer from <paramref name="go"/> up its parents, or null for the scene's own screen.</summary>

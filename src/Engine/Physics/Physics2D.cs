@@ -1,12 +1,10 @@
 namespace Tumbarel.Engine;
 
-/// <summary>Scene-wide physics settings. Reset to the defaults whenever a scene loads.</summary>
+/// <summary>Scene-wide physics settings, the current world's. Reset to the defaults whenever a scene loads.</summary>
 public static class Physics2D
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
-    public static Vector2 Gravity { get; set; } = DefaultGravity;
-
-    internal static void ResetSettings() => Gravity = DefaultGravity;
+    public static Vector2 Gravity { get => World.Now.Physics.Gravity; set => World.Now.Physics.Gravity = value; }
 
     /// <summary>Fills <paramref name="results"/> with the active colliders overlapping a circle, as things stand now; returns the count.</summary>
     public static int OverlapCircle(Vector2 center, float radius, List<Collider2D> results) =>

@@ -17,6 +17,9 @@ internal sealed class PhysicsWorld
 
     public PhysicsWorld() => Poses = new DrawPoses(bodies);
 
+    /// <summary>The scene's gravity (<see cref="Physics2D.Gravity"/>).</summary>
+    public Vector2 Gravity = Physics2D.DefaultGravity;
+
     /// <summary>Where bodies and stepped objects are drawn between steps.</summary>
     public DrawPoses Poses { get; }
 
@@ -36,7 +39,7 @@ internal sealed class PhysicsWorld
             dirty = false;
         }
         step++;
-        var g = Physics2D.Gravity;
+        var g = Gravity;
         foreach (var b in bodies)
             if (b.IsActiveAndEnabled) b.Integrate(dt, g);
         DetectContacts();

@@ -8,11 +8,12 @@ internal sealed class RenderList
     readonly List<Canvas> canvases = new(8);
     readonly RenderContext ctx = new();
     bool dirty, unsorted;
-    static int orderVersion;
-    int sortedVersion = -1;
+    int orderVersion, sortedVersion = -1, lastSequence;
 
     /// <summary>A renderer's layer or order changed somewhere: sort before the next drawing.</summary>
-    internal static void OrderChanged() => orderVersion++;
+    internal void OrderChanged() => orderVersion++;
+    /// <summary>The creation rank of a renderer added now, which breaks ties of layer and order.</summary>
+    internal int NextSequence() => ++lastSequence;
     static readonly Predicate<Renderer> RendererGone = r => r.IsDestroyed;
     static readonly Predicate<Camera> CameraGone = c => c.IsDestroyed;
     static readonly Predicate<Canvas> CanvasGone = c => c.IsDestroyed;

@@ -4,7 +4,6 @@ namespace Tumbarel.Engine;
 public abstract class Renderer : Component
 {
     internal int sequence;
-    static int nextSequence;
 
     int sortingLayer, sortingOrder;
 
@@ -13,13 +12,13 @@ public abstract class Renderer : Component
     public int SortingLayer
     {
         get => sortingLayer;
-        set { if (value != sortingLayer) { sortingLayer = value; RenderList.OrderChanged(); } }
+        set { if (value != sortingLayer) { sortingLayer = value; World.Now.Rendering.OrderChanged(); } }
     }
 
     public int SortingOrder
     {
         get => sortingOrder;
-        set { if (value != sortingOrder) { sortingOrder = value; RenderList.OrderChanged(); } }
+        set { if (value != sortingOrder) { sortingOrder = value; World.Now.Rendering.OrderChanged(); } }
     }
 
     /// <summary>Within one layer and order, renderers with a larger offset draw first (further back).</summary>
@@ -27,7 +26,7 @@ public abstract class Renderer : Component
 
     internal override void OnRegistered(World world)
     {
-        sequence = Interlocked.Increment(ref nextSequence);
+        sequence = world.Rendering.NextSequence();
         world.Rendering.Add(this);
     }
 

@@ -16,7 +16,7 @@ public sealed class TextMesh : Renderer
     public float OffsetZ
     {
         get => depthOffset;
-        set { if (value != depthOffset) { depthOffset = value; RenderList.OrderChanged(); } }
+        set { if (value != depthOffset) { depthOffset = value; World.Now.Rendering.OrderChanged(); } }
     }
 
     internal override void OnCloned()

@@ -21,12 +21,21 @@ public static class PlayerPrefs
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    static Dictionary<string, object>? values;
-    static string? loadedFrom;
-    static bool unreadable;
-    static bool intact;
-    // Set by DeleteAll until the next write, which then leaves no backup behind.
-    static bool wiped;
+    /// <summary>
+    /// The store as read into memory. The world keeps it and hands it to the next world, as both
+    /// stand for the one file.
+    /// </summary>
+    internal sealed class State
+    {
+        internal Dictionary<string, object>? values;
+        internal string? loadedFrom;
+        internal bool unreadable;
+        internal bool intact;
+        // Set by DeleteAll until the next write, which then leaves no backup behind.
+        internal bool wiped;
+    }
+
+    static State S => World.Now.Prefs;
 
     /// <summary>Where the store lives; the data folder unless a test points it elsewhere.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -40,7 +49,7 @@ public static class PlayerPrefs
         get
         {
             _ = Values;
-            return intact;
+            return S.intact;
         }
     }
 
@@ -49,8 +58,8 @@ public static class PlayerPrefs
         get
         {
             // Re-read when the data folder changed (tests switch folders between cases).
-            if (values is null || loadedFrom != FilePath) Load();
-            return values!;
+            if (S.values is null || S.loadedFrom != FilePath) Load();
+            return S.values!;
         }
     }
 
@@ -67,7 +76,7 @@ public static class PlayerPrefs
     public static void DeleteAll()
     {
         Values.Clear();
-        wiped = true;
+        S.wiped = true;
     }
 
     /// <summary>Every entry (an int, float or string value by key), in key order.</summary>
@@ -82,7 +91,7 @@ public static class PlayerPrefs
     public static void Prepare() => Parse(Serialize(new Dictionary<string, object>(StringComparer.Ordinal) { ["i"] = 0, ["f"] = 0f, ["s"] = "" }));
 
     /// <summary>Forgets the in-memory store so the next access reads the file again.</summary>
-    public static void Reload() => values = null;
+    public static void Reload() => S.values = null;
 
     /// <summary>Writes the store to disk. Returns false (and keeps the old file) when writing fails.</summary>
     public static bool Save() => Save(null);
@@ -100,16 +109,16 @@ public static class PlayerPrefs
         // Every start and many menus save a store that did not change: when the file already holds
         // exactly these bytes and a backup stands beside it, the write and its flush to disk are
         // skipped. A wipe still writes, to drop the backup.
-        if (!wiped && File.Exists(backup) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
+        if (!S.wiped && File.Exists(backup) && AtomicFile.TryRead(path, MaxFileBytes, out byte[] stored) == StoredFileState.Read && stored.AsSpan().SequenceEqual(bytes))
             StorageStatus.ReportWrite(path, null);
-        else if (unreadable && File.Exists(path))
+        else if (S.unreadable && File.Exists(path))
         {
             // Writing would replace a file that may hold everything with what little is in memory.
             StorageStatus.ReportWrite(path, new IOException("the preference file on disk could not be read at start"));
             refused = true;
         }
         // A wiped store keeps no backup: a later damaged file would bring the old values back.
-        else writes.Add(new FileWrite(path, bytes, wiped ? null : backup));
+        else writes.Add(new FileWrite(path, bytes, S.wiped ? null : backup));
         if (with is not null) writes.Add(with);
         if (writes.Count == 0) return !refused;
         try
@@ -117,9 +126,9 @@ public static class PlayerPrefs
             // A save a failed write left half done is finished first, so it cannot later overwrite this one.
             WriteJournal.Settle(Path.GetDirectoryName(path)!);
             // The backup goes first, so a kill in between leaves the old file and the wipe undone.
-            if (wiped && writes[0].Path == path) File.Delete(backup);
+            if (S.wiped && writes[0].Path == path) File.Delete(backup);
             WriteJournal.Write(writes);
-            if (writes[0].Path == path) wiped = false;
+            if (writes[0].Path == path) S.wiped = false;
             foreach (var w in writes) StorageStatus.ReportWrite(w.Path, null);
             return !refused;
         }
@@ -154,25 +163,26 @@ public static class PlayerPrefs
     static void Load()
     {
         string path = FilePath;
-        loadedFrom = path;
-        unreadable = false;
-        intact = false;
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var s = S;
+        s.loadedFrom = path;
+        s.unreadable = false;
+        s.intact = false;
+        s.values = new Dictionary<string, object>(StringComparer.Ordinal);
         // A save that wrote this store together with another file may have been cut short: it is finished first.
         WriteJournal.Settle(Path.GetDirectoryName(path)!);
         AtomicFile.RemoveOrphans(path);
         switch (AtomicFile.TryRead(path, MaxFileBytes, out byte[] bytes))
         {
             case StoredFileState.Read when Parse(bytes) is { } parsed:
-                values = parsed;
-                intact = true;
+                s.values = parsed;
+                s.intact = true;
                 return;
             case StoredFileState.Missing:
                 break;
             case StoredFileState.Unreadable:
                 // The file is there but could not be read (locked, no access): it is not damaged, so it
                 // is neither set aside nor overwritten by this store.
-                unreadable = true;
+                s.unreadable = true;
                 Debug.LogWarning("The preference file could not be read.");
                 break;
             default:
@@ -182,7 +192,7 @@ public static class PlayerPrefs
         }
         if (AtomicFile.TryRead(path + BackupExtension, MaxFileBytes, out byte[] backup) == StoredFileState.Read && Parse(backup) is { } restored)
         {
-            values = restored;
+            s.values = restored;
             Debug.LogWarning("Preferences restored from their backup.");
         }
     }

@@ -6,31 +6,40 @@ namespace Tumbarel.Engine;
 /// </summary>
 public static class StorageStatus
 {
-    static readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
+    /// <summary>The failing files by name. The world keeps it and hands it to the next world, as the disk is the same.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
+        internal string? problem;
+    }
+
+    static State S => World.Now.Storage;
 
     /// <summary>Why progress is not being saved, in a few words; null while every store's last write succeeded.</summary>
-    public static string? Problem { get; private set; }
+    public static string? Problem => S.problem;
 
     /// <summary>Records the outcome of a write of <paramref name="file"/>: null for success, else what went wrong.</summary>
     public static void ReportWrite(string file, Exception? failure)
     {
+        var s = S;
         string name = Path.GetFileName(file);
         if (failure is null)
         {
-            if (failing.Remove(name)) Problem = failing.Count == 0 ? null : failing.Values.First();
+            if (s.failing.Remove(name)) s.problem = s.failing.Count == 0 ? null : s.failing.Values.First();
             return;
         }
         string why = Describe(failure, Path.GetDirectoryName(Path.GetFullPath(file)) ?? file);
         Debug.LogWarning($"{name} could not be saved: {failure.Message}");
-        failing[name] = why;
-        Problem = why;
+        s.failing[name] = why;
+        s.problem = why;
     }
 
     /// <summary>Forgets every reported failure (a new session in the same process).</summary>
     public static void Reset()
     {
-        failing.Clear();
-        Problem = null;
+        var s = S;
+        s.failing.Clear();
+        s.problem = null;
     }
 
     // Unix error numbers the IO layer passes on as the exception's HResult.

@@ -36,7 +36,7 @@ public sealed class Canvas : Component
         Visit(Transform, m, ReferenceSize, pivot, 1f, ctx);
     }
 
-    static void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
+    void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
     {
         RectMask? mask = null;
         var comps = node.GameObject.components;
@@ -72,11 +72,11 @@ public sealed class Canvas : Component
 
     /// <summary>Units the selection glow reaches out beyond the selected element.</summary>
     const float HighlightReach = 16f;
-    // One glow shows at a time; rebuilt only when the selection's size changes.
-    static Shape? highlight;
+    // One glow shows at a time on a canvas; rebuilt only when the selection's size changes.
+    Shape? highlight;
 
     /// <summary>A glow around the selected element, drawn under it so the element itself stays as it is.</summary>
-    static void DrawHighlight(GameObject go, RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha)
+    void DrawHighlight(GameObject go, RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha)
     {
         float corner = (go.GetComponent<Image>()?.CornerRadius ?? 0f) + HighlightReach;
         var outer = size + new Vector2(HighlightReach * 2f);

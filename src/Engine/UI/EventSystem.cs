@@ -17,50 +17,57 @@ public static class EventSystem
     /// <summary>Pixels the pointer must travel with the button held before a drag begins.</summary>
     public const float DragThreshold = 10f;
 
-    static Component? pressed, dragTarget;
-    static bool pointerOwnedByUI, releaseSeen, dragging, clickCancelled;
-    static Vector2 lastPointer, pressPoint;
+    /// <summary>The press, drag and selection of one world; cleared at each scene load.</summary>
+    internal sealed class State
+    {
+        internal Component? pressed, dragTarget;
+        internal bool pointerOwnedByUI, releaseSeen, dragging, clickCancelled;
+        internal Vector2 lastPointer, pressPoint;
+        internal GameObject? selected;
+        internal bool selectionShown, selectedByHover;
+        internal readonly List<Button> shown = new(32);
 
-    public static GameObject? CurrentSelectedGameObject { get; private set; }
+        internal void Reset()
+        {
+            pressed = null; dragTarget = null; dragging = false; clickCancelled = false;
+            pointerOwnedByUI = false; releaseSeen = false; selected = null;
+            selectionShown = false; selectedByHover = false;
+            shown.Clear();
+        }
+    }
+
+    static State S => World.Now.Ui;
+
+    public static GameObject? CurrentSelectedGameObject => S.selected;
 
     /// <summary>Makes <paramref name="go"/> the selected object, drawn as selected (keyboard focus).</summary>
     public static void SetSelectedGameObject(GameObject? go)
     {
-        CurrentSelectedGameObject = go;
-        selectionShown = go is not null;
-        selectedByHover = false;
+        var s = S;
+        s.selected = go;
+        s.selectionShown = go is not null;
+        s.selectedByHover = false;
     }
 
     /// <summary>The selected object when the player can see it is (chosen by keyboard or by the pointer over it), else none.</summary>
     public static GameObject? Highlighted =>
-        selectionShown && CurrentSelectedGameObject is { } go && go.IsAlive() && go.ActiveInHierarchy ? go : null;
+        S.selectionShown && S.selected is { } go && go.IsAlive() && go.ActiveInHierarchy ? go : null;
 
     /// <summary>Colour of the glow around the highlighted button.</summary>
     public static Color HighlightColor { get; set; } = new(1f, 0.86f, 0.22f);
 
-    static bool selectionShown, selectedByHover;
-    static readonly List<Button> shown = new(32);
-
     /// <summary>True while the current press began over a UI element (and in the frame it ends).</summary>
-    public static bool IsPointerOverGameObject() => pointerOwnedByUI;
-
-    internal static void Reset()
-    {
-        pressed = null; dragTarget = null; dragging = false; clickCancelled = false;
-        pointerOwnedByUI = false; releaseSeen = false; CurrentSelectedGameObject = null;
-        selectionShown = false; selectedByHover = false;
-        shown.Clear();
-    }
+    public static bool IsPointerOverGameObject() => S.pointerOwnedByUI;
 
     internal static void ProcessPointer()
     {
-        if (releaseSeen) { pointerOwnedByUI = false; releaseSeen = false; }
+        if (S.releaseSeen) { S.pointerOwnedByUI = false; S.releaseSeen = false; }
         var pos = Input.MousePosition.XY();
-        var delta = pos - lastPointer;
-        lastPointer = pos;
+        var delta = pos - S.lastPointer;
+        S.lastPointer = pos;
 
         if (Input.GetMouseButtonDown(0)) Press(pos);
-        else if (Input.GetMouseButton(0) && dragTarget.IsAlive() && delta != Vector2.Zero) Drag(pos, delta);
+        else if (Input.GetMouseButton(0) && S.dragTarget.IsAlive() && delta != Vector2.Zero) Drag(pos, delta);
 
         if (Input.GetMouseButtonUp(0)) Release(pos, delta);
         else if (delta != Vector2.Zero && !Input.GetMouseButton(0)) Hover(pos);
@@ -73,52 +80,52 @@ public static class EventSystem
     static void Press(Vector2 pos)
     {
         var hit = Raycast(pos);
-        pointerOwnedByUI = hit is not null;
-        pressed = hit is null ? null : FindPressHandler(hit.GameObject);
-        dragTarget = hit is null ? null : FindHandler<IDragHandler>(hit.GameObject);
-        dragging = false;
-        clickCancelled = false;
-        pressPoint = pos;
-        if (pressed is not null)
+        S.pointerOwnedByUI = hit is not null;
+        S.pressed = hit is null ? null : FindPressHandler(hit.GameObject);
+        S.dragTarget = hit is null ? null : FindHandler<IDragHandler>(hit.GameObject);
+        S.dragging = false;
+        S.clickCancelled = false;
+        S.pressPoint = pos;
+        if (S.pressed is not null)
         {
-            CurrentSelectedGameObject = pressed.GameObject;
+            S.selected = S.pressed.GameObject;
             // Only a button the keyboard can reach keeps the drawn selection (a run's pause button does not).
-            if (pressed is not Button { Navigable: true }) selectionShown = false;
+            if (S.pressed is not Button { Navigable: true }) S.selectionShown = false;
         }
-        if (pressed is IPointerDownHandler down) down.OnPointerDown(new PointerEventData(pos, Vector2.Zero, pressed.GameObject));
+        if (S.pressed is IPointerDownHandler down) down.OnPointerDown(new PointerEventData(pos, Vector2.Zero, S.pressed.GameObject));
     }
 
     static void Drag(Vector2 pos, Vector2 delta)
     {
-        var target = dragTarget!;
-        if (!dragging)
+        var target = S.dragTarget!;
+        if (!S.dragging)
         {
-            if (Vector2.Distance(pos, pressPoint) < DragThreshold) return;
-            dragging = true;
+            if (Vector2.Distance(pos, S.pressPoint) < DragThreshold) return;
+            S.dragging = true;
             // The pointer travelled: the press becomes a drag and the button it began on lets go.
-            if (pressed is not null && pressed != target)
+            if (S.pressed is not null && S.pressed != target)
             {
-                clickCancelled = true;
-                if (pressed.IsAlive() && pressed is IPointerUpHandler up) up.OnPointerUp(new PointerEventData(pos, delta, pressed.GameObject));
+                S.clickCancelled = true;
+                if (S.pressed.IsAlive() && S.pressed is IPointerUpHandler up) up.OnPointerUp(new PointerEventData(pos, delta, S.pressed.GameObject));
             }
-            (target as IBeginDragHandler)?.OnBeginDrag(new PointerEventData(pos, pos - pressPoint, target.GameObject));
-            delta = pos - pressPoint;
+            (target as IBeginDragHandler)?.OnBeginDrag(new PointerEventData(pos, pos - S.pressPoint, target.GameObject));
+            delta = pos - S.pressPoint;
         }
         ((IDragHandler)target).OnDrag(new PointerEventData(pos, delta, target.GameObject));
     }
 
     static void Release(Vector2 pos, Vector2 delta)
     {
-        var target = pressed;
-        var drag = dragTarget;
-        bool wasDragging = dragging;
-        pressed = null;
-        dragTarget = null;
-        dragging = false;
-        releaseSeen = true;
+        var target = S.pressed;
+        var drag = S.dragTarget;
+        bool wasDragging = S.dragging;
+        S.pressed = null;
+        S.dragTarget = null;
+        S.dragging = false;
+        S.releaseSeen = true;
         if (wasDragging && drag.IsAlive()) (drag as IEndDragHandler)?.OnEndDrag(new PointerEventData(pos, delta, drag.GameObject));
         // A screen shown over the element since its press took the click.
-        if (clickCancelled || !target.IsAlive() || !InputOwner.Admits(target)) return;
+        if (S.clickCancelled || !target.IsAlive() || !InputOwner.Admits(target)) return;
         var e = new PointerEventData(pos, delta, target.GameObject);
         (target as IPointerUpHandler)?.OnPointerUp(e);
         var hit = Raycast(pos);
@@ -132,15 +139,15 @@ public static class EventSystem
         var hit = Raycast(pos);
         if (hit is not null && FindPressHandler(hit.GameObject) is Button { Navigable: true, Interactable: true } b)
         {
-            CurrentSelectedGameObject = b.GameObject;
-            selectionShown = true;
-            selectedByHover = true;
+            S.selected = b.GameObject;
+            S.selectionShown = true;
+            S.selectedByHover = true;
         }
-        else if (selectedByHover)
+        else if (S.selectedByHover)
         {
-            CurrentSelectedGameObject = null;
-            selectionShown = false;
-            selectedByHover = false;
+            S.selected = null;
+            S.selectionShown = false;
+            S.selectedByHover = false;
         }
     }
 
@@ -158,23 +165,23 @@ public static class EventSystem
         if (dir == Vector2.Zero && !tab && !submit) return;
 
         CollectShown();
-        if (shown.Count == 0) return;
+        if (S.shown.Count == 0) return;
         int current = -1;
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i].GameObject == CurrentSelectedGameObject) current = i;
+        for (int i = 0; i < S.shown.Count; i++)
+            if (S.shown[i].GameObject == S.selected) current = i;
         if (submit)
         {
-            if (current < 0 || !selectionShown) return;
+            if (current < 0 || !S.selectionShown) return;
             Input.Handle("Submit");
-            shown[current].Click();
+            S.shown[current].Click();
             return;
         }
         Input.Handle(tab ? KeyCode.Tab : dir.Y > 0f ? KeyCode.UpArrow : dir.Y < 0f ? KeyCode.DownArrow : dir.X < 0f ? KeyCode.LeftArrow : KeyCode.RightArrow);
         int next;
-        if (current < 0 || !selectionShown) next = 0;
-        else if (tab) next = (current + (shift ? shown.Count - 1 : 1)) % shown.Count;
+        if (current < 0 || !S.selectionShown) next = 0;
+        else if (tab) next = (current + (shift ? S.shown.Count - 1 : 1)) % S.shown.Count;
         else next = Nearest(current, dir);
-        SetSelectedGameObject(shown[next].GameObject);
+        SetSelectedGameObject(S.shown[next].GameObject);
     }
 
     /// <summary>
@@ -184,13 +191,13 @@ public static class EventSystem
     /// </summary>
     static int Nearest(int from, Vector2 dir)
     {
-        var origin = Centre(shown[from]);
+        var origin = Centre(S.shown[from]);
         int best = -1, bestInCone = -1;
         float bestScore = float.MaxValue, bestConeScore = float.MaxValue;
-        for (int i = 0; i < shown.Count; i++)
+        for (int i = 0; i < S.shown.Count; i++)
         {
             if (i == from) continue;
-            var d = Centre(shown[i]) - origin;
+            var d = Centre(S.shown[i]) - origin;
             float ahead = Vector2.Dot(d, dir);
             if (ahead <= 1f) continue;
             float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
@@ -201,7 +208,7 @@ public static class EventSystem
         if (bestInCone >= 0) return bestInCone;
         if (best >= 0) return best;
         bool forward = dir.X > 0f || dir.Y < 0f;
-        return (from + (forward ? 1 : shown.Count - 1)) % shown.Count;
+        return (from + (forward ? 1 : S.shown.Count - 1)) % S.shown.Count;
     }
 
     /// <summary>Centre of a button in canvas units (y up).</summary>
@@ -217,23 +224,23 @@ public static class EventSystem
     /// </summary>
     static void CollectShown()
     {
-        shown.Clear();
+        S.shown.Clear();
         var canvases = World.Current.Rendering.Canvases;
         int top = int.MinValue;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || c.SortingOrder < top) continue;
-            int start = shown.Count;
+            int start = S.shown.Count;
             foreach (var b in c.GetComponentsInChildren<Button>())
                 if (b.IsActiveAndEnabled && b.Interactable && b.Navigable && b.GetComponent<RectTransform>() is not null && Reachable(b.GameObject) && InputOwner.Admits(b))
-                    shown.Add(b);
-            if (shown.Count == start || c.SortingOrder == top) continue;
+                    S.shown.Add(b);
+            if (S.shown.Count == start || c.SortingOrder == top) continue;
             // A higher canvas with buttons covers those found before.
-            shown.RemoveRange(0, start);
+            S.shown.RemoveRange(0, start);
             top = c.SortingOrder;
         }
-        shown.Sort(static (a, b) =>
+        S.shown.Sort(static (a, b) =>
         {
             var ca = Centre(a);
             var cb = Centre(b);
