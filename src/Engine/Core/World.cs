@@ -53,6 +53,7 @@ public sealed class World
         Physics2D.ResetSettings();
         Tween.Reset();
         EventSystem.Reset();
+        StateResets.ResetAll();
     }
 
     public int ObjectCount => objects.Count;
@@ -425,7 +426,11 @@ public sealed class World
         EventSystem.Reset();
         Input.HoldUntilLetGo();
         int mark = BeginDeferredAwake();
-        try { SceneManager.BuilderFor(name)(); }
+        try
+        {
+            SceneManager.RaiseBuilding(name);
+            SceneManager.BuilderFor(name)();
+        }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }
         finally { EndDeferredAwake(mark); }
         SceneManager.RaiseLoaded(ActiveScene);

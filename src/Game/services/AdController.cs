@@ -415,8 +415,10 @@ public class AdController : Component
         }
     }
 
-    /// <summary>Subscribers left by the objects of an earlier world (tests start a new world per case).</summary>
-    internal static void ForgetSubscribers()
+    // Subscribers are the objects of one world (tests start a new world per case).
+    static AdController() => StateResets.Register(ForgetSubscribers);
+
+    static void ForgetSubscribers()
     {
         onVideoCompleted = null;
         onCoinChanged = null;

@@ -74,7 +74,7 @@ public class SavedGameTests : IDisposable
         PlayerPrefs.SetInt("Coin", 40);
         SaveLoad.SaveCurrentCharId("7");
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
 
         SaveLoad.LoadSavedGame();
 
@@ -179,6 +179,8 @@ public class SavedGameTests : IDisposable
     [Fact]
     public void The_character_sprite_follows_the_stored_id_and_falls_back_to_the_first()
     {
+        // A world of its own: the last case's world, and its registry, live on until a new one begins.
+        _ = new HeadlessGame();
         SaveLoad.LoadSavedGame();
         Assert.Null(SaveLoad.GetCurrentCharSprite());
         var registry = RegistryWith(58);
