@@ -17,7 +17,8 @@ public static class StateResets
         lock (gate) resets.Add(reset);
     }
 
-    internal static void ResetAll()
+    /// <summary>Clears every registered state: each new world does, and so does a test's fresh start that keeps the world it finds.</summary>
+    public static void ResetAll()
     {
         Action[] all;
         lock (gate) all = resets.ToArray();

@@ -415,13 +415,12 @@ public class AdController : Component
         }
     }
 
-    // Subscribers are the objects of one world (tests start a new world per case).
-    static AdController() => StateResets.Register(ForgetSubscribers);
-
-    static void ForgetSubscribers()
+    // The controller and the subscribers are objects of one world (tests start a new world per case).
+    static AdController() => StateResets.Register(() =>
     {
+        controller = null;
         onVideoCompleted = null;
         onCoinChanged = null;
         onInterstitialCompleted = null;
-    }
+    });
 }

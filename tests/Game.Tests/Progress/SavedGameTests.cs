@@ -179,8 +179,6 @@ public class SavedGameTests : IDisposable
     [Fact]
     public void The_character_sprite_follows_the_stored_id_and_falls_back_to_the_first()
     {
-        // A world of its own: the last case's world, and its registry, live on until a new one begins.
-        _ = new HeadlessGame();
         SaveLoad.LoadSavedGame();
         Assert.Null(SaveLoad.GetCurrentCharSprite());
         var registry = RegistryWith(58);
