@@ -1,3 +1,5 @@
+using Korvath.Games.Tumbarel;
+
 namespace Tumbarel.Bench;
 
 /// <summary>
@@ -6,27 +8,31 @@ namespace Tumbarel.Bench;
 /// </summary>
 static class Program
 {
-    static readonly (string Name, string About, Func<string[], int> Run)[] Commands =
+    // Launch: how a command starts the game, through the app's feature list; none for the engine's
+    // own figures, and the start-up's children start it as the app's window does.
+    static readonly (string Name, string About, Launch? Launch, Func<string[], int> Run)[] Commands =
     {
-        ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", EngineBench.Run),
-        ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it", RunBench.Run),
-        ("reliability", "kills during saves and inside the actions that write both stores, and damaged files: --kills 1000 --action-kills 1000 --fuzz 100000", ReliabilityBench.Run),
-        ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", WindowBench.Run),
-        ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", GlyphBench.Run),
-        ("startup", "process start to the first frame: a bare window, the start scene, a game scene, and their ratios (needs a display)", StartupBench.Run),
-        ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not", FairnessBench.Run),
+        ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", null, EngineBench.Run),
+        ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it", Launch.Headless, RunBench.Run),
+        ("reliability", "kills during saves and inside the actions that write both stores, and damaged files: --kills 1000 --action-kills 1000 --fuzz 100000", Launch.Headless, ReliabilityBench.Run),
+        ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", Launch.Headless, WindowBench.Run),
+        ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", Launch.Headless, GlyphBench.Run),
+        ("startup", "process start to the first frame: a bare window, the start scene, a game scene, and their ratios (needs a display)", null, StartupBench.Run),
+        ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not", Launch.Headless, FairnessBench.Run),
     };
 
     static int Main(string[] args)
     {
-        // The game's identity and controls, as the app hands them to the engine.
-        GameIdentity.Apply();
         if (args.Length > 0)
-            foreach (var (name, _, run) in Commands)
-                if (name == args[0]) return run(args[1..]);
+            foreach (var (name, _, launch, run) in Commands)
+                if (name == args[0])
+                {
+                    if (launch is not null) GameFeatures.Install(launch);
+                    return run(args[1..]);
+                }
 
         Console.WriteLine("usage: dotnet run -c Release --project bench -- <command> [options]");
-        foreach (var (name, about, _) in Commands) Console.WriteLine($"  {name,-10} {about}");
+        foreach (var (name, about, _, _) in Commands) Console.WriteLine($"  {name,-10} {about}");
         return args.Length == 0 ? 0 : 2;
     }
 

@@ -135,7 +135,7 @@ static class StartupBench
     static double Game(string scene)
     {
         SceneCatalog.RegisterAll();
-        StartupWork.Begin(scene);
+        GameFeatures.Install(new Launch { FirstScene = scene, Desktop = true });
         RaylibBackend backend;
         try
         {

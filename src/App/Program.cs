@@ -15,7 +15,6 @@ static class Program
     {
         StartupTrace.Mark("main entered");
         WindowEnvironment.Prepare();
-        GameIdentity.Apply();
         SceneCatalog.RegisterAll();
         StartupTrace.Mark("scenes registered");
         var options = LaunchOptions.Parse(args, out string error);
@@ -48,25 +47,15 @@ static class Program
             return 2;
         }
 
-        var urls = new DesktopUrlOpener();
-        urls.Failed += LinkOpener.FailedLater;
-        Application.UrlOpener = urls.Open;
-        if (options.Autoplay) AutoPlayer.PlayEveryRun();
-        if (options.Language is { } language)
+        GameFeatures.Install(new Launch
         {
-            LanguageManager.ChooseLanguage(language);
-            // A first launch wipes the store as its start scene wakes, the choice with it: it is made again after that.
-            if (SaveLoad.IsFirstLaunch()) SceneManager.SceneLoaded += ChooseAgain;
-            void ChooseAgain(Scene _)
-            {
-                SceneManager.SceneLoaded -= ChooseAgain;
-                LanguageManager.ChooseLanguage(language);
-            }
-        }
-        // A playback is not a run of the player's own: it is not recorded again.
-        if (replay is null) Replays.RecordEveryRun();
-
-        StartupWork.Begin(scene);
+            FirstScene = scene,
+            Desktop = true,
+            // A playback is not a run of the player's own: it is not recorded again.
+            RecordRuns = replay is null,
+            Autoplay = options.Autoplay,
+            Language = options.Language,
+        });
         RaylibBackend backend;
         try
         {

@@ -9,7 +9,7 @@ static class Program
 {
     static int Main(string[] args)
     {
-        GameIdentity.Apply();
+        GameFeatures.Install(Launch.Headless);
         Debug.Echo = false;
         if (args is ["save-loop", var store] && Enum.TryParse(store, ignoreCase: true, out StoreKind kind)) SaveLoop.Run(kind, Console.Out);
         else if (args is ["action-loop", var name] && Enum.TryParse(name, ignoreCase: true, out TrialAction action)) ActionLoop.Run(action, Console.Out);

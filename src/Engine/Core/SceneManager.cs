@@ -37,11 +37,15 @@ public static class SceneManager
         LoadScene(order[buildIndex]);
     }
 
+    /// <summary>Fired as a scene is about to be built (the scene before it is gone): what its builder relies on is made ready here.</summary>
+    public static event Action<string>? SceneBuilding;
+
     /// <summary>Fired after a scene has been built and its objects woken.</summary>
     public static event Action<Scene>? SceneLoaded;
 
     internal static Action BuilderFor(string name) => builders[name];
     internal static int IndexOf(string name) => order.IndexOf(name);
+    internal static void RaiseBuilding(string name) => SceneBuilding?.Invoke(name);
     /// <summary>Tells every handler of the load; one that throws is logged and the others still hear of it.</summary>
     internal static void RaiseLoaded(Scene s)
     {

@@ -85,6 +85,8 @@ public sealed class World
         // A tape of an earlier world would feed or record frames that are not its own.
         before.Tape?.Stop();
         now = this;
+        // The game's own state that belongs to a world starts afresh with it.
+        StateResets.ResetAll();
     }
 
     public int ObjectCount => objects.Count;
@@ -473,7 +475,11 @@ public sealed class World
         Ui.Reset();
         Input.HoldUntilLetGo();
         int mark = BeginDeferredAwake();
-        try { SceneManager.BuilderFor(name)(); }
+        try
+        {
+            SceneManager.RaiseBuilding(name);
+            SceneManager.BuilderFor(name)();
+        }
         catch (Exception e) { Debug.LogError($"Building scene '{name}' failed: {e}"); }
         finally { EndDeferredAwake(mark); }
         SceneManager.RaiseLoaded(ActiveScene);

@@ -69,7 +69,7 @@ public sealed class BotSession : IDisposable
         replay = replayTaps;
         Debug.ClearRecent();
         Game = new HeadlessGame(seed, window) { Draw = false };
-        // The whole game as a player gets it, with what every scene carries (the away-time tracker among them).
+        // Every scene of the game; what each carries (the away-time tracker among them) the start-up's features add.
         SceneCatalog.RegisterAll();
         Game.Load(scene);
         mode = CMGameController.Instance!.gameMode;

@@ -49,8 +49,7 @@ public sealed class SearchPlayer : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
-        PlayerPrefs.Reload();
-        SaveLoad.savedGame = null;
+        SaveLoad.ForgetLoaded();
         SaveLoad.LoadSavedGame();
         RunScenes.RegisterAll();
     }

@@ -8,6 +8,8 @@ public class Block : Component
     // Shared by every block of the run; refilled when the cached object is gone (a new run).
     public static CMGameController? gameController;
     public static PlayerController? playerObject;
+    // Held for one world: a new world starts without the last one's objects.
+    static Block() => StateResets.Register(() => (gameController, playerObject) = (null, null));
     public string touchTargetTag = "Player";
 
     protected override void Start()

@@ -42,6 +42,8 @@ public partial class CMGameController : Component
     public string soundSourceTag = "GameController";
     public GameObject? soundSource;
     public static CMGameController? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static CMGameController() => StateResets.Register(() => Instance = null);
     public GameMode gameMode = GameMode.NormalMode;
     public GameState gameState = GameState.Running;
     public int gameLevel = 1;

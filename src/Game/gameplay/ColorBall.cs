@@ -5,6 +5,8 @@ public class ColorBall : Component
 {
     public int[] possibleColors = Array.Empty<int>();
     public static CMGameController? gameController;
+    // Held for one world: a new world starts without the last one's objects.
+    static ColorBall() => StateResets.Register(() => gameController = null);
     public string touchTargetTag = "Player";
     public GameObject? pickupEffect;
     public bool isTouched;

@@ -12,6 +12,8 @@ public class Counting : Component
     public int scoreToAdd;
     public Text? scoreText;
     public static Counting? instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static Counting() => StateResets.Register(() => instance = null);
     public bool needToWait = true;
 
     protected override void Awake()

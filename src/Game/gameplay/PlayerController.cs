@@ -8,6 +8,8 @@ public class PlayerController : PlayerBall
 {
     public static CMGameController? gameController;
     public static PlayerController? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static PlayerController() => StateResets.Register(() => (gameController, Instance) = (null, null));
 
     protected override CMGameController? Controller { get => gameController; set => gameController = value; }
     protected override PlayerBall? Partner => PlayerController2.Instance.IsAlive() ? PlayerController2.Instance : null;

@@ -5,6 +5,8 @@ public class PlayerController2 : PlayerBall
 {
     public static CMGameController? gameController;
     public static PlayerController2? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static PlayerController2() => StateResets.Register(() => (gameController, Instance) = (null, null));
 
     protected override CMGameController? Controller { get => gameController; set => gameController = value; }
     protected override PlayerBall? Partner => PlayerController.Instance.IsAlive() ? PlayerController.Instance : null;

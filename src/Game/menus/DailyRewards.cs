@@ -24,6 +24,8 @@ public class DailyRewards : Component
     public static readonly int[] DailyRewardAmount = [50, 100, 150, 200, 250, 300];
     public static int LevelReward;
     public static bool screenBusy;
+    // The menu guard is up for one world's screens only.
+    static DailyRewards() => StateResets.Register(() => screenBusy = false);
 
     /// <summary>The highlight of the reward screen.</summary>
     public GameObject? spotlight;

@@ -6,6 +6,8 @@ namespace Korvath.Games.Tumbarel;
 public class GameModeScript : Component
 {
     public static GameModeScript? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static GameModeScript() => StateResets.Register(() => Instance = null);
 
     public int challengeLevel, reservedLevel, caveLevel, flyLevel, splitLevel;
     public int totalChallengeLevel, totalReservedLevel, totalCaveLevel, totalFlyLevel, totalSplitLevel;

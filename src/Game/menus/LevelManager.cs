@@ -19,6 +19,8 @@ public class LevelManager : Component
     const string LevelIconPath = "Icon";
 
     public static LevelManager? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static LevelManager() => StateResets.Register(() => Instance = null);
 
     /// <summary>Template of one character button.</summary>
     public GameObject? uiButton;

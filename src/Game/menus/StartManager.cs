@@ -20,6 +20,8 @@ public class StartManager : Component
     public bool isSetLivesEngine;
 
     public static StartManager? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static StartManager() => StateResets.Register(() => Instance = null);
 
     protected override void Awake()
     {

@@ -20,6 +20,8 @@ public class TimeReward : Component
     public static float VremeBrojaca;
     /// <summary>The chest is ready to be collected.</summary>
     public static bool PokupiTimeNagradu;
+    // The chest counts in one world; the next one reads it again from the store.
+    static TimeReward() => StateResets.Register(() => (VremeBrojaca, PokupiTimeNagradu) = (0f, false));
 
     public int Sati, Minuti, Sekunde;
     public GameObject? Kovceg;

@@ -9,6 +9,8 @@ public class GlobalMusic : Component
     public string playerPref = Constants.MUSIC_VOLUME;
 
     static GlobalMusic? instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static GlobalMusic() => StateResets.Register(() => instance = null);
 
     /// <summary>The running player; absent once its object has been destroyed.</summary>
     public static GlobalMusic? Instance => instance.IsAlive() ? instance : null;

@@ -5,6 +5,8 @@
 public class MusicController : Component
 {
     static MusicController? music;
+    // Held for one world: a new world starts without the last one's objects.
+    static MusicController() => StateResets.Register(() => music = null);
 
     /// <summary>The running instance; absent once its object has been destroyed.</summary>
     public static MusicController? Music => music.IsAlive() ? music : null;

@@ -14,6 +14,8 @@ public class QuitQuestion : Component
     public GameObject? popup;
 
     static QuitQuestion? current;
+    // Held for one world: a new world starts without the last one's objects.
+    static QuitQuestion() => StateResets.Register(() => current = null);
     Action? ask;
     float timeScaleBefore = 1f;
     InputLayer layer = null!;

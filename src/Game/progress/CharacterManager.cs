@@ -4,6 +4,8 @@ namespace Korvath.Games.Tumbarel;
 public class CharacterManager : Component
 {
     public static CharacterManager? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static CharacterManager() => StateResets.Register(() => Instance = null);
 
     /// <summary>The in-game sprite of each character.</summary>
     public Sprite[] characterSprites = Array.Empty<Sprite>();

@@ -18,6 +18,8 @@ public class RacunanjeVremena : Component
     const string StoredPattern = "yyyy-MM-dd HH:mm:ss";
 
     static RacunanjeVremena? instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static RacunanjeVremena() => StateResets.Register(() => instance = null);
     static bool installed;
 
     /// <summary>The local time now; tests set their own.</summary>

@@ -246,6 +246,14 @@ public class SaveLoad
         loadSavedGameComplete = true;
     }
 
+    /// <summary>What a new start of the game knows: only what is on disk (the store read again, no saved game in memory).</summary>
+    public static void ForgetLoaded()
+    {
+        PlayerPrefs.Reload();
+        savedGame = null;
+        loadSavedGameComplete = false;
+    }
+
     /// <summary>
     /// Pays the purse, keeps the best score, and writes the store and the save file as one: an
     /// action that changed both (a finished level, a purchase, a prize) is kept whole after a crash, or not at all.

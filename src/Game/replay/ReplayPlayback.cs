@@ -39,7 +39,7 @@ public sealed class ReplayPlayback : IDisposable
         playerDataDir = Environment.GetEnvironmentVariable(Application.DataDirVariable);
         DataFolder = Directory.CreateTempSubdirectory("tumbarel-replay-").FullName;
         Environment.SetEnvironmentVariable(Application.DataDirVariable, DataFolder);
-        ForgetSave();
+        SaveLoad.ForgetLoaded();
         foreach (var (key, value) in replay.Settings)
         {
             switch (value)
@@ -76,19 +76,12 @@ public sealed class ReplayPlayback : IDisposable
         return Matched ? $"{run}: {end}, as recorded." : $"{run}: {end}, but the recorded run ended {Replay.End}.";
     }
 
-    static void ForgetSave()
-    {
-        PlayerPrefs.Reload();
-        SaveLoad.savedGame = null;
-        SaveLoad.loadSavedGameComplete = false;
-    }
-
     public void Dispose()
     {
         Replays.Cancel(this);
         if (Replay.Tape.IsActive) Replay.Tape.Stop();
         Environment.SetEnvironmentVariable(Application.DataDirVariable, playerDataDir);
-        ForgetSave();
+        SaveLoad.ForgetLoaded();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

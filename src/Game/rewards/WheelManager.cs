@@ -21,6 +21,8 @@ public class WheelManager : Component
     const float PrizeDelay = 0.3f;
 
     public static WheelManager? Instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static WheelManager() => StateResets.Register(() => Instance = null);
 
     public SpinState spinState;
     /// <summary>Turning speed in degrees per frame.</summary>

@@ -18,7 +18,6 @@ public static class HomeScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         // The daily reward and the chest read the time away as they wake: the tracker wakes first.
         RacunanjeVremena.Ensure();
         MenuKit.Common();

@@ -13,7 +13,6 @@ public static class LoadingScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         MenuKit.Common();
         var canvas = UiKit.Canvas("CanvasLoading", 0);
         var gui = canvas.AddComponent<GUIManager>();

@@ -15,7 +15,6 @@ public static class MapScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         MenuKit.Common();
         var pictures = Array.ConvertAll(LevelLooks, Backgrounds.Vertical);
         Backdrop(pictures);

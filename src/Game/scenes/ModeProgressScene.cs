@@ -19,7 +19,6 @@ public static class ModeProgressScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         LanguageKit.Manager();
         Time.TimeScale = 1f;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

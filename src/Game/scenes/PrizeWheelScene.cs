@@ -15,7 +15,6 @@ public static class PrizeWheelScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         LanguageKit.Manager();
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;

@@ -1,6 +1,6 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Every scene of the game by name: the executable and the scene tests register them here.</summary>
+/// <summary>Every scene of the game by name: the executable and the scene tests register them here (what every scene carries is installed by <see cref="GameFeatures"/>).</summary>
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
@@ -11,9 +11,5 @@ public static class SceneCatalog
         RunScenes.RegisterAll();
         ContentGallery.Register();
         PrizeWheelScene.Register();
-        SaveNotice.ShowInEveryScene();
-        ScreenNotice.ShowInEveryScene();
-        DebugOverlay.ShowInEveryScene();
-        RacunanjeVremena.KeepInEveryScene();
     }
 }

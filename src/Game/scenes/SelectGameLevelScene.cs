@@ -19,7 +19,6 @@ public static class SelectGameLevelScene
 
     static void Build()
     {
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         Time.TimeScale = 1f;
         var mode = SaveLoad.savedGame?.lastGameMode ?? GameMode.NormalMode;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

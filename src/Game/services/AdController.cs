@@ -415,11 +415,12 @@ public class AdController : Component
         }
     }
 
-    /// <summary>Subscribers left by the objects of an earlier world (tests start a new world per case).</summary>
-    internal static void ForgetSubscribers()
+    // The controller and the subscribers are objects of one world (tests start a new world per case).
+    static AdController() => StateResets.Register(() =>
     {
+        controller = null;
         onVideoCompleted = null;
         onCoinChanged = null;
         onInterstitialCompleted = null;
-    }
+    });
 }

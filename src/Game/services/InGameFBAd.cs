@@ -2,6 +2,8 @@
 public class InGameFBAd : Component
 {
     public static InGameFBAd? instance;
+    // Held for one world: a new world starts without the last one's objects.
+    static InGameFBAd() => StateResets.Register(() => instance = null);
 
     protected override void Awake() => instance = this;
 

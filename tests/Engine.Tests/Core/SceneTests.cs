@@ -119,4 +119,21 @@ public class SceneTests
         Assert.Equal("Other", SceneManager.GetActiveScene().Name);
         Assert.Equal(1, Lifetime.Destroys);
     }
+
+    [Fact]
+    public void What_a_scene_relies_on_is_made_ready_after_the_scene_before_is_gone_and_before_its_builder_runs()
+    {
+        var game = Start();
+        var level = GameObject.Find("Level")!;
+        var seen = new List<string>();
+        void Building(string name) => seen.Add($"{name}: before gone {!level.IsAlive()}, built {GameObject.Find("OtherThing") is not null}");
+        SceneManager.SceneBuilding += Building;
+        try
+        {
+            SceneManager.LoadScene("Other");
+            game.Step();
+        }
+        finally { SceneManager.SceneBuilding -= Building; }
+        Assert.Equal(["Other: before gone True, built False"], seen);
+    }
 }

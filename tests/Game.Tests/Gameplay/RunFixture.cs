@@ -6,7 +6,7 @@ using Tumbarel.Game.Tests.Progress;
 namespace Tumbarel.Game.Tests.Gameplay;
 
 /// <summary>
-/// A fresh engine, a fresh data folder and no leftover singletons for every case; builds a small
+/// A fresh engine (which lets go of the last case's singletons) and a fresh data folder for every case; builds a small
 /// game scene the way a scene author would and lets each case adjust it before it wakes.
 /// </summary>
 public abstract class RunFixture : IDisposable
@@ -48,30 +48,6 @@ public abstract class RunFixture : IDisposable
     /// <summary>Live copies (not templates) of the object named <paramref name="name"/>.</summary>
     protected static List<GameObject> Copies(string name) =>
         World.Current.Objects.Where(o => o.Name == name && o.IsAlive() && o.ActiveInHierarchy).ToList();
-}
-
-/// <summary>The class-wide caches of the game's components.</summary>
-public static class RunStatics
-{
-    /// <summary>
-    /// The caches outlive a case's world: its objects count as destroyed, but they stay referenced.
-    /// Each case starts with none of them, as a fresh launch of the game does.
-    /// </summary>
-    public static void Forget()
-    {
-        CMGameController.Instance = null;
-        CharacterManager.Instance = null;
-        PlayerController.Instance = null;
-        PlayerController2.Instance = null;
-        PlayerController.gameController = null;
-        PlayerController2.gameController = null;
-        Block.gameController = null;
-        Block.playerObject = null;
-        ColorBall.gameController = null;
-        TrashMan.instance = null;
-        Counting.instance = null;
-        AdController.ForgetSubscribers();
-    }
 }
 
 /// <summary>The objects of a run scene: camera, controller, player, the hand-laid section at the origin.</summary>

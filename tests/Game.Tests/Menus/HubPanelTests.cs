@@ -77,7 +77,7 @@ public class HubPanelTests
         Assert.False(Lives.ActiveSelf);
         Assert.True(Chest.ActiveSelf);
         // The life is kept with the saved game at once.
-        Tumbarel.Game.Tests.Progress.ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         SaveLoad.LoadSavedGame();
         Assert.Equal(endless + 1, SaveLoad.savedGame!.normalLives);
     }

@@ -243,7 +243,7 @@ public class LevelSelectTests
         if (!c.Unlocked) Assert.DoesNotContain(SoundLibrary.CoinTick.Name, heard);
 
         // What is kept is what the next launch reads back.
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         SaveLoad.LoadSavedGame();
         var record = SaveLoad.savedGame!;
         Assert.Equal(c.CoinsAfter, record.coins);
@@ -262,7 +262,6 @@ public class LevelSelectTests
         DesktopAds.Callbacks = ads;
         DesktopAds.FailLoads = false;
         RewardBasedVideoAd.Reset();
-        AdController.ForgetSubscribers();
         var screen = new LevelSelect(mode, completed);
         if (videoLoads)
             while (ads.Waiting().Contains("loaded")) ads.Deliver("loaded");
@@ -304,7 +303,7 @@ public class LevelSelectTests
         Assert.Equal("LEVEL " + skipped + " SKIPPED!", manager.unlockTitle.Content);
         Assert.Equal("PLAY LEVEL " + (skipped + 1), manager.continueText!.Content);
         // The skip is kept for the next launch.
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         SaveLoad.LoadSavedGame();
         Assert.False(SaveLoad.LevelsOf(SaveLoad.savedGame!, key)![skipped - 1].IsLocked);
 

@@ -17,7 +17,6 @@ sealed class MenuSession : IDisposable
     public MenuSession()
     {
         DesktopAds.FailLoads = true;
-        DailyRewards.screenBusy = false;
         Debug.ClearRecent();
         RunScenes.RegisterAll();
     }
@@ -39,10 +38,7 @@ sealed class MenuSession : IDisposable
     {
         Game.World.NotifyQuit();
         whileClosed?.Invoke();
-        ProgressFolder.ForgetMemory();
-        RunStatics.Forget();
-        DailyRewards.screenBusy = false;
-        TimeReward.PokupiTimeNagradu = false;
+        SaveLoad.ForgetLoaded();
         Game = new HeadlessGame();
         Open(StartScene.Name);
     }
@@ -83,8 +79,6 @@ sealed class MenuSession : IDisposable
 
     public void Dispose()
     {
-        DailyRewards.screenBusy = false;
-        TimeReward.VremeBrojaca = 0f;
         DesktopAds.FailLoads = adsFailedBefore;
         Time.TimeScale = 1f;
         folder.Dispose();

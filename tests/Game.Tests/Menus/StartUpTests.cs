@@ -28,7 +28,7 @@ public class StartUpTests
         }
         PlayerPrefs.SetInt(Constants.PLAYER_CHANCE, 0);
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
     }
 
     /// <summary>The app readies the save's reader on a worker before the start scene opens: that must leave the player's data as it is.</summary>

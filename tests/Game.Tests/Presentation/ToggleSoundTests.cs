@@ -116,7 +116,7 @@ public class ToggleSoundTests
 
         // The next launch starts from the stored settings.
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         game.Load(HomeScene.Name);
         game.Step(2);
         foreach (string name in (string[])["ButtonSound", "ButtonMusic"])

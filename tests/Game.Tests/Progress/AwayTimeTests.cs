@@ -27,7 +27,7 @@ public class AwayTimeTests
         /// <summary>A fresh process: only what is on disk is known.</summary>
         public void Start()
         {
-            ProgressFolder.ForgetMemory();
+            SaveLoad.ForgetLoaded();
             Game = new HeadlessGame();
             Game.Load(SceneCatalog.StartScene);
             Game.Step();

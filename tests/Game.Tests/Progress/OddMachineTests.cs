@@ -23,7 +23,7 @@ public class OddMachineTests : IDisposable
         SaveLoad.UnlockLevel("Challenge", 1);
         SaveLoad.SaveCoin(40);
         SaveLoad.SaveGame();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class OddMachineTests : IDisposable
         Assert.Null(StorageStatus.Problem);
         // Saving works again: the odd thing was moved aside, not written through.
         SaveLoad.SaveGame();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         Assert.True(PlayerPrefs.ReadIntact);
         Assert.False(SaveLoad.LoadGameInfo("Tumbarel")!.challengeLevels![0].IsLocked);
     }

@@ -1,38 +1,31 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
-using Tumbarel.Game.Tests.Gameplay;
 
 namespace Tumbarel.Game.Tests.Progress;
 
 /// <summary>
-/// A fresh data folder and a cleared game state for one test: no saved game in memory, no
-/// class-wide caches of an earlier world, and a preference store read from the empty folder.
+/// A fresh data folder and a cleared game state for one test: no saved game in memory, none of the
+/// class-wide state an earlier world registered, and a preference store read from the empty folder.
 /// </summary>
 public sealed class ProgressFolder : IDisposable
 {
     readonly TempDataFolder folder = new();
 
-    public ProgressFolder()
-    {
-        ForgetMemory();
-        RunStatics.Forget();
-    }
+    public ProgressFolder() => ForgetAll();
 
     public string Path => folder.Path;
     public string SavePath => SaveLoad.GetSavePath(Constants.SAVED_GAME_NAME);
 
-    /// <summary>What a new launch of the game starts from: only what is on disk.</summary>
-    public static void ForgetMemory()
+    // A case may keep the world the last one left: its objects must not stand in for this case's.
+    static void ForgetAll()
     {
-        PlayerPrefs.Reload();
-        SaveLoad.savedGame = null;
-        SaveLoad.loadSavedGameComplete = false;
+        SaveLoad.ForgetLoaded();
+        StateResets.ResetAll();
     }
 
     public void Dispose()
     {
-        ForgetMemory();
-        RunStatics.Forget();
+        ForgetAll();
         folder.Dispose();
     }
 }

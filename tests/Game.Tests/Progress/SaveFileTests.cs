@@ -75,7 +75,7 @@ public class SaveFileTests : IDisposable
         SaveLoad.SaveCurrentLevel("Challenge", 2);
         SaveLoad.SaveCoin(40);
         SaveLoad.SaveGame();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
     }
 
     void Damage(string how)

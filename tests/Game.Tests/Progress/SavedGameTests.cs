@@ -74,7 +74,7 @@ public class SavedGameTests : IDisposable
         PlayerPrefs.SetInt("Coin", 40);
         SaveLoad.SaveCurrentCharId("7");
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
 
         SaveLoad.LoadSavedGame();
 

@@ -29,7 +29,7 @@ public class StoreRecoveryTests : IDisposable
         for (int level = 1; level <= 3; level++) SaveLoad.UnlockLevel("Challenge", level);
         SaveLoad.SaveCurrentLevel("Challenge", 3);
         SaveLoad.SaveGame();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
     }
 
     void LoseStore(string how)
@@ -79,7 +79,7 @@ public class StoreRecoveryTests : IDisposable
         SaveLoad.UnlockLevel("Cave", 2);
         SaveLoad.UnlockCharacter("9");
         SaveLoad.SaveGame();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
         Assert.True(PlayerPrefs.ReadIntact);
         Assert.False(PlayerPrefsArrays.GetBoolArray("CaveLevelLocked")[1]);
         Assert.True(SaveLoad.CheckIsCharacterUnlocked("9"));
@@ -93,7 +93,7 @@ public class StoreRecoveryTests : IDisposable
         Play();
         PlayerPrefs.SetInt("Coin", 55);
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
 
         SaveLoad.LoadSavedGame();
 
@@ -116,7 +116,7 @@ public class StoreRecoveryTests : IDisposable
             default: PlayerPrefsArrays.SetStringArray("ChallengeLevelIDs", new[] { "1", "2" }); break;
         }
         PlayerPrefs.Save();
-        ProgressFolder.ForgetMemory();
+        SaveLoad.ForgetLoaded();
 
         SaveLoad.LoadSavedGame();
 

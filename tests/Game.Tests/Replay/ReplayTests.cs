@@ -208,7 +208,6 @@ public class ReplayTests
         DesktopAds.Callbacks = ads;
         DesktopAds.FailLoads = false;
         RewardBasedVideoAd.Reset();
-        AdController.ForgetSubscribers();
         try
         {
             var replay = RecordWithAds(ads);
@@ -220,7 +219,6 @@ public class ReplayTests
             // The playback's ads never load and never call back: what they did comes from the tape.
             DesktopAds.Callbacks = new HeldAdCallbacks();
             RewardBasedVideoAd.Reset();
-            AdController.ForgetSubscribers();
             using (var playback = PlayInFreshWorld(replay))
                 Assert.True(playback.Matched, playback.Report());
 

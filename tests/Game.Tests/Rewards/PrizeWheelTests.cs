@@ -12,17 +12,9 @@ public sealed class PrizeWheelTests : IDisposable
     readonly ProgressFolder folder = new();
     HeadlessGame game = null!;
 
-    public PrizeWheelTests()
-    {
-        WheelManager.Instance = null;
-        SaveLoad.LoadSavedGame();
-    }
+    public PrizeWheelTests() => SaveLoad.LoadSavedGame();
 
-    public void Dispose()
-    {
-        WheelManager.Instance = null;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     static WheelManager Wheel => WheelManager.Instance!;
     static int Purse => SaveLoad.savedGame!.coins;
@@ -169,7 +161,6 @@ public sealed class PrizeWheelTests : IDisposable
         Assert.Same(CharacterManager.Instance.characterColorSprites[3], sectorPicture.Sprite);
 
         for (int i = 4; i <= Constants.CHARACTERS_LENGTH; i++) SaveLoad.UnlockCharacter(i.ToString());
-        WheelManager.Instance = null;
         Open();
         Assert.False(Wheel.characterSectorImage!.GameObject.ActiveSelf);
         Assert.True(Wheel.characterSectorCoins!.ActiveSelf);
@@ -315,7 +306,6 @@ public sealed class PrizeWheelTests : IDisposable
         game.Step(2);
         Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
 
-        WheelManager.Instance = null;
         Open();
         Click(GameObject.Find("ButtonHome")!.Transform);
         game.Step();

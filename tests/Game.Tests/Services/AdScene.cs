@@ -23,7 +23,6 @@ public sealed class AdScene : IDisposable
         DesktopAds.Callbacks = Callbacks;
         DesktopAds.FailLoads = failLoads;
         RewardBasedVideoAd.Reset();
-        AdController.ForgetSubscribers();
         session = new BotSession(scene, replayTaps: [], ads: true);
         count = () => Completions++;
         AdController.onInterstitialCompleted += count;

@@ -17,8 +17,6 @@ public static class RunSceneKit
 
     public static RunScene Build(RunSetup setup)
     {
-        // A game scene opened directly (developer option, tests) still plays on the saved game.
-        if (!SaveLoad.loadSavedGameComplete) SaveLoad.LoadSavedGame();
         // Opened without the level select, a level mode plays the mode's next level.
         if (Constants.ModeKeyName(setup.Mode) is { } key && SaveLoad.GetActiveLevel() == 0)
             SaveLoad.SaveActiveLevel(SaveLoad.GetCurrentLevel(key) + 1);
