@@ -26,6 +26,14 @@ public class LanguageManager : Component
     /// <summary>Raised after every <see cref="RefreshTexts"/>, so every shown text can take its new wording at once.</summary>
     public static event Action? TextsRefreshed;
 
+    // The shown texts of a world that is replaced never see their OnDisable: let them go with it, or
+    // the event would keep every world gone alive. What follows the texts for the process stays.
+    static LanguageManager() => StateResets.Register(() =>
+    {
+        foreach (var follower in TextsRefreshed?.GetInvocationList() ?? [])
+            if (follower.Target is Component) TextsRefreshed -= (Action)follower;
+    });
+
     // NOTE: declared before the defaults it words, since static fields start in the order written.
     static readonly Dictionary<LanguageKey, string> Worded = new()
     {
