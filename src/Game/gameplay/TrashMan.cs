@@ -9,7 +9,11 @@ public class TrashMan : Component
 {
     public static TrashMan? instance;
     // Held for one world: a new world starts without the last one's objects.
-    static TrashMan() => StateResets.Register(() => instance = null);
+    static TrashMan() => StateResets.Register(() =>
+    {
+        instance = null;
+        spawnObjects = new List<GameObject>();
+    });
     public List<TrashManRecycleBin> recycleBinCollection = new();
     /// <summary>Seconds between trimming passes; 0 or less turns trimming off.</summary>
     public float cullExcessObjectsInterval = 10f;
