@@ -316,19 +316,22 @@ public sealed class MatchBoard
         for (int i = 0; i < tiles.Length; i++) if (tiles[i].Colour == colour) Mark(i);
     }
 
-    // Two specials swapped together: they go off as one, at the cell the moved one reached.
+    // Two specials swapped together: they go off as one, at the cell the moved one reached. With a
+    // colour bomb, the other is one of the tiles it turns, and goes off with them.
     void Combine(int at, int partner)
     {
         Tile moved = tiles[at], other = tiles[partner];
         int x = at % Width, y = at / Width;
-        fired[at] = fired[partner] = true;
+        bool movedColour = moved.Special == TileSpecial.ColourBomb, otherColour = other.Special == TileSpecial.ColourBomb;
+        fired[at] = movedColour || !otherColour;
+        fired[partner] = otherColour || !movedColour;
         Mark(at);
         Mark(partner);
         events.Add(new BoardEvent(BoardEventKind.SpecialFired, x, y, partner % Width, partner / Width) { Special = moved.Special, With = other.Special, Colour = moved.Colour >= 0 ? moved.Colour : other.Colour });
         bool movedLine = IsLine(moved.Special), otherLine = IsLine(other.Special);
-        if (moved.Special == TileSpecial.ColourBomb && other.Special == TileSpecial.ColourBomb) MarkRows(0, Height);
-        else if (moved.Special == TileSpecial.ColourBomb) TurnColourInto(other);
-        else if (other.Special == TileSpecial.ColourBomb) TurnColourInto(moved);
+        if (movedColour && otherColour) MarkRows(0, Height);
+        else if (movedColour) TurnColourInto(other);
+        else if (otherColour) TurnColourInto(moved);
         else if (movedLine && otherLine) { MarkRows(y, 0); MarkColumns(x, 0); }
         else if (movedLine || otherLine) { MarkRows(y, 1); MarkColumns(x, 1); }
         else MarkSquare(x, y, 2);
