@@ -7,6 +7,6 @@ public readonly record struct BoardEvent(BoardEventKind Kind, int X, int Y, int 
     public TileSpecial Special { get; init; }
     public TileSpecial With { get; init; }
     public int Points { get; init; }
-    /// <summary>1 for what the move itself clears, 2 for the first cascade, and so on.</summary>
+    /// <summary>The wave a step belongs to: 1 for the move's own clear and what follows it, 2 for the first cascade, and so on; 0 for the swap, the swap-back and the reshuffle.</summary>
     public int Chain { get; init; }
 }

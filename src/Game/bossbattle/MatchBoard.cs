@@ -11,7 +11,7 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public sealed class MatchBoard
 {
-    /// <summary>What one cleared tile scores in the move's own clear; the n-th cascade pays n times as much per tile, so long chains climb fast.</summary>
+    /// <summary>What one cleared tile scores in the move's own clear. Each wave pays its place in the chain times this per tile (the first cascade twice, the next three times), so long chains climb fast.</summary>
     public const int PointsPerTile = 10;
     const int ShuffleTries = 100;
 
@@ -29,6 +29,8 @@ public sealed class MatchBoard
     int draws;
     // The swapped cells during the move's own clear: a special made there lands where the player put it.
     int moveA = -1, moveB = -1;
+    // The wave the steps being written belong to (see BoardEvent.Chain).
+    int wave;
 
     public int Width { get; }
     public int Height { get; }
@@ -113,6 +115,7 @@ public sealed class MatchBoard
         if (tiles[a].IsEmpty || tiles[b].IsEmpty) return false;
         events.Add(new BoardEvent(BoardEventKind.Swap, ax, ay, bx, by));
         Exchange(a, b);
+        wave = 1;
         // The tile the player moved now sits at b.
         Tile moved = tiles[b], other = tiles[a];
         if (moved.Special != TileSpecial.None && other.Special != TileSpecial.None) Combine(b, a);
@@ -125,6 +128,7 @@ public sealed class MatchBoard
             if (!FindRuns())
             {
                 moveA = moveB = -1;
+                wave = 0;
                 Exchange(a, b);
                 events.Add(new BoardEvent(BoardEventKind.SwapBack, bx, by, ax, ay));
                 return false;
@@ -160,16 +164,16 @@ public sealed class MatchBoard
     // The marked cells clear, wave after wave, until no line is left.
     void Resolve()
     {
-        int chain = 1;
         do
         {
             FireMarkedSpecials();
-            ClearMarked(chain);
+            ClearMarked();
             PlaceMadeSpecials();
             moveA = moveB = -1;
             FallAndRefill();
-            chain++;
+            wave++;
         } while (FindRuns());
+        wave = 0;
         if (!HasMove()) Reshuffle();
     }
 
@@ -271,7 +275,7 @@ public sealed class MatchBoard
             Tile tile = tiles[i];
             int x = i % Width, y = i / Width;
             int colour = tile.Special == TileSpecial.ColourBomb ? CommonestColour() : tile.Colour;
-            events.Add(new BoardEvent(BoardEventKind.SpecialFired, x, y, x, y) { Special = tile.Special, Colour = colour });
+            events.Add(new BoardEvent(BoardEventKind.SpecialFired, x, y, x, y) { Special = tile.Special, Colour = colour, Chain = wave });
             switch (tile.Special)
             {
                 case TileSpecial.LineRow: MarkRows(y, 0); break;
@@ -327,7 +331,7 @@ public sealed class MatchBoard
         fired[partner] = otherColour || !movedColour;
         Mark(at);
         Mark(partner);
-        events.Add(new BoardEvent(BoardEventKind.SpecialFired, x, y, partner % Width, partner / Width) { Special = moved.Special, With = other.Special, Colour = moved.Colour >= 0 ? moved.Colour : other.Colour });
+        events.Add(new BoardEvent(BoardEventKind.SpecialFired, x, y, partner % Width, partner / Width) { Special = moved.Special, With = other.Special, Colour = moved.Colour >= 0 ? moved.Colour : other.Colour, Chain = wave });
         bool movedLine = IsLine(moved.Special), otherLine = IsLine(other.Special);
         if (movedColour && otherColour) MarkRows(0, Height);
         else if (movedColour) TurnColourInto(other);
@@ -348,7 +352,7 @@ public sealed class MatchBoard
             if (tiles[i].Special == TileSpecial.None)
             {
                 tiles[i] = special;
-                events.Add(new BoardEvent(BoardEventKind.SpecialMade, i % Width, i / Width, i % Width, i / Width) { Special = special.Special, Colour = special.Colour });
+                events.Add(new BoardEvent(BoardEventKind.SpecialMade, i % Width, i / Width, i % Width, i / Width) { Special = special.Special, Colour = special.Colour, Chain = wave });
             }
             Mark(i);
         }
@@ -359,17 +363,17 @@ public sealed class MatchBoard
     {
         fired[bomb] = true;
         Mark(bomb);
-        events.Add(new BoardEvent(BoardEventKind.SpecialFired, bomb % Width, bomb / Width, bomb % Width, bomb / Width) { Special = TileSpecial.ColourBomb, Colour = colour });
+        events.Add(new BoardEvent(BoardEventKind.SpecialFired, bomb % Width, bomb / Width, bomb % Width, bomb / Width) { Special = TileSpecial.ColourBomb, Colour = colour, Chain = wave });
         MarkColour(colour);
     }
 
-    void ClearMarked(int chain)
+    void ClearMarked()
     {
-        int points = PointsPerTile * chain;
+        int points = PointsPerTile * wave;
         for (int i = 0; i < tiles.Length; i++)
         {
             if (!marked[i]) continue;
-            events.Add(new BoardEvent(BoardEventKind.Clear, i % Width, i / Width, i % Width, i / Width) { Colour = tiles[i].Colour, Special = tiles[i].Special, Points = points, Chain = chain });
+            events.Add(new BoardEvent(BoardEventKind.Clear, i % Width, i / Width, i % Width, i / Width) { Colour = tiles[i].Colour, Special = tiles[i].Special, Points = points, Chain = wave });
             Score += points;
             tiles[i] = Tile.Empty;
             marked[i] = fired[i] = false;
@@ -382,7 +386,7 @@ public sealed class MatchBoard
         {
             int i = madeCell[k];
             tiles[i] = madeTile[k];
-            events.Add(new BoardEvent(BoardEventKind.SpecialMade, i % Width, i / Width, i % Width, i / Width) { Special = madeTile[k].Special, Colour = madeTile[k].Colour });
+            events.Add(new BoardEvent(BoardEventKind.SpecialMade, i % Width, i / Width, i % Width, i / Width) { Special = madeTile[k].Special, Colour = madeTile[k].Colour, Chain = wave });
         }
         madeCount = 0;
     }
@@ -400,7 +404,7 @@ public sealed class MatchBoard
                 {
                     tiles[to * Width + x] = tiles[from];
                     tiles[from] = Tile.Empty;
-                    events.Add(new BoardEvent(BoardEventKind.Fall, x, y, x, to));
+                    events.Add(new BoardEvent(BoardEventKind.Fall, x, y, x, to) { Chain = wave });
                 }
                 to--;
             }
@@ -409,7 +413,7 @@ public sealed class MatchBoard
             {
                 Tile tile = Tile.Plain(Draw(Colours));
                 tiles[y * Width + x] = tile;
-                events.Add(new BoardEvent(BoardEventKind.Refill, x, y - missing, x, y) { Colour = tile.Colour });
+                events.Add(new BoardEvent(BoardEventKind.Refill, x, y - missing, x, y) { Colour = tile.Colour, Chain = wave });
             }
         }
     }

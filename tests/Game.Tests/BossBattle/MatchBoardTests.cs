@@ -22,7 +22,7 @@ public sealed class MatchBoardTests
     static string[] Rows(params string[] top) => [.. top, .. Enumerable.Repeat(Blank, 7 - top.Length)];
 
     static BoardEvent[] Of(MatchBoard board, BoardEventKind kind, int chain = 0) =>
-        [.. board.Events.ToArray().Where(e => e.Kind == kind && (chain == 0 || kind != BoardEventKind.Clear || e.Chain == chain))];
+        [.. board.Events.ToArray().Where(e => e.Kind == kind && (chain == 0 || e.Chain == chain))];
 
     /// <summary>Name, rows, the swap, the tiles the move's own clear takes, and the special it makes (or none) and where.</summary>
     public static TheoryData<string, string[], int[], int, TileSpecial, int, int> Moves() => new()
@@ -58,8 +58,7 @@ public sealed class MatchBoardTests
         Assert.Equal(cleared, clears.Distinct().Count());
         Assert.All(clears, c => Assert.Equal(MatchBoard.PointsPerTile, c.Points));
         if (made == TileSpecial.None) return;
-        // The first special made is the move's own (later ones come from cascades).
-        BoardEvent first = Of(board, BoardEventKind.SpecialMade)[0];
+        BoardEvent first = Assert.Single(Of(board, BoardEventKind.SpecialMade, chain: 1));
         Assert.Equal((made, madeX, madeY), (first.Special, first.X, first.Y));
         Assert.Equal(made == TileSpecial.ColourBomb ? -1 : 5, first.Colour);
     }
@@ -87,7 +86,8 @@ public sealed class MatchBoardTests
         int after = Array.FindLastIndex(events, e => e.Kind == BoardEventKind.Clear && e.Chain == 1) + 1;
         Assert.Equal(
             [new(BoardEventKind.Fall, 3, 0, 3, 3), new(BoardEventKind.Refill, 3, -3, 3, 0), new(BoardEventKind.Refill, 3, -2, 3, 1), new(BoardEventKind.Refill, 3, -1, 3, 2)],
-            events[after..(after + 4)].Select(e => e with { Colour = -1 }));
+            events[after..(after + 4)].Select(e => e with { Colour = -1, Chain = 0 }));
+        Assert.All(events[after..(after + 4)], e => Assert.Equal(1, e.Chain));
         Assert.All(events[(after + 1)..(after + 4)], r => Assert.InRange(r.Colour, 0, 5));
         if (!events.Any(e => e.Chain > 1)) Assert.Equal(top, board[3, 3]);
         Assert.False(board.HasLine());
