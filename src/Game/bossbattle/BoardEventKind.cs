@@ -19,4 +19,10 @@ public enum BoardEventKind : byte
     SpecialFired,
     /// <summary>No move was left, so the tiles were mixed anew; the scene redraws the whole board.</summary>
     Reshuffle,
+    /// <summary>The boss turned the tile at (X, Y) to stone.</summary>
+    Stoned,
+    /// <summary>The boss locked the tile at (X, Y).</summary>
+    Locked,
+    /// <summary>The boss mixed the movable tiles of row Y (from (0, Y) to (ToX, Y)); the scene redraws the row.</summary>
+    RowShuffled,
 }

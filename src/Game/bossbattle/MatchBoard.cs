@@ -20,6 +20,10 @@ public sealed class MatchBoard
     readonly bool[] fired;
     readonly int[] pending;
     int pendingCount;
+    // The cells a reshuffle or a strike may pick from.
+    readonly int[] free;
+    // A row as it was before the boss mixed it.
+    readonly Tile[] rowBefore;
     readonly MatchRun[] runs;
     int runCount;
     readonly int[] madeCell;
@@ -61,6 +65,8 @@ public sealed class MatchBoard
         marked = new bool[cells];
         fired = new bool[cells];
         pending = new int[cells];
+        free = new int[cells];
+        rowBefore = new Tile[width];
         runs = new MatchRun[cells];
         madeCell = new int[cells];
         madeTile = new Tile[cells];
@@ -73,7 +79,8 @@ public sealed class MatchBoard
     /// <summary>
     /// A board laid out by hand, one string per row from the top, tiles apart by spaces: a letter
     /// a-f is a colour, followed by '-' for a row line, '|' for a column line or '*' for a bomb;
-    /// '@' is a colour bomb. It is taken as written; new tiles still come from the seed.
+    /// '@' is a colour bomb, '#' a stone; a trailing '!' locks the tile. It is taken as written; new
+    /// tiles still come from the seed.
     /// </summary>
     public static MatchBoard FromRows(int colours, int seed, params string[] rows)
     {
@@ -89,6 +96,8 @@ public sealed class MatchBoard
 
     static Tile ParseTile(string text, int colours)
     {
+        if (text.Length > 1 && text[^1] == '!') return ParseTile(text[..^1], colours) with { Locked = true };
+        if (text == "#") return Tile.Stone;
         if (text == "@") return new Tile(-1, TileSpecial.ColourBomb);
         int colour = text[0] - 'a';
         if (colour < 0 || colour >= colours) throw new ArgumentException($"'{text}' is no colour of {colours}.", nameof(text));
@@ -105,14 +114,14 @@ public sealed class MatchBoard
     /// <summary>
     /// Swaps two neighbours. A swap that makes no line (and is no special's swap) goes back and
     /// returns false; otherwise the board resolves all the way, cascades and a reshuffle included.
-    /// Not neighbours: false, and no events.
+    /// Not neighbours, or a stone or a locked tile among the two: false, and no events.
     /// </summary>
     public bool Swap(int ax, int ay, int bx, int by)
     {
         events.Clear();
         if (!Inside(ax, ay) || !Inside(bx, by) || Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
         int a = ay * Width + ax, b = by * Width + bx;
-        if (tiles[a].IsEmpty || tiles[b].IsEmpty) return false;
+        if (!tiles[a].Movable || !tiles[b].Movable) return false;
         events.Add(new BoardEvent(BoardEventKind.Swap, ax, ay, bx, by));
         Exchange(a, b);
         wave = 1;
@@ -199,7 +208,11 @@ public sealed class MatchBoard
         if (runCount == 0) return false;
         for (int r = 0; r < runCount; r++)
             for (int k = 0; k < runs[r].Length; k++)
-                Mark(runs[r].AlongRow ? runs[r].Y * Width + runs[r].X + k : (runs[r].Y + k) * Width + runs[r].X);
+            {
+                int cell = runs[r].AlongRow ? runs[r].Y * Width + runs[r].X + k : (runs[r].Y + k) * Width + runs[r].X;
+                Mark(cell);
+                BreakStonesBeside(cell);
+            }
         NoteMadeSpecials();
         return true;
     }
@@ -261,7 +274,22 @@ public sealed class MatchBoard
     {
         if (marked[i] || tiles[i].IsEmpty) return;
         marked[i] = true;
-        if (tiles[i].Special != TileSpecial.None && !fired[i]) pending[pendingCount++] = i;
+        if (tiles[i].Special is not (TileSpecial.None or TileSpecial.Stone) && !fired[i]) pending[pendingCount++] = i;
+    }
+
+    // A line breaks the stones it touches along a side.
+    void BreakStonesBeside(int i)
+    {
+        int x = i % Width, y = i / Width;
+        if (x > 0) BreakStone(i - 1);
+        if (x + 1 < Width) BreakStone(i + 1);
+        if (y > 0) BreakStone(i - Width);
+        if (y + 1 < Height) BreakStone(i + Width);
+    }
+
+    void BreakStone(int i)
+    {
+        if (tiles[i].Special == TileSpecial.Stone) Mark(i);
     }
 
     // Every special among the marked tiles goes off, and those it reaches go off in turn.
@@ -418,25 +446,82 @@ public sealed class MatchBoard
         }
     }
 
-    // The tiles are mixed from the seed until no line stands and a move exists; tiles that cannot
-    // be mixed into such a board (too many of one colour) are drawn anew.
+    // The movable tiles are mixed from the seed until no line stands and a move exists; stones and
+    // locked tiles keep their cells. Tiles that cannot be mixed into such a board (too many of one
+    // colour, or too many locked) are drawn anew.
     void Reshuffle()
     {
-        int tries = 0;
+        int tries = 0, count = CollectFree(movable: true);
         do
         {
-            if (++tries > ShuffleTries) { Fill(); continue; }
-            for (int i = tiles.Length - 1; i > 0; i--) Exchange(i, Draw(i + 1));
+            if (++tries > ShuffleTries) { Fill(); count = CollectFree(movable: true); continue; }
+            for (int k = count - 1; k > 0; k--) Exchange(free[k], free[Draw(k + 1)]);
         } while (HasLine() || !HasMove());
         events.Add(new BoardEvent(BoardEventKind.Reshuffle, 0, 0, Width - 1, Height - 1));
     }
 
-    // Fills from the seed, drawing again a colour that would finish a line with the two before it or the two above.
+    // Lists the movable cells, or the plain unlocked ones a strike may hit, in board order.
+    int CollectFree(bool movable)
+    {
+        int count = 0;
+        for (int i = 0; i < tiles.Length; i++)
+            if (movable ? tiles[i].Movable : tiles[i].Colour >= 0 && tiles[i] == Tile.Plain(tiles[i].Colour)) free[count++] = i;
+        return count;
+    }
+
+    /// <summary>The boss turns up to <paramref name="count"/> plain tiles to stone, picked from the seed; returns how many it turned. Its steps are in <see cref="Events"/>, a reshuffle included when no move is left.</summary>
+    public int TurnToStone(int count) => Strike(count, stone: true);
+
+    /// <summary>The boss locks up to <paramref name="count"/> plain tiles, picked from the seed; returns how many it locked. Its steps are in <see cref="Events"/>, a reshuffle included when no move is left.</summary>
+    public int LockTiles(int count) => Strike(count, stone: false);
+
+    int Strike(int count, bool stone)
+    {
+        events.Clear();
+        int done = 0;
+        for (; done < count; done++)
+        {
+            int candidates = CollectFree(movable: false);
+            if (candidates == 0) break;
+            int i = free[Draw(candidates)];
+            // The step names the colour the tile had, for the scene to turn it from.
+            events.Add(new BoardEvent(stone ? BoardEventKind.Stoned : BoardEventKind.Locked, i % Width, i / Width, i % Width, i / Width) { Colour = tiles[i].Colour });
+            tiles[i] = stone ? Tile.Stone : tiles[i] with { Locked = true };
+        }
+        if (!HasMove()) Reshuffle();
+        return done;
+    }
+
+    /// <summary>The boss mixes the movable tiles of row <paramref name="y"/> from the seed, into an order that makes no line (the row stays as it was when none is found in a few tries). Its steps are in <see cref="Events"/>, a reshuffle included when no move is left.</summary>
+    public void ShuffleRow(int y)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(y);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        events.Clear();
+        int count = 0;
+        for (int x = 0; x < Width; x++)
+        {
+            rowBefore[x] = tiles[y * Width + x];
+            if (rowBefore[x].Movable) free[count++] = y * Width + x;
+        }
+        int tries = 0;
+        do
+        {
+            for (int k = count - 1; k > 0; k--) Exchange(free[k], free[Draw(k + 1)]);
+        } while (HasLine() && ++tries < ShuffleTries);
+        if (HasLine()) rowBefore.CopyTo(tiles, y * Width);
+        events.Add(new BoardEvent(BoardEventKind.RowShuffled, 0, y, Width - 1, y));
+        if (!HasMove()) Reshuffle();
+    }
+
+    // Fills from the seed, drawing again a colour that would finish a line with the two before it or
+    // the two above; stones stay.
     void Fill()
     {
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
+                if (tiles[y * Width + x].Special == TileSpecial.Stone) continue;
                 int colour;
                 do colour = Draw(Colours);
                 while ((x >= 2 && tiles[y * Width + x - 1].Colour == colour && tiles[y * Width + x - 2].Colour == colour)
@@ -450,7 +535,7 @@ public sealed class MatchBoard
     bool IsMove(int a, int b)
     {
         Tile ta = tiles[a], tb = tiles[b];
-        if (ta.IsEmpty || tb.IsEmpty) return false;
+        if (!ta.Movable || !tb.Movable) return false;
         if (ta.Special != TileSpecial.None && tb.Special != TileSpecial.None) return true;
         if (ta.Special == TileSpecial.ColourBomb || tb.Special == TileSpecial.ColourBomb) return true;
         if (ta.Colour == tb.Colour) return false;

@@ -12,4 +12,6 @@ public enum TileSpecial : byte
     Bomb,
     /// <summary>Has no colour of its own and clears one colour; made by a line of five.</summary>
     ColourBomb,
+    /// <summary>No colour and no blast: a tile the boss turned to stone. It never matches, swaps or shuffles, and breaks when a line clears beside it or a blast reaches it.</summary>
+    Stone,
 }

@@ -44,6 +44,10 @@ public sealed class MatchBoardTests
         { "colour bomb and line: every f a line", [ "f . . . . . .", Blank, Blank, ". . . @ f- . .", Blank, Blank, ". . . . . . f" ], [3, 3, 4, 3], 21, TileSpecial.None, 0, 0 },
         { "colour bomb and bomb: every f a bomb", [ "f . . . . . .", Blank, Blank, ". . . @ f* . .", Blank, Blank, ". . . . . . f" ], [3, 3, 4, 3], 17, TileSpecial.None, 0, 0 },
         { "colour bomb and colour bomb: the whole board", Rows(Blank, Blank, Blank, ". . . @ @ . ."), [3, 3, 4, 3], 49, TileSpecial.None, 0, 0 },
+        { "a line breaks the stone beside it, not the one beyond", Rows(". . f . . . .", "f f . # # . ."), [2, 0, 2, 1], 4, TileSpecial.None, 0, 0 },
+        { "a line breaks stones above and below it", Rows("# # f . . . .", "f f . . . . .", "# . # . . . ."), [2, 0, 2, 1], 7, TileSpecial.None, 0, 0 },
+        { "a locked tile still matches and clears", Rows(". . f . . . .", "f! f! . . . . ."), [2, 0, 2, 1], 3, TileSpecial.None, 0, 0 },
+        { "a blast breaks the stones it reaches", Rows(". . f . . . .", "f f- . . . # #"), [2, 0, 2, 1], 7, TileSpecial.None, 0, 0 },
     };
 
     [Theory]
@@ -74,6 +78,85 @@ public sealed class MatchBoardTests
         Assert.All(turned, e => Assert.Equal(TileSpecial.LineRow, e.Special));
         BoardEvent combined = events.First(e => e.Kind == BoardEventKind.SpecialFired);
         Assert.Equal((TileSpecial.ColourBomb, TileSpecial.LineRow, 4, 3), (combined.Special, combined.With, combined.X, combined.Y));
+    }
+
+    [Fact]
+    public void Stones_and_locked_tiles_never_swap_and_stones_never_match()
+    {
+        // Swapping either locked f into the gap would make a row of three.
+        var board = Board(Rows(". . f! . . . .", "f f . f! . . .", "# # # . . . .", ". . . # . . ."));
+        Tile[] before = Tiles(board);
+        Assert.False(board.Swap(2, 0, 2, 1));
+        Assert.False(board.Swap(3, 1, 2, 1));
+        Assert.False(board.Swap(3, 2, 3, 3));
+        Assert.False(board.Swap(2, 2, 2, 1));
+        Assert.Empty(board.Events.ToArray());
+        Assert.Equal(before, Tiles(board));
+        // Its only line-making swaps take a locked tile, so the hint has none to give.
+        Assert.False(board.HasMove());
+    }
+
+    static int CountOf(MatchBoard board, Func<Tile, bool> which) => Tiles(board).Count(which);
+
+    /// <summary>The boss's strikes on generated boards: as many tiles as asked, only plain ones, from the seed; the board keeps no line and a move.</summary>
+    [Theory]
+    [InlineData(BoardEventKind.Stoned)]
+    [InlineData(BoardEventKind.Locked)]
+    public void A_strike_turns_or_locks_plain_tiles_from_the_seed(BoardEventKind kind)
+    {
+        static MatchBoard Struck(int seed, BoardEventKind kind)
+        {
+            var board = new MatchBoard(7, 9, 6, seed);
+            for (int strike = 0; strike < 4; strike++)
+            {
+                Tile[] before = Tiles(board);
+                int done = kind == BoardEventKind.Stoned ? board.TurnToStone(3) : board.LockTiles(3);
+                Assert.Equal(3, done);
+                BoardEvent[] hits = Of(board, kind);
+                Assert.Equal(3, hits.Select(h => (h.X, h.Y)).Distinct().Count());
+                Assert.All(hits, h => Assert.Equal(Tile.Plain(h.Colour), before[h.Y * 7 + h.X]));
+                if (board.Events[^1].Kind != BoardEventKind.Reshuffle)
+                    Assert.All(hits, h => Assert.Equal(kind == BoardEventKind.Stoned ? Tile.Stone : Tile.Plain(h.Colour) with { Locked = true }, board[h.X, h.Y]));
+                Assert.False(board.HasLine());
+                Assert.True(board.HasMove());
+                board.FindMove(out BoardMove m);
+                Assert.True(board.Swap(m.AX, m.AY, m.BX, m.BY));
+            }
+            return board;
+        }
+        var one = Struck(7, kind);
+        Assert.Equal(Tiles(one), Tiles(Struck(7, kind)));
+        Assert.NotEqual(Tiles(one), Tiles(Struck(8, kind)));
+        Assert.True(CountOf(one, t => !t.Movable) > 0);
+    }
+
+    [Fact]
+    public void A_shuffled_row_mixes_its_movable_tiles_into_no_line()
+    {
+        var board = MatchBoard.FromRows(6, 3, "a b c d e f a", "b c d e f a b", "c # e! f a b c", "d e f a b c d");
+        Tile[] row = [.. Enumerable.Range(0, 7).Select(x => board[x, 2])];
+        board.ShuffleRow(2);
+        Tile[] mixed = [.. Enumerable.Range(0, 7).Select(x => board[x, 2])];
+        Assert.Equal(new BoardEvent(BoardEventKind.RowShuffled, 0, 2, 6, 2), board.Events[0]);
+        Assert.Equal(row.OrderBy(t => t.Colour), mixed.OrderBy(t => t.Colour));
+        Assert.NotEqual(row, mixed);
+        Assert.Equal((Tile.Stone, Tile.Plain(4) with { Locked = true }), (mixed[1], mixed[2]));
+        Assert.False(board.HasLine());
+        Assert.Equal(Tiles(board)[..14], Tiles(MatchBoard.FromRows(6, 3, "a b c d e f a", "b c d e f a b", "c # e! f a b c", "d e f a b c d"))[..14]);
+    }
+
+    [Fact]
+    public void A_board_locked_out_of_moves_is_drawn_anew_around_its_stones()
+    {
+        // The one move is the f and e's swap; locking either of them leaves none.
+        var board = MatchBoard.FromRows(6, 1, "e! e! f e", "a! # b! c!", "b! c! # a!", "# a! b! c!");
+        Assert.True(board.HasMove());
+        Assert.Equal(1, board.LockTiles(1));
+        Assert.Equal(BoardEventKind.Reshuffle, board.Events[^1].Kind);
+        Assert.Equal([Tile.Stone, Tile.Stone, Tile.Stone], new[] { board[1, 1], board[2, 2], board[0, 3] });
+        Assert.Equal(3, CountOf(board, t => t.Special == TileSpecial.Stone));
+        Assert.False(board.HasLine());
+        Assert.True(board.HasMove());
     }
 
     [Fact]
