@@ -197,4 +197,6 @@ public enum LanguageKey
     HowToCave,
     HowToStart,
     AboutCredits,
+    Moves,
+    Reshuffle,
 }
