@@ -112,6 +112,34 @@ public sealed class BattleSceneTests : IDisposable
         AssertShownAsBoard();
     }
 
+    /// <summary>
+    /// Once warmed up, play allocates nothing a frame: the tiles, their marks and the stages reuse
+    /// what the board made. A move a second and a half, played out; the budget is a byte a frame
+    /// plus a kilobyte for a one-off, as in a run.
+    /// </summary>
+    [Fact]
+    public void Steady_play_allocates_at_most_a_byte_a_frame()
+    {
+        void Play(int moves, ref long bytes, ref int frames)
+        {
+            for (int m = 0; m < moves; m++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var move = AMove();
+                Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY));
+                s.Game.Step(90);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames += 90;
+            }
+        }
+        long warm = 0, bytes = 0;
+        int warmFrames = 0, frames = 0;
+        Play(5, ref warm, ref warmFrames);
+        Board.movesLeft = 1000;
+        Play(60, ref bytes, ref frames);
+        Assert.InRange(bytes, 0, frames + 1024);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
