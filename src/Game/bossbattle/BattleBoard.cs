@@ -21,6 +21,8 @@ public class BattleBoard : Component
     public int movesLeft = 20;
     public Text? movesText, scoreText;
     public GameObject? shuffleNote;
+    /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
+    public GameObject? pausePanel;
     /// <summary>The tile colours, by the board's colour index.</summary>
     public Color[] colours = [];
     /// <summary>The mark of a special, by <see cref="TileSpecial"/>; none for a plain tile.</summary>
@@ -46,9 +48,11 @@ public class BattleBoard : Component
     int pressed = -1, selected = -1, cursor = Columns * Rows / 2, carried = -1;
     bool dragged, cursorShown;
     float idle;
+    int hintA = -1, hintB = -1;
     int shownScore = -1, shownMoves = -1;
 
     public bool Busy => stage != Stage.Idle;
+    public bool Paused => pausePanel is { ActiveSelf: true };
     public int Selected => selected;
 
     /// <summary>Builds the tiles under <paramref name="parent"/> for a board from <paramref name="seed"/>.</summary>
@@ -86,7 +90,7 @@ public class BattleBoard : Component
         int ax = a % Columns, ay = a / Columns, bx = b % Columns, by = b / Columns;
         if (Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
         if (Board.Swap(ax, ay, bx, by)) movesLeft--;
-        selected = carried = -1;
+        selected = carried = hintA = hintB = -1;
         idle = 0f;
         next = 0;
         BeginStage();
@@ -96,6 +100,8 @@ public class BattleBoard : Component
     protected override void Update()
     {
         if (Board is null) return;
+        if (Input.GetButtonDown("Cancel")) SetPaused(!Paused);
+        if (Paused) return;
         if (stage == Stage.Idle)
         {
             idle += Time.DeltaTime;
@@ -104,6 +110,14 @@ public class BattleBoard : Component
         }
         else Advance(Time.DeltaTime);
         Show();
+    }
+
+    /// <summary>Shows or hides the pause panel; the clock stops under it.</summary>
+    public void SetPaused(bool paused)
+    {
+        pausePanel?.SetActive(paused);
+        Time.TimeScale = paused ? 0f : 1f;
+        pressed = -1;
     }
 
     int CellAt(Vector2 screen)
@@ -266,13 +280,13 @@ public class BattleBoard : Component
             _ => 0f,
         };
         t = Math.Clamp(t, 0f, 1f);
-        int hintA = -1, hintB = -1;
-        if (stage == Stage.Idle && idle >= HintDelay && Board.FindMove(out var move))
+        // The hint is looked for once, when the player has been idle long enough.
+        if (stage == Stage.Idle && idle >= HintDelay && hintA < 0 && Board.FindMove(out var move))
         {
             hintA = move.AY * Columns + move.AX;
             hintB = move.BY * Columns + move.BX;
         }
-        float pulse = 1f + 0.08f * MathF.Sin(idle * 8f);
+        float pulse = 1f + 0.12f * MathF.Abs(MathF.Sin((idle - HintDelay) * 5f));
         for (int i = 0; i < tiles.Length; i++)
         {
             var rect = rects[i];

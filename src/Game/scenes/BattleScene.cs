@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "BattleScene": a boss-battle level of the map, its board of tiles over the level's background
-/// with the moves left and the score; the back arrow or the back key returns to the map.
+/// with the moves left and the score; P pauses it; the back arrow or the back key returns to the map.
 /// </summary>
 public static class BattleScene
 {
@@ -45,7 +45,22 @@ public static class BattleScene
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
+        board.pausePanel = PausePanel(board);
         MenuKit.Back(ToMap);
+    }
+
+    static GameObject PausePanel(BattleBoard board)
+    {
+        var canvas = UiKit.Canvas("PauseCanvas", 20);
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 640f));
+        UiKit.Panel(panel, UiTheme.Panel);
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
+        var size = new Vector2(560f, UiTheme.ButtonHeight);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, () => board.SetPaused(false)), LanguageKey.Resume);
+        LocalizedText.Bind(UiKit.Button("ButtonBackToMap", panel.Transform, UiKit.Center, new Vector2(0f, -180f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.BackToMap);
+        canvas.SetActive(false);
+        return canvas;
     }
 
     static void ToMap() => SceneManager.LoadScene(MapScene.Name);

@@ -4,7 +4,7 @@ using Tumbarel.Game.Tests.Menus;
 
 namespace Tumbarel.Game.Tests.BossBattle;
 
-/// <summary>The battle scene as a player gets it: swaps by drag, by two clicks and by the cursor, the swap back, and the way back to the map.</summary>
+/// <summary>The battle scene as a player gets it: swaps by drag, by two clicks and by the cursor, the swap back, pause, steady play and the way back to the map.</summary>
 public sealed class BattleSceneTests : IDisposable
 {
     readonly MenuSession s = new();
@@ -138,6 +138,25 @@ public sealed class BattleSceneTests : IDisposable
         Board.movesLeft = 1000;
         Play(60, ref bytes, ref frames);
         Assert.InRange(bytes, 0, frames + 1024);
+    }
+
+    [Fact]
+    public void P_pauses_the_board_which_then_takes_no_swap_until_RESUME()
+    {
+        var move = AMove();
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(2);
+        Assert.True(Board.Paused);
+        Assert.Equal(0f, Time.TimeScale);
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.Equal(20, Board.movesLeft);
+        s.Click("ButtonResume");
+        Assert.False(Board.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.Equal(19, Board.movesLeft);
     }
 
     [Theory]
