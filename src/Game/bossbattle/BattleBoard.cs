@@ -21,6 +21,8 @@ public class BattleBoard : Component
     public int movesLeft = 20;
     public Text? movesText, scoreText;
     public GameObject? shuffleNote;
+    /// <summary>Shown once the last move has played out: the level is over.</summary>
+    public GameObject? outOfMovesNote;
     /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
     public GameObject? pausePanel;
     /// <summary>The tile colours, by the board's colour index.</summary>
@@ -188,6 +190,7 @@ public class BattleBoard : Component
         if (next >= events.Length)
         {
             stage = Stage.Idle;
+            outOfMovesNote?.SetActive(movesLeft <= 0);
             return;
         }
         var first = events[next];

@@ -42,6 +42,10 @@ public static class BattleScene
         LocalizedText.Bind(note, LanguageKey.Reshuffle);
         note.GameObject.SetActive(false);
         board.shuffleNote = note.GameObject;
+        var over = UiKit.Label("OutOfMoves", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 160f));
+        LocalizedText.Bind(over, LanguageKey.OutOfMoves);
+        over.GameObject.SetActive(false);
+        board.outOfMovesNote = over.GameObject;
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;

@@ -199,4 +199,5 @@ public enum LanguageKey
     AboutCredits,
     Moves,
     Reshuffle,
+    OutOfMoves,
 }

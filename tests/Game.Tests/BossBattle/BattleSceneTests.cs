@@ -159,6 +159,20 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(19, Board.movesLeft);
     }
 
+    [Fact]
+    public void After_the_last_move_the_board_says_so_and_takes_no_more_swaps()
+    {
+        Board.movesLeft = 1;
+        var move = AMove();
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        Assert.True(GameObject.Find("OutOfMoves")!.ActiveSelf);
+        move = AMove();
+        Assert.False(Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY)));
+        Assert.Equal(0, Board.movesLeft);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
