@@ -78,19 +78,24 @@ public sealed class BattleSceneTests : IDisposable
         AssertShownAsBoard();
     }
 
-    [Fact]
-    public void The_cursor_moved_by_the_arrows_picks_a_tile_up_with_Enter_and_drops_it_on_a_neighbour()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cursor_moved_by_the_arrows_or_the_d_pad_picks_a_tile_up_with_Enter_or_A_and_drops_it_on_a_neighbour(bool gamepad)
     {
         var move = AMove();
+        KeyCode left = gamepad ? KeyCode.GamepadLeft : KeyCode.LeftArrow, right = gamepad ? KeyCode.GamepadRight : KeyCode.RightArrow;
+        KeyCode up = gamepad ? KeyCode.GamepadUp : KeyCode.UpArrow, down = gamepad ? KeyCode.GamepadDown : KeyCode.DownArrow;
+        KeyCode pick = gamepad ? KeyCode.GamepadA : KeyCode.Return;
         // The cursor starts on the middle tile.
         int at = BattleBoard.Columns * BattleBoard.Rows / 2;
         void Key(KeyCode key) { s.Game.Press(key); s.Game.Step(2); }
-        for (int x = at % BattleBoard.Columns; x != move.AX; x += x < move.AX ? 1 : -1) Key(x < move.AX ? KeyCode.RightArrow : KeyCode.LeftArrow);
-        for (int y = at / BattleBoard.Columns; y != move.AY; y += y < move.AY ? 1 : -1) Key(y < move.AY ? KeyCode.DownArrow : KeyCode.UpArrow);
-        Key(KeyCode.Return);
-        Key(move.BX > move.AX ? KeyCode.RightArrow : KeyCode.DownArrow);
+        for (int x = at % BattleBoard.Columns; x != move.AX; x += x < move.AX ? 1 : -1) Key(x < move.AX ? right : left);
+        for (int y = at / BattleBoard.Columns; y != move.AY; y += y < move.AY ? 1 : -1) Key(y < move.AY ? down : up);
+        Key(pick);
+        Key(move.BX > move.AX ? right : down);
         Assert.Equal(20, Board.movesLeft);
-        Key(KeyCode.Return);
+        Key(pick);
         Assert.Equal(19, Board.movesLeft);
         AssertShownAsBoard();
     }
