@@ -43,6 +43,11 @@ public class BattleBoard : Component
     readonly Tile[] shown = new Tile[Columns * Rows];
     readonly float[] drop = new float[Columns * Rows];
     readonly bool[] clearing = new bool[Columns * Rows];
+    // A special going off swells as it clears; one just made pops in.
+    readonly bool[] firing = new bool[Columns * Rows];
+    readonly float[] pop = new float[Columns * Rows];
+    // The score as far as the steps shown so far have earned it, so a cascade's points arrive wave by wave.
+    int earned;
 
     Stage stage;
     float stageTime;
@@ -190,6 +195,7 @@ public class BattleBoard : Component
         if (next >= events.Length)
         {
             stage = Stage.Idle;
+            earned = Board.Score;
             outOfMovesNote?.SetActive(movesLeft <= 0);
             return;
         }
@@ -230,7 +236,11 @@ public class BattleBoard : Component
                 while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Clear or BoardEventKind.SpecialFired or BoardEventKind.SpecialMade
                     && events[stageEnd].Chain == first.Chain) stageEnd++;
                 for (int k = next; k < stageEnd; k++)
-                    if (events[k].Kind == BoardEventKind.Clear) clearing[events[k].Y * Columns + events[k].X] = true;
+                {
+                    int cell = events[k].Y * Columns + events[k].X;
+                    if (events[k].Kind == BoardEventKind.Clear) clearing[cell] = true;
+                    else if (events[k].Kind == BoardEventKind.SpecialFired) firing[cell] = true;
+                }
                 break;
         }
     }
@@ -254,9 +264,17 @@ public class BattleBoard : Component
                 {
                     var e = events[k];
                     int cell = e.Y * Columns + e.X;
-                    if (e.Kind == BoardEventKind.Clear) shown[cell] = Tile.Empty;
-                    else if (e.Kind == BoardEventKind.SpecialMade) shown[cell] = new Tile(e.Colour, e.Special);
-                    clearing[cell] = false;
+                    if (e.Kind == BoardEventKind.Clear)
+                    {
+                        shown[cell] = Tile.Empty;
+                        earned += e.Points;
+                    }
+                    else if (e.Kind == BoardEventKind.SpecialMade)
+                    {
+                        shown[cell] = new Tile(e.Colour, e.Special);
+                        pop[cell] = 1f;
+                    }
+                    clearing[cell] = firing[cell] = false;
                     Paint(cell);
                 }
                 break;
@@ -298,7 +316,12 @@ public class BattleBoard : Component
             if (i == swapA) at = Vector2.Lerp(CellCentre(swapA), CellCentre(swapB), Ease(t));
             else if (i == swapB) at = Vector2.Lerp(CellCentre(swapB), CellCentre(swapA), Ease(t));
             if (stage == Stage.Fall) at.Y += drop[i] * Cell * (1f - Ease(t));
-            if (clearing[i]) scale = 1f - t;
+            if (clearing[i]) scale = firing[i] ? 1f + 0.5f * t : 1f - t;
+            if (pop[i] > 0f)
+            {
+                scale *= 1f + 0.35f * pop[i];
+                pop[i] = MathF.Max(0f, pop[i] - Time.DeltaTime * 4f);
+            }
             if (stage == Stage.Shuffle) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
             if (i == selected || i == carried || i == hintA || i == hintB) scale *= i == selected || i == carried ? 1.12f : pulse;
             rect.AnchoredPosition = at;
@@ -306,9 +329,9 @@ public class BattleBoard : Component
         }
         cursorFrame.GameObject.SetActive(cursorShown && stage == Stage.Idle);
         cursorRect.AnchoredPosition = CellCentre(cursor);
-        if (Board.Score != shownScore && scoreText is not null)
+        if (earned != shownScore && scoreText is not null)
         {
-            shownScore = Board.Score;
+            shownScore = earned;
             scoreText.Content = shownScore.ToString(CultureInfo.InvariantCulture);
         }
         if (movesLeft != shownMoves && movesText is not null)
