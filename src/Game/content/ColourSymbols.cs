@@ -75,8 +75,12 @@ public static class ColourSymbols
                 s.Line(top, tip, w, c, false).Line(bottom, tip, w, c, false);
                 foreach (var p in new[] { tip, top, bottom }) s.Circle(w * 0.5f, c, p, false);
                 break;
-            default:
+            case 3:
                 s.Star(4, (0.44f + grow * 1.6f) * size, (0.15f + grow) * size, c, spot.At, spot.Turn, false);
+                break;
+            default:
+                // A fifth colour (the battle board's) wears a ring.
+                s.Ring((0.2f - grow) * size, (0.36f + grow) * size, 0f, 360f, c, spot.At, false);
                 break;
         }
     }

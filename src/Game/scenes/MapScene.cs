@@ -2,14 +2,15 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "MapScene", reached from the fortune wheel's map sector: a winding way of boss-battle levels,
-/// every fourth a boss, over the background of the last level played; a level opens its panel
+/// every fourth a boss, over the background of the last level played; a level opens its battle
 /// with the battle's music, and the way back leads to the hub.
 /// </summary>
 public static class MapScene
 {
     public const string Name = FortuneWheelManager.MapSceneName;
 
-    static readonly GameMode[] LevelLooks = [GameMode.ChallengeMode, GameMode.CaveMode, GameMode.FlyMode, GameMode.SplitMode];
+    /// <summary>The looks the levels take in turn: <see cref="PLayerInfo.BACKGROUND"/> indexes them.</summary>
+    internal static readonly GameMode[] LevelLooks = [GameMode.ChallengeMode, GameMode.CaveMode, GameMode.FlyMode, GameMode.SplitMode];
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -22,6 +23,7 @@ public static class MapScene
         var canvas = UiKit.Canvas("CanvasMap", 0);
         var map = canvas.AddComponent<BossMap>();
         map.homeSceneName = HomeScene.Name;
+        map.battleSceneName = BattleScene.Name;
         map.levelBackgrounds = pictures;
         var root = canvas.Transform;
         LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(760f, 140f)), LanguageKey.BossBattles);
@@ -39,12 +41,11 @@ public static class MapScene
             int level = i + 1;
             bool boss = BossMap.IsBossLevel(level);
             var button = UiKit.Button("Level" + level, root, UiKit.Center, stops[i], new Vector2(boss ? 150f : 110f), boss ? Tone.Hex(0xB3261E) : UiTheme.Neutral,
-                boss ? null : level.ToString(System.Globalization.CultureInfo.InvariantCulture), boss ? UiIcons.Star : null, () => map.StartLevel(level));
+                boss ? null : level.ToString(System.Globalization.CultureInfo.InvariantCulture), boss ? UiIcons.Star : null, () => { BattleScene.Level = level; map.StartLevel(level); });
             if (boss) LocalizedText.Bind(UiKit.Label("Boss", button.Transform, "", UiTheme.BodySize * 0.5f, UiTheme.Accent, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(150f, 40f)), LanguageKey.Boss);
         }
 
-        LevelPanel(map);
-        MenuKit.Back(map.Back);
+        MenuKit.Back(map.GoToHomeScene);
     }
 
     /// <summary>The map's backdrop: the background of the last boss-battle level.</summary>
@@ -58,22 +59,5 @@ public static class MapScene
         bg.Transform.LocalScale = new Vector3(k, k, 1f);
         bg.AddComponent<SpriteRenderer>().SortingLayer = -100;
         bg.AddComponent<SetBackground>().Background = pictures;
-    }
-
-    static void LevelPanel(BossMap map)
-    {
-        var canvas = UiKit.Canvas("CanvasLevel", 40);
-        var picture = UiKit.Fill("Background", canvas.Transform);
-        map.levelBackground = UiKit.Picture(picture, Backgrounds.Vertical(GameMode.ChallengeMode), Color.White, true);
-        map.levelBackground.PreserveAspect = false;
-        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(860f, 560f));
-        UiKit.Panel(panel, UiTheme.Panel.WithAlpha(0.92f));
-        map.levelTitle = UiKit.Label("LevelTitle", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -110f), new Vector2(780f, 120f));
-        LocalizedText.Bind(UiKit.Label("Message", panel.Transform, "", UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(0f, 10f), new Vector2(780f, 100f)),
-            LanguageKey.BattleOn, false);
-        LocalizedText.Bind(UiKit.Button("ButtonMap", panel.Transform, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(500f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
-            map.BackToMap), LanguageKey.BackToMap);
-        canvas.SetActive(false);
-        map.levelPanel = canvas;
     }
 }

@@ -12,6 +12,7 @@ public static class RunScenes
         StartScene.Register();
         HomeScene.Register();
         MapScene.Register();
+        BattleScene.Register();
         LoadingScene.Register();
         MenuScreens.RegisterAll();
     }

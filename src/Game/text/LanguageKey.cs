@@ -197,4 +197,7 @@ public enum LanguageKey
     HowToCave,
     HowToStart,
     AboutCredits,
+    Moves,
+    Reshuffle,
+    OutOfMoves,
 }

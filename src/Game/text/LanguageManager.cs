@@ -87,6 +87,8 @@ public class LanguageManager : Component
         [LanguageKey.BossLevel] = "Boss Level {0}",
         [LanguageKey.BattleOn] = "The battle is on!",
         [LanguageKey.BackToMap] = "Back to Map",
+        [LanguageKey.Reshuffle] = "No move left: shuffle!",
+        [LanguageKey.OutOfMoves] = "Out of moves",
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
@@ -276,6 +278,9 @@ public class LanguageManager : Component
     public static string BossLevel => texts[(int)LanguageKey.BossLevel];
     public static string BattleOn => texts[(int)LanguageKey.BattleOn];
     public static string BackToMap => texts[(int)LanguageKey.BackToMap];
+    public static string Moves => texts[(int)LanguageKey.Moves];
+    public static string Reshuffle => texts[(int)LanguageKey.Reshuffle];
+    public static string OutOfMoves => texts[(int)LanguageKey.OutOfMoves];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];

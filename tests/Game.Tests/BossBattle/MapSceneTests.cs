@@ -4,7 +4,7 @@ using Tumbarel.Game.Tests.Menus;
 
 namespace Tumbarel.Game.Tests.BossBattle;
 
-/// <summary>The boss-battle map the fortune wheel leads to: the levels it starts, their music and background, the way back.</summary>
+/// <summary>The boss-battle map the fortune wheel leads to: the battles it opens, their music and background, the way back.</summary>
 public sealed class MapSceneTests : IDisposable
 {
     readonly MenuSession s = new();
@@ -30,24 +30,24 @@ public sealed class MapSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_starts_with_its_music_and_background_and_the_back_key_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
+    public void A_level_opens_its_battle_with_its_music_and_background_and_the_back_key_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
     {
         s.Open(HomeScene.Name);
         s.Open(MapScene.Name);
         Assert.Equal(MusicLibrary.Menu.Name, Playing);
         s.Click("Level" + level);
+        s.Game.Step();
+        Assert.Equal(BattleScene.Name, MenuSession.Scene);
+        Assert.Equal(level, BattleScene.Level);
         Assert.Equal(boss, PLayerInfo.BossLevel);
         Assert.Equal(music, Playing);
         Assert.Equal(background, PLayerInfo.BACKGROUND);
-        Assert.True(Map.levelPanel!.ActiveSelf);
-        Assert.Same(Map.levelBackgrounds[background], Map.levelBackground!.Sprite);
-        Assert.Equal((boss ? "BOSS LEVEL " : "LEVEL ") + level, Map.levelTitle!.Content);
+        Assert.Same(Backgrounds.Vertical(MapScene.LevelLooks[background]), GameObject.Find("Background")!.GetComponent<Image>()!.Sprite);
 
         s.Game.Press(KeyCode.Escape);
         s.Game.Step(2);
-        Assert.False(Map.levelPanel.ActiveSelf);
-        Assert.Equal(MusicLibrary.Menu.Name, Playing);
         Assert.Equal(MapScene.Name, MenuSession.Scene);
+        Assert.Equal(MusicLibrary.Menu.Name, Playing);
         s.Game.Press(KeyCode.Escape);
         s.Game.Step(2);
         Assert.Equal(HomeScene.Name, MenuSession.Scene);

@@ -3,14 +3,15 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>What every menu screen carries: a camera, the ad controller, the music and the sounds' source, the quit question.</summary>
 public static class MenuKit
 {
-    public static void Common()
+    /// <summary>The camera, ads, language, <paramref name="music"/> (the menus' tune when none), sounds and the quit question.</summary>
+    public static void Common(AudioClip? music = null)
     {
         Time.TimeScale = 1f;
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().BackgroundColor = Palette.Endless.BackgroundBottom;
         AdKit.Controller();
         LanguageKit.Manager();
-        AudioKit.Music(MusicLibrary.Menu);
+        AudioKit.Music(music ?? MusicLibrary.Menu);
         AudioKit.Sounds();
         QuitQuestionKit.Build();
     }

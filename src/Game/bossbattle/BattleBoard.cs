@@ -1,0 +1,359 @@
+using System.Globalization;
+using Korvath.Games.Tumbarel;
+
+/// <summary>
+/// The battle board a player plays: the <see cref="MatchBoard"/> drawn as rounded tiles, swaps by
+/// drag, by a click on one tile then a neighbour, or by a cursor (arrows, Enter to pick up and to
+/// drop), and each move's steps played back stage by stage (swap, swap back, clear, fall and
+/// refill, reshuffle). The shown tiles follow the steps, not the board, so what the player sees
+/// moves as the rules did. All objects and buffers are made when the board is set up.
+/// </summary>
+public class BattleBoard : Component
+{
+    public const int Columns = 7, Rows = 9, ColourCount = 5;
+    public const float Cell = 140f;
+    const float SwapTime = 0.16f, ClearTime = 0.22f, FallTime = 0.26f, ShuffleTime = 0.5f;
+    /// <summary>Idle seconds before the hint shows a move.</summary>
+    public const float HintDelay = 5f;
+
+    enum Stage : byte { Idle, Swap, Clear, Fall, Shuffle }
+
+    public int movesLeft = 20;
+    public Text? movesText, scoreText;
+    public GameObject? shuffleNote;
+    /// <summary>Shown once the last move has played out: the level is over.</summary>
+    public GameObject? outOfMovesNote;
+    /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
+    public GameObject? pausePanel;
+    /// <summary>The tile colours, by the board's colour index.</summary>
+    public Color[] colours = [];
+    /// <summary>The mark of a special, by <see cref="TileSpecial"/>; none for a plain tile.</summary>
+    public Sprite?[] specialMarks = [];
+    /// <summary>The colour-assist marks by colour index; empty while the assist is off.</summary>
+    public Sprite[] colourMarks = [];
+
+    public MatchBoard Board { get; private set; } = null!;
+    RectTransform area = null!;
+    Image[] tiles = [];
+    RectTransform[] rects = [];
+    RectTransform cursorRect = null!;
+    Image[] specials = [];
+    Image[] marks = [];
+    Image cursorFrame = null!;
+    readonly Tile[] shown = new Tile[Columns * Rows];
+    readonly float[] drop = new float[Columns * Rows];
+    readonly bool[] clearing = new bool[Columns * Rows];
+    // A special going off swells as it clears; one just made pops in.
+    readonly bool[] firing = new bool[Columns * Rows];
+    readonly float[] pop = new float[Columns * Rows];
+    // The score as far as the steps shown so far have earned it, so a cascade's points arrive wave by wave.
+    int earned;
+
+    Stage stage;
+    float stageTime;
+    int next, stageEnd, swapA = -1, swapB = -1;
+    int pressed = -1, selected = -1, cursor = Columns * Rows / 2, carried = -1;
+    bool dragged, cursorShown;
+    float idle;
+    int hintA = -1, hintB = -1;
+    int shownScore = -1, shownMoves = -1;
+
+    public bool Busy => stage != Stage.Idle;
+    public bool Paused => pausePanel is { ActiveSelf: true };
+    public int Selected => selected;
+
+    /// <summary>Builds the tiles under <paramref name="parent"/> for a board from <paramref name="seed"/>.</summary>
+    public void SetUp(RectTransform parent, int seed)
+    {
+        Board = new MatchBoard(Columns, Rows, ColourCount, seed);
+        area = parent;
+        int n = Columns * Rows;
+        tiles = new Image[n];
+        rects = new RectTransform[n];
+        specials = new Image[n];
+        marks = new Image[n];
+        for (int i = 0; i < n; i++)
+        {
+            var go = UiKit.Node("Tile" + i, parent.Transform, UiKit.Center, CellCentre(i), new Vector2(Cell - 12f));
+            tiles[i] = UiKit.Panel(go, Color.White, 30f, false);
+            rects[i] = go.GetComponent<RectTransform>()!;
+            specials[i] = UiKit.Picture(UiKit.Fill("Special", go.Transform, 18f), UiIcons.Star, Color.White);
+            marks[i] = UiKit.Picture(UiKit.Fill("Mark", go.Transform, 34f), UiIcons.Star, Color.White);
+            shown[i] = Board[i % Columns, i / Columns];
+        }
+        cursorFrame = UiKit.Panel(UiKit.Node("Cursor", parent.Transform, UiKit.Center, CellCentre(cursor), new Vector2(Cell + 4f)), Color.White.WithAlpha(0.35f), 36f, false);
+        cursorRect = cursorFrame.GameObject.GetComponent<RectTransform>()!;
+        cursorFrame.GameObject.SetActive(false);
+        for (int i = 0; i < n; i++) Paint(i);
+    }
+
+    static Vector2 CellCentre(int cell) =>
+        new(((cell % Columns) - (Columns - 1) * 0.5f) * Cell, ((Rows - 1) * 0.5f - cell / Columns) * Cell);
+
+    /// <summary>Tries the swap of two cells, as any of the three ways of input does; false when it is not taken.</summary>
+    public bool TrySwap(int a, int b)
+    {
+        if (Busy || movesLeft <= 0) return false;
+        int ax = a % Columns, ay = a / Columns, bx = b % Columns, by = b / Columns;
+        if (Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
+        if (Board.Swap(ax, ay, bx, by)) movesLeft--;
+        selected = carried = hintA = hintB = -1;
+        idle = 0f;
+        next = 0;
+        BeginStage();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (Board is null) return;
+        if (Input.GetButtonDown("Cancel")) SetPaused(!Paused);
+        if (Paused) return;
+        if (stage == Stage.Idle)
+        {
+            idle += Time.DeltaTime;
+            ReadPointer();
+            ReadKeys();
+        }
+        else Advance(Time.DeltaTime);
+        Show();
+    }
+
+    /// <summary>Shows or hides the pause panel; the clock stops under it.</summary>
+    public void SetPaused(bool paused)
+    {
+        pausePanel?.SetActive(paused);
+        Time.TimeScale = paused ? 0f : 1f;
+        pressed = -1;
+    }
+
+    int CellAt(Vector2 screen)
+    {
+        if (!area.ScreenPointToLocal(screen, out var local)) return -1;
+        int x = (int)MathF.Floor(local.X / Cell + Columns * 0.5f), y = (int)MathF.Floor(Rows * 0.5f - local.Y / Cell);
+        return x < 0 || y < 0 || x >= Columns || y >= Rows ? -1 : y * Columns + x;
+    }
+
+    void ReadPointer()
+    {
+        var at = Input.MousePosition.XY();
+        if (Input.GetMouseButtonDown(0))
+        {
+            pressed = CellAt(at);
+            dragged = false;
+            cursorShown = false;
+        }
+        if (pressed >= 0 && Input.GetMouseButton(0) && !dragged && area.ScreenPointToLocal(at, out var local))
+        {
+            // A drag of over half a tile away from the pressed tile swaps it with the neighbour that way.
+            Vector2 d = local - CellCentre(pressed);
+            if (MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) > Cell * 0.5f)
+            {
+                dragged = true;
+                int x = pressed % Columns, y = pressed / Columns;
+                if (MathF.Abs(d.X) > MathF.Abs(d.Y)) x += d.X > 0 ? 1 : -1;
+                else y += d.Y > 0 ? -1 : 1;
+                if (x >= 0 && y >= 0 && x < Columns && y < Rows) TrySwap(pressed, y * Columns + x);
+            }
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            int released = CellAt(at);
+            if (!dragged && released >= 0 && released == pressed)
+            {
+                if (selected < 0 || !TrySwap(selected, released)) selected = selected == released ? -1 : released;
+            }
+            pressed = -1;
+        }
+    }
+
+    void ReadKeys()
+    {
+        int dx = Input.GetKeyDown(KeyCode.LeftArrow) ? -1 : Input.GetKeyDown(KeyCode.RightArrow) ? 1 : 0;
+        int dy = Input.GetKeyDown(KeyCode.UpArrow) ? -1 : Input.GetKeyDown(KeyCode.DownArrow) ? 1 : 0;
+        if (dx != 0 || dy != 0)
+        {
+            cursorShown = true;
+            int from = carried >= 0 ? carried : cursor;
+            int x = Math.Clamp(from % Columns + dx, 0, Columns - 1), y = Math.Clamp(from / Columns + dy, 0, Rows - 1);
+            // A carried tile reaches only its neighbours; the cursor goes anywhere.
+            cursor = y * Columns + x;
+        }
+        if (Input.GetButtonDown("Submit"))
+        {
+            cursorShown = true;
+            if (carried < 0) carried = cursor;
+            else if (carried == cursor) carried = -1;
+            else TrySwap(carried, cursor);
+        }
+    }
+
+    // The steps of the last move, a stage at a time: each stage takes the steps of one kind (and one wave) in a row.
+    void BeginStage()
+    {
+        var events = Board.Events;
+        if (next >= events.Length)
+        {
+            stage = Stage.Idle;
+            earned = Board.Score;
+            outOfMovesNote?.SetActive(movesLeft <= 0);
+            return;
+        }
+        var first = events[next];
+        stageEnd = next + 1;
+        stageTime = 0f;
+        switch (first.Kind)
+        {
+            case BoardEventKind.Swap or BoardEventKind.SwapBack:
+                stage = Stage.Swap;
+                swapA = first.Y * Columns + first.X;
+                swapB = first.ToY * Columns + first.ToX;
+                break;
+            case BoardEventKind.Reshuffle:
+                stage = Stage.Shuffle;
+                for (int i = 0; i < shown.Length; i++) shown[i] = Board[i % Columns, i / Columns];
+                shuffleNote?.SetActive(true);
+                break;
+            case BoardEventKind.Fall or BoardEventKind.Refill:
+                stage = Stage.Fall;
+                while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Fall or BoardEventKind.Refill && events[stageEnd].Chain == first.Chain) stageEnd++;
+                for (int k = next; k < stageEnd; k++)
+                {
+                    var e = events[k];
+                    int to = e.ToY * Columns + e.X;
+                    if (e.Kind == BoardEventKind.Fall)
+                    {
+                        shown[to] = shown[e.Y * Columns + e.X];
+                        shown[e.Y * Columns + e.X] = Tile.Empty;
+                    }
+                    else shown[to] = Tile.Plain(e.Colour);
+                    drop[to] = e.ToY - e.Y;
+                    Paint(to);
+                }
+                break;
+            default:
+                stage = Stage.Clear;
+                while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Clear or BoardEventKind.SpecialFired or BoardEventKind.SpecialMade
+                    && events[stageEnd].Chain == first.Chain) stageEnd++;
+                for (int k = next; k < stageEnd; k++)
+                {
+                    int cell = events[k].Y * Columns + events[k].X;
+                    if (events[k].Kind == BoardEventKind.Clear) clearing[cell] = true;
+                    else if (events[k].Kind == BoardEventKind.SpecialFired) firing[cell] = true;
+                }
+                break;
+        }
+    }
+
+    void Advance(float dt)
+    {
+        stageTime += dt;
+        float length = stage switch { Stage.Swap => SwapTime, Stage.Clear => ClearTime, Stage.Fall => FallTime, _ => ShuffleTime };
+        if (stageTime < length) return;
+        var events = Board.Events;
+        switch (stage)
+        {
+            case Stage.Swap:
+                (shown[swapA], shown[swapB]) = (shown[swapB], shown[swapA]);
+                Paint(swapA);
+                Paint(swapB);
+                swapA = swapB = -1;
+                break;
+            case Stage.Clear:
+                for (int k = next; k < stageEnd; k++)
+                {
+                    var e = events[k];
+                    int cell = e.Y * Columns + e.X;
+                    if (e.Kind == BoardEventKind.Clear)
+                    {
+                        shown[cell] = Tile.Empty;
+                        earned += e.Points;
+                    }
+                    else if (e.Kind == BoardEventKind.SpecialMade)
+                    {
+                        shown[cell] = new Tile(e.Colour, e.Special);
+                        pop[cell] = 1f;
+                    }
+                    clearing[cell] = firing[cell] = false;
+                    Paint(cell);
+                }
+                break;
+            case Stage.Fall:
+                Array.Clear(drop);
+                break;
+            case Stage.Shuffle:
+                shuffleNote?.SetActive(false);
+                break;
+        }
+        next = stageEnd;
+        BeginStage();
+    }
+
+    // Where each tile stands this frame, from the stage under way.
+    void Show()
+    {
+        float t = stage switch
+        {
+            Stage.Swap => stageTime / SwapTime,
+            Stage.Clear => stageTime / ClearTime,
+            Stage.Fall => stageTime / FallTime,
+            Stage.Shuffle => stageTime / ShuffleTime,
+            _ => 0f,
+        };
+        t = Math.Clamp(t, 0f, 1f);
+        // The hint is looked for once, when the player has been idle long enough.
+        if (stage == Stage.Idle && idle >= HintDelay && hintA < 0 && Board.FindMove(out var move))
+        {
+            hintA = move.AY * Columns + move.AX;
+            hintB = move.BY * Columns + move.BX;
+        }
+        float pulse = 1f + 0.12f * MathF.Abs(MathF.Sin((idle - HintDelay) * 5f));
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var rect = rects[i];
+            Vector2 at = CellCentre(i);
+            float scale = 1f;
+            if (i == swapA) at = Vector2.Lerp(CellCentre(swapA), CellCentre(swapB), Ease(t));
+            else if (i == swapB) at = Vector2.Lerp(CellCentre(swapB), CellCentre(swapA), Ease(t));
+            if (stage == Stage.Fall) at.Y += drop[i] * Cell * (1f - Ease(t));
+            if (clearing[i]) scale = firing[i] ? 1f + 0.5f * t : 1f - t;
+            if (pop[i] > 0f)
+            {
+                scale *= 1f + 0.35f * pop[i];
+                pop[i] = MathF.Max(0f, pop[i] - Time.DeltaTime * 4f);
+            }
+            if (stage == Stage.Shuffle) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
+            if (i == selected || i == carried || i == hintA || i == hintB) scale *= i == selected || i == carried ? 1.12f : pulse;
+            rect.AnchoredPosition = at;
+            rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        cursorFrame.GameObject.SetActive(cursorShown && stage == Stage.Idle);
+        cursorRect.AnchoredPosition = CellCentre(cursor);
+        if (earned != shownScore && scoreText is not null)
+        {
+            shownScore = earned;
+            scoreText.Content = shownScore.ToString(CultureInfo.InvariantCulture);
+        }
+        if (movesLeft != shownMoves && movesText is not null)
+        {
+            shownMoves = movesLeft;
+            movesText.Content = shownMoves.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    static float Ease(float t) => 1f - (1f - t) * (1f - t);
+
+    /// <summary>A cell's tile drawn as the shown tile: its colour, the special's mark, the assist's mark.</summary>
+    void Paint(int i)
+    {
+        Tile tile = shown[i];
+        tiles[i].Enabled = !tile.IsEmpty;
+        tiles[i].Color = tile.Colour >= 0 ? colours[tile.Colour] : Tone.Ink;
+        var special = (int)tile.Special < specialMarks.Length ? specialMarks[(int)tile.Special] : null;
+        specials[i].GameObject.SetActive(!tile.IsEmpty && special is not null);
+        if (special is not null) specials[i].Sprite = special;
+        bool marked = tile.Colour >= 0 && tile.Colour < colourMarks.Length;
+        marks[i].GameObject.SetActive(marked);
+        if (marked) marks[i].Sprite = colourMarks[tile.Colour];
+    }
+}

@@ -1,0 +1,191 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Menus;
+
+namespace Tumbarel.Game.Tests.BossBattle;
+
+/// <summary>The battle scene as a player gets it: swaps by drag, by two clicks and by the cursor, the swap back, pause, steady play and the way back to the map.</summary>
+public sealed class BattleSceneTests : IDisposable
+{
+    readonly MenuSession s = new();
+
+    public BattleSceneTests() => s.Open(BattleScene.Name);
+
+    public void Dispose() => s.Dispose();
+
+    static BattleBoard Board => GameObject.FindObjectOfType<BattleBoard>()!;
+    static int Cell(int x, int y) => y * BattleBoard.Columns + x;
+
+    static Vector2 ScreenOf(int cell)
+    {
+        var rect = GameObject.Find("Tile" + cell)!.GetComponent<RectTransform>()!;
+        var c = System.Numerics.Vector2.Transform(rect.LocalMin + rect.Size * 0.5f, rect.CanvasMatrix() * Canvas.CanvasToScreen());
+        return new Vector2(c.X, Screen.Height - c.Y);
+    }
+
+    void ClickCell(int cell)
+    {
+        Input.SetPointer(ScreenOf(cell));
+        s.Game.Press(KeyCode.Mouse0);
+        s.Game.Step(2);
+    }
+
+    static BoardMove AMove()
+    {
+        Assert.True(Board.Board.FindMove(out var move));
+        return move;
+    }
+
+    // Once the steps are played out, every tile shows the board's own tile.
+    void AssertShownAsBoard()
+    {
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        s.Game.Step();
+        for (int y = 0; y < BattleBoard.Rows; y++)
+            for (int x = 0; x < BattleBoard.Columns; x++)
+                Assert.Equal(Board.colours[Board.Board[x, y].Colour], GameObject.Find("Tile" + Cell(x, y))!.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_drag_from_a_tile_towards_a_neighbour_swaps_them_and_the_tiles_come_to_rest_as_the_board()
+    {
+        var move = AMove();
+        Input.SetPointer(ScreenOf(Cell(move.AX, move.AY)));
+        s.Game.Hold(KeyCode.Mouse0);
+        s.Game.Step();
+        Input.SetPointer(ScreenOf(Cell(move.BX, move.BY)));
+        s.Game.Step();
+        s.Game.Release(KeyCode.Mouse0);
+        s.Game.Step();
+        Assert.Equal(19, Board.movesLeft);
+        Assert.True(Board.Board.Score > 0);
+        AssertShownAsBoard();
+        Assert.Equal(Board.Board.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.scoreText!.Content);
+    }
+
+    [Fact]
+    public void A_click_on_a_tile_then_on_its_neighbour_swaps_them_and_a_click_elsewhere_picks_again()
+    {
+        var move = AMove();
+        int far = move.AX < 3 ? Cell(6, move.AY) : Cell(0, move.AY);
+        ClickCell(far);
+        Assert.Equal(far, Board.Selected);
+        ClickCell(Cell(move.AX, move.AY));
+        Assert.Equal(Cell(move.AX, move.AY), Board.Selected);
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(-1, Board.Selected);
+        AssertShownAsBoard();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cursor_moved_by_the_arrows_or_the_d_pad_picks_a_tile_up_with_Enter_or_A_and_drops_it_on_a_neighbour(bool gamepad)
+    {
+        var move = AMove();
+        KeyCode left = gamepad ? KeyCode.GamepadLeft : KeyCode.LeftArrow, right = gamepad ? KeyCode.GamepadRight : KeyCode.RightArrow;
+        KeyCode up = gamepad ? KeyCode.GamepadUp : KeyCode.UpArrow, down = gamepad ? KeyCode.GamepadDown : KeyCode.DownArrow;
+        KeyCode pick = gamepad ? KeyCode.GamepadA : KeyCode.Return;
+        // The cursor starts on the middle tile.
+        int at = BattleBoard.Columns * BattleBoard.Rows / 2;
+        void Key(KeyCode key) { s.Game.Press(key); s.Game.Step(2); }
+        for (int x = at % BattleBoard.Columns; x != move.AX; x += x < move.AX ? 1 : -1) Key(x < move.AX ? right : left);
+        for (int y = at / BattleBoard.Columns; y != move.AY; y += y < move.AY ? 1 : -1) Key(y < move.AY ? down : up);
+        Key(pick);
+        Key(move.BX > move.AX ? right : down);
+        Assert.Equal(20, Board.movesLeft);
+        Key(pick);
+        Assert.Equal(19, Board.movesLeft);
+        AssertShownAsBoard();
+    }
+
+    [Fact]
+    public void A_swap_that_makes_no_line_goes_back_and_costs_no_move()
+    {
+        // Two neighbours of one colour: swapped, nothing changes, so no line forms.
+        int a = -1, b = -1;
+        for (int y = 0; y < BattleBoard.Rows && a < 0; y++)
+            for (int x = 0; x + 1 < BattleBoard.Columns && a < 0; x++)
+                if (Board.Board[x, y] == Board.Board[x + 1, y]) (a, b) = (Cell(x, y), Cell(x + 1, y));
+        Assert.True(a >= 0);
+        ClickCell(a);
+        ClickCell(b);
+        Assert.Equal([BoardEventKind.Swap, BoardEventKind.SwapBack], Board.Board.Events.ToArray().Select(e => e.Kind));
+        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(0, Board.Board.Score);
+        AssertShownAsBoard();
+    }
+
+    /// <summary>
+    /// Once warmed up, play allocates nothing a frame: the tiles, their marks and the stages reuse
+    /// what the board made. A move a second and a half, played out; the budget is a byte a frame
+    /// plus a kilobyte for a one-off, as in a run.
+    /// </summary>
+    [Fact]
+    public void Steady_play_allocates_at_most_a_byte_a_frame()
+    {
+        void Play(int moves, ref long bytes, ref int frames)
+        {
+            for (int m = 0; m < moves; m++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var move = AMove();
+                Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY));
+                s.Game.Step(90);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames += 90;
+            }
+        }
+        long warm = 0, bytes = 0;
+        int warmFrames = 0, frames = 0;
+        Play(5, ref warm, ref warmFrames);
+        Board.movesLeft = 1000;
+        Play(60, ref bytes, ref frames);
+        Assert.InRange(bytes, 0, frames + 1024);
+    }
+
+    [Fact]
+    public void P_pauses_the_board_which_then_takes_no_swap_until_RESUME()
+    {
+        var move = AMove();
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(2);
+        Assert.True(Board.Paused);
+        Assert.Equal(0f, Time.TimeScale);
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.Equal(20, Board.movesLeft);
+        s.Click("ButtonResume");
+        Assert.False(Board.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.Equal(19, Board.movesLeft);
+    }
+
+    [Fact]
+    public void After_the_last_move_the_board_says_so_and_takes_no_more_swaps()
+    {
+        Board.movesLeft = 1;
+        var move = AMove();
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        Assert.True(GameObject.Find("OutOfMoves")!.ActiveSelf);
+        move = AMove();
+        Assert.False(Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY)));
+        Assert.Equal(0, Board.movesLeft);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_and_the_back_arrow_return_to_the_map(bool key)
+    {
+        if (key) s.Game.Press(KeyCode.Escape);
+        else s.Click("ButtonMap");
+        s.Game.Step(2);
+        Assert.Equal(MapScene.Name, MenuSession.Scene);
+    }
+}
