@@ -9,7 +9,11 @@ public sealed class BattleSceneTests : IDisposable
 {
     readonly MenuSession s = new();
 
-    public BattleSceneTests() => s.Open(BattleScene.Name);
+    public BattleSceneTests()
+    {
+        BattleScene.Level = 1;
+        s.Open(BattleScene.Name);
+    }
 
     public void Dispose() => s.Dispose();
 
@@ -57,10 +61,10 @@ public sealed class BattleSceneTests : IDisposable
         s.Game.Step();
         s.Game.Release(KeyCode.Mouse0);
         s.Game.Step();
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         Assert.True(Board.Board.Score > 0);
         AssertShownAsBoard();
-        Assert.Equal(Board.Board.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.scoreText!.Content);
+        Assert.Equal(Board.Board.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.goalText!.Content);
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public sealed class BattleSceneTests : IDisposable
         ClickCell(Cell(move.AX, move.AY));
         Assert.Equal(Cell(move.AX, move.AY), Board.Selected);
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         Assert.Equal(-1, Board.Selected);
         AssertShownAsBoard();
     }
@@ -94,9 +98,9 @@ public sealed class BattleSceneTests : IDisposable
         for (int y = at / BattleBoard.Columns; y != move.AY; y += y < move.AY ? 1 : -1) Key(y < move.AY ? down : up);
         Key(pick);
         Key(move.BX > move.AX ? right : down);
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         Key(pick);
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         AssertShownAsBoard();
     }
 
@@ -112,7 +116,7 @@ public sealed class BattleSceneTests : IDisposable
         ClickCell(a);
         ClickCell(b);
         Assert.Equal([BoardEventKind.Swap, BoardEventKind.SwapBack], Board.Board.Events.ToArray().Select(e => e.Kind));
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         Assert.Equal(0, Board.Board.Score);
         AssertShownAsBoard();
     }
@@ -140,7 +144,7 @@ public sealed class BattleSceneTests : IDisposable
         long warm = 0, bytes = 0;
         int warmFrames = 0, frames = 0;
         Play(5, ref warm, ref warmFrames);
-        Board.movesLeft = 1000;
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1000, GoalAmount = int.MaxValue }));
         Play(60, ref bytes, ref frames);
         Assert.InRange(bytes, 0, frames + 1024);
     }
@@ -155,19 +159,19 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         s.Click("ButtonResume");
         Assert.False(Board.Paused);
         Assert.Equal(1f, Time.TimeScale);
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
     }
 
     [Fact]
     public void After_the_last_move_the_board_says_so_and_takes_no_more_swaps()
     {
-        Board.movesLeft = 1;
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
         var move = AMove();
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
@@ -175,7 +179,7 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(GameObject.Find("OutOfMoves")!.ActiveSelf);
         move = AMove();
         Assert.False(Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY)));
-        Assert.Equal(0, Board.movesLeft);
+        Assert.Equal(0, Board.Battle.MovesLeft);
     }
 
     [Theory]
