@@ -245,8 +245,12 @@ public class BattleBoard : Component
                 break;
             case BoardEventKind.Reshuffle or BoardEventKind.RowShuffled:
                 stage = Stage.Shuffle;
-                for (int i = 0; i < shown.Length; i++) shown[i] = Board[i % Columns, i / Columns];
-                shuffleNote?.SetActive(true);
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    shown[i] = Board[i % Columns, i / Columns];
+                    Paint(i);
+                }
+                shuffleNote?.SetActive(first.Kind == BoardEventKind.Reshuffle);
                 break;
             case BoardEventKind.Fall or BoardEventKind.Refill:
                 stage = Stage.Fall;

@@ -182,6 +182,90 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(0, Board.Battle.MovesLeft);
     }
 
+    // One move that plays, by two clicks, and its steps played out.
+    void PlayAMove()
+    {
+        var move = AMove();
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        s.Game.Step();
+    }
+
+    [Fact]
+    public void A_won_battle_shows_its_stars_and_NEXT_picked_by_the_keys_opens_the_next_level()
+    {
+        // A score of one: the first move wins with nearly all moves left, three stars.
+        Board.Play(new Battle(BattleLevel.Get(1) with { GoalAmount = 1 }));
+        PlayAMove();
+        Assert.Equal(BattleOutcome.Won, Board.Battle.Outcome);
+        Assert.NotNull(GameObject.Find("WinCanvas"));
+        for (int star = 1; star <= 3; star++) Assert.Equal(UiTheme.Accent, GameObject.Find("Star" + star)!.GetComponent<Image>()!.Color);
+        Assert.NotNull(GameObject.Find("ButtonRetry"));
+        Assert.NotNull(GameObject.Find("ButtonToMap"));
+        Assert.Equal("ButtonNext", EventSystem.CurrentSelectedGameObject?.Name);
+        s.Game.Press(KeyCode.Return);
+        s.Game.Step(3);
+        Assert.Equal(BattleScene.Name, MenuSession.Scene);
+        Assert.Equal(2, BattleScene.Level);
+        Assert.Equal(2, Board.Battle.Level.Number);
+        Assert.Equal(BattleOutcome.Playing, Board.Battle.Outcome);
+        Assert.Null(GameObject.Find("WinCanvas"));
+    }
+
+    [Fact]
+    public void A_lost_battle_shows_RETRY_selected_and_MAP_but_no_NEXT()
+    {
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
+        PlayAMove();
+        Assert.Equal(BattleOutcome.Lost, Board.Battle.Outcome);
+        Assert.NotNull(GameObject.Find("LossCanvas"));
+        Assert.Null(GameObject.Find("ButtonNext"));
+        Assert.Equal("ButtonRetry", EventSystem.CurrentSelectedGameObject?.Name);
+        s.Click("ButtonToMap");
+        s.Game.Step(2);
+        Assert.Equal(MapScene.Name, MenuSession.Scene);
+    }
+
+    [Fact]
+    public void The_timer_runs_down_in_play_and_holds_still_while_paused_and_running_out_loses()
+    {
+        BattleScene.Level = 3;
+        s.Open(BattleScene.Name);
+        float full = Board.Battle.SecondsLeft;
+        s.Game.Step(60);
+        float played = Board.Battle.SecondsLeft;
+        Assert.InRange(played, full - 1.5f, full - 0.5f);
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(300);
+        Assert.True(Board.Paused);
+        Assert.Equal(played, Board.Battle.SecondsLeft, 3);
+        s.Click("ButtonResume");
+        Assert.True(s.StepUntil(() => GameObject.Find("LossCanvas") is not null, 60 * 60));
+        Assert.Equal(0f, Board.Battle.SecondsLeft);
+    }
+
+    [Fact]
+    public void On_a_boss_level_the_warning_shows_before_the_strike_and_the_board_shows_what_it_did_after()
+    {
+        BattleScene.Level = 4;
+        s.Open(BattleScene.Name);
+        Assert.NotNull(GameObject.Find("Health"));
+        Assert.False(Board.strikeWarning!.ActiveSelf);
+        Assert.True(s.StepUntil(() => Board.strikeWarning!.ActiveSelf, 60 * 15));
+        Assert.Equal(0, Board.Battle.Strikes);
+        Assert.True(s.StepUntil(() => Board.Battle.Strikes == 1, 60 * 5));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        s.Game.Step();
+        for (int y = 0; y < BattleBoard.Rows; y++)
+            for (int x = 0; x < BattleBoard.Columns; x++)
+            {
+                var tile = Board.Board[x, y];
+                var image = GameObject.Find("Tile" + Cell(x, y))!.GetComponent<Image>()!;
+                Assert.Equal(tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(Board.colours[tile.Colour], Tone.Ink, 0.45f) : Board.colours[tile.Colour], image.Color);
+            }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
