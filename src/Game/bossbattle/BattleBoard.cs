@@ -21,7 +21,7 @@ public class BattleBoard : Component
     /// <summary>The limit left (moves or whole seconds), the goal's progress, and on a boss level the seconds to its strike.</summary>
     public Text? limitText, goalText, strikeText;
     public GameObject? shuffleNote;
-    /// <summary>Shown once the battle is over and its last steps have played out: lost.</summary>
+    /// <summary>Shown once a battle with a move limit is lost and its last steps have played out.</summary>
     public GameObject? outOfMovesNote;
     /// <summary>The boss's health bar, its width the share of health left; the warning shown as its strike nears.</summary>
     public RectTransform? healthBar;
@@ -383,8 +383,7 @@ public class BattleBoard : Component
         if (goal != shownGoal && goalText is not null)
         {
             shownGoal = goal;
-            // A score counts up to its target; a colour counts down to none left to collect.
-            goalText.Content = level.Goal == BattleGoal.Colour ? Math.Max(0, Battle.GoalTarget - goal).ToString(CultureInfo.InvariantCulture) : goal.ToString(CultureInfo.InvariantCulture);
+            goalText.Content = goal.ToString(CultureInfo.InvariantCulture);
         }
         int limit = level.Limit == BattleLimit.Moves ? Battle.MovesLeft : (int)MathF.Ceiling(Battle.SecondsLeft);
         if (limit != shownLimit && limitText is not null)
@@ -404,7 +403,7 @@ public class BattleBoard : Component
         if (!over && stage == Stage.Idle && Battle.Outcome != BattleOutcome.Playing)
         {
             over = true;
-            outOfMovesNote?.SetActive(Battle.Outcome == BattleOutcome.Lost);
+            outOfMovesNote?.SetActive(Battle.Outcome == BattleOutcome.Lost && level.Limit == BattleLimit.Moves);
             ended?.Invoke(Battle);
         }
     }

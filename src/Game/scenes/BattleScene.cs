@@ -8,8 +8,8 @@ public static class BattleScene
 {
     public const string Name = "BattleScene";
 
-    // The palette's four colours and a green, which stays apart from all four.
-    static readonly Color Fifth = Tone.Hex(0x5BE37D), Sixth = Tone.Hex(0xB07CFF);
+    // The palette's four colours, a green and an orange, which stay apart from all four.
+    static readonly Color Fifth = Tone.Hex(0x5BE37D), Sixth = Tone.Hex(0xFF9F43);
 
     /// <summary>The level the map last started; it seeds the board.</summary>
     public static int Level { get; set; } = 1;
@@ -57,7 +57,12 @@ public static class BattleScene
             warning.GameObject.SetActive(false);
             board.strikeWarning = warning.GameObject;
         }
-        else board.goalText = UiKit.Label("Goal", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(250f, -200f), new Vector2(400f, 110f));
+        else
+        {
+            board.goalText = UiKit.Label("Goal", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(250f, -200f), new Vector2(400f, 110f));
+            // The target under the progress, written once.
+            UiKit.Label("GoalTarget", root, "/ " + level.GoalAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(250f, -275f), new Vector2(400f, 60f));
+        }
         var note = UiKit.Label("Shuffle", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 160f));
         LocalizedText.Bind(note, LanguageKey.Reshuffle);
         note.GameObject.SetActive(false);
