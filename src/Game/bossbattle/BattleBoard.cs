@@ -137,7 +137,8 @@ public class BattleBoard : Component
     protected override void Update()
     {
         if (Board is null) return;
-        if (Input.GetButtonDown("Cancel")) SetPaused(!Paused);
+        // Once the battle is over its panel stands alone: no pause over it.
+        if (!over && Input.GetButtonDown("Cancel")) SetPaused(!Paused);
         if (Paused) return;
         if (stage == Stage.Idle)
         {
