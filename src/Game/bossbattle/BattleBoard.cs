@@ -12,6 +12,8 @@ public class BattleBoard : Component
 {
     public const int Columns = 7, Rows = 9, ColourCount = 5;
     public const float Cell = 140f;
+    /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
+    public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);
     const float SwapTime = 0.16f, ClearTime = 0.22f, FallTime = 0.26f, ShuffleTime = 0.5f;
     /// <summary>Idle seconds before the hint shows a move.</summary>
     public const float HintDelay = 5f;
@@ -417,7 +419,7 @@ public class BattleBoard : Component
         Tile tile = shown[i];
         tiles[i].Enabled = !tile.IsEmpty;
         // A locked tile shows darker: it still matches but does not move.
-        tiles[i].Color = tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(colours[tile.Colour], Tone.Ink, 0.45f) : colours[tile.Colour];
+        tiles[i].Color = tile.Special == TileSpecial.Stone ? StoneColour : tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(colours[tile.Colour], Tone.Ink, 0.45f) : colours[tile.Colour];
         var special = (int)tile.Special < specialMarks.Length ? specialMarks[(int)tile.Special] : null;
         specials[i].GameObject.SetActive(!tile.IsEmpty && special is not null);
         if (special is not null) specials[i].Sprite = special;

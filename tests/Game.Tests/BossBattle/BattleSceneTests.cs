@@ -262,7 +262,7 @@ public sealed class BattleSceneTests : IDisposable
             {
                 var tile = Board.Board[x, y];
                 var image = GameObject.Find("Tile" + Cell(x, y))!.GetComponent<Image>()!;
-                Assert.Equal(tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(Board.colours[tile.Colour], Tone.Ink, 0.45f) : Board.colours[tile.Colour], image.Color);
+                Assert.Equal(tile.Special == TileSpecial.Stone ? BattleBoard.StoneColour : tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(Board.colours[tile.Colour], Tone.Ink, 0.45f) : Board.colours[tile.Colour], image.Color);
             }
     }
 
