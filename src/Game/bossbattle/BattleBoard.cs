@@ -12,17 +12,24 @@ public class BattleBoard : Component
 {
     public const int Columns = 7, Rows = 9, ColourCount = 5;
     public const float Cell = 140f;
+    /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
+    public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);
     const float SwapTime = 0.16f, ClearTime = 0.22f, FallTime = 0.26f, ShuffleTime = 0.5f;
     /// <summary>Idle seconds before the hint shows a move.</summary>
     public const float HintDelay = 5f;
 
     enum Stage : byte { Idle, Swap, Clear, Fall, Shuffle }
 
-    public int movesLeft = 20;
-    public Text? movesText, scoreText;
+    /// <summary>The limit left (moves or whole seconds), the goal's progress, and on a boss level the seconds to its strike.</summary>
+    public Text? limitText, goalText, strikeText;
     public GameObject? shuffleNote;
-    /// <summary>Shown once the last move has played out: the level is over.</summary>
+    /// <summary>Shown once a battle with a move limit is lost and its last steps have played out.</summary>
     public GameObject? outOfMovesNote;
+    /// <summary>The boss's health bar, its width the share of health left; the warning shown as its strike nears.</summary>
+    public RectTransform? healthBar;
+    public GameObject? strikeWarning;
+    /// <summary>Called once when the battle is over and its last steps have played out.</summary>
+    public Action<Battle>? ended;
     /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
     public GameObject? pausePanel;
     /// <summary>The tile colours, by the board's colour index.</summary>
@@ -32,7 +39,8 @@ public class BattleBoard : Component
     /// <summary>The colour-assist marks by colour index; empty while the assist is off.</summary>
     public Sprite[] colourMarks = [];
 
-    public MatchBoard Board { get; private set; } = null!;
+    public Battle Battle { get; private set; } = null!;
+    public MatchBoard Board => Battle.Board;
     RectTransform area = null!;
     Image[] tiles = [];
     RectTransform[] rects = [];
@@ -56,16 +64,17 @@ public class BattleBoard : Component
     bool dragged, cursorShown;
     float idle;
     int hintA = -1, hintB = -1;
-    int shownScore = -1, shownMoves = -1;
+    int shownScore = -1, shownLimit = -1, shownGoal = -1, shownStrike = -1;
+    float healthWidth;
+    bool over;
 
     public bool Busy => stage != Stage.Idle;
     public bool Paused => pausePanel is { ActiveSelf: true };
     public int Selected => selected;
 
-    /// <summary>Builds the tiles under <paramref name="parent"/> for a board from <paramref name="seed"/>.</summary>
-    public void SetUp(RectTransform parent, int seed)
+    /// <summary>Builds the tiles under <paramref name="parent"/> and plays <paramref name="battle"/> on them.</summary>
+    public void SetUp(RectTransform parent, Battle battle)
     {
-        Board = new MatchBoard(Columns, Rows, ColourCount, seed);
         area = parent;
         int n = Columns * Rows;
         tiles = new Image[n];
@@ -79,12 +88,29 @@ public class BattleBoard : Component
             rects[i] = go.GetComponent<RectTransform>()!;
             specials[i] = UiKit.Picture(UiKit.Fill("Special", go.Transform, 18f), UiIcons.Star, Color.White);
             marks[i] = UiKit.Picture(UiKit.Fill("Mark", go.Transform, 34f), UiIcons.Star, Color.White);
-            shown[i] = Board[i % Columns, i / Columns];
         }
         cursorFrame = UiKit.Panel(UiKit.Node("Cursor", parent.Transform, UiKit.Center, CellCentre(cursor), new Vector2(Cell + 4f)), Color.White.WithAlpha(0.35f), 36f, false);
         cursorRect = cursorFrame.GameObject.GetComponent<RectTransform>()!;
         cursorFrame.GameObject.SetActive(false);
-        for (int i = 0; i < n; i++) Paint(i);
+        if (healthBar is not null) healthWidth = healthBar.SizeDelta.X;
+        Play(battle);
+    }
+
+    /// <summary>Shows <paramref name="battle"/>'s board as it stands and takes the player's moves for it.</summary>
+    public void Play(Battle battle)
+    {
+        Battle = battle;
+        stage = Stage.Idle;
+        over = false;
+        next = 0;
+        selected = carried = hintA = hintB = swapA = swapB = -1;
+        earned = battle.Score;
+        shownScore = shownLimit = shownGoal = shownStrike = -1;
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = Board[i % Columns, i / Columns];
+            Paint(i);
+        }
     }
 
     static Vector2 CellCentre(int cell) =>
@@ -93,27 +119,39 @@ public class BattleBoard : Component
     /// <summary>Tries the swap of two cells, as any of the three ways of input does; false when it is not taken.</summary>
     public bool TrySwap(int a, int b)
     {
-        if (Busy || movesLeft <= 0) return false;
+        if (Busy || Battle.Outcome != BattleOutcome.Playing) return false;
         int ax = a % Columns, ay = a / Columns, bx = b % Columns, by = b / Columns;
         if (Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
-        if (Board.Swap(ax, ay, bx, by)) movesLeft--;
+        Battle.Swap(ax, ay, bx, by);
+        PlaySteps();
+        return true;
+    }
+
+    // Plays the board's last steps from the first: the player's move or the boss's strike.
+    void PlaySteps()
+    {
         selected = carried = hintA = hintB = -1;
         idle = 0f;
         next = 0;
         BeginStage();
-        return true;
     }
 
     protected override void Update()
     {
         if (Board is null) return;
-        if (Input.GetButtonDown("Cancel")) SetPaused(!Paused);
+        // Once the battle is over its panel stands alone: no pause over it.
+        if (!over && Input.GetButtonDown("Cancel")) SetPaused(!Paused);
         if (Paused) return;
         if (stage == Stage.Idle)
         {
-            idle += Time.DeltaTime;
-            ReadPointer();
-            ReadKeys();
+            // The clocks run while the board is at rest, so a strike never lands on a move in play.
+            if (Battle.Advance(Time.DeltaTime) != BossStrike.None) PlaySteps();
+            else
+            {
+                idle += Time.DeltaTime;
+                ReadPointer();
+                ReadKeys();
+            }
         }
         else Advance(Time.DeltaTime);
         Show();
@@ -196,7 +234,6 @@ public class BattleBoard : Component
         {
             stage = Stage.Idle;
             earned = Board.Score;
-            outOfMovesNote?.SetActive(movesLeft <= 0);
             return;
         }
         var first = events[next];
@@ -209,10 +246,14 @@ public class BattleBoard : Component
                 swapA = first.Y * Columns + first.X;
                 swapB = first.ToY * Columns + first.ToX;
                 break;
-            case BoardEventKind.Reshuffle:
+            case BoardEventKind.Reshuffle or BoardEventKind.RowShuffled:
                 stage = Stage.Shuffle;
-                for (int i = 0; i < shown.Length; i++) shown[i] = Board[i % Columns, i / Columns];
-                shuffleNote?.SetActive(true);
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    shown[i] = Board[i % Columns, i / Columns];
+                    Paint(i);
+                }
+                shuffleNote?.SetActive(first.Kind == BoardEventKind.Reshuffle);
                 break;
             case BoardEventKind.Fall or BoardEventKind.Refill:
                 stage = Stage.Fall;
@@ -234,7 +275,7 @@ public class BattleBoard : Component
             default:
                 stage = Stage.Clear;
                 while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Clear or BoardEventKind.SpecialFired or BoardEventKind.SpecialMade
-                    && events[stageEnd].Chain == first.Chain) stageEnd++;
+                    or BoardEventKind.Stoned or BoardEventKind.Locked && events[stageEnd].Chain == first.Chain) stageEnd++;
                 for (int k = next; k < stageEnd; k++)
                 {
                     int cell = events[k].Y * Columns + events[k].X;
@@ -272,6 +313,11 @@ public class BattleBoard : Component
                     else if (e.Kind == BoardEventKind.SpecialMade)
                     {
                         shown[cell] = new Tile(e.Colour, e.Special);
+                        pop[cell] = 1f;
+                    }
+                    else if (e.Kind is BoardEventKind.Stoned or BoardEventKind.Locked)
+                    {
+                        shown[cell] = Board[e.X, e.Y];
                         pop[cell] = 1f;
                     }
                     clearing[cell] = firing[cell] = false;
@@ -329,15 +375,39 @@ public class BattleBoard : Component
         }
         cursorFrame.GameObject.SetActive(cursorShown && stage == Stage.Idle);
         cursorRect.AnchoredPosition = CellCentre(cursor);
-        if (earned != shownScore && scoreText is not null)
+        ShowBattle();
+    }
+
+    // The top of the screen: the goal's progress, the limit left, the boss's health and its strike coming; texts change only when their number does.
+    void ShowBattle()
+    {
+        var level = Battle.Level;
+        int goal = level.Goal == BattleGoal.Score ? earned : Battle.GoalProgress;
+        if (goal != shownGoal && goalText is not null)
         {
-            shownScore = earned;
-            scoreText.Content = shownScore.ToString(CultureInfo.InvariantCulture);
+            shownGoal = goal;
+            goalText.Content = goal.ToString(CultureInfo.InvariantCulture);
         }
-        if (movesLeft != shownMoves && movesText is not null)
+        int limit = level.Limit == BattleLimit.Moves ? Battle.MovesLeft : (int)MathF.Ceiling(Battle.SecondsLeft);
+        if (limit != shownLimit && limitText is not null)
         {
-            shownMoves = movesLeft;
-            movesText.Content = shownMoves.ToString(CultureInfo.InvariantCulture);
+            shownLimit = limit;
+            limitText.Content = limit.ToString(CultureInfo.InvariantCulture);
+        }
+        if (healthBar is not null && level.Boss is { } boss)
+            healthBar.SizeDelta = new Vector2(healthWidth * Battle.BossHealth / boss.Health, healthBar.SizeDelta.Y);
+        int strike = level.IsBoss ? (int)MathF.Ceiling(Battle.TimeToStrike) : -1;
+        if (strike != shownStrike && strikeText is not null)
+        {
+            shownStrike = strike;
+            strikeText.Content = strike.ToString(CultureInfo.InvariantCulture);
+        }
+        strikeWarning?.SetActive(Battle.StrikeWarning);
+        if (!over && stage == Stage.Idle && Battle.Outcome != BattleOutcome.Playing)
+        {
+            over = true;
+            outOfMovesNote?.SetActive(Battle.Outcome == BattleOutcome.Lost && level.Limit == BattleLimit.Moves);
+            ended?.Invoke(Battle);
         }
     }
 
@@ -348,7 +418,8 @@ public class BattleBoard : Component
     {
         Tile tile = shown[i];
         tiles[i].Enabled = !tile.IsEmpty;
-        tiles[i].Color = tile.Colour >= 0 ? colours[tile.Colour] : Tone.Ink;
+        // A locked tile shows darker: it still matches but does not move.
+        tiles[i].Color = tile.Special == TileSpecial.Stone ? StoneColour : tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(colours[tile.Colour], Tone.Ink, 0.45f) : colours[tile.Colour];
         var special = (int)tile.Special < specialMarks.Length ? specialMarks[(int)tile.Special] : null;
         specials[i].GameObject.SetActive(!tile.IsEmpty && special is not null);
         if (special is not null) specials[i].Sprite = special;

@@ -8,8 +8,8 @@ public static class BattleScene
 {
     public const string Name = "BattleScene";
 
-    // The palette's four colours and a green, which stays apart from all four.
-    static readonly Color Fifth = Tone.Hex(0x5BE37D);
+    // The palette's four colours, a green and an orange, which stay apart from all four.
+    static readonly Color Fifth = Tone.Hex(0x5BE37D), Sixth = Tone.Hex(0xFF9F43);
 
     /// <summary>The level the map last started; it seeds the board.</summary>
     public static int Level { get; set; } = 1;
@@ -29,15 +29,40 @@ public static class BattleScene
         var board = canvas.AddComponent<BattleBoard>();
         bool assist = ColourAssist.On;
         var palette = assist ? Palette.Endless.Assisted : Palette.Endless;
-        board.colours = [palette[0], palette[1], palette[2], palette[3], Fifth];
+        board.colours = [palette[0], palette[1], palette[2], palette[3], Fifth, Sixth];
         board.specialMarks = SpecialMarks();
         board.colourMarks = assist ? ColourMarks() : [];
-        board.SetUp(area.GetComponent<RectTransform>()!, Level * 7919 + 1);
+        var level = BattleLevel.Get(Level);
 
-        LocalizedText.Bind(UiKit.Label("MovesTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-250f, -110f), new Vector2(400f, 80f)), LanguageKey.Moves);
-        board.movesText = UiKit.Label("Moves", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-250f, -200f), new Vector2(400f, 110f));
-        LocalizedText.Bind(UiKit.Label("ScoreTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(250f, -110f), new Vector2(400f, 80f)), LanguageKey.Score);
-        board.scoreText = UiKit.Label("Score", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(250f, -200f), new Vector2(400f, 110f));
+        LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-250f, -110f), new Vector2(400f, 80f)),
+            level.Limit == BattleLimit.Moves ? LanguageKey.Moves : LanguageKey.TimeLeft);
+        board.limitText = UiKit.Label("Limit", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-250f, -200f), new Vector2(400f, 110f));
+        LocalizedText.Bind(UiKit.Label("GoalTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(250f, -110f), new Vector2(400f, 80f)),
+            level.Goal switch { BattleGoal.Score => LanguageKey.Score, BattleGoal.Colour => LanguageKey.Gather, _ => LanguageKey.Boss });
+        if (level.Goal == BattleGoal.Colour)
+            UiKit.Panel(UiKit.Node("GoalColour", root, UiKit.Top, new Vector2(110f, -200f), new Vector2(70f)), board.colours[level.GoalColour], 20f, false);
+        if (level.IsBoss)
+        {
+            var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(250f, -200f), new Vector2(360f, 50f));
+            UiKit.Panel(bar, Tone.Ink, 14f, false);
+            // Anchored at its left end, so it shrinks towards it as the boss loses health.
+            var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 50f));
+            fill.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+            UiKit.Panel(fill, Tone.Hex(0xB3261E), 14f, false);
+            board.healthBar = fill.GetComponent<RectTransform>();
+            LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -110f), new Vector2(300f, 80f)), LanguageKey.StrikeIn);
+            board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -200f), new Vector2(300f, 110f));
+            var warning = UiKit.Label("StrikeWarning", root, "", UiTheme.HeadingSize, Tone.Hex(0xFF5A4E), UiKit.Top, new Vector2(0f, -290f), new Vector2(700f, 90f));
+            LocalizedText.Bind(warning, LanguageKey.BossStrikes);
+            warning.GameObject.SetActive(false);
+            board.strikeWarning = warning.GameObject;
+        }
+        else
+        {
+            board.goalText = UiKit.Label("Goal", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(250f, -200f), new Vector2(400f, 110f));
+            // The target under the progress, written once.
+            UiKit.Label("GoalTarget", root, "/ " + level.GoalAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(250f, -275f), new Vector2(400f, 60f));
+        }
         var note = UiKit.Label("Shuffle", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 160f));
         LocalizedText.Bind(note, LanguageKey.Reshuffle);
         note.GameObject.SetActive(false);
@@ -46,6 +71,8 @@ public static class BattleScene
         LocalizedText.Bind(over, LanguageKey.OutOfMoves);
         over.GameObject.SetActive(false);
         board.outOfMovesNote = over.GameObject;
+        board.ended = Ended;
+        board.SetUp(area.GetComponent<RectTransform>()!, new Battle(level));
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
@@ -68,6 +95,42 @@ public static class BattleScene
     }
 
     static void ToMap() => SceneManager.LoadScene(MapScene.Name);
+
+    // RETRY plays the level again from its seed; NEXT the level after it, as the map would start it.
+    static void Retry() => SceneManager.LoadScene(Name);
+
+
+    /// <summary>The panel over the finished battle: a win with its stars and NEXT, RETRY, MAP; a loss with RETRY and MAP. The first button is selected for the keys.</summary>
+    static void Ended(Battle battle)
+    {
+        bool won = battle.Outcome == BattleOutcome.Won;
+        var canvas = UiKit.Canvas(won ? "WinCanvas" : "LossCanvas", 20);
+        UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 900f));
+        UiKit.Panel(panel, UiTheme.Panel);
+        LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(700f, 120f)), won ? LanguageKey.LevelWon : LanguageKey.LevelLost);
+        for (int i = 0; i < (won ? 3 : 0); i++)
+            UiKit.Picture(UiKit.Node("Star" + (i + 1), panel.Transform, UiKit.Top, new Vector2((i - 1) * 170f, -280f), new Vector2(150f)), UiIcons.Star, i < battle.Stars ? UiTheme.Accent : UiTheme.TextDim.WithAlpha(0.35f));
+        var size = new Vector2(560f, UiTheme.ButtonHeight);
+        float y = won ? 0f : 80f;
+        Button? first = null;
+        if (won && battle.Level.Number < BattleLevel.All.Count)
+        {
+            // NEXT starts the next level as the map does, with its background and music.
+            var map = canvas.AddComponent<BossMap>();
+            map.battleSceneName = Name;
+            map.homeSceneName = HomeScene.Name;
+            map.levelBackgrounds = Array.ConvertAll(MapScene.LevelLooks, Backgrounds.Vertical);
+            int next = battle.Level.Number + 1;
+            first = UiKit.Button("ButtonNext", panel.Transform, UiKit.Center, new Vector2(0f, y), size, UiTheme.Positive, "", null, () => { Level = next; map.StartLevel(next); });
+            LocalizedText.Bind(first, LanguageKey.Next);
+            y -= 170f;
+        }
+        var retry = UiKit.Button("ButtonRetry", panel.Transform, UiKit.Center, new Vector2(0f, y), size, won ? UiTheme.PanelEdge : UiTheme.Positive, "", null, Retry);
+        LocalizedText.Bind(retry, LanguageKey.Retry);
+        LocalizedText.Bind(UiKit.Button("ButtonToMap", panel.Transform, UiKit.Center, new Vector2(0f, y - 170f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.Map);
+        EventSystem.SetSelectedGameObject((first ?? retry).GameObject);
+    }
 
     static Sprite?[] SpecialMarks()
     {

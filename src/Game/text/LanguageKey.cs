@@ -200,4 +200,12 @@ public enum LanguageKey
     Moves,
     Reshuffle,
     OutOfMoves,
+    TimeLeft,
+    Gather,
+    StrikeIn,
+    BossStrikes,
+    LevelWon,
+    LevelLost,
+    Next,
+    Map,
 }

@@ -89,6 +89,14 @@ public class LanguageManager : Component
         [LanguageKey.BackToMap] = "Back to Map",
         [LanguageKey.Reshuffle] = "No move left: shuffle!",
         [LanguageKey.OutOfMoves] = "Out of moves",
+        [LanguageKey.TimeLeft] = "Time",
+        [LanguageKey.Gather] = "Collect",
+        [LanguageKey.StrikeIn] = "Strike in",
+        [LanguageKey.BossStrikes] = "The boss strikes!",
+        [LanguageKey.LevelWon] = "Level won!",
+        [LanguageKey.LevelLost] = "Level lost",
+        [LanguageKey.Next] = "Next",
+        [LanguageKey.Map] = "Map",
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
@@ -281,6 +289,14 @@ public class LanguageManager : Component
     public static string Moves => texts[(int)LanguageKey.Moves];
     public static string Reshuffle => texts[(int)LanguageKey.Reshuffle];
     public static string OutOfMoves => texts[(int)LanguageKey.OutOfMoves];
+    public static string TimeLeft => texts[(int)LanguageKey.TimeLeft];
+    public static string Gather => texts[(int)LanguageKey.Gather];
+    public static string StrikeIn => texts[(int)LanguageKey.StrikeIn];
+    public static string BossStrikes => texts[(int)LanguageKey.BossStrikes];
+    public static string LevelWon => texts[(int)LanguageKey.LevelWon];
+    public static string LevelLost => texts[(int)LanguageKey.LevelLost];
+    public static string Next => texts[(int)LanguageKey.Next];
+    public static string Map => texts[(int)LanguageKey.Map];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];

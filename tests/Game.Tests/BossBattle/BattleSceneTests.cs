@@ -9,7 +9,11 @@ public sealed class BattleSceneTests : IDisposable
 {
     readonly MenuSession s = new();
 
-    public BattleSceneTests() => s.Open(BattleScene.Name);
+    public BattleSceneTests()
+    {
+        BattleScene.Level = 1;
+        s.Open(BattleScene.Name);
+    }
 
     public void Dispose() => s.Dispose();
 
@@ -57,10 +61,10 @@ public sealed class BattleSceneTests : IDisposable
         s.Game.Step();
         s.Game.Release(KeyCode.Mouse0);
         s.Game.Step();
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         Assert.True(Board.Board.Score > 0);
         AssertShownAsBoard();
-        Assert.Equal(Board.Board.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.scoreText!.Content);
+        Assert.Equal(Board.Board.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.goalText!.Content);
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public sealed class BattleSceneTests : IDisposable
         ClickCell(Cell(move.AX, move.AY));
         Assert.Equal(Cell(move.AX, move.AY), Board.Selected);
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         Assert.Equal(-1, Board.Selected);
         AssertShownAsBoard();
     }
@@ -94,9 +98,9 @@ public sealed class BattleSceneTests : IDisposable
         for (int y = at / BattleBoard.Columns; y != move.AY; y += y < move.AY ? 1 : -1) Key(y < move.AY ? down : up);
         Key(pick);
         Key(move.BX > move.AX ? right : down);
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         Key(pick);
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
         AssertShownAsBoard();
     }
 
@@ -112,7 +116,7 @@ public sealed class BattleSceneTests : IDisposable
         ClickCell(a);
         ClickCell(b);
         Assert.Equal([BoardEventKind.Swap, BoardEventKind.SwapBack], Board.Board.Events.ToArray().Select(e => e.Kind));
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         Assert.Equal(0, Board.Board.Score);
         AssertShownAsBoard();
     }
@@ -140,7 +144,7 @@ public sealed class BattleSceneTests : IDisposable
         long warm = 0, bytes = 0;
         int warmFrames = 0, frames = 0;
         Play(5, ref warm, ref warmFrames);
-        Board.movesLeft = 1000;
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1000, GoalAmount = int.MaxValue }));
         Play(60, ref bytes, ref frames);
         Assert.InRange(bytes, 0, frames + 1024);
     }
@@ -155,19 +159,19 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(20, Board.movesLeft);
+        Assert.Equal(20, Board.Battle.MovesLeft);
         s.Click("ButtonResume");
         Assert.False(Board.Paused);
         Assert.Equal(1f, Time.TimeScale);
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
-        Assert.Equal(19, Board.movesLeft);
+        Assert.Equal(19, Board.Battle.MovesLeft);
     }
 
     [Fact]
     public void After_the_last_move_the_board_says_so_and_takes_no_more_swaps()
     {
-        Board.movesLeft = 1;
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
         var move = AMove();
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
@@ -175,7 +179,91 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(GameObject.Find("OutOfMoves")!.ActiveSelf);
         move = AMove();
         Assert.False(Board.TrySwap(Cell(move.AX, move.AY), Cell(move.BX, move.BY)));
-        Assert.Equal(0, Board.movesLeft);
+        Assert.Equal(0, Board.Battle.MovesLeft);
+    }
+
+    // One move that plays, by two clicks, and its steps played out.
+    void PlayAMove()
+    {
+        var move = AMove();
+        ClickCell(Cell(move.AX, move.AY));
+        ClickCell(Cell(move.BX, move.BY));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        s.Game.Step();
+    }
+
+    [Fact]
+    public void A_won_battle_shows_its_stars_and_NEXT_picked_by_the_keys_opens_the_next_level()
+    {
+        // A score of one: the first move wins with nearly all moves left, three stars.
+        Board.Play(new Battle(BattleLevel.Get(1) with { GoalAmount = 1 }));
+        PlayAMove();
+        Assert.Equal(BattleOutcome.Won, Board.Battle.Outcome);
+        Assert.NotNull(GameObject.Find("WinCanvas"));
+        for (int star = 1; star <= 3; star++) Assert.Equal(UiTheme.Accent, GameObject.Find("Star" + star)!.GetComponent<Image>()!.Color);
+        Assert.NotNull(GameObject.Find("ButtonRetry"));
+        Assert.NotNull(GameObject.Find("ButtonToMap"));
+        Assert.Equal("ButtonNext", EventSystem.CurrentSelectedGameObject?.Name);
+        s.Game.Press(KeyCode.Return);
+        s.Game.Step(3);
+        Assert.Equal(BattleScene.Name, MenuSession.Scene);
+        Assert.Equal(2, BattleScene.Level);
+        Assert.Equal(2, Board.Battle.Level.Number);
+        Assert.Equal(BattleOutcome.Playing, Board.Battle.Outcome);
+        Assert.Null(GameObject.Find("WinCanvas"));
+    }
+
+    [Fact]
+    public void A_lost_battle_shows_RETRY_selected_and_MAP_but_no_NEXT()
+    {
+        Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
+        PlayAMove();
+        Assert.Equal(BattleOutcome.Lost, Board.Battle.Outcome);
+        Assert.NotNull(GameObject.Find("LossCanvas"));
+        Assert.Null(GameObject.Find("ButtonNext"));
+        Assert.Equal("ButtonRetry", EventSystem.CurrentSelectedGameObject?.Name);
+        s.Click("ButtonToMap");
+        s.Game.Step(2);
+        Assert.Equal(MapScene.Name, MenuSession.Scene);
+    }
+
+    [Fact]
+    public void The_timer_runs_down_in_play_and_holds_still_while_paused_and_running_out_loses()
+    {
+        BattleScene.Level = 3;
+        s.Open(BattleScene.Name);
+        float full = Board.Battle.SecondsLeft;
+        s.Game.Step(60);
+        float played = Board.Battle.SecondsLeft;
+        Assert.InRange(played, full - 1.5f, full - 0.5f);
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(300);
+        Assert.True(Board.Paused);
+        Assert.Equal(played, Board.Battle.SecondsLeft, 3);
+        s.Click("ButtonResume");
+        Assert.True(s.StepUntil(() => GameObject.Find("LossCanvas") is not null, 60 * 60));
+        Assert.Equal(0f, Board.Battle.SecondsLeft);
+    }
+
+    [Fact]
+    public void On_a_boss_level_the_warning_shows_before_the_strike_and_the_board_shows_what_it_did_after()
+    {
+        BattleScene.Level = 4;
+        s.Open(BattleScene.Name);
+        Assert.NotNull(GameObject.Find("Health"));
+        Assert.False(Board.strikeWarning!.ActiveSelf);
+        Assert.True(s.StepUntil(() => Board.strikeWarning!.ActiveSelf, 60 * 15));
+        Assert.Equal(0, Board.Battle.Strikes);
+        Assert.True(s.StepUntil(() => Board.Battle.Strikes == 1, 60 * 5));
+        Assert.True(s.StepUntil(() => !Board.Busy, 600));
+        s.Game.Step();
+        for (int y = 0; y < BattleBoard.Rows; y++)
+            for (int x = 0; x < BattleBoard.Columns; x++)
+            {
+                var tile = Board.Board[x, y];
+                var image = GameObject.Find("Tile" + Cell(x, y))!.GetComponent<Image>()!;
+                Assert.Equal(tile.Special == TileSpecial.Stone ? BattleBoard.StoneColour : tile.Colour < 0 ? Tone.Ink : tile.Locked ? Color.Lerp(Board.colours[tile.Colour], Tone.Ink, 0.45f) : Board.colours[tile.Colour], image.Color);
+            }
     }
 
     [Theory]
