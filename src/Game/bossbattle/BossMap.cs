@@ -3,12 +3,11 @@ using Korvath.Games.Tumbarel;
 /// <summary>
 /// The map of the boss-battle levels: a level started from it records whether it is a boss
 /// fight and which background it shows, asks the music player for the battle's music and opens the battle.
-/// Every fourth level is a boss. The way back leads to the hub.
+/// Which levels are bosses is the level table's to say. The way back leads to the hub.
 /// </summary>
 public class BossMap : Component
 {
-    public const int Levels = 12;
-    public const int BossEvery = 4;
+    public static int Levels => BattleLevel.All.Count;
 
     /// <summary>The scene a level plays in.</summary>
     public string battleSceneName = "BattleScene";
@@ -18,7 +17,7 @@ public class BossMap : Component
 
     public int CurrentLevel { get; private set; }
 
-    public static bool IsBossLevel(int level) => level % BossEvery == 0;
+    public static bool IsBossLevel(int level) => BattleLevel.Get(level).IsBoss;
 
     public void StartLevel(int level)
     {
