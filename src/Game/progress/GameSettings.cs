@@ -1,0 +1,69 @@
+/// <summary>
+/// The player's settings, kept with the preferences. The volumes are the same keys the sound
+/// switches use ("SoundVolume" and "MusicVolume": 0 is off, 1 is full), so both stay in step.
+/// Each setter stores its value at once; whoever applies a setting reads it from here.
+/// </summary>
+public static class GameSettings
+{
+    public const string FullscreenKey = "Fullscreen", VSyncKey = "VSync", FrameCapKey = "FrameCap",
+        TextSizeKey = "TextSize", ReduceMotionKey = "ReduceMotion", GameSpeedKey = "GameSpeed";
+
+    /// <summary>Text sizes, in percent of the designed size.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+    /// <summary>Game speeds, in percent of full speed.</summary>
+    public static readonly int[] GameSpeeds = [100, 90, 80, 70];
+    /// <summary>Frame caps offered when vertical sync is off.</summary>
+    public static readonly int[] FrameCaps = [60, 120, 144];
+
+    public static float EffectsVolume
+    {
+        get => Math.Clamp(PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, 1f), 0f, 1f);
+        set => PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, Math.Clamp(value, 0f, 1f));
+    }
+
+    public static float MusicVolume
+    {
+        get => Math.Clamp(PlayerPrefs.GetFloat(Constants.MUSIC_VOLUME, 1f), 0f, 1f);
+        set => PlayerPrefs.SetFloat(Constants.MUSIC_VOLUME, Math.Clamp(value, 0f, 1f));
+    }
+
+    public static bool Fullscreen
+    {
+        get => PlayerPrefs.GetInt(FullscreenKey, 0) != 0;
+        set => PlayerPrefs.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    public static bool VSync
+    {
+        get => PlayerPrefs.GetInt(VSyncKey, 1) != 0;
+        set => PlayerPrefs.SetInt(VSyncKey, value ? 1 : 0);
+    }
+
+    public static int FrameCap
+    {
+        get => OneOf(FrameCaps, PlayerPrefs.GetInt(FrameCapKey, 60));
+        set => PlayerPrefs.SetInt(FrameCapKey, OneOf(FrameCaps, value));
+    }
+
+    public static int TextSize
+    {
+        get => OneOf(TextSizes, PlayerPrefs.GetInt(TextSizeKey, 100));
+        set => PlayerPrefs.SetInt(TextSizeKey, OneOf(TextSizes, value));
+    }
+
+    /// <summary>No shake, no flash, no parallax.</summary>
+    public static bool ReduceMotion
+    {
+        get => PlayerPrefs.GetInt(ReduceMotionKey, 0) != 0;
+        set => PlayerPrefs.SetInt(ReduceMotionKey, value ? 1 : 0);
+    }
+
+    public static int GameSpeed
+    {
+        get => OneOf(GameSpeeds, PlayerPrefs.GetInt(GameSpeedKey, 100));
+        set => PlayerPrefs.SetInt(GameSpeedKey, OneOf(GameSpeeds, value));
+    }
+
+    // A value from an old or edited file that is not on offer falls back to the first choice.
+    static int OneOf(int[] choices, int value) => Array.IndexOf(choices, value) >= 0 ? value : choices[0];
+}
