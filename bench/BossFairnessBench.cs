@@ -17,7 +17,7 @@ static class BossFairnessBench
 {
     public const string Mode = "Boss";
 
-    readonly record struct Result(bool Won, int Stars, int Moves, int Beam, bool Paced);
+    readonly record struct Result(bool Won, int Stars, int Moves, int Beam, bool Paced, int PacedStars);
 
     public static int Run(string[] args)
     {
@@ -26,7 +26,7 @@ static class BossFairnessBench
         int workers = Math.Clamp(Program.Option(args, "--workers", 2), 1, 2);
         int only = Program.Option(args, "--level", 0);
         Console.WriteLine($"fairness --mode {Mode}: solver and a player at a move a second over {seeds} boards a level from seed {first}, {workers} threads");
-        Console.WriteLine($"  {"level",-22} {"solver",8} {"1*",6} {"2*",6} {"3*",6} {"wider",6} {"paced",8}   {"own board: solver",-18} {"paced",6} {"seconds",8}");
+        Console.WriteLine($"  {"level",-22} {"solver",8} {"1*",6} {"2*",6} {"3*",6} {"wider",6} {"paced",8} {"stars",6}   {"own board: solver",-18} {"paced",6} {"seconds",8}");
         var total = Stopwatch.StartNew();
         int lostOwn = 0;
         foreach (BattleLevel level in BattleLevel.All)
@@ -46,18 +46,19 @@ static class BossFairnessBench
             if (!own.Won) lostOwn++;
             int won = results.Count(r => r.Won);
             string name = $"{level.Number,2} {level.Goal} {(level.IsBoss ? level.Boss!.Value.Health : level.GoalAmount)}/{level.LimitAmount}{(level.Limit == BattleLimit.Moves ? "m" : "s")}";
-            Console.WriteLine($"  {name,-22} {Share(won, seeds),8} {StarShare(results, 1),6} {StarShare(results, 2),6} {StarShare(results, 3),6} {Share(results.Count(r => r.Beam > 1 && r.Won), seeds),6} {Share(results.Count(r => r.Paced), seeds),8}   "
+            Console.WriteLine($"  {name,-22} {Share(won, seeds),8} {StarShare(results, 1),6} {StarShare(results, 2),6} {StarShare(results, 3),6} {Share(results.Count(r => r.Beam > 1 && r.Won), seeds),6} {Share(results.Count(r => r.Paced), seeds),8} {PacedStars(results),6}   "
                 + $"{(own.Won ? $"won {own.Stars}* in {own.Moves}" : "LOST"),-18} {(own.Paced ? "won" : "lost"),6} {clock.Elapsed.TotalSeconds,8:F1}");
         }
-        Console.WriteLine($"  solver: the share of boards won, and of those the share by stars; wider: won only by a wider beam than one; paced: the share the paced player won; {total.Elapsed.TotalSeconds:F1} s in all");
+        Console.WriteLine($"  solver: the share of boards won, and of those the share by stars; wider: won only by a wider beam than one; paced: the share the paced player won, stars: its stars a win; {total.Elapsed.TotalSeconds:F1} s in all");
         return lostOwn == 0 ? 0 : 1;
     }
 
     static Result Play(BattleSolver solver, PacedBattlePlayer paced, BattleLevel level, int seed)
     {
         BattleSolver.Proof proof = solver.Solve(new Battle(level, seed));
-        bool won = paced.Play(new Battle(level, seed)) == BattleOutcome.Won;
-        return new Result(proof.Won, proof.Stars, proof.Moves, proof.Beam, won);
+        var battle = new Battle(level, seed);
+        bool won = paced.Play(battle) == BattleOutcome.Won;
+        return new Result(proof.Won, proof.Stars, proof.Moves, proof.Beam, won, battle.Stars);
     }
 
     static string StarShare(Result[] results, int stars)
@@ -65,6 +66,9 @@ static class BossFairnessBench
         int won = results.Count(r => r.Won);
         return won == 0 ? "-" : (results.Count(r => r.Won && r.Stars == stars) / (double)won).ToString("P0", CultureInfo.InvariantCulture);
     }
+
+    static string PacedStars(Result[] results) =>
+        results.Any(r => r.Paced) ? results.Where(r => r.Paced).Average(r => r.PacedStars).ToString("F2", CultureInfo.InvariantCulture) : "-";
 
     static string Share(int part, int total) => (part / (double)total).ToString("P1", CultureInfo.InvariantCulture);
 }
