@@ -48,6 +48,8 @@ static class BossFairnessBench
             string name = $"{level.Number,2} {level.Goal} {(level.IsBoss ? level.Boss!.Value.Health : level.GoalAmount)}/{level.LimitAmount}{(level.Limit == BattleLimit.Moves ? "m" : "s")}";
             Console.WriteLine($"  {name,-22} {Share(won, seeds),8} {StarShare(results, 1),6} {StarShare(results, 2),6} {StarShare(results, 3),6} {Share(results.Count(r => r.Beam > 1 && r.Won), seeds),6} {Share(results.Count(r => r.Paced), seeds),8} {PacedStars(results),6}   "
                 + $"{(own.Won ? $"won {own.Stars}* in {own.Moves}" : "LOST"),-18} {(own.Paced ? "won" : "lost"),6} {clock.Elapsed.TotalSeconds,8:F1}");
+            if (won < seeds)
+                Console.WriteLine($"    not won by the solver ({seeds - won}): seeds {string.Join(", ", Enumerable.Range(0, seeds).Where(i => !results[i].Won).Take(20).Select(i => first + i))}");
         }
         Console.WriteLine($"  solver: the share of boards won, and of those the share by stars; wider: won only by a wider beam than one; paced: the share the paced player won, stars: its stars a win; {total.Elapsed.TotalSeconds:F1} s in all");
         return lostOwn == 0 ? 0 : 1;
