@@ -20,7 +20,9 @@ public sealed record BattleLevel(int Number, BattleGoal Goal, int GoalAmount, Ba
     /// <summary>The stars of a win with <paramref name="left"/> of the limit to spare (moves, or seconds).</summary>
     public int StarsFor(float left) => 1 + (left >= LimitAmount * TwoStarsLeft ? 1 : 0) + (left >= LimitAmount * ThreeStarsLeft ? 1 : 0);
 
-    // Stars by the share of the limit left: two at the first share, three at the second.
+    // Stars by the share of the limit left: two at the first share, three at the second. Tuned on
+    // `bench -- fairness --mode Boss`: the solver wins every board, a player at a move a second about
+    // nine in ten on the first level, fewer level by level, and a bit under half on the last boss.
     public static readonly IReadOnlyList<BattleLevel> All =
     [
         new(1, BattleGoal.Score, 3000, BattleLimit.Moves, 20, 0.25f, 0.45f, 5),
