@@ -12,7 +12,7 @@ namespace Tumbarel.Bench;
 /// plays the same courses once each. Then courses of one section design alone (levels 20 to 39)
 /// show each design's share: of the sections the hands reached, how many they got past.
 /// Options: --mode M (a scene name or a mode's key, e.g. GameCave, Cave, Endless; default every
-/// mode), --seeds N (default 1000), --first S (default 1), --endless-seeds N (default 5),
+/// run mode; Boss for the battle levels, see <see cref="BossFairnessBench"/>), --seeds N (default 1000), --first S (default 1), --endless-seeds N (default 5),
 /// --sections N (the endless goal, default 100; the hands play its first --hand-sections, default 10),
 /// --design-seeds N (courses per design, default 100; 0 for none), --design D (only that design),
 /// --attempts N (tries per course, default 1000), --workers N (default one per core but one),
@@ -42,6 +42,7 @@ static class FairnessBench
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == WorkerFlag) return Work(args[1..], trace: false);
+        if (string.Equals(Program.Text(args, "--mode"), BossFairnessBench.Mode, StringComparison.OrdinalIgnoreCase)) return BossFairnessBench.Run(args);
 
         int seeds = Program.Option(args, "--seeds", 1000);
         int first = Program.Option(args, "--first", 1);

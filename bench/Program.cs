@@ -18,7 +18,7 @@ static class Program
         ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", Launch.Headless, WindowBench.Run),
         ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", Launch.Headless, GlyphBench.Run),
         ("startup", "process start to the first frame: a bare window, the start scene, a game scene, and their ratios (needs a display)", null, StartupBench.Run),
-        ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not", Launch.Headless, FairnessBench.Run),
+        ("fairness", "the search player over many courses of every level mode: the share it passes, the seeds it does not; --mode Boss: the battle levels by their solver and a player at a move a second", Launch.Headless, FairnessBench.Run),
     };
 
     static int Main(string[] args)

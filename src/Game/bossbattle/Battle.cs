@@ -46,6 +46,31 @@ public sealed class Battle
         }
     }
 
+    Battle(Battle other)
+    {
+        Level = other.Level;
+        Board = other.Board.Clone();
+        CopyFrom(other);
+    }
+
+    /// <summary>A battle that stands as this one does and goes on as it would, for a search to try moves on.</summary>
+    public Battle Clone() => new(this);
+
+    /// <summary>Makes this battle stand as <paramref name="other"/> does, its board included, without allocating; both must be of one level.</summary>
+    public void CopyFrom(Battle other)
+    {
+        if (other.Level != Level) throw new ArgumentException("A battle copies only one of its own level.", nameof(other));
+        Board.CopyFrom(other.Board);
+        Outcome = other.Outcome;
+        Collected = other.Collected;
+        MovesLeft = other.MovesLeft;
+        SecondsLeft = other.SecondsLeft;
+        BossHealth = other.BossHealth;
+        TimeToStrike = other.TimeToStrike;
+        NextStrike = other.NextStrike;
+        Strikes = other.Strikes;
+    }
+
     public int Score => Board.Score;
 
     /// <summary>How far the goal has come, against <see cref="GoalTarget"/>: the score, the tiles collected or the boss's health taken.</summary>

@@ -14,7 +14,7 @@ public class BattleBoard : Component
     public const float Cell = 140f;
     /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
     public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);
-    const float SwapTime = 0.16f, ClearTime = 0.22f, FallTime = 0.26f, ShuffleTime = 0.5f;
+    const float SwapTime = BoardStages.SwapTime, ClearTime = BoardStages.ClearTime, FallTime = BoardStages.FallTime, ShuffleTime = BoardStages.ShuffleTime;
     /// <summary>Idle seconds before the hint shows a move.</summary>
     public const float HintDelay = 5f;
 
@@ -237,7 +237,7 @@ public class BattleBoard : Component
             return;
         }
         var first = events[next];
-        stageEnd = next + 1;
+        stageEnd = BoardStages.End(events, next);
         stageTime = 0f;
         switch (first.Kind)
         {
@@ -257,7 +257,6 @@ public class BattleBoard : Component
                 break;
             case BoardEventKind.Fall or BoardEventKind.Refill:
                 stage = Stage.Fall;
-                while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Fall or BoardEventKind.Refill && events[stageEnd].Chain == first.Chain) stageEnd++;
                 for (int k = next; k < stageEnd; k++)
                 {
                     var e = events[k];
@@ -274,8 +273,6 @@ public class BattleBoard : Component
                 break;
             default:
                 stage = Stage.Clear;
-                while (stageEnd < events.Length && events[stageEnd].Kind is BoardEventKind.Clear or BoardEventKind.SpecialFired or BoardEventKind.SpecialMade
-                    or BoardEventKind.Stoned or BoardEventKind.Locked && events[stageEnd].Chain == first.Chain) stageEnd++;
                 for (int k = next; k < stageEnd; k++)
                 {
                     int cell = events[k].Y * Columns + events[k].X;

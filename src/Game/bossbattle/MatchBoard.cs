@@ -39,7 +39,7 @@ public sealed class MatchBoard
     public int Width { get; }
     public int Height { get; }
     public int Colours { get; }
-    public int Seed { get; }
+    public int Seed { get; private set; }
     public int Score { get; private set; }
 
     /// <summary>The steps of the last swap, in order.</summary>
@@ -74,6 +74,25 @@ public sealed class MatchBoard
         events = new List<BoardEvent>(16 * cells);
         if (!fill) return;
         do Fill(); while (!HasMove());
+    }
+
+    /// <summary>A board that stands as this one does and will refill and reshuffle as it would, for a search to try moves on.</summary>
+    public MatchBoard Clone()
+    {
+        var copy = new MatchBoard(Width, Height, Colours, Seed, fill: false);
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Makes this board stand as <paramref name="other"/> does (of the same size and colours), its draws from the seed included, without allocating; the last move's steps are not copied.</summary>
+    public void CopyFrom(MatchBoard other)
+    {
+        if (other.Width != Width || other.Height != Height || other.Colours != Colours) throw new ArgumentException("A board copies only one of its own size and colours.", nameof(other));
+        other.tiles.CopyTo(tiles, 0);
+        Seed = other.Seed;
+        Score = other.Score;
+        draws = other.draws;
+        events.Clear();
     }
 
     /// <summary>
@@ -162,6 +181,23 @@ public sealed class MatchBoard
     }
 
     public bool HasMove() => FindMove(out _);
+
+    /// <summary>The most moves a board of this size can hold: every pair of neighbours.</summary>
+    public int MaxMoves => (Width - 1) * Height + Width * (Height - 1);
+
+    /// <summary>Writes every move the board holds into <paramref name="moves"/> (room for <see cref="MaxMoves"/>), in board order; returns how many.</summary>
+    public int FindMoves(Span<BoardMove> moves)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = y * Width + x;
+                if (x + 1 < Width && IsMove(i, i + 1)) moves[count++] = new BoardMove(x, y, x + 1, y);
+                if (y + 1 < Height && IsMove(i, i + Width)) moves[count++] = new BoardMove(x, y, x, y + 1);
+            }
+        return count;
+    }
 
     /// <summary>Whether any line of three stands on the board (a resolved board has none).</summary>
     public bool HasLine()
