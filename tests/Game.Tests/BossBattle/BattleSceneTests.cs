@@ -11,7 +11,7 @@ public sealed class BattleSceneTests : IDisposable
 
     public BattleSceneTests()
     {
-        BattleScene.Level = 1;
+        BossMap.CurrentLevel = 1;
         s.Open(BattleScene.Name);
     }
 
@@ -207,7 +207,7 @@ public sealed class BattleSceneTests : IDisposable
         s.Game.Press(KeyCode.Return);
         s.Game.Step(3);
         Assert.Equal(BattleScene.Name, MenuSession.Scene);
-        Assert.Equal(2, BattleScene.Level);
+        Assert.Equal(2, BossMap.CurrentLevel);
         Assert.Equal(2, Board.Battle.Level.Number);
         Assert.Equal(BattleOutcome.Playing, Board.Battle.Outcome);
         Assert.Null(GameObject.Find("WinCanvas"));
@@ -230,7 +230,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void The_timer_runs_down_in_play_and_holds_still_while_paused_and_running_out_loses()
     {
-        BattleScene.Level = 3;
+        BossMap.CurrentLevel = 3;
         s.Open(BattleScene.Name);
         float full = Board.Battle.SecondsLeft;
         s.Game.Step(60);
@@ -248,7 +248,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void On_a_boss_level_the_warning_shows_before_the_strike_and_the_board_shows_what_it_did_after()
     {
-        BattleScene.Level = 4;
+        BossMap.CurrentLevel = 4;
         s.Open(BattleScene.Name);
         Assert.NotNull(GameObject.Find("Health"));
         Assert.False(Board.strikeWarning!.ActiveSelf);
