@@ -2,7 +2,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "BattleScene": a boss-battle level of the map, its board of tiles over the level's background
-/// with the moves left and the score; P pauses it; the back arrow or the back key returns to the map.
+/// with the moves left and the score; P pauses it and the back key asks to quit, as in a run;
+/// the back arrow returns to the map.
 /// </summary>
 public static class BattleScene
 {
@@ -23,6 +24,8 @@ public static class BattleScene
         var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
         UiKit.Panel(area, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
         area.AddComponent<RectMask>();
+        // The pause first, so a frame that pauses the battle does not also play it.
+        var pause = canvas.AddComponent<BattlePause>();
         var board = canvas.AddComponent<BattleBoard>();
         bool assist = ColourAssist.On;
         var palette = assist ? Palette.Endless.Assisted : Palette.Endless;
@@ -73,11 +76,18 @@ public static class BattleScene
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
-        board.pausePanel = PausePanel(board);
-        MenuKit.Back(ToMap);
+        pause.board = board;
+        pause.pausePanel = PausePanel(pause);
+        // High over the board, as the run's count stands clear of the ball.
+        pause.countText = UiKit.Label("ResumeCount", root, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(500f, 340f));
+        pause.countText.GameObject.SetActive(false);
+        var away = LocalizedText.Bind(UiKit.Label("AwayText", root, "", UiTheme.TitleSize * 1.6f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 300f)), LanguageKey.Paused);
+        away.GameObject.SetActive(false);
+        pause.awayText = away.GameObject;
+        board.pause = pause;
     }
 
-    static GameObject PausePanel(BattleBoard board)
+    static GameObject PausePanel(BattlePause pause)
     {
         var canvas = UiKit.Canvas("PauseCanvas", 20);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
@@ -85,7 +95,7 @@ public static class BattleScene
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, () => board.SetPaused(false)), LanguageKey.Resume);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, pause.CountDownToResume), LanguageKey.Resume);
         LocalizedText.Bind(UiKit.Button("ButtonBackToMap", panel.Transform, UiKit.Center, new Vector2(0f, -180f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.BackToMap);
         canvas.SetActive(false);
         return canvas;

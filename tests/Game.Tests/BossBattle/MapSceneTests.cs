@@ -30,7 +30,7 @@ public sealed class MapSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_opens_its_battle_with_its_music_and_background_and_the_back_key_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
+    public void A_level_opens_its_battle_with_its_music_and_background_and_the_way_back_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
     {
         // Every level before it won with a star, so it is open.
         PlayerPrefs.SetString(BattleProgress.StarsKey, new string('1', level - 1));
@@ -46,7 +46,7 @@ public sealed class MapSceneTests : IDisposable
         Assert.Equal(background, PLayerInfo.BACKGROUND);
         Assert.Same(Backgrounds.Vertical(MapScene.LevelLooks[background]), GameObject.Find("Background")!.GetComponent<Image>()!.Sprite);
 
-        s.Game.Press(KeyCode.Escape);
+        s.Click("ButtonMap");
         s.Game.Step(2);
         Assert.Equal(MapScene.Name, MenuSession.Scene);
         Assert.Equal(MusicLibrary.Menu.Name, Playing);
