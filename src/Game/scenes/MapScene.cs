@@ -30,9 +30,10 @@ public static class MapScene
         LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(760f, 140f)), LanguageKey.BossBattles);
         UiKit.Button("ButtonHome", root, UiKit.TopLeft, new Vector2(120f, -120f), new Vector2(150f), UiTheme.PanelEdge, null, UiIcons.Back, map.GoToHomeScene);
 
-        // From the bottom up, swinging left and right; the way is drawn first, under the stops.
+        // From the bottom up, swinging left and right far enough that a stop's stars stay clear of the
+        // next; the way is drawn first, under the stops.
         var stops = new Vector2[BossMap.Levels];
-        for (int i = 0; i < stops.Length; i++) stops[i] = new Vector2(300f * MathF.Sin(i * 1.1f), -720f + i * 125f);
+        for (int i = 0; i < stops.Length; i++) stops[i] = new Vector2(300f * MathF.Sin(i * 1.6f), -720f + i * 125f);
         for (int i = 0; i + 1 < stops.Length; i++)
             for (int dot = 1; dot < 4; dot++)
                 UiKit.Panel(UiKit.Node("Way" + i + "_" + dot, root, UiKit.Center, Vector2.Lerp(stops[i], stops[i + 1], dot / 4f), new Vector2(18f)), UiTheme.Text.WithAlpha(0.6f),
@@ -45,12 +46,12 @@ public static class MapScene
             bool boss = BossMap.IsBossLevel(level), open = BattleProgress.IsOpen(level);
             var colour = boss ? Tone.Hex(0xB3261E) : UiTheme.Neutral;
             var button = UiKit.Button("Level" + level, root, UiKit.Center, stops[i], new Vector2(boss ? 150f : 110f), open ? colour : colour.WithAlpha(0.45f),
-                boss ? null : level.ToString(System.Globalization.CultureInfo.InvariantCulture), boss ? UiIcons.Star : null, () => map.StartLevel(level));
+                boss ? null : level.ToString(System.Globalization.CultureInfo.InvariantCulture), boss && open ? UiIcons.Star : null, () => map.StartLevel(level));
             if (boss) LocalizedText.Bind(UiKit.Label("Boss", button.Transform, "", UiTheme.BodySize * 0.5f, UiTheme.Accent, UiKit.Bottom, new Vector2(0f, -20f), new Vector2(150f, 40f)), LanguageKey.Boss);
             // The keys walk the open stops only; a click on a locked one is refused by the map.
             button.Navigable = open;
             if (!open) UiKit.Picture(UiKit.Node("Lock", button.Transform, UiKit.Center, Vector2.Zero, new Vector2(70f)), UiIcons.Lock, Color.White);
-            else Stars(button.Transform, BattleProgress.Stars(level), boss ? 95f : 75f);
+            else Stars(button.Transform, BattleProgress.Stars(level), boss ? 135f : 80f);
             if (level == toPlay) next = button.GameObject;
         }
         EventSystem.SetSelectedGameObject(next);
