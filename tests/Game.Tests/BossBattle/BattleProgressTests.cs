@@ -109,4 +109,27 @@ public sealed class BattleProgressTests : IDisposable
         Assert.Equal(purse + paid, record.coins);
         Assert.Equal(3, BattleProgress.Stars(1));
     }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow)]
+    [InlineData(KeyCode.DownArrow)]
+    [InlineData(KeyCode.LeftArrow)]
+    [InlineData(KeyCode.RightArrow)]
+    [InlineData(KeyCode.GamepadUp)]
+    public void The_keys_and_the_pad_walk_the_open_stops_and_never_a_locked_one(KeyCode key)
+    {
+        PlayerPrefs.SetString(BattleProgress.StarsKey, "3120");
+        s.Open(MapScene.Name);
+        Assert.Equal("Level4", EventSystem.CurrentSelectedGameObject?.Name);
+        var visited = new HashSet<string>();
+        foreach (var step in new[] { key, KeyCode.UpArrow, key, KeyCode.DownArrow, key, KeyCode.LeftArrow, key, KeyCode.RightArrow, key })
+        {
+            s.Game.Press(step);
+            s.Game.Step(2);
+            string name = EventSystem.CurrentSelectedGameObject?.Name ?? "";
+            visited.Add(name);
+            Assert.True(name is "ButtonHome" or "Level1" or "Level2" or "Level3" or "Level4", name);
+        }
+        Assert.True(visited.Count > 1);
+    }
 }
