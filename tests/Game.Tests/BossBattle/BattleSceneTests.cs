@@ -257,11 +257,15 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_battle_shows_RETRY_selected_and_MAP_but_no_NEXT()
+    public void A_lost_battle_pays_nothing_and_shows_RETRY_selected_and_MAP_but_no_NEXT()
     {
+        int purse = SaveLoad.GetCoin();
         Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
         PlayAMove();
         Assert.Equal(BattleOutcome.Lost, Board.Battle.Outcome);
+        Assert.Equal(purse, SaveLoad.GetCoin());
+        Assert.Equal(0, BattleProgress.Stars(1));
+        Assert.Null(GameObject.Find("CoinsWon"));
         Assert.NotNull(GameObject.Find("LossCanvas"));
         Assert.Null(GameObject.Find("ButtonNext"));
         Assert.Equal("ButtonRetry", EventSystem.CurrentSelectedGameObject?.Name);
