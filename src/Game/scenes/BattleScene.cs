@@ -80,8 +80,10 @@ public static class BattleScene
         pause.pausePanel = PausePanel(pause);
         // High over the board, as the run's count stands clear of the ball.
         pause.countText = UiKit.Label("ResumeCount", root, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(500f, 340f));
+        GameCanvasKit.Outline(pause.countText);
         pause.countText.GameObject.SetActive(false);
         var away = LocalizedText.Bind(UiKit.Label("AwayText", root, "", UiTheme.TitleSize * 1.6f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 300f)), LanguageKey.Paused);
+        GameCanvasKit.Outline(away);
         away.GameObject.SetActive(false);
         pause.awayText = away.GameObject;
         board.pause = pause;
