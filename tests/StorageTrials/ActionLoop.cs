@@ -79,6 +79,19 @@ public static class ActionLoop
                     output.WriteLine("begin " + n);
                     GameObject.FindObjectOfType<GUIManager>()!.TapReward("ButtonCollect");
                     break;
+                case TrialAction.BattleWin:
+                    // The map starts the level; its goal made one point, so the first move wins it with three stars.
+                    game.Load(MapScene.Name);
+                    game.Step();
+                    GameObject.FindObjectOfType<BossMap>()!.StartLevel(n);
+                    game.Step();
+                    var board = GameObject.FindObjectOfType<BattleBoard>()!;
+                    board.Play(new Battle(BattleLevel.Get(n) with { Goal = BattleGoal.Score, GoalAmount = 1, Boss = null }));
+                    board.Board.FindMove(out var move);
+                    output.WriteLine("begin " + n);
+                    board.TrySwap(move.AY * BattleBoard.Columns + move.AX, move.BY * BattleBoard.Columns + move.BX);
+                    for (int frame = 0; frame < 600 && GameObject.Find("WinCanvas") is null; frame++) game.Step();
+                    break;
             }
             output.WriteLine("done " + n);
         }
@@ -87,11 +100,12 @@ public static class ActionLoop
         Thread.Sleep(Timeout.Infinite);
     }
 
-    /// <summary>The last action a folder has room for: a mode has 100 levels, the shop 57 characters to sell.</summary>
+    /// <summary>The last action a folder has room for: a mode has 100 levels, the shop 57 characters to sell, the map 12 levels.</summary>
     public static int Last(TrialAction action) => action switch
     {
         TrialAction.LevelFinish => Constants.CHALLENGE_LEVEL_LENGTH,
         TrialAction.Purchase => Constants.CHARACTERS_LENGTH - 1,
+        TrialAction.BattleWin => BossMap.Levels,
         _ => int.MaxValue,
     };
 
@@ -129,6 +143,17 @@ public static class ActionLoop
                     : SaveLoad.GetCurrentCharId() != inUse ? $"character {SaveLoad.GetCurrentCharId()} in use after {bought} bought"
                     : !mirrors ? "lock mirrors differ from the record" : null;
                 return (bought, why is null, why ?? "-");
+            }
+            case TrialAction.BattleWin:
+            {
+                int won = Enumerable.Range(1, BossMap.Levels).TakeWhile(l => BattleProgress.Stars(l) > 0).Count();
+                int paid = Enumerable.Range(1, won).Sum(l => BattleProgress.CoinsFor(l, 3));
+                // The record's own purse, as the file holds it: the load puts the store's in memory.
+                int recorded = SaveLoad.LoadGameInfo(Constants.SAVED_GAME_NAME)?.coins ?? 0;
+                string? why = Enumerable.Range(won + 1, BossMap.Levels - won).Any(l => BattleProgress.Stars(l) > 0) ? "levels won out of order"
+                    : coins != paid ? $"purse {coins} after {won} levels won, {paid} paid"
+                    : recorded != paid ? $"saved game's purse {recorded} after {won} levels won, {paid} paid" : null;
+                return (won, why is null, why ?? "-");
             }
             default:
             {

@@ -9,4 +9,6 @@ public enum TrialAction
     Purchase,
     /// <summary>The hub's daily reward is collected: the day's coins and the day marked collected.</summary>
     DailyCollect,
+    /// <summary>A boss-battle level is won from the map: its stars and the coins it pays.</summary>
+    BattleWin,
 }

@@ -30,8 +30,8 @@ public class BattleBoard : Component
     public GameObject? strikeWarning;
     /// <summary>Called once when the battle is over and its last steps have played out.</summary>
     public Action<Battle>? ended;
-    /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
-    public GameObject? pausePanel;
+    /// <summary>The battle's pause: while it holds the battle the board stands still and takes no input.</summary>
+    public BattlePause? pause;
     /// <summary>The tile colours, by the board's colour index.</summary>
     public Color[] colours = [];
     /// <summary>The mark of a special, by <see cref="TileSpecial"/>; none for a plain tile.</summary>
@@ -69,7 +69,7 @@ public class BattleBoard : Component
     bool over;
 
     public bool Busy => stage != Stage.Idle;
-    public bool Paused => pausePanel is { ActiveSelf: true };
+    public bool Paused => pause is { Holding: true };
     public int Selected => selected;
 
     /// <summary>Builds the tiles under <paramref name="parent"/> and plays <paramref name="battle"/> on them.</summary>
@@ -139,9 +139,12 @@ public class BattleBoard : Component
     protected override void Update()
     {
         if (Board is null) return;
-        // Once the battle is over its panel stands alone: no pause over it.
-        if (!over && Input.GetButtonDown("Cancel")) SetPaused(!Paused);
-        if (Paused) return;
+        // Held by the pause, or under a screen that has the input (the quit question, an ad card).
+        if (Paused || !InputOwner.Admits(this))
+        {
+            pressed = -1;
+            return;
+        }
         if (stage == Stage.Idle)
         {
             // The clocks run while the board is at rest, so a strike never lands on a move in play.
@@ -155,14 +158,6 @@ public class BattleBoard : Component
         }
         else Advance(Time.DeltaTime);
         Show();
-    }
-
-    /// <summary>Shows or hides the pause panel; the clock stops under it.</summary>
-    public void SetPaused(bool paused)
-    {
-        pausePanel?.SetActive(paused);
-        Time.TimeScale = paused ? 0f : 1f;
-        pressed = -1;
     }
 
     int CellAt(Vector2 screen)

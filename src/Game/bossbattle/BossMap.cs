@@ -2,7 +2,7 @@ using Korvath.Games.Tumbarel;
 
 /// <summary>
 /// The map of the boss-battle levels: a level started from it records whether it is a boss
-/// fight and which background it shows, asks the music player for the battle's music and opens the battle.
+/// fight and which background it shows (a level not yet open does not start), asks the music player for the battle's music and opens the battle.
 /// Which levels are bosses is the level table's to say. The way back leads to the hub.
 /// </summary>
 public class BossMap : Component
@@ -15,17 +15,23 @@ public class BossMap : Component
     /// <summary>Backgrounds the levels take in turn.</summary>
     public Sprite[] levelBackgrounds = [];
 
-    public int CurrentLevel { get; private set; }
+    /// <summary>The level last started, which the battle scene plays; the first until one is started.</summary>
+    public static int CurrentLevel { get; internal set; } = 1;
+    // Held for one world: a new world starts at the first level.
+    static BossMap() => StateResets.Register(() => CurrentLevel = 1);
 
     public static bool IsBossLevel(int level) => BattleLevel.Get(level).IsBoss;
 
-    public void StartLevel(int level)
+    /// <summary>Starts <paramref name="level"/>; a level not yet open does not start. False then.</summary>
+    public bool StartLevel(int level)
     {
+        if (!BattleProgress.IsOpen(level)) return false;
         CurrentLevel = level;
         PLayerInfo.BossLevel = IsBossLevel(level);
         PLayerInfo.BACKGROUND = levelBackgrounds.Length == 0 ? 0 : (level - 1) % levelBackgrounds.Length;
         MusicController.Music?.BG_play();
         SceneManager.LoadScene(battleSceneName);
+        return true;
     }
 
     public void GoToHomeScene() => SceneManager.LoadScene(homeSceneName);

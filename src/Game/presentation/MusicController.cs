@@ -44,8 +44,11 @@ public class MusicController : Component
         BG_menu();
     }
 
+    /// <summary>The index in <see cref="MusicClips"/> of the boss-battle level's music: the boss theme on a boss level.</summary>
+    public static int BattleClip => PLayerInfo.BossLevel ? 2 : 1;
+
     /// <summary>The boss-battle levels' music: the boss theme on a boss level.</summary>
-    public void BG_play() => PlayClip(PLayerInfo.BossLevel ? 2 : 1);
+    public void BG_play() => PlayClip(BattleClip);
 
     public void resetPosition() => Transform.Position = originalPosition;
 

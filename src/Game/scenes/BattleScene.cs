@@ -2,7 +2,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "BattleScene": a boss-battle level of the map, its board of tiles over the level's background
-/// with the moves left and the score; P pauses it; the back arrow or the back key returns to the map.
+/// with the moves left and the score; P pauses it and the back key asks to quit, as in a run;
+/// the back arrow returns to the map.
 /// </summary>
 public static class BattleScene
 {
@@ -11,28 +12,27 @@ public static class BattleScene
     // The palette's four colours, a green and an orange, which stay apart from all four.
     static readonly Color Fifth = Tone.Hex(0x5BE37D), Sixth = Tone.Hex(0xFF9F43);
 
-    /// <summary>The level the map last started; it seeds the board.</summary>
-    public static int Level { get; set; } = 1;
-
     public static void Register() => SceneManager.Register(Name, Build);
 
     static void Build()
     {
         // The tune the map asked for: the scene's music player hands its clip to the one that stays.
-        MenuKit.Common(PLayerInfo.BossLevel ? MusicLibrary.Boss : MusicLibrary.BossBattle);
+        MenuKit.Common(AudioKit.Clips[MusicController.BattleClip]());
         var canvas = UiKit.Canvas("CanvasBattle", 0);
         var root = canvas.Transform;
         UiKit.Picture(UiKit.Fill("Background", root), Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]), Color.White).PreserveAspect = false;
         var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
         UiKit.Panel(area, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
         area.AddComponent<RectMask>();
+        // The pause first, so a frame that pauses the battle does not also play it.
+        var pause = canvas.AddComponent<BattlePause>();
         var board = canvas.AddComponent<BattleBoard>();
         bool assist = ColourAssist.On;
         var palette = assist ? Palette.Endless.Assisted : Palette.Endless;
         board.colours = [palette[0], palette[1], palette[2], palette[3], Fifth, Sixth];
         board.specialMarks = SpecialMarks();
         board.colourMarks = assist ? ColourMarks() : [];
-        var level = BattleLevel.Get(Level);
+        var level = BattleLevel.Get(BossMap.CurrentLevel);
 
         LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-250f, -110f), new Vector2(400f, 80f)),
             level.Limit == BattleLimit.Moves ? LanguageKey.Moves : LanguageKey.TimeLeft);
@@ -76,11 +76,20 @@ public static class BattleScene
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
-        board.pausePanel = PausePanel(board);
-        MenuKit.Back(ToMap);
+        pause.board = board;
+        pause.pausePanel = PausePanel(pause);
+        // High over the board, as the run's count stands clear of the ball.
+        pause.countText = UiKit.Label("ResumeCount", root, "", UiTheme.TitleSize * 2.4f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(500f, 340f));
+        GameCanvasKit.Outline(pause.countText);
+        pause.countText.GameObject.SetActive(false);
+        var away = LocalizedText.Bind(UiKit.Label("AwayText", root, "", UiTheme.TitleSize * 1.6f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -130f), new Vector2(900f, 300f)), LanguageKey.Paused);
+        GameCanvasKit.Outline(away);
+        away.GameObject.SetActive(false);
+        pause.awayText = away.GameObject;
+        board.pause = pause;
     }
 
-    static GameObject PausePanel(BattleBoard board)
+    static GameObject PausePanel(BattlePause pause)
     {
         var canvas = UiKit.Canvas("PauseCanvas", 20);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
@@ -88,7 +97,7 @@ public static class BattleScene
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, () => board.SetPaused(false)), LanguageKey.Resume);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, pause.CountDownToResume), LanguageKey.Resume);
         LocalizedText.Bind(UiKit.Button("ButtonBackToMap", panel.Transform, UiKit.Center, new Vector2(0f, -180f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.BackToMap);
         canvas.SetActive(false);
         return canvas;
@@ -100,36 +109,49 @@ public static class BattleScene
     static void Retry() => SceneManager.LoadScene(Name);
 
 
-    /// <summary>The panel over the finished battle: a win with its stars and NEXT, RETRY, MAP; a loss with RETRY and MAP. The first button is selected for the keys.</summary>
+    /// <summary>
+    /// The panel over the finished battle. A win is kept and paid first (its stars, the coins it
+    /// shows), then offers NEXT while a level follows, RETRY and MAP; a loss offers RETRY and MAP.
+    /// The first button is selected for the keys; MAP after the last level.
+    /// </summary>
     static void Ended(Battle battle)
     {
         bool won = battle.Outcome == BattleOutcome.Won;
+        int number = battle.Level.Number;
+        int coins = won ? BattleProgress.Win(number, battle.Stars) : 0;
         var canvas = UiKit.Canvas(won ? "WinCanvas" : "LossCanvas", 20);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
-        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 900f));
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, won ? 1000f : 900f));
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(700f, 120f)), won ? LanguageKey.LevelWon : LanguageKey.LevelLost);
         for (int i = 0; i < (won ? 3 : 0); i++)
             UiKit.Picture(UiKit.Node("Star" + (i + 1), panel.Transform, UiKit.Top, new Vector2((i - 1) * 170f, -280f), new Vector2(150f)), UiIcons.Star, i < battle.Stars ? UiTheme.Accent : UiTheme.TextDim.WithAlpha(0.35f));
+        if (won)
+        {
+            UiKit.Picture(UiKit.Node("Coin", panel.Transform, UiKit.Top, new Vector2(-170f, -410f), new Vector2(70f)), UiIcons.Coin, Color.White);
+            LocalizedText.Bind(UiKit.Label("CoinsWon", panel.Transform, "", UiTheme.BodySize, UiTheme.Accent, UiKit.Top, new Vector2(40f, -410f), new Vector2(380f, 80f)),
+                LanguageKey.CoinsWon, argument: coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        float y = won ? 0f : 80f;
+        float y = won ? -60f : 80f;
         Button? first = null;
-        if (won && battle.Level.Number < BattleLevel.All.Count)
+        if (won && number < BossMap.Levels)
         {
             // NEXT starts the next level as the map does, with its background and music.
             var map = canvas.AddComponent<BossMap>();
             map.battleSceneName = Name;
             map.homeSceneName = HomeScene.Name;
             map.levelBackgrounds = Array.ConvertAll(MapScene.LevelLooks, Backgrounds.Vertical);
-            int next = battle.Level.Number + 1;
-            first = UiKit.Button("ButtonNext", panel.Transform, UiKit.Center, new Vector2(0f, y), size, UiTheme.Positive, "", null, () => { Level = next; map.StartLevel(next); });
+            first = UiKit.Button("ButtonNext", panel.Transform, UiKit.Center, new Vector2(0f, y), size, UiTheme.Positive, "", null, () => map.StartLevel(number + 1));
             LocalizedText.Bind(first, LanguageKey.Next);
             y -= 170f;
         }
         var retry = UiKit.Button("ButtonRetry", panel.Transform, UiKit.Center, new Vector2(0f, y), size, won ? UiTheme.PanelEdge : UiTheme.Positive, "", null, Retry);
         LocalizedText.Bind(retry, LanguageKey.Retry);
-        LocalizedText.Bind(UiKit.Button("ButtonToMap", panel.Transform, UiKit.Center, new Vector2(0f, y - 170f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.Map);
-        EventSystem.SetSelectedGameObject((first ?? retry).GameObject);
+        var toMap = UiKit.Button("ButtonToMap", panel.Transform, UiKit.Center, new Vector2(0f, y - 170f), size, UiTheme.PanelEdge, "", null, ToMap);
+        LocalizedText.Bind(toMap, LanguageKey.Map);
+        // After the last level the map is where the player goes next.
+        EventSystem.SetSelectedGameObject((first ?? (won ? toMap : retry)).GameObject);
     }
 
     static Sprite?[] SpecialMarks()

@@ -40,7 +40,7 @@ public static class DesktopControls
             Row(bindings.CodesOf("Fire1"), "jump (the \"Fire1\" button); clicks on buttons go to the buttons"),
             Row(bindings.CodesOf("Submit"), "\"Submit\": presses the menu's selected button"),
             Row(bindings.CodesOf("Cancel"), "pause (\"Cancel\"); pressed again, or RESUME, play goes on after a 3-2-1 count; on the result panel it does nothing"),
-            Row(bindings.SourcesOf(KeyCode.Escape), "the desktop form of the phone's back key: each menu goes back (the level list starts its next level, as on the phone; the loading screen returns to the hub; the about panel closes); on the start screen, on the hub and in a run (playing, paused, on the how-to-play or the result panel) it asks \"Are you sure, you want to quit?\" with the game held still; YES or Enter quits, NO or Escape again closes the question"),
+            Row(bindings.SourcesOf(KeyCode.Escape), "the desktop form of the phone's back key: each menu goes back (the level list starts its next level, as on the phone; the loading screen returns to the hub; the about panel closes); on the start screen, on the hub, in a run (playing, paused, on the how-to-play or the result panel) and in a boss battle it asks \"Are you sure, you want to quit?\" with the game held still; YES or Enter quits, NO or Escape again closes the question"),
             Row(arrows, "move the menu's selection between its buttons (Tab and Shift+Tab go through them in order); the selection glows"),
             "| F11 or Alt+Enter | borderless fullscreen on and off |",
             "| F3 | debug overlay, in every scene and over every screen: frames per second, live objects, routines, pool bins, run state |",

@@ -144,7 +144,6 @@ public enum LanguageKey
     BossBattles,
     Boss,
     BossLevel,
-    BattleOn,
     BackToMap,
     Daily,
     ComeBackDaily,
@@ -208,4 +207,5 @@ public enum LanguageKey
     LevelLost,
     Next,
     Map,
+    CoinsWon,
 }

@@ -85,7 +85,6 @@ public class LanguageManager : Component
         [LanguageKey.SpinTheWheel] = "Spin the wheel!",
         [LanguageKey.WheelHint] = "Each turn costs a spin.\nPlay a mode, win coins,\nspins or a boss battle.",
         [LanguageKey.BossLevel] = "Boss Level {0}",
-        [LanguageKey.BattleOn] = "The battle is on!",
         [LanguageKey.BackToMap] = "Back to Map",
         [LanguageKey.Reshuffle] = "No move left: shuffle!",
         [LanguageKey.OutOfMoves] = "Out of moves",
@@ -97,6 +96,7 @@ public class LanguageManager : Component
         [LanguageKey.LevelLost] = "Level lost",
         [LanguageKey.Next] = "Next",
         [LanguageKey.Map] = "Map",
+        [LanguageKey.CoinsWon] = "+{0} coins",
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
@@ -284,7 +284,6 @@ public class LanguageManager : Component
     public static string BossBattles => texts[(int)LanguageKey.BossBattles];
     public static string Boss => texts[(int)LanguageKey.Boss];
     public static string BossLevel => texts[(int)LanguageKey.BossLevel];
-    public static string BattleOn => texts[(int)LanguageKey.BattleOn];
     public static string BackToMap => texts[(int)LanguageKey.BackToMap];
     public static string Moves => texts[(int)LanguageKey.Moves];
     public static string Reshuffle => texts[(int)LanguageKey.Reshuffle];
@@ -297,6 +296,7 @@ public class LanguageManager : Component
     public static string LevelLost => texts[(int)LanguageKey.LevelLost];
     public static string Next => texts[(int)LanguageKey.Next];
     public static string Map => texts[(int)LanguageKey.Map];
+    public static string CoinsWon => texts[(int)LanguageKey.CoinsWon];
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(LanguageKey key) => texts[(int)key];

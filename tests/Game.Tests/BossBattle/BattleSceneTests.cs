@@ -11,7 +11,7 @@ public sealed class BattleSceneTests : IDisposable
 
     public BattleSceneTests()
     {
-        BattleScene.Level = 1;
+        BossMap.CurrentLevel = 1;
         s.Open(BattleScene.Name);
     }
 
@@ -150,7 +150,7 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void P_pauses_the_board_which_then_takes_no_swap_until_RESUME()
+    public void P_pauses_the_board_which_then_takes_no_swap_until_RESUME_has_counted_back_in()
     {
         var move = AMove();
         s.Game.Press(KeyCode.P);
@@ -161,11 +161,54 @@ public sealed class BattleSceneTests : IDisposable
         ClickCell(Cell(move.BX, move.BY));
         Assert.Equal(20, Board.Battle.MovesLeft);
         s.Click("ButtonResume");
-        Assert.False(Board.Paused);
+        s.Game.Step();
+        Assert.False(Board.pause!.MenuShown);
+        Assert.True(Board.Paused);
+        Assert.Equal("3", Board.pause.countText!.Content);
+        Assert.True(s.StepUntil(() => !Board.Paused, 4 * 60));
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Board.pause.countText!.GameObject.ActiveSelf);
         ClickCell(Cell(move.AX, move.AY));
         ClickCell(Cell(move.BX, move.BY));
         Assert.Equal(19, Board.Battle.MovesLeft);
+    }
+
+    /// <summary>As in a run: P from the menu starts the count, P during the count brings the menu back, and going to the background and back counts in.</summary>
+    [Fact]
+    public void P_and_the_window_going_away_hold_the_battle_and_count_it_back_in_as_a_run_does()
+    {
+        BossMap.CurrentLevel = 3;
+        s.Open(BattleScene.Name);
+        s.Game.Step(30);
+        float left = Board.Battle.SecondsLeft;
+        var pause = Board.pause!;
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(2);
+        Assert.True(pause.MenuShown);
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(2);
+        Assert.True(pause.Counting);
+        Assert.False(pause.MenuShown);
+        s.Game.Press(KeyCode.P);
+        s.Game.Step(2);
+        Assert.True(pause.MenuShown);
+        Assert.False(pause.Counting);
+        s.Game.Step(300);
+        Assert.Equal(left, Board.Battle.SecondsLeft, 3);
+        s.Click("ButtonResume");
+        Assert.True(s.StepUntil(() => !Board.Paused, 4 * 60));
+
+        s.Game.World.NotifyPause(true);
+        s.Game.Step(60);
+        Assert.True(Board.Paused);
+        Assert.True(pause.awayText!.ActiveSelf);
+        left = Board.Battle.SecondsLeft;
+        s.Game.World.NotifyPause(false);
+        s.Game.Step();
+        Assert.False(pause.awayText.ActiveSelf);
+        Assert.True(pause.Counting);
+        Assert.True(s.StepUntil(() => !Board.Paused, 4 * 60));
+        Assert.Equal(left, Board.Battle.SecondsLeft, 1);
     }
 
     [Fact]
@@ -207,18 +250,22 @@ public sealed class BattleSceneTests : IDisposable
         s.Game.Press(KeyCode.Return);
         s.Game.Step(3);
         Assert.Equal(BattleScene.Name, MenuSession.Scene);
-        Assert.Equal(2, BattleScene.Level);
+        Assert.Equal(2, BossMap.CurrentLevel);
         Assert.Equal(2, Board.Battle.Level.Number);
         Assert.Equal(BattleOutcome.Playing, Board.Battle.Outcome);
         Assert.Null(GameObject.Find("WinCanvas"));
     }
 
     [Fact]
-    public void A_lost_battle_shows_RETRY_selected_and_MAP_but_no_NEXT()
+    public void A_lost_battle_pays_nothing_and_shows_RETRY_selected_and_MAP_but_no_NEXT()
     {
+        int purse = SaveLoad.GetCoin();
         Board.Play(new Battle(BattleLevel.Get(1) with { LimitAmount = 1, GoalAmount = int.MaxValue }));
         PlayAMove();
         Assert.Equal(BattleOutcome.Lost, Board.Battle.Outcome);
+        Assert.Equal(purse, SaveLoad.GetCoin());
+        Assert.Equal(0, BattleProgress.Stars(1));
+        Assert.Null(GameObject.Find("CoinsWon"));
         Assert.NotNull(GameObject.Find("LossCanvas"));
         Assert.Null(GameObject.Find("ButtonNext"));
         Assert.Equal("ButtonRetry", EventSystem.CurrentSelectedGameObject?.Name);
@@ -230,7 +277,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void The_timer_runs_down_in_play_and_holds_still_while_paused_and_running_out_loses()
     {
-        BattleScene.Level = 3;
+        BossMap.CurrentLevel = 3;
         s.Open(BattleScene.Name);
         float full = Board.Battle.SecondsLeft;
         s.Game.Step(60);
@@ -248,7 +295,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void On_a_boss_level_the_warning_shows_before_the_strike_and_the_board_shows_what_it_did_after()
     {
-        BattleScene.Level = 4;
+        BossMap.CurrentLevel = 4;
         s.Open(BattleScene.Name);
         Assert.NotNull(GameObject.Find("Health"));
         Assert.False(Board.strikeWarning!.ActiveSelf);
@@ -266,14 +313,48 @@ public sealed class BattleSceneTests : IDisposable
             }
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_back_key_and_the_back_arrow_return_to_the_map(bool key)
+    [Fact]
+    public void The_back_arrow_returns_to_the_map()
     {
-        if (key) s.Game.Press(KeyCode.Escape);
-        else s.Click("ButtonMap");
+        s.Click("ButtonMap");
         s.Game.Step(2);
         Assert.Equal(MapScene.Name, MenuSession.Scene);
+    }
+
+    /// <summary>As in a run the back key asks to quit; under the question the timer and the boss's strike stand still.</summary>
+    [Fact]
+    public void The_back_key_asks_to_quit_and_the_battle_holds_still_under_the_question()
+    {
+        BossMap.CurrentLevel = 8;
+        s.Open(BattleScene.Name);
+        s.Game.Step(30);
+        float left = Board.Battle.SecondsLeft, strike = Board.Battle.TimeToStrike;
+        s.Game.Press(KeyCode.Escape);
+        s.Game.Step(2);
+        Assert.True(QuitQuestion.Showing);
+        s.Game.Step(20 * 60);
+        Assert.Equal(BattleScene.Name, MenuSession.Scene);
+        Assert.Equal(left, Board.Battle.SecondsLeft, 3);
+        Assert.Equal(strike, Board.Battle.TimeToStrike, 3);
+        Assert.Equal(0, Board.Battle.Strikes);
+        s.Game.Press(KeyCode.Escape);
+        s.Game.Step(2);
+        Assert.False(QuitQuestion.Showing);
+        s.Game.Step(60);
+        Assert.True(Board.Battle.SecondsLeft < left);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_win_panel_offers_RETRY_and_MAP_with_MAP_selected()
+    {
+        BossMap.CurrentLevel = 12;
+        s.Open(BattleScene.Name);
+        Board.Play(new Battle(BattleLevel.Get(12) with { Goal = BattleGoal.Score, GoalAmount = 1, Boss = null }));
+        PlayAMove();
+        Assert.NotNull(GameObject.Find("WinCanvas"));
+        Assert.Null(GameObject.Find("ButtonNext"));
+        Assert.NotNull(GameObject.Find("ButtonRetry"));
+        Assert.Equal("ButtonToMap", EventSystem.CurrentSelectedGameObject?.Name);
+        Assert.Equal(BattleProgress.CoinsFor(12, 3).ToString(System.Globalization.CultureInfo.InvariantCulture), System.Text.RegularExpressions.Regex.Match(GameObject.Find("CoinsWon")!.GetComponent<Text>()!.Content, "[0-9]+").Value);
     }
 }

@@ -30,21 +30,23 @@ public sealed class MapSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_opens_its_battle_with_its_music_and_background_and_the_back_key_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
+    public void A_level_opens_its_battle_with_its_music_and_background_and_the_way_back_leads_to_the_map_then_the_hub(int level, bool boss, string music, int background)
     {
+        // Every level before it won with a star, so it is open.
+        PlayerPrefs.SetString(BattleProgress.StarsKey, new string('1', level - 1));
         s.Open(HomeScene.Name);
         s.Open(MapScene.Name);
         Assert.Equal(MusicLibrary.Menu.Name, Playing);
         s.Click("Level" + level);
         s.Game.Step();
         Assert.Equal(BattleScene.Name, MenuSession.Scene);
-        Assert.Equal(level, BattleScene.Level);
+        Assert.Equal(level, BossMap.CurrentLevel);
         Assert.Equal(boss, PLayerInfo.BossLevel);
         Assert.Equal(music, Playing);
         Assert.Equal(background, PLayerInfo.BACKGROUND);
         Assert.Same(Backgrounds.Vertical(MapScene.LevelLooks[background]), GameObject.Find("Background")!.GetComponent<Image>()!.Sprite);
 
-        s.Game.Press(KeyCode.Escape);
+        s.Click("ButtonMap");
         s.Game.Step(2);
         Assert.Equal(MapScene.Name, MenuSession.Scene);
         Assert.Equal(MusicLibrary.Menu.Name, Playing);

@@ -27,6 +27,7 @@ public class ReliabilityTests
     [InlineData(TrialAction.LevelFinish)]
     [InlineData(TrialAction.Purchase)]
     [InlineData(TrialAction.DailyCollect)]
+    [InlineData(TrialAction.BattleWin)]
     public void An_action_killed_while_it_writes_both_stores_is_kept_whole_or_not_at_all(TrialAction action)
     {
         var report = ActionKillTrial.Run(action, kills: 24, lanes: 3, seed: 13);

@@ -6,6 +6,9 @@ public static class AudioKit
     /// <summary>The tag of the music object, which the music switch controls.</summary>
     public const string MusicTag = "Music";
 
+    /// <summary>The persistent player's clip list: 0 the menus', 1 a boss-battle level's, 2 a boss level's.</summary>
+    public static readonly Func<AudioClip>[] Clips = [() => MusicLibrary.Menu, () => MusicLibrary.BossBattle, () => MusicLibrary.Boss];
+
     /// <summary>
     /// The scene's music object. The first one becomes the one persistent player (with the clip
     /// list the hub and the boss-battle levels ask for); a later scene's hands its clip over and goes.
@@ -19,7 +22,7 @@ public static class AudioKit
         source.Loop = true;
         go.AddComponent<GlobalMusic>().musicTag = MusicTag;
         var controller = go.AddComponent<MusicController>();
-        controller.MusicClips = [() => MusicLibrary.Menu, () => MusicLibrary.BossBattle, () => MusicLibrary.Boss];
+        controller.MusicClips = Clips;
         controller.audiosource = source;
         return go;
     }

@@ -73,7 +73,7 @@ public static class GameCanvasKit
     internal static Vector2 HeartPlace(int i) => new((i - (HeartCount - 1) * 0.5f) * HeartStep, 0f);
 
     /// <summary>Keeps a big number readable over pieces of any colour, white ones included.</summary>
-    static void Outline(Text label)
+    internal static void Outline(Text label)
     {
         label.OutlineColor = new Color(0.05f, 0.04f, 0.1f, 0.85f);
         label.OutlineWidth = 6f;
