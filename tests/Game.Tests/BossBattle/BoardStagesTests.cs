@@ -11,7 +11,7 @@ public sealed class BoardStagesTests : IDisposable
 
     public BoardStagesTests()
     {
-        BattleScene.Level = 1;
+        BossMap.CurrentLevel = 1;
         s.Open(BattleScene.Name);
     }
 
