@@ -9,6 +9,7 @@ public class SoundTests
     static readonly string[] Ticks = ["Click", "CoinTick", "WheelTick"];
 
     public static TheoryData<string> Effects => new(SoundLibrary.All.Select(c => c.Name));
+    public static TheoryData<string> Loops => new(MusicLibrary.All.Select(c => c.Name));
 
     [Fact]
     public void Every_clip_is_non_empty_finite_within_range_and_silent_at_its_ends()
@@ -94,5 +95,31 @@ public class SoundTests
         float loudestMusic = MusicLibrary.All.Max(c => Loudness.Momentary(c.Samples, c.SampleRate));
         foreach (var tick in SoundLibrary.All.Where(c => Ticks.Contains(c.Name)))
             Assert.True(Loudness.Momentary(tick.Samples, tick.SampleRate) >= loudestMusic - 3f, $"{tick.Name} under the music");
+    }
+
+    static float Decibels(float[] s, int from, int length)
+    {
+        double sum = 0;
+        for (int i = from; i < from + length; i++) sum += s[i] * s[i];
+        return (float)(10 * Math.Log10(sum / length + 1e-30));
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_played_twice_runs_on_over_its_seam_with_no_gap_jump_or_dip(string name)
+    {
+        var loop = MusicLibrary.All.Single(c => c.Name == name).Samples;
+        int n = loop.Length;
+        // Read as the window's stream reads it, 4096 samples a chunk, wrapping inside a chunk.
+        var reader = new LoopReader(loop);
+        var heard = new float[(2 * n / 4096 + 1) * 4096];
+        for (int at = 0; at < heard.Length; at += 4096) reader.Read(heard.AsSpan(at, 4096));
+        Assert.True(heard.AsSpan(0, n).SequenceEqual(loop) && heard.AsSpan(n, n).SequenceEqual(loop), "the second time round differs");
+        float largestStep = 0f;
+        for (int i = 1; i < n; i++) largestStep = MathF.Max(largestStep, MathF.Abs(loop[i] - loop[i - 1]));
+        Assert.True(MathF.Abs(heard[n] - heard[n - 1]) <= largestStep, "the seam jumps");
+        // What rings over the seam is heard there as over the bar line half way through.
+        int window = Synth.Rate / 5;
+        Assert.InRange(Decibels(loop, n - window, window) - Decibels(loop, n / 2 - window, window), -1.5f, 1.5f);
     }
 }
