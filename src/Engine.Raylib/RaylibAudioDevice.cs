@@ -27,6 +27,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     static readonly Limiter mixLimiter = new(MixRate);
 
     readonly float[] chunk = new float[StreamFrames];
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    Ducking ducking;
+    float loopGain = 1f;
+    double lastUpdate;
 
     readonly bool ready;
     readonly List<Sound> sounds = new();
@@ -134,12 +138,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         PlaySound(voice.Alias);
     }
 
-    static void ApplyLevel(ref Voice voice)
+    void ApplyLevel(ref Voice voice)
     {
         float volume = MathF.Max(0f, voice.Volume), pitch = ClampPitch(voice.Pitch);
         if (voice.Loop)
         {
-            SetAudioStreamVolume(voice.Stream, volume);
+            SetAudioStreamVolume(voice.Stream, volume * loopGain);
             SetAudioStreamPitch(voice.Stream, pitch);
         }
         else
@@ -197,13 +201,24 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!voices[slot].Waiting) ApplyLevel(ref voices[slot]);
     }
 
+    public void Duck(float decibels, float seconds) => ducking.Duck(decibels, seconds);
+
     public void Update()
     {
         if (unmade.Count > 0) UploadMade();
+        double now = clock.Elapsed.TotalSeconds;
+        float gain = ducking.Advance((float)(now - lastUpdate));
+        lastUpdate = now;
+        bool ducked = gain != loopGain;
+        loopGain = gain;
         for (int i = 0; i < MaxVoices; i++)
         {
             if (voices[i].Id == 0 || voices[i].Waiting) continue;
-            if (voices[i].Loop) Feed(ref voices[i]);
+            if (voices[i].Loop)
+            {
+                Feed(ref voices[i]);
+                if (ducked) ApplyLevel(ref voices[i]);
+            }
             else if (!IsSoundPlaying(voices[i].Alias)) Release(i);
         }
     }

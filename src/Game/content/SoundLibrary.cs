@@ -33,7 +33,7 @@ public static class SoundLibrary
         .Noise(0f, 0.6f, 0.9f, 6000f, 300f, 6f)
         .Note(0f, 0.35f, 160f, 0.9f, Wave.Sine, 0.002f, 9f, 45f)
         .Note(0f, 0.12f, 900f, 0.25f, Wave.Square, 0.001f, 30f, 200f)
-        .ToClip("Die"));
+        .ToClip("Die", duck: Synth.CueDuck));
 
     /// <summary>A short major fanfare for the finish line.</summary>
     public static AudioClip Finish => finish.Value;
@@ -55,7 +55,7 @@ public static class SoundLibrary
         foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, Synth.Midi(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
         s.Note(0.33f, 1.1f, Synth.Midi(48), 0.35f, Wave.Sine, 0.01f, 2.5f);
         s.Noise(0.33f, 0.5f, 0.12f, 9000f, 4000f, 7f);
-        return s.ToClip("Finish");
+        return s.ToClip("Finish", duck: Synth.CueDuck);
     }
 
     /// <summary>Three falling notes, gently sad.</summary>
@@ -74,7 +74,7 @@ public static class SoundLibrary
             s.Note(t, len, Synth.Midi(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
         }
         s.Note(0.56f, 0.85f, Synth.Midi(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, Synth.Midi(59));
-        return s.ToClip("GameOver");
+        return s.ToClip("GameOver", duck: Synth.CueDuck);
     }
 
     /// <summary>A soft tick for buttons.</summary>

@@ -19,6 +19,8 @@ public sealed class Synth
     public const float Tick = -23f;
     /// <summary>Loudness of every music loop over its whole length.</summary>
     public const float Music = -25f;
+    /// <summary>How far the music goes down under the cues that end a run, the death and the finish.</summary>
+    public const float CueDuck = 6f;
     /// <summary>No clip's samples go above this, whatever its loudness asks.</summary>
     public const float PeakCap = 0.9f;
 
@@ -147,10 +149,11 @@ public sealed class Synth
 
     /// <summary>
     /// A one-shot clip of the mix at <paramref name="lufs"/> over its loudest 400 ms, its peak at
-    /// most <paramref name="peak"/>; made when first needed. What goes past the length is cut.
+    /// most <paramref name="peak"/>; made when first needed. What goes past the length is cut. A cue
+    /// that must be heard over the music turns it down by <paramref name="duck"/> decibels while it plays.
     /// </summary>
-    public AudioClip ToClip(string name, float peak = PeakCap, float lufs = Effect) =>
-        new(name, sampleCount, () => Level(Render(sampleCount), peak, lufs, static b => Loudness.Momentary(b, Rate)), Rate);
+    public AudioClip ToClip(string name, float peak = PeakCap, float lufs = Effect, float duck = 0f) =>
+        new(name, sampleCount, () => Level(Render(sampleCount), peak, lufs, static b => Loudness.Momentary(b, Rate)), Rate) { DuckDecibels = duck };
 
     /// <summary>
     /// A music loop at <see cref="Music"/> over its length: what rings past the end comes in again at
