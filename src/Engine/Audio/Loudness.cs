@@ -18,18 +18,12 @@ public static class Loudness
     /// </summary>
     public static float Momentary(ReadOnlySpan<float> samples, int sampleRate)
     {
-        int window = (int)(BlockSeconds * sampleRate);
-        var energy = Weighted(samples, sampleRate, loop: false);
-        // Sums over a window sliding across the clip, with silence before and after it.
+        int window = (int)(BlockSeconds * sampleRate), n = samples.Length, hop = Math.Max(1, sampleRate / 100);
+        var energy = WeightedSums(samples, sampleRate, loop: false);
+        // A window sliding across the clip, with silence before and after it.
         double best = 0;
-        int n = energy.Length, hop = Math.Max(1, sampleRate / 100);
-        var prefix = new double[n + 1];
-        for (int i = 0; i < n; i++) prefix[i + 1] = prefix[i] + energy[i];
         for (int end = hop; end < n + window; end += hop)
-        {
-            int a = Math.Clamp(end - window, 0, n), b = Math.Clamp(end, 0, n);
-            best = Math.Max(best, prefix[b] - prefix[a]);
-        }
+            best = Math.Max(best, energy[Math.Min(end, n)] - energy[Math.Clamp(end - window, 0, n)]);
         return Lufs(best / window);
     }
 
@@ -39,16 +33,17 @@ public static class Loudness
     /// </summary>
     public static float Integrated(ReadOnlySpan<float> samples, int sampleRate)
     {
-        int n = samples.Length, window = (int)(BlockSeconds * sampleRate), hop = window / 4;
+        int n = samples.Length;
         if (n == 0) return Silent;
-        var energy = Weighted(samples, sampleRate, loop: true);
-        var prefix = new double[2 * n + 1];
-        for (int i = 0; i < 2 * n; i++) prefix[i + 1] = prefix[i] + energy[i % n];
-        var blocks = new List<double>();
+        int window = Math.Min((int)(BlockSeconds * sampleRate), n), hop = Math.Max(1, window / 4);
+        var energy = WeightedSums(samples, sampleRate, loop: true);
+        var blocks = new List<double>(n / hop + 1);
         for (int start = 0; start < n; start += hop)
         {
-            int end = start + Math.Min(window, n);
-            blocks.Add((prefix[end] - prefix[start]) / Math.Min(window, n));
+            int end = start + window;
+            // A block over the seam takes its end from the loop's start.
+            double sum = end <= n ? energy[end] - energy[start] : energy[n] - energy[start] + energy[end - n];
+            blocks.Add(sum / window);
         }
         double absolute = Math.Pow(10, (Silent + 0.691) / 10);
         double mean = Mean(blocks, absolute);
@@ -68,21 +63,21 @@ public static class Loudness
         meanSquare <= 0 ? Silent : MathF.Max(Silent, (float)(-0.691 + 10 * Math.Log10(meanSquare)));
 
     /// <summary>
-    /// Squares of the K-weighted samples. A loop is filtered twice round and the second pass kept, so
-    /// its start hears the end it follows.
+    /// Running sums of the squared K-weighted samples: entry i holds those before sample i. A loop
+    /// is filtered twice round and the second pass kept, so its start hears the end it follows.
     /// </summary>
-    static double[] Weighted(ReadOnlySpan<float> samples, int sampleRate, bool loop)
+    static double[] WeightedSums(ReadOnlySpan<float> samples, int sampleRate, bool loop)
     {
         var shelf = Biquad.HighShelf(sampleRate);
         var cut = Biquad.LowCut(sampleRate);
-        var energy = new double[samples.Length];
+        var sums = new double[samples.Length + 1];
         for (int pass = loop ? 2 : 1; pass > 0; pass--)
             for (int i = 0; i < samples.Length; i++)
             {
                 double y = cut.Step(shelf.Step(samples[i]));
-                energy[i] = y * y;
+                sums[i + 1] = sums[i] + y * y;
             }
-        return energy;
+        return sums;
     }
 
     /// <summary>The two stages of the K-weighting, for any sample rate.</summary>

@@ -70,8 +70,11 @@ public sealed class Synth
             if (phase >= 1f) phase -= MathF.Floor(phase);
             // The bell's inharmonic partial turns on a phase of its own: taken from the wrapping
             // fundamental it would jump every cycle and buzz with whole harmonics.
-            upper += fi * BellPartial / Rate;
-            if (upper >= 1f) upper -= MathF.Floor(upper);
+            if (wave == Wave.Bell)
+            {
+                upper += fi * BellPartial / Rate;
+                if (upper >= 1f) upper -= MathF.Floor(upper);
+            }
             f *= glide;
             float env;
             if (i < attackN) env = i / (float)attackN;

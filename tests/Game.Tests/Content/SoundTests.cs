@@ -8,7 +8,7 @@ public class SoundTests
     // The clips heard as ticks and clicks; every other clip of the library is an effect.
     static readonly string[] Ticks = ["Click", "CoinTick", "WheelTick"];
 
-    public static TheoryData<string> Effects => new(SoundLibrary.All.Select(c => c.Name));
+    public static TheoryData<string> Clips => new(SoundLibrary.All.Select(c => c.Name));
     public static TheoryData<string> Loops => new(MusicLibrary.All.Select(c => c.Name));
 
     [Fact]
@@ -77,7 +77,7 @@ public class SoundTests
     }
 
     [Theory]
-    [MemberData(nameof(Effects))]
+    [MemberData(nameof(Clips))]
     public void Every_clip_sits_in_its_loudness_band_under_the_peak_cap(string name)
     {
         var clip = SoundLibrary.All.Single(c => c.Name == name);
