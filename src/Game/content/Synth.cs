@@ -90,13 +90,27 @@ public sealed class Synth
 
     static float Sample(Wave wave, float phase, float upper, float freq) => wave switch
     {
-        Wave.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
+        Wave.Triangle => Triangle(phase, freq),
         // Softened square and saw: a few harmonics only, so high notes stay mellow.
         Wave.Square => (Harmonic(phase, 1, freq) + Harmonic(phase, 3, freq) / 3f + Harmonic(phase, 5, freq) / 5f) * 0.8f,
         Wave.Saw => (Harmonic(phase, 1, freq) + Harmonic(phase, 2, freq) / 2f + Harmonic(phase, 3, freq) / 3f) * 0.6f,
         Wave.Bell => MathF.Sin(MathF.Tau * phase) * 0.7f + MathF.Sin(MathF.Tau * upper) * 0.3f * Band(freq * BellPartial),
         _ => MathF.Sin(MathF.Tau * phase),
     };
+
+    /// <summary>
+    /// A triangle from its first four odd harmonics (the fifth is 38 dB down), each faded by
+    /// <see cref="Band"/>; the cosines come by recurrence from the first, so it costs one.
+    /// </summary>
+    static float Triangle(float phase, float freq)
+    {
+        float c1 = MathF.Cos(MathF.Tau * phase), c2 = 2f * c1 * c1 - 1f, c3 = 2f * c1 * c2 - c1;
+        float c4 = 2f * c1 * c3 - c2, c5 = 2f * c1 * c4 - c3, c6 = 2f * c1 * c5 - c4, c7 = 2f * c1 * c6 - c5;
+        // Rises from -1 at the start of the cycle to 1 half way, as 1 - 4|phase - 1/2| does.
+        const float Scale = -8f / (MathF.PI * MathF.PI);
+        if (7f * freq <= BandOpen) return Scale * (c1 + c3 / 9f + c5 / 25f + c7 / 49f);
+        return Scale * (c1 * Band(freq) + c3 * Band(3f * freq) / 9f + c5 * Band(5f * freq) / 25f + c7 * Band(7f * freq) / 49f);
+    }
 
     static float Harmonic(float phase, int k, float freq) => MathF.Sin(k * MathF.Tau * phase) * Band(k * freq);
 
@@ -106,11 +120,12 @@ public sealed class Synth
     /// </summary>
     static float Band(float freq)
     {
-        const float Open = 15000f, Shut = 20000f;
-        if (freq <= Open) return 1f;
-        if (freq >= Shut) return 0f;
-        return 0.5f + 0.5f * MathF.Cos(MathF.PI * (freq - Open) / (Shut - Open));
+        if (freq <= BandOpen) return 1f;
+        if (freq >= BandShut) return 0f;
+        return 0.5f + 0.5f * MathF.Cos(MathF.PI * (freq - BandOpen) / (BandShut - BandOpen));
     }
+
+    const float BandOpen = 15000f, BandShut = 20000f;
 
     /// <summary>
     /// Adds noise with an exponential decay through a one-pole low-pass whose corner moves from

@@ -70,6 +70,7 @@ public class SoundTests
     [InlineData(Wave.Bell, 9000f, 44100f - 9000f * Synth.BellPartial)]
     [InlineData(Wave.Square, 5000f, 44100f - 5000f * 5)]
     [InlineData(Wave.Saw, 8000f, 44100f - 8000f * 3)]
+    [InlineData(Wave.Triangle, 5000f, 44100f - 5000f * 5)]
     public void No_partial_folds_back_below_the_nyquist_frequency(Wave wave, float freq, float folded)
     {
         var held = Held(wave, freq);
