@@ -13,6 +13,8 @@ public sealed class AudioClip
     public int SampleRate { get; }
     /// <summary>Seconds; known before the samples are made.</summary>
     public float Length { get; }
+    /// <summary>Decibels the music is turned down by while this clip plays: 0 for most, a few for a cue that must be heard over it.</summary>
+    public float DuckDecibels { get; init; }
     /// <summary>Handle given by the audio device <see cref="device"/>; -1 until uploaded.</summary>
     internal int handle = -1;
     internal IAudioDevice? device;

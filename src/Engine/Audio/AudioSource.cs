@@ -35,12 +35,21 @@ public sealed class AudioSource : Component
         Stop();
         if (Clip is null) return;
         voice = AudioDevice.Current.Play(AudioDevice.Handle(Clip), Effective(), Pitch, Loop);
+        if (!Loop) MakeRoom(Clip, Effective());
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || Mute) return;
         AudioDevice.Current.Play(AudioDevice.Handle(clip), Effective(volumeScale), Pitch, false);
+        MakeRoom(clip, Effective(volumeScale));
+    }
+
+    /// <summary>A cue heard (not one silenced by its volume) turns the music down while it plays.</summary>
+    void MakeRoom(AudioClip clip, float volume)
+    {
+        if (clip.DuckDecibels > 0f && volume > 0f)
+            AudioDevice.Current.Duck(clip.DuckDecibels, clip.Length / Math.Clamp(MathF.Abs(Pitch), 0.05f, 8f));
     }
 
     public void Stop()

@@ -11,6 +11,8 @@ public interface IAudioDevice
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+    /// <summary>Turns the looping voices (the music) down by <paramref name="decibels"/> while a cue of <paramref name="seconds"/> plays.</summary>
+    void Duck(float decibels, float seconds) { }
     /// <summary>Keeps looping voices going; called once per frame.</summary>
     void Update();
 }

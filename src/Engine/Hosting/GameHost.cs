@@ -43,7 +43,8 @@ public sealed class GameHost
         // end-of-frame routines still come before the present, as a capture they ask for needs the frame.
         if (backend.BeginDraw() is { } renderer) World.DrawFrame(renderer);
         World.EndFrame();
-        backend.Audio.Update();
+        // The device the world plays on: the backend's, or one a test put in its place.
+        World.Services.Audio.Update();
         backend.EndFrame();
         StartupTrace.MarkFirstFrame();
         AfterFrame?.Invoke(this);

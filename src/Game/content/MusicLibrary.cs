@@ -1,14 +1,11 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The music loops, composed in code and synthesised when first played (or ahead, on workers). Every note ends inside its
-/// loop and the first ones start from silence, so a looping source repeats without a click.
+/// The music loops, composed in code and synthesised when first played (or ahead, on workers). A note that
+/// rings past the end of its loop comes in again at the start, so the loop repeats without a click or a dip.
 /// </summary>
 public static class MusicLibrary
 {
-    /// <summary>Loops peak here: at full volume the music sits under the sound effects.</summary>
-    const float Peak = 0.25f;
-
     /// <summary>Chords as MIDI notes (root first), one per bar.</summary>
     static readonly int[][] MenuChords = [[53, 57, 60, 64], [50, 53, 57, 60], [46, 50, 53, 57], [48, 52, 55, 62]];
     static readonly int[][] GameChords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
@@ -42,10 +39,8 @@ public static class MusicLibrary
         {
             var chord = MenuChords[b];
             float t0 = b * bar;
-            bool last = b == bars - 1;
-            // The pad rings into the next bar, except at the end of the loop.
-            float padLength = last ? bar : bar + 0.5f;
-            for (int i = 1; i < chord.Length; i++) s.Note(t0, padLength, Synth.Midi(chord[i]), 0.07f, Wave.Triangle, 0.35f, 0.35f);
+            // The pad rings into the next bar, and over the seam into the first.
+            for (int i = 1; i < chord.Length; i++) s.Note(t0, bar + 0.5f, Synth.Midi(chord[i]), 0.07f, Wave.Triangle, 0.35f, 0.35f);
             s.Note(t0, beat * 1.8f, Synth.Midi(chord[0] - 12), 0.3f, Wave.Sine, 0.01f, 1.6f);
             s.Note(t0 + beat * 2f, beat * 1.8f, Synth.Midi(chord[0] - 12), 0.24f, Wave.Sine, 0.01f, 1.6f);
             for (int e = 0; e < 8; e++)
@@ -59,7 +54,7 @@ public static class MusicLibrary
             s.Note(t0 + beat, beat * 1.5f, Synth.Midi(melody[b * 2]), 0.09f, Wave.Sine, 0.02f, 1.8f, 0f, 0.004f);
             s.Note(t0 + beat * 2.5f, beat * 1.4f, Synth.Midi(melody[b * 2 + 1]), 0.08f, Wave.Sine, 0.02f, 2f, 0f, 0.004f);
         }
-        return s.ToClip("Menu music", Peak);
+        return s.ToLoop("Menu music");
     }
 
     static AudioClip BuildGame()
@@ -72,9 +67,8 @@ public static class MusicLibrary
         {
             var chord = GameChords[b % GameChords.Length];
             float t0 = b * bar;
-            bool last = b == bars - 1;
-            s.Note(t0, last ? bar : bar + 0.3f, Synth.Midi(chord[1]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
-            s.Note(t0, last ? bar : bar + 0.3f, Synth.Midi(chord[2]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
+            s.Note(t0, bar + 0.3f, Synth.Midi(chord[1]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
+            s.Note(t0, bar + 0.3f, Synth.Midi(chord[2]), 0.04f, Wave.Triangle, 0.2f, 0.6f);
             for (int q = 0; q < 4; q++)
             {
                 float t = t0 + q * beat;
@@ -99,7 +93,7 @@ public static class MusicLibrary
                     s.Note(t0 + n * beat, beat * (n == 3 ? 0.95f : 0.9f), Synth.Midi(lead[i]), 0.09f, Wave.Square, 0.01f, 2.5f, 0f, 0.005f);
                 }
         }
-        return s.ToClip("Game music", Peak);
+        return s.ToLoop("Game music");
     }
 
     /// <summary>Eight bars of a battle: kick on every beat, snare on two and four, a bass in eighths,
@@ -113,8 +107,7 @@ public static class MusicLibrary
         {
             var chord = chords[b % chords.Length];
             float t0 = b * bar;
-            bool last = b == bars - 1;
-            s.Note(t0, last ? bar : bar + 0.2f, Synth.Midi(chord[1]), 0.035f, Wave.Saw, 0.15f, 0.8f);
+            s.Note(t0, bar + 0.2f, Synth.Midi(chord[1]), 0.035f, Wave.Saw, 0.15f, 0.8f);
             for (int q = 0; q < 4; q++)
             {
                 float t = t0 + q * beat;
@@ -140,7 +133,7 @@ public static class MusicLibrary
                     s.Note(t0 + n * beat, beat * 0.9f, Synth.Midi(note), lead == Wave.Square ? 0.07f : 0.1f, lead, 0.01f, 2.5f, 0f, 0.005f);
                 }
         }
-        return s.ToClip(name, Peak);
+        return s.ToLoop(name);
     }
 
     /// <summary>

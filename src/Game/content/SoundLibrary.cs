@@ -3,12 +3,12 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>The game's sound effects, synthesised when first played (or ahead, on a worker) and then shared.</summary>
 public static class SoundLibrary
 {
-    /// <summary>A short rising blip on every tap.</summary>
+    /// <summary>A short rising blip on every tap; a little under the other effects, as it is heard the most.</summary>
     public static AudioClip Jump => jump.Value;
     static readonly Lazy<AudioClip> jump = new(() => new Synth(0.14f)
         .Note(0f, 0.14f, 520f, 0.8f, Wave.Triangle, 0.003f, 22f, 900f)
         .Note(0f, 0.08f, 1040f, 0.18f, Wave.Sine, 0.002f, 40f, 1800f)
-        .ToClip("Jump", 0.55f));
+        .ToClip("Jump", lufs: Synth.Effect - 2f));
 
     /// <summary>A quick sparkle up three notes when the character takes a new colour.</summary>
     public static AudioClip ColorChange => colorChange.Value;
@@ -17,7 +17,7 @@ public static class SoundLibrary
         .Note(0.06f, 0.12f, Synth.Midi(83), 0.5f, Wave.Triangle, 0.003f, 18f)
         .Note(0.12f, 0.2f, Synth.Midi(86), 0.55f, Wave.Triangle, 0.003f, 14f)
         .Note(0.12f, 0.2f, Synth.Midi(98), 0.12f, Wave.Sine, 0.002f, 16f)
-        .ToClip("ColorChange", 0.5f));
+        .ToClip("ColorChange"));
 
     /// <summary>A bright bell for a star.</summary>
     public static AudioClip StarPickup => starPickup.Value;
@@ -25,7 +25,7 @@ public static class SoundLibrary
         .Note(0f, 0.1f, Synth.Midi(88), 0.45f, Wave.Bell, 0.002f, 20f)
         .Note(0.07f, 0.38f, Synth.Midi(95), 0.6f, Wave.Bell, 0.002f, 9f)
         .Note(0.07f, 0.38f, Synth.Midi(100), 0.12f, Wave.Sine, 0.002f, 12f)
-        .ToClip("StarPickup", 0.55f));
+        .ToClip("StarPickup"));
 
     /// <summary>The character bursting: a noise blast over a falling thump.</summary>
     public static AudioClip Die => die.Value;
@@ -33,7 +33,7 @@ public static class SoundLibrary
         .Noise(0f, 0.6f, 0.9f, 6000f, 300f, 6f)
         .Note(0f, 0.35f, 160f, 0.9f, Wave.Sine, 0.002f, 9f, 45f)
         .Note(0f, 0.12f, 900f, 0.25f, Wave.Square, 0.001f, 30f, 200f)
-        .ToClip("Die", 0.8f));
+        .ToClip("Die", duck: Synth.CueDuck));
 
     /// <summary>A short major fanfare for the finish line.</summary>
     public static AudioClip Finish => finish.Value;
@@ -55,7 +55,7 @@ public static class SoundLibrary
         foreach (int n in (int[])[76, 79]) s.Note(0.33f, 1.1f, Synth.Midi(n), 0.22f, Wave.Triangle, 0.02f, 2.5f);
         s.Note(0.33f, 1.1f, Synth.Midi(48), 0.35f, Wave.Sine, 0.01f, 2.5f);
         s.Noise(0.33f, 0.5f, 0.12f, 9000f, 4000f, 7f);
-        return s.ToClip("Finish", 0.7f);
+        return s.ToClip("Finish", duck: Synth.CueDuck);
     }
 
     /// <summary>Three falling notes, gently sad.</summary>
@@ -74,7 +74,7 @@ public static class SoundLibrary
             s.Note(t, len, Synth.Midi(fall[i] - 12), 0.3f, Wave.Sine, 0.01f, 4f);
         }
         s.Note(0.56f, 0.85f, Synth.Midi(60) * 0.985f, 0.2f, Wave.Triangle, 0.02f, 3f, Synth.Midi(59));
-        return s.ToClip("GameOver", 0.6f);
+        return s.ToClip("GameOver", duck: Synth.CueDuck);
     }
 
     /// <summary>A soft tick for buttons.</summary>
@@ -82,14 +82,14 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip> click = new(() => new Synth(0.05f)
         .Note(0f, 0.05f, 1400f, 0.7f, Wave.Sine, 0.001f, 90f, 900f)
         .Noise(0f, 0.015f, 0.25f, 8000f, 3000f, 200f)
-        .ToClip("Click", 0.45f));
+        .ToClip("Click", lufs: Synth.Tick));
 
     /// <summary>One tick of the coin counter: a tiny metallic ting.</summary>
     public static AudioClip CoinTick => coinTick.Value;
     static readonly Lazy<AudioClip> coinTick = new(() => new Synth(0.09f)
         .Note(0f, 0.09f, Synth.Midi(100), 0.5f, Wave.Bell, 0.001f, 45f)
         .Note(0f, 0.06f, Synth.Midi(107), 0.25f, Wave.Sine, 0.001f, 60f)
-        .ToClip("CoinTick", 0.4f));
+        .ToClip("CoinTick", lufs: Synth.Tick));
 
     /// <summary>Coins coming in (a counter that starts counting a gain): two bright rings over a jingle.</summary>
     public static AudioClip Coins => coins.Value;
@@ -98,14 +98,14 @@ public static class SoundLibrary
         .Note(0.08f, 0.45f, Synth.Midi(100), 0.55f, Wave.Bell, 0.001f, 8f)
         .Note(0.08f, 0.3f, Synth.Midi(105), 0.15f, Wave.Sine, 0.001f, 14f)
         .Noise(0f, 0.3f, 0.12f, 10000f, 6000f, 14f)
-        .ToClip("Coins", 0.5f));
+        .ToClip("Coins"));
 
     /// <summary>A pointer flicking past a wheel peg: a short woody knock.</summary>
     public static AudioClip WheelTick => wheelTick.Value;
-    static readonly Lazy<AudioClip> wheelTick = new(() => new Synth(0.04f)
-        .Noise(0f, 0.04f, 0.6f, 3000f, 1200f, 120f)
-        .Note(0f, 0.04f, 700f, 0.6f, Wave.Triangle, 0.001f, 110f, 500f)
-        .ToClip("WheelTick", 0.45f));
+    static readonly Lazy<AudioClip> wheelTick = new(() => new Synth(0.07f)
+        .Noise(0f, 0.05f, 0.6f, 3000f, 1200f, 80f)
+        .Note(0f, 0.07f, 700f, 0.6f, Wave.Triangle, 0.001f, 55f, 500f)
+        .ToClip("WheelTick", lufs: Synth.Tick));
 
     /// <summary>A rising sparkle and a bright chord for a prize.</summary>
     public static AudioClip PrizeWin => prizeWin.Value;
@@ -119,7 +119,7 @@ public static class SoundLibrary
         foreach (int n in (int[])[60, 67, 72, 76, 79])
             s.Note(0.45f, 1.25f, Synth.Midi(n), n < 70 ? 0.3f : 0.22f, Wave.Triangle, 0.015f, 2.2f, 0f, 0.004f);
         for (int i = 0; i < 6; i++) s.Note(0.5f + i * 0.17f, 0.2f, Synth.Midi(96 + (i % 3) * 3), 0.1f, Wave.Sine, 0.002f, 16f);
-        return s.ToClip("PrizeWin", 0.7f);
+        return s.ToClip("PrizeWin");
     }
 
     /// <summary>Synthesises every effect; any thread may (<see cref="StartupWork"/> does it after the first frame).</summary>
