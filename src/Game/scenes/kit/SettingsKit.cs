@@ -24,6 +24,8 @@ public static class SettingsKit
     public static SettingsScreen Build()
     {
         var canvas = UiKit.Canvas("CanvasSettings", CanvasOrder);
+        // Hidden while it is built: the screen wakes, and wires its rows, once it is first opened.
+        canvas.SetActive(false);
         canvas.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
         var root = canvas.Transform;
         UiKit.Panel(UiKit.Fill("Back", root), UiTheme.Panel, 0f);
@@ -47,7 +49,6 @@ public static class SettingsKit
             screen.Close), LanguageKey.Close);
         screen.firstRow = screen.music!.Transform.Parent!.GameObject;
         screen.keysPage = KeysPage();
-        canvas.SetActive(false);
         return screen;
     }
 
@@ -100,6 +101,7 @@ public static class SettingsKit
     static GameObject KeysPage()
     {
         var canvas = UiKit.Canvas("CanvasKeys", KeysOrder);
+        canvas.SetActive(false);
         canvas.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
         var root = canvas.Transform;
         UiKit.Panel(UiKit.Fill("Back", root), UiTheme.Panel, 0f);
@@ -128,7 +130,6 @@ public static class SettingsKit
         var wide = new Vector2(720f, 130f);
         LocalizedText.Bind(UiKit.Button("ButtonResetKeys", at, UiKit.Top, new Vector2(0f, -1440f), wide, UiTheme.Neutral, "", null, page.ResetToDefaults), LanguageKey.ResetDefaults);
         LocalizedText.Bind(UiKit.Button("ButtonKeysBack", at, UiKit.Top, new Vector2(0f, -1600f), wide, UiTheme.Positive, "", null, page.Close), LanguageKey.Back);
-        canvas.SetActive(false);
         return canvas;
     }
 }
