@@ -92,7 +92,7 @@ public static class HomeScene
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
-        LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-370f, -860f), new Vector2(320f, 120f), UiTheme.PanelEdge, "", UiIcons.Settings,
+        LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-370f, -860f), new Vector2(320f, 120f), UiTheme.PanelEdge, "", null,
             SettingsKit.Opener()), LanguageKey.Settings);
 
         gui.canvasAbout = AboutPanel(gui);

@@ -110,7 +110,7 @@ public static class SettingsKit
         page.rows = rows.AddComponent<CanvasGroup>();
         var at = rows.Transform;
         LocalizedText.Bind(UiKit.Label("Title", at, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(960f, 130f)), LanguageKey.Keys);
-        const float keyX = 95f, padX = 385f, nameX = -250f;
+        const float keyX = 55f, padX = 345f, nameX = -290f;
         var slot = new Vector2(270f, 100f);
         LocalizedText.Bind(UiKit.Label("Keyboard", at, "", TextSize * 0.8f, UiTheme.TextDim, UiKit.Top, new Vector2(keyX, -235f), new Vector2(280f, 70f)), LanguageKey.Keyboard);
         LocalizedText.Bind(UiKit.Label("Gamepad", at, "", TextSize * 0.8f, UiTheme.TextDim, UiKit.Top, new Vector2(padX, -235f), new Vector2(280f, 70f)), LanguageKey.Gamepad);
