@@ -58,6 +58,8 @@ public class SettingsScreen : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        // F11 switches the window under the screen too.
+        else if (display is not null && display.Index != (GameSettings.Fullscreen ? 1 : 0)) Show();
     }
 
     void Wire()

@@ -132,15 +132,16 @@ public sealed class SettingsScreenTests : IDisposable
         public int GetHashCode((float, float) v) => 0;
     }
 
-    [Fact]
-    public void From_a_paused_run_the_window_and_frames_reach_the_backend_and_the_back_key_returns_to_the_paused_run()
+    [Theory]
+    [InlineData("Game")]
+    [InlineData(BattleScene.Name)]
+    public void From_a_paused_run_the_window_and_frames_reach_the_backend_and_the_back_key_returns_to_the_paused_run(string scene)
     {
         using var s = new MenuSession();
-        s.Open("Game");
+        s.Open(scene);
         s.Game.Step();
         Press(s, KeyCode.P);
-        var run = CMGameController.Instance!;
-        Assert.True(run.isPaused);
+        var pause = GameObject.Find("PauseCanvas")!;
         s.Click("ButtonSettings");
 
         // The backend hears what was asked as its next frame begins.
@@ -155,8 +156,10 @@ public sealed class SettingsScreenTests : IDisposable
         Press(s, KeyCode.P, KeyCode.Escape);
         s.Game.Step(30);
         Assert.False(QuitQuestion.Showing);
-        Assert.True(run.isPaused && run.pauseCanvas!.ActiveSelf && Time.TimeScale == 0f);
+        Assert.True(pause.ActiveSelf);
+        if (CMGameController.Instance is { } run) Assert.True(run.isPaused && Time.TimeScale == 0f);
         Assert.Null(MenuSession.ButtonNamedOrNull("RowMusic"));
+        Assert.Equal(scene, MenuSession.Scene);
         Assert.Equal("ButtonSettings", EventSystem.Highlighted?.Name);
     }
 
