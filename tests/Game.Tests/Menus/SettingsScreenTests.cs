@@ -163,6 +163,35 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("ButtonSettings", EventSystem.Highlighted?.Name);
     }
 
+    [Fact]
+    public void The_gamepad_walks_and_changes_the_settings_as_the_keys_do()
+    {
+        using var s = new MenuSession();
+        OpenSettings(s);
+        Press(s, KeyCode.GamepadDown, KeyCode.GamepadDown, KeyCode.GamepadA, KeyCode.GamepadDown, KeyCode.GamepadRight);
+        Assert.Equal(("FULLSCREEN", "CAP 60 FPS"), (Shown("RowDisplay"), Shown("RowFrames")));
+        Press(s, KeyCode.GamepadB);
+        Assert.Null(MenuSession.ButtonNamedOrNull("RowMusic"));
+        Assert.Equal(HomeScene.Name, MenuSession.Scene);
+    }
+
+    [Fact]
+    public void A_start_in_a_window_opens_it_as_stored_and_keeps_the_window_s_own_switch_as_the_setting()
+    {
+        using var s = new MenuSession();
+        GameSettings.Fullscreen = true;
+        GameSettings.FrameChoice = 3;
+        SettingsInForce.FollowInTheWindow();
+        s.Open(HomeScene.Name);
+        s.Game.Step();
+        Assert.Equal((true, 0, 144), s.Game.Backend.Display);
+
+        // F11 in the window.
+        WindowMode.ReportChangedByWindow(false);
+        s.Click("ButtonSettings");
+        Assert.Equal(("0", "WINDOW"), (Stored("RowDisplay"), Shown("RowDisplay")));
+    }
+
     /// <summary>Opens the keys page from the hub's settings.</summary>
     static void OpenKeys(MenuSession s)
     {
@@ -212,6 +241,9 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(("Space", "P is already bound to PAUSE"), (Caption("KeyJump"), Status));
         Bind(s, "PadPause", KeyCode.GamepadA);
         Assert.Equal(("Pad Start", "Pad A is already bound to JUMP"), (Caption("PadPause"), Status));
+        // A key of the other kind, or a click, leaves the binding as it was.
+        Bind(s, "PadJump", KeyCode.J);
+        Assert.Equal(("Pad A", "Nothing changed"), (Caption("PadJump"), Status));
         // Jump and select share the gamepad's A: no screen asks for both.
         Bind(s, "PadSelect", KeyCode.GamepadA);
         Assert.Equal(("Pad A", ""), (Caption("PadSelect"), Status));
