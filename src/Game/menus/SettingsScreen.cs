@@ -107,12 +107,19 @@ public class SettingsScreen : Component
         Pick(display, displayValue, GameSettings.Fullscreen ? 1 : 0, Word(GameSettings.Fullscreen ? LanguageKey.Fullscreen : LanguageKey.Windowed));
         Pick(frames, framesValue, GameSettings.FrameChoice, GameSettings.VSync ? Word(LanguageKey.VerticalSync)
             : string.Format(CultureInfo.InvariantCulture, Word(LanguageKey.FrameCap), GameSettings.FrameCap));
-        int lang = Math.Max(0, LanguageManager.Languages.ToList().FindIndex(l => l.Suffix == LanguageManager.chosenLanguage));
+        int lang = LanguageInUse();
         Pick(language, languageValue, lang, LanguageManager.Languages[lang].Name);
         Pick(assist, assistValue, ColourAssist.On ? 1 : 0, OnOff(ColourAssist.On));
         Pick(textSize, textSizeValue, Array.IndexOf(GameSettings.TextSizes, GameSettings.TextSize), GameSettings.TextSize + "%");
         Pick(motion, motionValue, GameSettings.ReduceMotion ? 1 : 0, OnOff(GameSettings.ReduceMotion));
         Pick(speed, speedValue, Array.IndexOf(GameSettings.GameSpeeds, GameSettings.GameSpeed), GameSettings.GameSpeed + "%");
+    }
+
+    static int LanguageInUse()
+    {
+        for (int i = 0; i < LanguageManager.Languages.Count; i++)
+            if (LanguageManager.Languages[i].Suffix == LanguageManager.chosenLanguage) return i;
+        return 0;
     }
 
     static void Percent(Slider? slider, Text? value, float volume)
