@@ -52,11 +52,10 @@ public static class SettingsKit
         return screen;
     }
 
-    /// <summary>A row that <paramref name="press"/> acts on, its name at the left.</summary>
-    static Button Row(string name, Transform parent, float y, LanguageKey title, Action? press)
+    /// <summary>A row that <paramref name="press"/> acts on, its name at the left in <paramref name="width"/>.</summary>
+    static Button Row(string name, Transform parent, float y, LanguageKey title, Action? press, float width = RowWidth * 0.5f)
     {
         var row = UiKit.Button(name, parent, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), UiTheme.PanelEdge, null, null, press);
-        float width = RowWidth * 0.5f;
         LocalizedText.Bind(UiKit.Label("Name", row.Transform, "", TextSize, UiTheme.Text, MidLeft, new Vector2(Edge + width * 0.5f, 0f), new Vector2(width, RowHeight - 12f),
             TextAnchor.MiddleLeft), title);
         return row;
@@ -78,8 +77,9 @@ public static class SettingsKit
     /// <summary>A volume row: a slider of 0 to 100 % dragged or stepped by the keys, the value beside it; a press switches it off and back.</summary>
     static (Slider, Text) SliderRow(string name, Transform parent, float y, LanguageKey title, Action press)
     {
-        var row = Row(name, parent, y, title, press);
-        const float valueWidth = 150f, barWidth = 280f;
+        // Name, bar and value side by side, each with room for the largest text size.
+        const float nameWidth = 400f, valueWidth = 210f, barWidth = 260f;
+        var row = Row(name, parent, y, title, press, nameWidth);
         var value = UiKit.Label("Value", row.Transform, "", TextSize, UiTheme.Accent, MidRight, new Vector2(-Edge - valueWidth * 0.5f, 0f), new Vector2(valueWidth, RowHeight - 12f),
             TextAnchor.MiddleRight);
         var bar = UiKit.Node("Slider", row.Transform, MidRight, new Vector2(-Edge - valueWidth - 20f - barWidth * 0.5f, 0f), new Vector2(barWidth, 44f));
