@@ -24,7 +24,7 @@ public sealed class RaylibBackend : IBackend
     WindowPlacement windowed;
     Vector2 viewOffset;
     int appliedFrameRate = -1;
-    bool vsync;
+    bool vsync, askedFullscreen;
     bool paused, pauseChanged, hadFocus, disposed;
     // Drawn once the first frame is shown: the window needs no icon to show it, and the first frame comes sooner.
     Action<IRenderer, int>? pendingIcon;
@@ -64,6 +64,8 @@ public sealed class RaylibBackend : IBackend
         if (mouseSymbols is not null) GlfwMouseButtons.Chain(mouseSymbols);
         if (!RestorePlacement()) ScaleToDensity();
         if (!Fullscreen) windowed = CurrentPlacement();
+        // The window starts as it was left; the game may ask otherwise from its settings.
+        WindowMode.Fullscreen = askedFullscreen = Fullscreen;
         StartupTrace.Mark("window placed");
         // The sound device needs no window: it opens on a worker while this thread uploads the font.
         // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
@@ -133,6 +135,24 @@ public sealed class RaylibBackend : IBackend
     void ToggleFullscreenOnKey()
     {
         if (!IsKeyPressed(KeyboardKey.F11) && !(RaylibInput.AltHeld && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))) return;
+        SwitchFullscreen();
+        askedFullscreen = Fullscreen;
+        WindowMode.ReportChangedByWindow(askedFullscreen);
+    }
+
+    /// <summary>
+    /// Fullscreen or the window, as the game asks (<see cref="WindowMode"/>). Once per change asked:
+    /// a switch the display refuses is not tried again every frame.
+    /// </summary>
+    void FollowWindowMode()
+    {
+        if (WindowMode.Fullscreen == askedFullscreen) return;
+        askedFullscreen = WindowMode.Fullscreen;
+        if (askedFullscreen != Fullscreen) SwitchFullscreen();
+    }
+
+    void SwitchFullscreen()
+    {
         if (!Fullscreen) windowed = CurrentPlacement();
         ToggleBorderlessWindowed();
     }
@@ -182,6 +202,7 @@ public sealed class RaylibBackend : IBackend
         }
         ApplyFrameRate();
         ToggleFullscreenOnKey();
+        FollowWindowMode();
         FitView();
         if (readsInput) input.Read(viewOffset);
         TrackPause();

@@ -12,7 +12,7 @@ public static class GameFeatures
     public static IReadOnlyList<Feature> All { get; } =
     [
         new("identity", _ => Application.Identify(GameIdentity.ProductName, GameIdentity.Identifier, GameIdentity.DataDirVariable)),
-        new("controls", _ => Input.Bindings = DesktopControls.Bindings()),
+        new("controls", _ => FollowStoredControls()),
         new("platform words", _ => PlatformWords.Follow()),
         new("save notice", _ => SaveNotice.ShowInEveryScene()),
         new("screen notice", _ => ScreenNotice.ShowInEveryScene()),
@@ -21,6 +21,7 @@ public static class GameFeatures
         new("links", OpenLinks),
         new("autoplay", launch => { if (launch.Autoplay) AutoPlayer.PlayEveryRun(); }),
         new("language", ChooseLanguage),
+        new("window settings", launch => { if (launch.Desktop) SettingsInForce.FollowInTheWindow(); }),
         new("replays", launch => { if (launch.RecordRuns) Replays.RecordEveryRun(); }),
         new("saved game", _ => SceneManager.SceneBuilding += PlayOnTheSavedGame),
         new("start-up work", launch => { if (launch.Desktop && launch.FirstScene is { } scene) StartupWork.Begin(scene); }),
@@ -41,6 +42,13 @@ public static class GameFeatures
             installed.Add(feature.Name);
             StartupTrace.Mark("feature " + feature.Name);
         }
+    }
+
+    /// <summary>The controls start as the player bound them, and each scene takes them from the preferences it plays on.</summary>
+    static void FollowStoredControls()
+    {
+        Input.Bindings = DesktopControls.Bindings();
+        SceneManager.SceneBuilding += _ => DesktopControls.ApplyStored();
     }
 
     static void OpenLinks(Launch launch)

@@ -2,7 +2,8 @@ namespace Tumbarel.Engine;
 
 /// <summary>
 /// The backend without a window: a fixed frame time, drawing kept by a <see cref="RecordingRenderer"/>,
-/// a silent audio device, and a window that goes to the background or closes only when told to.
+/// a silent audio device, the window mode and frame pacing asked for recorded, and a window that
+/// goes to the background or closes only when told to.
 /// Given a window instead (a window benchmark), it draws the frames there, still on its own clock.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
@@ -33,8 +34,12 @@ public sealed class HeadlessBackend : IBackend
         pauseOwed = true;
     }
 
+    /// <summary>The window mode and frame pacing as the last frame was asked for them (<see cref="WindowMode"/>).</summary>
+    public (bool Fullscreen, int VSyncCount, int TargetFrameRate) Display { get; private set; }
+
     public float BeginFrame()
     {
+        Display = (WindowMode.Fullscreen, QualitySettings.VSyncCount, Application.TargetFrameRate);
         window?.BeginFrame();
         return FrameTime;
     }

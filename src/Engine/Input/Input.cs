@@ -173,6 +173,18 @@ public static class Input
     public static bool GetButtonDown(string name) => Any(name, Down);
     public static bool GetButtonUp(string name) => Any(name, Up);
 
+    /// <summary>
+    /// The first key or gamepad button (by its own code, whatever it stands in for) pressed in this
+    /// frame that no screen took; <see cref="KeyCode.None"/> when none was. For a screen that waits
+    /// for the key to bind.
+    /// </summary>
+    public static KeyCode FirstKeyDown()
+    {
+        for (int k = 1; k < N; k++)
+            if (Is(k, Down)) return (KeyCode)k;
+        return KeyCode.None;
+    }
+
     static bool Any(string name, int kind)
     {
         var codes = Bindings.Lookup(name);

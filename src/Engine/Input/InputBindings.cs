@@ -31,6 +31,16 @@ public sealed class InputBindings
         return this;
     }
 
+    /// <summary>
+    /// Makes <paramref name="key"/> read from exactly <paramref name="codes"/>: the key itself only
+    /// when it is among them (a back key moved from Escape to Backspace).
+    /// </summary>
+    public InputBindings Key(KeyCode key, params KeyCode[] codes)
+    {
+        sources[(int)key] = codes.Distinct().ToArray();
+        return this;
+    }
+
     /// <summary>The codes bound to <paramref name="name"/>; empty for a name never bound.</summary>
     public IReadOnlyList<KeyCode> CodesOf(string name) => buttons.TryGetValue(name, out var codes) ? codes : [];
 

@@ -8,7 +8,8 @@ namespace Tumbarel.Engine;
 /// the press lands on one of its buttons; once a drag begins the button no longer clicks.
 /// The keyboard reaches the same buttons: the arrows or Tab move the selection between the
 /// shown buttons of the topmost canvas, Enter presses the selected one; the pointer moving over
-/// a button selects it too. A selection made so is drawn (<see cref="Highlighted"/>).
+/// a button selects it too. A selection made so is drawn (<see cref="Highlighted"/>). Left and
+/// right step a slider or a choice in the selected button (<see cref="IMoveHandler"/>) instead.
 /// Only the elements of the screen that has the input (<see cref="InputOwner"/>) are pressed,
 /// clicked, hovered or reached by the keys; the keys the UI uses are marked handled.
 /// </summary>
@@ -163,6 +164,14 @@ public static class EventSystem
         bool tab = Input.GetKeyDown(KeyCode.Tab);
         bool submit = Input.GetButtonDown("Submit");
         if (dir == Vector2.Zero && !tab && !submit) return;
+        // Left and right step a selected slider or choice rather than leave it.
+        if (dir.X != 0f && S.selectionShown && S.selected is { } chosen && chosen.IsAlive() && chosen.ActiveInHierarchy
+            && MoverIn(chosen.Transform) is { } mover && InputOwner.Admits((Component)mover))
+        {
+            Input.Handle(dir.X < 0f ? KeyCode.LeftArrow : KeyCode.RightArrow);
+            mover.OnMove(dir.X < 0f ? -1 : 1);
+            return;
+        }
 
         CollectShown();
         if (S.shown.Count == 0) return;
@@ -182,6 +191,16 @@ public static class EventSystem
         else if (tab) next = (current + (shift ? S.shown.Count - 1 : 1)) % S.shown.Count;
         else next = Nearest(current, dir);
         SetSelectedGameObject(S.shown[next].GameObject);
+    }
+
+    /// <summary>The first enabled <see cref="IMoveHandler"/> on <paramref name="t"/> or under it.</summary>
+    static IMoveHandler? MoverIn(Transform t)
+    {
+        foreach (var c in t.GameObject.components)
+            if (c is IMoveHandler mover && !c.IsDestroyed && c.Enabled) return mover;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.ActiveSelf && MoverIn(t.GetChild(i)) is { } inner) return inner;
+        return null;
     }
 
     /// <summary>

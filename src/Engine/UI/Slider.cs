@@ -4,10 +4,11 @@ public enum SliderDirection { LeftToRight, BottomToTop }
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown by a fill and a handle,
-/// set by pressing or dragging along the slider's rectangle. The slider needs a graphic on itself
-/// or its children (a background image) to catch the pointer.
+/// set by pressing or dragging along the slider's rectangle, or stepped by the left and right keys
+/// while it (or the button it sits in) is selected. The slider needs a graphic on itself or its
+/// children (a background image) to catch the pointer.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IMoveHandler
 {
     float min, max = 1f, value;
 
@@ -21,6 +22,9 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     public float MinValue { get => min; set { min = value; Set(this.value, true); } }
     public float MaxValue { get => max; set { max = value; Set(this.value, true); } }
+
+    /// <summary>What one press of the left or right key moves, as a fraction of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     /// <summary>Whole numbers only: values are rounded.</summary>
     public bool WholeNumbers { get; set; }
@@ -71,6 +75,11 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             handle.AnchorMax = horizontal ? new Vector2(n, 1f) : new Vector2(1f, n);
             handle.AnchoredPosition = Vector2.Zero;
         }
+    }
+
+    public void OnMove(int step)
+    {
+        if (Interactable) Value = value + step * KeyStep * (max - min);
     }
 
     public void OnPointerDown(PointerEventData e) => SetFromPointer(e.ScreenPosition);

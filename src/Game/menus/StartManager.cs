@@ -55,7 +55,12 @@ public class StartManager : Component
     /// </summary>
     public IEnumerator moneyCounter(int kolicina, TextMesh moneyText, bool hasOutline)
     {
-        if (kolicina > 0 && SaveLoad.GetSoundEnabled() && coinSpentAudio.IsAlive()) coinSpentAudio.Play();
+        if (kolicina > 0 && SaveLoad.GetSoundEnabled() && coinSpentAudio.IsAlive())
+        {
+            // The counter outlives its scene: it takes the effects' volume as it is now.
+            coinSpentAudio.Volume = GameSettings.EffectsVolume;
+            coinSpentAudio.Play();
+        }
         int.TryParse(moneyText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int current);
         int suma = current + kolicina;
         int korak = kolicina / 10;

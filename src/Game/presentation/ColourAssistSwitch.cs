@@ -14,7 +14,8 @@ public class ColourAssistSwitch : Component
         Show();
     }
 
-    void Show()
+    /// <summary>Shows the stored setting (the settings screen may have changed it).</summary>
+    public void Show()
     {
         bool on = ColourAssist.On;
         if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(on ? 1f : 0.5f);

@@ -1,8 +1,9 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// An on/off button of one sound channel: it keeps the setting (1 on, 0 off) in the preference
-/// store, shows it by the button's opacity and gives it to the audio source it controls.
+/// An on/off button of one sound channel: it keeps the setting (0 off, above it the channel's
+/// volume) in the preference store, shows it by the button's opacity and gives it to the audio
+/// source it controls. Turned on, it brings back the last volume the channel had, or full.
 /// </summary>
 public class ToggleSoundScript : Component
 {
@@ -21,8 +22,8 @@ public class ToggleSoundScript : Component
     public void SetSound()
     {
         FindSoundObject();
-        PlayerPrefs.SetFloat(playerPref, currentState);
-        if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(currentState == 1f ? 1f : 0.5f);
+        GameSettings.SetVolume(playerPref, currentState);
+        if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(currentState > 0f ? 1f : 0.5f);
         // A switch drawn with an icon for each state shows the one that holds.
         Transform.Find("On")?.GameObject.SetActive(currentState > 0f);
         Transform.Find("Off")?.GameObject.SetActive(currentState <= 0f);
@@ -31,7 +32,14 @@ public class ToggleSoundScript : Component
 
     public void ToggleSound()
     {
-        currentState = 1f - currentState;
+        currentState = currentState > 0f ? 0f : GameSettings.VolumeToRestore(playerPref);
+        SetSound();
+    }
+
+    /// <summary>Shows the stored setting again, and gives it to the source: the settings screen changed it.</summary>
+    public void ShowStored()
+    {
+        currentState = GameSettings.Volume(playerPref);
         SetSound();
     }
 

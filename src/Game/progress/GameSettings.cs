@@ -17,19 +17,37 @@ public static class GameSettings
 
     public static float EffectsVolume
     {
-        get => Math.Clamp(PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, 1f), 0f, 1f);
-        set => PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, Math.Clamp(value, 0f, 1f));
+        get => Volume(Constants.SOUND_VOLUME);
+        set => SetVolume(Constants.SOUND_VOLUME, value);
     }
 
     public static float MusicVolume
     {
-        get => Math.Clamp(PlayerPrefs.GetFloat(Constants.MUSIC_VOLUME, 1f), 0f, 1f);
-        set => PlayerPrefs.SetFloat(Constants.MUSIC_VOLUME, Math.Clamp(value, 0f, 1f));
+        get => Volume(Constants.MUSIC_VOLUME);
+        set => SetVolume(Constants.MUSIC_VOLUME, value);
     }
 
+    /// <summary>Suffix of the key that keeps a channel's last volume above 0.</summary>
+    public const string LastOnSuffix = "LastOn";
+
+    public static float Volume(string key) => Math.Clamp(PlayerPrefs.GetFloat(key, 1f), 0f, 1f);
+
+    /// <summary>Stores a channel's volume; one above 0 is also the volume its switch brings back.</summary>
+    public static void SetVolume(string key, float value)
+    {
+        value = Math.Clamp(value, 0f, 1f);
+        PlayerPrefs.SetFloat(key, value);
+        if (value > 0f) PlayerPrefs.SetFloat(key + LastOnSuffix, value);
+    }
+
+    /// <summary>The volume a channel's switch turned on brings back: the last one above 0, or full.</summary>
+    public static float VolumeToRestore(string key) =>
+        PlayerPrefs.GetFloat(key + LastOnSuffix, 1f) is var v && v > 0f && v <= 1f ? v : 1f;
+
+    /// <summary>Until the player chooses, the window as it was left.</summary>
     public static bool Fullscreen
     {
-        get => PlayerPrefs.GetInt(FullscreenKey, 0) != 0;
+        get => PlayerPrefs.GetInt(FullscreenKey, WindowMode.Fullscreen ? 1 : 0) != 0;
         set => PlayerPrefs.SetInt(FullscreenKey, value ? 1 : 0);
     }
 
@@ -62,6 +80,17 @@ public static class GameSettings
     {
         get => OneOf(GameSpeeds, PlayerPrefs.GetInt(GameSpeedKey, 100));
         set => PlayerPrefs.SetInt(GameSpeedKey, OneOf(GameSpeeds, value));
+    }
+
+    /// <summary>The frame row's choices: vertical sync first, then each cap.</summary>
+    public static int FrameChoice
+    {
+        get => VSync ? 0 : 1 + Array.IndexOf(FrameCaps, FrameCap);
+        set
+        {
+            VSync = value <= 0;
+            if (value > 0) FrameCap = FrameCaps[Math.Min(value, FrameCaps.Length) - 1];
+        }
     }
 
     // A value from an old or edited file that is not on offer falls back to the first choice.

@@ -93,12 +93,14 @@ public static class BattleScene
     {
         var canvas = UiKit.Canvas("PauseCanvas", 20);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
-        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 640f));
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 820f));
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 0f), size, UiTheme.Positive, "", null, pause.CountDownToResume), LanguageKey.Resume);
-        LocalizedText.Bind(UiKit.Button("ButtonBackToMap", panel.Transform, UiKit.Center, new Vector2(0f, -180f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.BackToMap);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "", null, pause.CountDownToResume), LanguageKey.Resume);
+        LocalizedText.Bind(UiKit.Button("ButtonSettings", panel.Transform, UiKit.Center, new Vector2(0f, -80f), size, UiTheme.PanelEdge, "", UiIcons.Settings,
+            SettingsKit.Opener()), LanguageKey.Settings);
+        LocalizedText.Bind(UiKit.Button("ButtonBackToMap", panel.Transform, UiKit.Center, new Vector2(0f, -250f), size, UiTheme.PanelEdge, "", null, ToMap), LanguageKey.BackToMap);
         canvas.SetActive(false);
         return canvas;
     }

@@ -4,7 +4,7 @@ namespace Korvath.Games.Tumbarel;
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
 /// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
-/// achievements, quit and the language.
+/// achievements, quit, the language and the settings.
 /// </summary>
 public static class HomeScene
 {
@@ -92,6 +92,8 @@ public static class HomeScene
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
+        LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-370f, -860f), new Vector2(320f, 120f), UiTheme.PanelEdge, "", null,
+            SettingsKit.Opener()), LanguageKey.Settings);
 
         gui.canvasAbout = AboutPanel(gui);
         gui.limitedPanel = LivesPanel(gui);

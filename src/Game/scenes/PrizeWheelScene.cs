@@ -31,7 +31,7 @@ public static class PrizeWheelScene
         // Back to the hub: "StartMenu" is the loading screen, which would start a level.
         wheel.homeSceneName = HomeScene.Name;
         var audio = managerGo.AddComponent<AudioSource>();
-        audio.Volume = SaveLoad.GetSoundEnabled() ? 1f : 0f;
+        audio.Volume = GameSettings.EffectsVolume;
         audio.Clip = SoundLibrary.WheelTick;
         wheel.audioSource = audio;
         wheel.soundLoad = SoundLibrary.Click;

@@ -1,21 +1,17 @@
 /// <summary>
-/// The desktop's controls: the bindings the app hands to the engine, and the README's controls
-/// table written from those same bindings.
+/// The desktop's controls: the bindings the app hands to the engine, the names of their keys, and
+/// the README's controls table written from those same bindings.
 /// </summary>
 public static class DesktopControls
 {
-    /// <summary>Mouse, keyboard and every connected gamepad (A or the right trigger, B, Start, d-pad and left stick).</summary>
-    public static InputBindings Bindings() => new InputBindings()
-        .Button("Fire1", KeyCode.Mouse0, KeyCode.Space, KeyCode.GamepadA, KeyCode.GamepadRightTrigger)
-        .Button("Submit", KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadA, KeyCode.GamepadRightTrigger)
-        .Button("Cancel", KeyCode.P, KeyCode.GamepadStart)
-        // The phone's back key is Escape here, so B stands in for the key itself wherever it is read.
-        .StandIn(KeyCode.Escape, KeyCode.GamepadB)
-        // The menus move their selection with the arrows; the d-pad and the stick are the same arrows.
-        .StandIn(KeyCode.UpArrow, KeyCode.GamepadUp)
-        .StandIn(KeyCode.DownArrow, KeyCode.GamepadDown)
-        .StandIn(KeyCode.LeftArrow, KeyCode.GamepadLeft)
-        .StandIn(KeyCode.RightArrow, KeyCode.GamepadRight);
+    /// <summary>
+    /// Mouse, keyboard and every connected gamepad (A or the right trigger, B, Start, d-pad and left
+    /// stick), as they are before the player rebinds them (<see cref="KeyBindings"/>).
+    /// </summary>
+    public static InputBindings Bindings() => KeyBindings.Default().ToInput();
+
+    /// <summary>The bindings the player keeps with the preferences, handed to the engine: at each scene's start, and at once when changed.</summary>
+    public static void ApplyStored() => Input.Bindings = KeyBindings.Stored().ToInput();
 
     static readonly Dictionary<KeyCode, string> Labels = new()
     {
@@ -27,6 +23,30 @@ public static class DesktopControls
         [KeyCode.GamepadB] = "gamepad B", [KeyCode.GamepadStart] = "gamepad Start",
         [KeyCode.GamepadUp] = "the gamepad's d-pad or left stick", [KeyCode.GamepadDown] = "the gamepad's d-pad or left stick",
         [KeyCode.GamepadLeft] = "the gamepad's d-pad or left stick", [KeyCode.GamepadRight] = "the gamepad's d-pad or left stick",
+    };
+
+    /// <summary>A key's or gamepad button's name as its cap or the pad shows it: "Space", "W", "5", "Up", "Pad A".</summary>
+    public static string KeyName(KeyCode code) => code switch
+    {
+        >= KeyCode.A and <= KeyCode.Z => code.ToString(),
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(code - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        KeyCode.Return => "Enter",
+        KeyCode.Escape => "Esc",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
+        KeyCode.LeftControl => "Ctrl",
+        KeyCode.RightControl => "Right Ctrl",
+        KeyCode.GamepadA => "Pad A",
+        KeyCode.GamepadB => "Pad B",
+        KeyCode.GamepadStart => "Pad Start",
+        KeyCode.GamepadRightTrigger => "Pad RT",
+        KeyCode.GamepadUp => "Pad Up",
+        KeyCode.GamepadDown => "Pad Down",
+        KeyCode.GamepadLeft => "Pad Left",
+        KeyCode.GamepadRight => "Pad Right",
+        _ => code.ToString(),
     };
 
     /// <summary>The README's controls table (Markdown), its first column read from <paramref name="bindings"/>.</summary>

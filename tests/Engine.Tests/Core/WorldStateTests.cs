@@ -31,6 +31,8 @@ public class WorldStateTests
         ["Resources.Root"] = "start-up configuration",
         ["TextMetrics.Measure"] = "start-up configuration: the backend's text measure",
         ["Debug.Echo"] = "start-up configuration",
+        ["WindowMode.Fullscreen"] = "the host's window",
+        ["WindowMode.ChangedByWindow"] = "start-up configuration: who keeps the window's own switch as a setting",
         ["Screen.Width"] = "the host's window",
         ["Screen.Height"] = "the host's window",
 

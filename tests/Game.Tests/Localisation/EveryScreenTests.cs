@@ -38,6 +38,9 @@ public class EveryScreenTests
         ["mystery box"] = (PrizeWheelScene.Name, _ => { }),
         ["boss map"] = (MapScene.Name, _ => { }),
         ["start"] = (StartScene.Name, _ => { }),
+        ["settings"] = (HomeScene.Name, s => Press(s, "ButtonSettings")),
+        ["settings in a run"] = ("Game", s => { s.Game.Press(KeyCode.P); s.Game.Step(); Press(s, "ButtonSettings"); }),
+        ["keys"] = (HomeScene.Name, s => { Press(s, "ButtonSettings"); Press(s, "RowKeys"); }),
     };
 
     public static TheoryData<string> ScreenNames => new(Screens.Keys);
@@ -67,10 +70,11 @@ public class EveryScreenTests
         return s.Game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => (c.Text!, c.Size.Y * toWindow)).ToList();
     }
 
-    /// <summary>Words that are the same in every language: the game's name, the characters' names, the languages' own names, the player's name, paths and links.</summary>
+    /// <summary>Words that are the same in every language: the game's name, the characters' names, the languages' own names, the keys' names as their caps print them, the player's name, paths and links.</summary>
     static bool SameEverywhere(string text)
     {
         if (text.Contains('/') || text.Contains('\\') || text.Contains(DesktopGameServices.PlayerName) || LanguageManager.Languages.Any(l => text.Contains(l.Name))) return true;
+        if (Enum.GetValues<KeyCode>().Any(k => DesktopControls.KeyName(k) == text)) return true;
         foreach (string name in CharacterSkins.Recipes.Select(r => r.Name).Append(Application.ProductName))
             text = text.Replace(name, "", StringComparison.OrdinalIgnoreCase);
         return !text.Any(char.IsLetter);

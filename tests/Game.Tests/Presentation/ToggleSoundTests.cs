@@ -29,12 +29,13 @@ public class ToggleSoundTests
 
     public static TheoryData<float?, float?, float, float> Settings => new()
     {
-        // stored setting, the source's volume before, state (and volume and stored value) shown, state after one toggle
+        // stored setting, the source's volume before, state (and volume and stored value) shown, state after one toggle;
+        // one toggle more brings back the volume shown, or full from off
         { null, 1f, 1f, 0f },
         { 0f, 1f, 0f, 1f },
         { 1f, 0f, 1f, 0f },
-        { 0.5f, 1f, 0.5f, 0.5f },
-        { null, 0.3f, 0.3f, 0.7f },
+        { 0.5f, 1f, 0.5f, 0f },
+        { null, 0.3f, 0.3f, 0f },
         { null, null, 1f, 0f },
     };
 
@@ -46,11 +47,11 @@ public class ToggleSoundTests
         if (stored is { } v) PlayerPrefs.SetFloat(Constants.SOUND_VOLUME, v);
         var (_, toggle, image, source) = Open(sourceVolume);
 
-        foreach (float expected in (float[])[shown, toggled])
+        foreach (float expected in (float[])[shown, toggled, toggled > 0f ? 0f : shown > 0f ? shown : 1f])
         {
             Assert.Equal(expected, toggle.currentState, 1e-6f);
             Assert.Equal(expected, PlayerPrefs.GetFloat(Constants.SOUND_VOLUME, -1f), 1e-6f);
-            Assert.Equal(expected == 1f ? 1f : 0.5f, image.Color.A);
+            Assert.Equal(expected > 0f ? 1f : 0.5f, image.Color.A);
             if (source is not null) Assert.Equal(expected, source.Volume, 1e-6f);
             Assert.Equal((expected > 0f, expected <= 0f), (Icon(toggle, "On"), Icon(toggle, "Off")));
             toggle.ToggleSound();

@@ -1,22 +1,25 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The pause menu: resume (after a count), restart, home.</summary>
+/// <summary>The pause menu: resume (after a count), restart, the settings, home.</summary>
 public static class PauseMenuKit
 {
     public static GameObject Build(CMGameController controller)
     {
         var canvas = UiKit.Canvas("PauseCanvas", 20);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
-        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 820f));
+        var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 1000f));
         UiKit.Panel(panel, UiTheme.Panel);
         var gui = canvas.AddComponent<GUIManager>();
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -120f), new Vector2(700f, 120f)), LanguageKey.Pause);
         var size = new Vector2(560f, UiTheme.ButtonHeight);
-        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 90f), size, UiTheme.Positive, "", null, controller.CountDownToResume), LanguageKey.Resume);
+        LocalizedText.Bind(UiKit.Button("ButtonResume", panel.Transform, UiKit.Center, new Vector2(0f, 190f), size, UiTheme.Positive, "", null, controller.CountDownToResume), LanguageKey.Resume);
         // Leaving the run resumes the clock at once: a reload keeps the time scale it finds.
-        LocalizedText.Bind(UiKit.Button("ButtonRestart", panel.Transform, UiKit.Center, new Vector2(0f, -90f), size, UiTheme.Neutral, "", null,
+        LocalizedText.Bind(UiKit.Button("ButtonRestart", panel.Transform, UiKit.Center, new Vector2(0f, 20f), size, UiTheme.Neutral, "", null,
             () => { controller.Unpause(); controller.Restart(); }), LanguageKey.Restart);
-        LocalizedText.Bind(UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -270f), size, UiTheme.PanelEdge, "", null,
+        // The settings come over the pause menu and go back to it, the run still paused.
+        LocalizedText.Bind(UiKit.Button("ButtonSettings", panel.Transform, UiKit.Center, new Vector2(0f, -150f), size, UiTheme.PanelEdge, "", UiIcons.Settings,
+            SettingsKit.Opener()), LanguageKey.Settings);
+        LocalizedText.Bind(UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -320f), size, UiTheme.PanelEdge, "", null,
             () => { controller.Unpause(); gui.GoToHomeScene(); }), LanguageKey.Home);
         return canvas;
     }
