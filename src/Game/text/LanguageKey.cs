@@ -208,4 +208,6 @@ public enum LanguageKey
     LevelLost,
     Next,
     Map,
+    /// <summary>A run played slower than full speed, on its result panel: "Speed {0}%".</summary>
+    GameSpeedMark,
 }
