@@ -1,6 +1,7 @@
 /// <summary>
 /// No scene of this game uses it: it is kept for scene authors.
 /// Lets a background sink slowly and smoothly; in split mode only once the first player has jumped.
+/// With reduce motion set it stands still.
 /// </summary>
 public class BGScroller : Component
 {
@@ -9,6 +10,7 @@ public class BGScroller : Component
 
     protected override void Update()
     {
+        if (GameSettings.ReduceMotion) return;
         var player = PlayerController.Instance;
         if (player.IsAlive() && player.GetGameController() is { } controller && controller.IsAlive()
             && controller.gameMode == GameMode.SplitMode && !player.IsJumping())
