@@ -6,7 +6,7 @@ using Tumbarel.Game.Tests.Menus;
 namespace Tumbarel.Game.Tests.Localisation;
 
 /// <summary>
-/// Every menu screen at the largest text size, in every language: each label's letters stay in
+/// Every menu screen and the run's own screens at the largest text size, in every language: each label's letters stay in
 /// their own rectangle, and no two labels a player sees lie over each other.
 /// </summary>
 public class TextSizeLayoutTests
@@ -15,6 +15,32 @@ public class TextSizeLayoutTests
     readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox);
 
     /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
+    /// <summary>The run's own screens: its how-to panel and counters, the pause menu, the result panels.</summary>
+    static readonly Dictionary<string, Action<MenuSession>> RunScreens = new()
+    {
+        ["run and how-to"] = s => s.Open(Constants.CHALLENGE_SCENE_NAME),
+        ["pause menu"] = s => { s.Open(ClimbGameScene.EndlessName); s.Game.Press(KeyCode.P); s.Game.Step(3); },
+        ["endless result"] = s => { s.Open(ClimbGameScene.EndlessName); Die(s); },
+        ["level result"] = s => { s.Open(Constants.CAVE_SCENE_NAME); Die(s); },
+        ["slowed finish"] = s =>
+        {
+            GameSettings.GameSpeed = 70;
+            s.Open(Constants.SPLIT_SCENE_NAME);
+            var run = CMGameController.Instance!;
+            run.gameState = GameState.Finished;
+            run.GameObject.SendMessage("Finish", 0.1f);
+            s.Game.StepSeconds(1f);
+        },
+    };
+
+    static void Die(MenuSession s)
+    {
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        s.Game.StepSeconds(1f);
+    }
+
+    public static TheoryData<string> Screens => new(EveryScreenTests.ScreenNames.Cast<object[]>().Select(row => (string)row[0]).Concat(RunScreens.Keys));
+
     static List<Label> Labels(string screen, string suffix, int textSize)
     {
         using var _ = new LanguageFixture();
@@ -23,7 +49,8 @@ public class TextSizeLayoutTests
         SceneCatalog.RegisterAll();
         TextMetrics.Measure = FontWidths.Measure;
         GameSettings.TextSize = textSize;
-        EveryScreenTests.Open(s, screen);
+        if (RunScreens.TryGetValue(screen, out var open)) open(s);
+        else EveryScreenTests.Open(s, screen);
         s.Game.Step();
 
         // Everything of the canvases in the order it is drawn: canvases by their order, then down the hierarchy.
@@ -119,7 +146,7 @@ public class TextSizeLayoutTests
         }));
 
     [Theory]
-    [MemberData(nameof(EveryScreenTests.ScreenNames), MemberType = typeof(EveryScreenTests))]
+    [MemberData(nameof(Screens))]
     public void At_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen)
     {
         var faults = new List<string>();
