@@ -5,8 +5,9 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: the last <see cref="RecentCount"/> runs
 /// ("recent-000001.replay" and up, the highest the newest) and the best ended run of each game
-/// scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay"). Replays live apart from the save files and never write to them;
-/// a replay that cannot be written is given up with a warning.
+/// scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay").
+/// Replays live apart from the save files and never write to them; a replay that cannot be
+/// written is given up with a warning.
 /// </summary>
 public static class ReplayStore
 {
