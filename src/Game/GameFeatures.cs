@@ -22,6 +22,7 @@ public static class GameFeatures
         new("autoplay", launch => { if (launch.Autoplay) AutoPlayer.PlayEveryRun(); }),
         new("language", ChooseLanguage),
         new("window settings", launch => { if (launch.Desktop) SettingsInForce.FollowInTheWindow(); }),
+        new("text size", _ => TextSize.FollowEverywhere()),
         new("replays", launch => { if (launch.RecordRuns) Replays.RecordEveryRun(); }),
         new("saved game", _ => SceneManager.SceneBuilding += PlayOnTheSavedGame),
         new("start-up work", launch => { if (launch.Desktop && launch.FirstScene is { } scene) StartupWork.Begin(scene); }),

@@ -17,6 +17,7 @@ public static class Time
     internal struct State()
     {
         internal float timeScale = 1f;
+        internal float pace = 1f;
         // What DeltaTime reads: the frame's scaled length, or the step's inside a physics step.
         internal float delta;
         internal float frameDelta, unscaledDelta, realDelta;
@@ -69,6 +70,17 @@ public static class Time
         set => S.timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// How fast the active scene's scaled clock runs, on top of <see cref="TimeScale"/>: a scene
+    /// played slower than real time keeps it while pause and resume set the time scale to 0 and 1.
+    /// Every scene load sets it back to 1.
+    /// </summary>
+    public static float Pace
+    {
+        get => S.pace;
+        set => S.pace = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
     /// <summary>Starts a frame of <paramref name="realSeconds"/> by the host's clock, of which the game's clocks take <paramref name="unscaledDelta"/>.</summary>
     internal static void BeginFrame(float unscaledDelta, float realSeconds)
     {
@@ -78,13 +90,18 @@ public static class Time
         s.realtime += realSeconds;
         s.unscaledDelta = unscaledDelta;
         // The scaled clock moves no further in a frame than the physics steps one frame may run.
-        s.frameDelta = s.delta = MathF.Min(unscaledDelta * s.timeScale, World.MaxFrameTime);
+        s.frameDelta = s.delta = MathF.Min(unscaledDelta * s.timeScale * s.pace, World.MaxFrameTime);
         s.unscaled += unscaledDelta;
         s.sinceStart += s.frameDelta;
         s.sinceLevelLoad += s.frameDelta;
     }
 
-    internal static void LevelLoaded() => S.sinceLevelLoad = 0d;
+    internal static void LevelLoaded()
+    {
+        ref var s = ref S;
+        s.sinceLevelLoad = 0d;
+        s.pace = 1f;
+    }
 
     internal static void FixedStepDone() => S.fixedTime += FixedDeltaTime;
 

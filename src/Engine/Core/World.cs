@@ -22,6 +22,7 @@ public sealed class World
     internal static World Now => now;
 
     internal Time.State Clock = new();
+    internal float TextScale = 1f;
     internal Input.State Keys = new();
     internal readonly InputOwner.State Owner = new();
     internal readonly EventSystem.State Ui = new();

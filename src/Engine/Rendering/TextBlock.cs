@@ -69,15 +69,16 @@ internal sealed class TextBlock
     }
 
     /// <summary>
-    /// The line height at which the text fits <paramref name="box"/>'s width, at most <paramref name="size"/>:
-    /// a text too wide is broken at its spaces and soft hyphens
+    /// The line height at which the text fits <paramref name="box"/>, at most <paramref name="size"/>:
+    /// a text too tall is made smaller; a text too wide is broken at its spaces and soft hyphens
     /// (or between two characters of Japanese or Chinese) into more lines, when that lets it be drawn
     /// larger within the box's height, and is otherwise made smaller on its own lines. The lines drawn follow.
     /// </summary>
     public float Fit(Vector2 box, float size, float spacing)
     {
-        float wide = MaxWidth(size);
-        if (wide <= box.X || wide <= 0f || box.X <= 0f)
+        float wide = MaxWidth(size), tall = size * (spacing * (ownLines.Length - 1) + 1f);
+        bool fitsWide = wide <= box.X || wide <= 0f || box.X <= 0f, fitsTall = tall <= box.Y || box.Y <= 0f;
+        if (fitsWide && fitsTall)
         {
             lines = ownLines;
             widths = ownWidths;
@@ -87,17 +88,19 @@ internal sealed class TextBlock
         if (key == fittedFor && spacing == fittedSpacing) return fittedSize;
         fittedFor = key;
         fittedSpacing = spacing;
-        float shrunk = size * box.X / wide;
-        for (float s = size; s > shrunk; s *= WrapStep)
-            if (Wrap(box.X / s) is { } wrapped && s * (spacing * (wrapped.Count - 1) + 1f) <= box.Y)
-            {
-                lines = Balanced(wrapped, box.X / s).ToArray();
-                widths = Array.ConvertAll(lines, Measure);
-                // As large as these lines allow, which may be a little more than the step found.
-                float widest = 0f;
-                foreach (var w in widths) widest = MathF.Max(widest, w);
-                return fittedSize = MathF.Min(size, MathF.Min(box.X / widest, box.Y / (spacing * (lines.Length - 1) + 1f)));
-            }
+        // On its own lines, as large as both the width and the height allow; wrapped only when that is larger.
+        float shrunk = MathF.Min(fitsWide ? size : size * box.X / wide, fitsTall ? size : size * box.Y / tall);
+        if (!fitsWide)
+            for (float s = size; s > shrunk; s *= WrapStep)
+                if (Wrap(box.X / s) is { } wrapped && s * (spacing * (wrapped.Count - 1) + 1f) <= box.Y)
+                {
+                    lines = Balanced(wrapped, box.X / s).ToArray();
+                    widths = Array.ConvertAll(lines, Measure);
+                    // As large as these lines allow, which may be a little more than the step found.
+                    float widest = 0f;
+                    foreach (var w in widths) widest = MathF.Max(widest, w);
+                    return fittedSize = MathF.Min(size, MathF.Min(box.X / widest, box.Y / (spacing * (lines.Length - 1) + 1f)));
+                }
         lines = ownLines;
         widths = ownWidths;
         return fittedSize = shrunk;

@@ -7,8 +7,12 @@ public sealed class TextMesh : Renderer
     string text = "";
 
     public string Text { get => text; set { text = value ?? ""; block.Set(text); } }
-    /// <summary>Height of one line in world units at scale 1.</summary>
+    /// <summary>Height of one line in world units at scale 1, before the world's text scale.</summary>
     public float CharacterSize { get; set; } = 1f;
+    /// <summary>The most of the world's text scale (a player's text size, as UI texts follow it) this text follows.</summary>
+    public float MaxScale { get; set; } = float.PositiveInfinity;
+
+    float LineHeight => CharacterSize * MathF.Min(World.Now.TextScale, MaxScale);
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1f;
 
@@ -34,8 +38,8 @@ public sealed class TextMesh : Renderer
     Vector2 Size(Vector3 scale)
     {
         block.Set(text);
-        float h = CharacterSize * (LineSpacing * (block.Lines.Count - 1) + 1f);
-        return new Vector2(block.MaxWidth(CharacterSize) * MathF.Abs(scale.X), h * MathF.Abs(scale.Y));
+        float line = LineHeight, h = line * (LineSpacing * (block.Lines.Count - 1) + 1f);
+        return new Vector2(block.MaxWidth(line) * MathF.Abs(scale.X), h * MathF.Abs(scale.Y));
     }
 
     Vector2 Center(Vector2 size)
@@ -55,7 +59,7 @@ public sealed class TextMesh : Renderer
         if (ctx.Culled(c, size.Length() * 0.5f)) return;
         var topLeft = System.Numerics.Vector2.Transform(new Vector2(c.X - size.X / 2, c.Y + size.Y / 2), ctx.View);
         float k = MathF.Sqrt(MathF.Abs(ctx.View.GetDeterminant()));
-        float line = CharacterSize * MathF.Abs(scale.Y) * k;
+        float line = LineHeight * MathF.Abs(scale.Y) * k;
         var tint = ctx.Alpha < 1f ? Color.WithAlpha(Color.A * ctx.Alpha) : Color;
         block.Draw(ctx.Target, topLeft, size * k, line, LineSpacing, Anchor, tint);
     }

@@ -33,6 +33,7 @@ public static class PlayerPrefs
         internal bool intact;
         // Set by DeleteAll until the next write, which then leaves no backup behind.
         internal bool wiped;
+        internal Action<string>? changed;
     }
 
     static State S => World.Now.Prefs;
@@ -63,9 +64,25 @@ public static class PlayerPrefs
         }
     }
 
-    public static void SetInt(string key, int value) => Values[key] = value;
-    public static void SetFloat(string key, float value) => Values[key] = value;
-    public static void SetString(string key, string value) => Values[key] = value ?? "";
+    /// <summary>
+    /// Raised with the key after a value is set, so a setting can take effect at once without being
+    /// read every frame (each read finds the data folder anew). Like the store, it passes to the next world.
+    /// </summary>
+    public static event Action<string> Changed
+    {
+        add => S.changed += value;
+        remove => S.changed -= value;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetString(string key, string value) => Set(key, value ?? "");
+
+    static void Set(string key, object value)
+    {
+        Values[key] = value;
+        S.changed?.Invoke(key);
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;

@@ -11,7 +11,23 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     public string Content { get => content; set { content = value ?? ""; block.Set(content); } }
+    /// <summary>The designed line height; drawn <see cref="Scale"/> times larger, as the rectangle allows.</summary>
     public float FontSize { get; set; } = 60f;
+
+    /// <summary>
+    /// How much larger than their font size every UI text of the world is drawn (a player's text
+    /// size): each still wraps or shrinks into its own rectangle, so a larger text never leaves it.
+    /// </summary>
+    public static float Scale
+    {
+        get => World.Now.TextScale;
+        set => World.Now.TextScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>The most of <see cref="Scale"/> this text follows: words on a picture grow only as far as the picture leaves them room.</summary>
+    public float MaxScale { get; set; } = float.PositiveInfinity;
+
+    float Scaled => FontSize * MathF.Min(Scale, MaxScale);
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1.1f;
     /// <summary>
@@ -31,8 +47,17 @@ public sealed class Text : Graphic
         block.Set(content);
     }
 
-    /// <summary>Width of the text at its font size, in reference units.</summary>
-    public float PreferredWidth { get { block.Set(content); return block.MaxWidth(FontSize); } }
+    /// <summary>Width of the text at its font size and the world's text scale, in reference units.</summary>
+    public float PreferredWidth { get { block.Set(content); return block.MaxWidth(Scaled); } }
+
+    /// <summary>The lines drawn and their line height, as the latest drawing laid them out in <paramref name="box"/> (reference units).</summary>
+    public (IReadOnlyList<string> Lines, float Size) Layout(Vector2 box)
+    {
+        block.Set(content);
+        float size = Scaled;
+        if (BestFit) size = block.Fit(box, size, LineSpacing);
+        return (block.Lines, size);
+    }
 
     internal override void DrawUI(RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot)
     {
@@ -40,7 +65,7 @@ public sealed class Text : Graphic
         var color = DrawColor(ctx);
         if (color.A <= 0.003f) return;
         block.Set(content);
-        float fontSize = FontSize;
+        float fontSize = Scaled;
         if (BestFit) fontSize = block.Fit(size, fontSize, LineSpacing);
         float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         var min = -pivot * size;

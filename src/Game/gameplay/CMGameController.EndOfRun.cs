@@ -132,6 +132,12 @@ public partial class CMGameController
                 if (heart.IsAlive()) heart.Transform.SetParent(slot, false);
         if (pauseCanvas is not null) Destroy(pauseCanvas);
         if (gameCanvas is not null) Destroy(gameCanvas);
+        if (IsSlowed && PanelPart(ResultPanelPath.SpeedText)?.GameObject is { } mark && mark.GetComponent<LocalizedText>() is { } words)
+        {
+            // Worded as it is shown, in the language then in force.
+            words.argument = gameSpeed.ToString(CultureInfo.InvariantCulture);
+            mark.SetActive(true);
+        }
         return gameOverCanvas.IsAlive();
     }
 

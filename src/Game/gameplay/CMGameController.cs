@@ -75,6 +75,14 @@ public partial class CMGameController : Component
     /// <summary>Shaken and flashed at a death, so it is felt before the result panel comes.</summary>
     public ShakeCamera? cameraShake;
     public ScreenFlash? deathFlash;
+    /// <summary>
+    /// The run's speed in percent of full speed, taken from the settings as the run starts (a
+    /// change made during the run waits for the next); the scene's clock runs at it throughout.
+    /// </summary>
+    public int gameSpeed = 100;
+
+    /// <summary>Played slower than full speed: its best is kept apart and no leaderboard sees it.</summary>
+    public bool IsSlowed => gameSpeed < 100;
 
     // The score label is rewritten only when the shown number changes, not on every easing frame.
     int shownScore = int.MinValue;
@@ -92,6 +100,8 @@ public partial class CMGameController : Component
     protected override void Awake()
     {
         if (!SceneInstance.Claim(ref Instance, this)) return;
+        gameSpeed = GameSettings.GameSpeed;
+        Time.Pace = gameSpeed / 100f;
         // Made here at the latest, so a run never makes them while it is played.
         PrepareScoreLabels();
         seed = RunSeed.Take();
@@ -139,7 +149,7 @@ public partial class CMGameController : Component
         UpdateScore();
         gameOverCanvas?.SetActive(false);
         pauseCanvas?.SetActive(false);
-        highScore = SaveLoad.GetHighcore();
+        highScore = SaveLoad.GetHighcore(gameSpeed);
         sectionList = BuildSectionList(sections);
         if (firstSection is not null) firstSectionInfo = firstSection.GetComponent<SectionItem>();
         if (GameObject.FindWithTag(soundSourceTag) is { } source) soundSource = source;

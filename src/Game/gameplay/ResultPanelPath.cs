@@ -25,6 +25,8 @@ public static class ResultPanelPath
     public const string CoinText = CoinRow + "/CoinText";
     /// <summary>Where the hearts of the tries left go when the in-run canvas is taken down.</summary>
     public const string Hearts = Panel + "/Hearts";
+    /// <summary>"SPEED 80%", over the panel, shown for a run played slower than full speed.</summary>
+    public const string SpeedText = Panel + "/GameSpeedText";
     /// <summary>Shown when the run raised the best score.</summary>
     public const string NewBest = Panel + "/NewBestText";
 

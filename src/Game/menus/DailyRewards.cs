@@ -165,8 +165,12 @@ public class DailyRewards : Component
         GameObject.Find(SpotLightName)?.GetComponent<Animation>()?.Play("DailyReward" + TrenutniDan.ToString(CultureInfo.InvariantCulture));
         if (GameObject.Find(TileName(TrenutniDan)) is not { } tile || tile.Transform.ChildCount == 0) return;
         var face = tile.Transform.GetChild(0);
-        face.GetComponent<Animator>()?.Play("CollectDailyRewardTab");
-        face.Find("DailyRewardParticlesIdle")?.GetComponent<ParticleSystem>()?.Play();
+        // The tile's endless glow and sparkle are decoration: with reduce motion the spotlight alone shows the day.
+        if (!GameSettings.ReduceMotion)
+        {
+            face.GetComponent<Animator>()?.Play("CollectDailyRewardTab");
+            face.Find("DailyRewardParticlesIdle")?.GetComponent<ParticleSystem>()?.Play();
+        }
         bool due = DayDue;
         buttonCollect?.SetActive(due);
         if (keyCollect is not null)

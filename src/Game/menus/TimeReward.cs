@@ -125,7 +125,8 @@ public class TimeReward : Component
         }
         novcici?.SetActive(true);
         keyCollect?.SetActive(true);
-        Kovceg?.GetComponent<Animator>()?.Play("Kovceg Collect Animation");
+        // The ready chest's wiggle, over and over, is decoration: with reduce motion its coins and words say it is ready.
+        if (!GameSettings.ReduceMotion) Kovceg?.GetComponent<Animator>()?.Play("Kovceg Collect Animation");
     }
 
     /// <summary>Seconds to the ready moment, never below zero; a clock set back never leaves more than the whole wait.</summary>

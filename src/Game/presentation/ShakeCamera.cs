@@ -35,9 +35,11 @@ public class ShakeCamera : Component
     /// <summary>
     /// Starts a shake at full strength around where the camera is now, so a camera that has
     /// followed the player is not pulled back to where it started; a shake under way keeps its centre.
+    /// With reduce motion set, nothing shakes.
     /// </summary>
     public void StartShake()
     {
+        if (GameSettings.ReduceMotion) return;
         if (!isShaking && mainCamera.IsAlive()) cameraOrigin = mainCamera.Transform.Position;
         isShaking = true;
         strength = strengthDefault;

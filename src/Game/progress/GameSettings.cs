@@ -78,8 +78,8 @@ public static class GameSettings
 
     public static int GameSpeed
     {
-        get => OneOf(GameSpeeds, PlayerPrefs.GetInt(GameSpeedKey, 100));
-        set => PlayerPrefs.SetInt(GameSpeedKey, OneOf(GameSpeeds, value));
+        get => GameSpeedOf(PlayerPrefs.GetInt(GameSpeedKey, 100));
+        set => PlayerPrefs.SetInt(GameSpeedKey, GameSpeedOf(value));
     }
 
     /// <summary>The frame row's choices: vertical sync first, then each cap.</summary>
@@ -92,6 +92,8 @@ public static class GameSettings
             if (value > 0) FrameCap = FrameCaps[Math.Min(value, FrameCaps.Length) - 1];
         }
     }
+    /// <summary>The game speed a stored value stands for (a replay's recorded preferences, say).</summary>
+    public static int GameSpeedOf(int stored) => OneOf(GameSpeeds, stored);
 
     // A value from an old or edited file that is not on offer falls back to the first choice.
     static int OneOf(int[] choices, int value) => Array.IndexOf(choices, value) >= 0 ? value : choices[0];

@@ -21,7 +21,7 @@ public class SaveLoad
 
     const string CoinKey = "Coin";
     const string SpinKey = "spin";
-    const string HighScoreKey = "HighScore";
+    const string HighScoreKeyFullSpeed = "HighScore";
     const string TimesPlayKey = "TimesPlay";
     const string LastSceneKey = "LastSceneName";
     const string CurrentMissionKey = "CurrentMission";
@@ -89,20 +89,31 @@ public class SaveLoad
 
     public static int GetSpin() => PlayerPrefs.GetInt(SpinKey, 50);
 
-    /// <summary>Keeps the run's score as the best one, rounded up, when it beats the best so far.</summary>
+    /// <summary>
+    /// Keeps the run's score as the best one of its speed, rounded up, when it beats that best so
+    /// far; a slowed run never raises the full-speed best, which alone the saved game carries.
+    /// </summary>
     public static void SaveScore()
     {
         var controller = CMGameController.Instance;
         if (!controller.IsAlive()) return;
         float score = controller.score;
-        int best = savedGame?.highScore ?? GetHighcore();
+        int speed = controller.gameSpeed;
+        int best = speed == 100 ? savedGame?.highScore ?? GetHighcore() : GetHighcore(speed);
         if (score <= best) return;
         int raised = (int)MathF.Ceiling(score);
-        if (savedGame is not null) savedGame.highScore = raised;
-        PlayerPrefs.SetInt(HighScoreKey, raised);
+        if (speed == 100 && savedGame is not null) savedGame.highScore = raised;
+        PlayerPrefs.SetInt(HighScoreKey(speed), raised);
     }
 
-    public static int GetHighcore() => PlayerPrefs.GetInt(HighScoreKey, 0);
+    /// <summary>The best score at full speed.</summary>
+    public static int GetHighcore() => GetHighcore(100);
+
+    /// <summary>The best score of runs played at <paramref name="speed"/> percent.</summary>
+    public static int GetHighcore(int speed) => PlayerPrefs.GetInt(HighScoreKey(speed), 0);
+
+    // Full speed keeps the key it always had; each slower speed has its own.
+    static string HighScoreKey(int speed) => speed == 100 ? HighScoreKeyFullSpeed : HighScoreKeyFullSpeed + speed.ToString(CultureInfo.InvariantCulture);
 
     public static void SaveTimesPlay(int times) => PlayerPrefs.SetInt(TimesPlayKey, times);
     public static int GetTimesPlay() => PlayerPrefs.GetInt(TimesPlayKey, 0);
@@ -371,7 +382,7 @@ public class SaveLoad
     {
         Debug.LogWarning("The preference store was lost or damaged; purse, best score and unlocks are taken from the saved game.");
         PlayerPrefs.SetInt(CoinKey, game.coins);
-        PlayerPrefs.SetInt(HighScoreKey, Math.Max(game.highScore, GetHighcore()));
+        PlayerPrefs.SetInt(HighScoreKeyFullSpeed, Math.Max(game.highScore, GetHighcore()));
         PlayerPrefs.SetInt(TimesPlayKey, Math.Max(game.timesPlay, GetTimesPlay()));
         if (game.currentCharId is { Length: > 0 } id) PlayerPrefs.SetString(Constants.CURRENT_CHAR_ID, id);
         PlayerPrefs.SetInt(FirstTimeKey, 1);

@@ -5,8 +5,9 @@ namespace Korvath.Games.Tumbarel;
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: the last <see cref="RecentCount"/> runs
 /// ("recent-000001.replay" and up, the highest the newest) and the best ended run of each game
-/// scene ("best-Game.replay"). Replays live apart from the save files and never write to them;
-/// a replay that cannot be written is given up with a warning.
+/// scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay").
+/// Replays live apart from the save files and never write to them; a replay that cannot be
+/// written is given up with a warning.
 /// </summary>
 public static class ReplayStore
 {
@@ -16,7 +17,8 @@ public static class ReplayStore
 
     public static string Folder => Path.Combine(Application.PersistentDataPath, FolderName);
 
-    public static string BestPath(string scene) => Path.Combine(Folder, BestPrefix + scene + ReplayFile.Extension);
+    public static string BestPath(string scene, int gameSpeed = 100) => Path.Combine(Folder,
+        BestPrefix + scene + (gameSpeed == 100 ? "" : "-speed" + gameSpeed.ToString(CultureInfo.InvariantCulture)) + ReplayFile.Extension);
 
     /// <summary>The kept recent replays, the oldest first.</summary>
     public static List<string> Recent()
@@ -54,7 +56,8 @@ public static class ReplayStore
             int next = recent.Count == 0 ? 1 : RecentNumber(recent[^1])!.Value + 1;
             AtomicFile.Write(Path.Combine(Folder, RecentPrefix + next.ToString("D6", CultureInfo.InvariantCulture) + ReplayFile.Extension), bytes);
             for (int i = 0; i <= recent.Count - RecentCount; i++) File.Delete(recent[i]);
-            if (IsBetter(replay, BestPath(replay.Scene))) AtomicFile.Write(BestPath(replay.Scene), bytes);
+            string best = BestPath(replay.Scene, replay.GameSpeed);
+            if (IsBetter(replay, best)) AtomicFile.Write(best, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,8 +20,22 @@ public sealed class RunReplay
     public RunEnd End { get; init; }
     public FrameTape Tape { get; init; } = new();
 
-    /// <summary>"GameChallenge level 7, seed 12345": which run this is, for messages.</summary>
-    public string Title => Mode == GameMode.NormalMode
+    /// <summary>
+    /// The speed the run was played at, in percent: the setting among the preferences it found,
+    /// which its playback starts from and so plays at too.
+    /// </summary>
+    public int GameSpeed
+    {
+        get
+        {
+            foreach (var (key, value) in Settings)
+                if (key == GameSettings.GameSpeedKey && value is int stored) return GameSettings.GameSpeedOf(stored);
+            return 100;
+        }
+    }
+
+    /// <summary>"GameChallenge level 7, seed 12345" (", at 80% speed" for a slowed run): which run this is, for messages.</summary>
+    public string Title => (Mode == GameMode.NormalMode
         ? $"{Scene}, seed {Seed}"
-        : $"{Scene} level {Level}, seed {Seed}";
+        : $"{Scene} level {Level}, seed {Seed}") + (GameSpeed < 100 ? $", at {GameSpeed}% speed" : "");
 }

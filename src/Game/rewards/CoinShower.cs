@@ -32,8 +32,10 @@ public class CoinShower : Component
         Show(false);
     }
 
+    /// <summary>Throws the coins; with reduce motion set there is no shower, as it is mere decoration.</summary>
     public void Play()
     {
+        if (GameSettings.ReduceMotion) return;
         age = 0f;
         for (int i = 0; i < coins.Length; i++)
         {

@@ -28,7 +28,7 @@ public static class HomeScene
         var home = canvas.AddComponent<Home>();
         var root = canvas.Transform;
 
-        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
+        UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -95f), new Vector2(1000f, 150f));
         // The lives: how many are left, and one more for a share.
         UiKit.Button("ButtonLives", root, UiKit.TopLeft, new Vector2(95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, null, ObstacleArt.Heart(), gui.ShowNoAdsPanel);
         var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));

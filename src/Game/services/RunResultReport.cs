@@ -1,7 +1,8 @@
 /// <summary>
 /// Tells the game services how a run went once its result panel is up: its score to the mode's
 /// leaderboard (which keeps the best), the points achievements it reached, and after a finished
-/// level the levels completed in all modes. A player not signed in is signed in first; when
+/// level the levels completed in all modes. A run played slower than full speed sends no score,
+/// so the boards compare full-speed runs only. A player not signed in is signed in first; when
 /// that fails nothing is reported.
 /// </summary>
 public class RunResultReport : Component
@@ -22,23 +23,23 @@ public class RunResultReport : Component
         watch.Observe(Time.FrameCount);
         if (!watch.Settled) return;
         reported = true;
-        Report(watch.End(Time.FrameCount), run.gameMode);
+        Report(watch.End(Time.FrameCount), run.gameMode, run.IsSlowed);
     }
 
     // NOTE: apart from LateUpdate, whose every frame would otherwise allocate the sign-in callback's captures.
-    static void Report(RunEnd end, GameMode mode)
+    static void Report(RunEnd end, GameMode mode, bool slowed)
     {
         var services = GamePlayServices.Instance;
-        if (services.Authenticated) Send(end, mode);
-        else services.LoginGamePlay((success, _) => { if (success) Send(end, mode); });
+        if (services.Authenticated) Send(end, mode, slowed);
+        else services.LoginGamePlay((success, _) => { if (success) Send(end, mode, slowed); });
     }
 
-    static void Send(RunEnd end, GameMode mode)
+    static void Send(RunEnd end, GameMode mode, bool slowed)
     {
         var services = GamePlayServices.Instance;
         // Scores are whole on the boards, raised as the best score is.
         int points = (int)Math.Ceiling(end.Score);
-        services.ReportScore(SaveLoad.GetCoin(), points, GamePlayServices.LeaderboardFor(mode));
+        if (!slowed) services.ReportScore(SaveLoad.GetCoin(), points, GamePlayServices.LeaderboardFor(mode));
         foreach (var (needed, id) in GamePlayServices.PointsAchievements)
             if (points >= needed) services.UnlockAchievement(id);
         if (end.State == GameState.OverFinished)

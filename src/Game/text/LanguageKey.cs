@@ -236,4 +236,6 @@ public enum LanguageKey
     NothingChanged,
     ResetDefaults,
     DefaultsRestored,
+    /// <summary>A run played slower than full speed, on its result panel: "Speed {0}%".</summary>
+    GameSpeedMark,
 }

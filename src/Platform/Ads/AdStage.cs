@@ -253,8 +253,9 @@ public sealed class AdStage : Component
         Box(adTag, new Color(1f, 1f, 1f, 0.85f), 8f, false);
         bannerTag = Label(Node("Text", adTag.Transform, Center, Vector2.Zero, new Vector2(80f, 40f)), "AD", 30f, Ink);
         bannerPicture = Box(Node("Picture", banner.Transform, Left, new Vector2(100f, 0f), new Vector2(130f, 130f)), Color.White, 0f, false);
-        bannerTitle = Label(Node("Title", banner.Transform, Center, new Vector2(80f, 28f), new Vector2(760f, 70f)), "", 56f, Color.White);
-        bannerLine = Label(Node("Line", banner.Transform, Center, new Vector2(80f, -36f), new Vector2(760f, 50f)), "", 38f, Light);
+        // The two lines' boxes meet neither each other nor the AD tag, so their words never do, however large they are drawn.
+        bannerTitle = Label(Node("Title", banner.Transform, Center, new Vector2(60f, 30f), new Vector2(720f, 64f)), "", 56f, Color.White);
+        bannerLine = Label(Node("Line", banner.Transform, Center, new Vector2(60f, -34f), new Vector2(720f, 46f)), "", 38f, Light);
         banner.SetActive(false);
     }
 

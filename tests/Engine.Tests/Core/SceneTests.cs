@@ -107,6 +107,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scenes_pace_slows_its_scaled_clock_under_the_time_scale_until_the_next_load()
+    {
+        var game = Start();
+        Time.Pace = 0.8f;
+        Time.TimeScale = 0.5f;
+        float scaled = Time.TimeSinceLevelLoad;
+        game.FrameTime = 0.01f;
+        game.Step(10);
+        Assert.Equal(scaled + 0.1f * 0.5f * 0.8f, Time.TimeSinceLevelLoad, 5);
+        // Pause and resume set the time scale; the pace stays.
+        Time.TimeScale = 1f;
+        Assert.Equal(0.8f, Time.Pace);
+
+        SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
+        game.Step();
+        Assert.Equal(1f, Time.Pace);
+        game.Step();
+        Assert.Equal(0.01f, Time.DeltaTime, 5);
+    }
+
+    [Fact]
     public void A_load_asked_for_inside_a_frame_waits_for_the_frame_to_end()
     {
         var game = Start();

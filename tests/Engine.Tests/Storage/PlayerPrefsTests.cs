@@ -34,6 +34,23 @@ public class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("Coin"));
     }
 
+    [Fact]
+    public void Each_value_set_is_told_by_its_key_after_it_is_in_the_store()
+    {
+        var told = new List<(string, int)>();
+        void Note(string key) => told.Add((key, PlayerPrefs.GetInt(key, -1)));
+        PlayerPrefs.Changed += Note;
+        try
+        {
+            PlayerPrefs.SetInt("Size", 150);
+            PlayerPrefs.SetFloat("Volume", 0.5f);
+            PlayerPrefs.SetString("Name", "x");
+        }
+        finally { PlayerPrefs.Changed -= Note; }
+        PlayerPrefs.SetInt("Size", 100);
+        Assert.Equal([("Size", 150), ("Volume", -1), ("Name", -1)], told);
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]

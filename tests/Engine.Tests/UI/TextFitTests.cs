@@ -1,12 +1,12 @@
 namespace Tumbarel.Engine.Tests.UI;
 
-/// <summary>How a UI text too wide for its rectangle is fitted: broken into lines where that keeps it larger, else shrunk.</summary>
+/// <summary>How a UI text too wide or too tall for its rectangle is fitted: broken into lines where that keeps it larger, else shrunk.</summary>
 public class TextFitTests
 {
     const char Soft = '\u00AD';
 
     /// <summary>The lines drawn for <paramref name="content"/> in a box, with the line height each is drawn at (reference units: the headless screen is the reference size).</summary>
-    static List<(string Line, float Size)> Drawn(string content, Vector2 box, float fontSize)
+    static List<(string Line, float Size)> Drawn(string content, Vector2 box, float fontSize, float scale = 1f, float maxScale = float.PositiveInfinity)
     {
         var game = TestGame.Start(() =>
         {
@@ -14,7 +14,9 @@ public class TextFitTests
             var label = UiElement.Placed("Label", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, box).AddComponent<Text>();
             label.Content = content;
             label.FontSize = fontSize;
+            label.MaxScale = maxScale;
         });
+        Text.Scale = scale;
         game.Step();
         return game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => (c.Text!, c.Size.Y)).ToList();
     }
@@ -34,6 +36,9 @@ public class TextFitTests
         { "no room for a second line", "ABCDEFGH IJKLMNOP", 220f, 45f, ["ABCDEFGH IJKLMNOP"], 220f / (17 * 0.55f) },
         // One long word has nowhere to break: shrunk.
         { "nowhere to break", "ABCDEFGHIJKLMNOP", 220f, 120f, ["ABCDEFGHIJKLMNOP"], 220f / (16 * 0.55f) },
+        // Wide enough but too low: shrunk to the box's height, its own lines and their spacing.
+        { "too low for one line", "ABC", 300f, 60f, ["ABC"], 60f },
+        { "too low for its own two lines", "AB\nCD", 300f, 105f, ["AB", "CD"], 50f },
     };
 
     [Theory]
@@ -44,5 +49,21 @@ public class TextFitTests
         Assert.True(lines.SequenceEqual(drawn.Select(d => d.Line)), what + ": " + string.Join(" | ", drawn.Select(d => d.Line)));
         Assert.All(drawn, d => Assert.InRange(d.Size, size * 0.99f, size * 1.01f));
         Assert.All(drawn, d => Assert.True(d.Line.Length * 0.55f * d.Size <= width + 0.01f, what + ": a line is wider than its box"));
+    }
+
+    public static TheoryData<string, float, float, Vector2, float> Scaled => new()
+    {
+        { "grown with the world's scale", 1.5f, float.PositiveInfinity, new Vector2(400f, 200f), 150f },
+        { "grown no more than its own most", 1.5f, 1.25f, new Vector2(400f, 200f), 125f },
+        { "grown no more than its box allows", 1.5f, float.PositiveInfinity, new Vector2(400f, 120f), 120f },
+        { "grown until it would leave the box's width", 2f, float.PositiveInfinity, new Vector2(200f, 300f), 200f / (3 * 0.55f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scaled))]
+    public void A_text_grows_with_the_text_scale_as_far_as_its_box_allows(string what, float scale, float maxScale, Vector2 box, float size)
+    {
+        var drawn = Drawn("ABC", box, 100f, scale, maxScale);
+        Assert.True(drawn.Count == 1 && MathF.Abs(drawn[0].Size - size) < size * 0.01f, $"{what}: {string.Join(" | ", drawn)}");
     }
 }

@@ -45,6 +45,14 @@ public class EveryScreenTests
 
     public static TheoryData<string> ScreenNames => new(Screens.Keys);
 
+    /// <summary>Brings up <paramref name="screen"/> in <paramref name="s"/> as a player does.</summary>
+    internal static void Open(MenuSession s, string screen)
+    {
+        var (scene, open) = Screens[screen];
+        s.Open(scene);
+        open(s);
+    }
+
     static void Press(MenuSession s, string button)
     {
         s.Click(button);
@@ -62,9 +70,7 @@ public class EveryScreenTests
         TextMetrics.Measure = FontWidths.Measure;
         // The chest is ready a moment after the hub opens.
         PlayerPrefs.SetFloat(TimeReward.CountdownKey, 2f);
-        var (scene, open) = Screens[screen];
-        s.Open(scene);
-        open(s);
+        Open(s, screen);
         s.Game.Step();
         float toWindow = DefaultWindowWidth / Screen.Width;
         return s.Game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => (c.Text!, c.Size.Y * toWindow)).ToList();

@@ -177,6 +177,23 @@ public class DailyRewardTests
         Assert.Equal(tile.Position.XY(), GameObject.Find(DailyRewards.SpotLightName)!.Transform.Position.XY());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduce_motion_the_days_tile_and_the_ready_chest_keep_still(bool reduce)
+    {
+        using var hub = new Hub();
+        GameSettings.ReduceMotion = reduce;
+        hub.Open(Now.AddDays(-1), 2, chest: 1f);
+        hub.Session.Game.StepSeconds(2f);
+        var face = GameObject.Find(DailyRewards.TileName(3))!.Transform.GetChild(0);
+        Assert.Equal(!reduce, face.GetComponent<Animator>()!.IsPlaying);
+        Assert.Equal(!reduce, face.Find("DailyRewardParticlesIdle")!.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Equal(!reduce, GameObject.Find(TimeReward.ChestName)!.GetComponent<Animator>()!.IsPlaying);
+        // The day is shown all the same.
+        Assert.Equal(face.Parent!.Position.XY(), GameObject.Find(DailyRewards.SpotLightName)!.Transform.Position.XY());
+    }
+
     /// <summary>Every way a player leaves the hub and comes back to it.</summary>
     public static TheoryData<string> Paths() => new() { "CAVE", "REVERSED", "COLOR FLY", "LEVELS & SHOP", "PROGRESS", "ENDLESS", "CHALLENGE", "window away", "quit" };
 

@@ -61,13 +61,16 @@ public class MenuLayoutTests
     static (Vector2 Min, Vector2 Max) WorldBox(Vector2 center, Vector2 size) => (center - size * 0.5f, center + size * 0.5f);
 
     [Theory]
-    [InlineData("_en")]
-    [InlineData("_jp")]
-    public void The_coins_that_fly_in_over_the_daily_panel_cover_none_of_its_words(string suffix)
+    [InlineData("_en", 100)]
+    [InlineData("_jp", 100)]
+    [InlineData("_en", 150)]
+    [InlineData("_jp", 150)]
+    public void The_coins_that_fly_in_over_the_daily_panel_cover_none_of_its_words(string suffix, int textSize)
     {
         using var _ = new LanguageFixture();
         LanguageManager.ChooseLanguage(suffix);
         using var s = new MenuSession();
+        GameSettings.TextSize = textSize;
         s.Open(HomeScene.Name);
         s.Click("ButtonDaily");
         s.Game.Step();
@@ -76,11 +79,11 @@ public class MenuLayoutTests
         var back = coins.Transform.Find("Back")!.GetComponent<SpriteRenderer>()!.Sprite!;
         var covered = WorldBox(coins.Transform.Position.XY() + back.BoundsCenter, back.BoundsSize);
         var panel = GameObject.FindObjectOfType<DailyRewards>()!.panel!;
-        foreach (var words in new[] { "Title", "Subtitle" })
-        {
-            var text = panel.Transform.Find(words)!.GetComponent<TextMesh>()!;
-            Assert.False(UiBoxes.Overlap(covered, WorldBox(text.BoundsCenter, text.BoundsSize), 0.01f), "the coins cover the " + words);
-        }
+        var title = panel.Transform.Find("Title")!.GetComponent<TextMesh>()!;
+        var subtitle = panel.Transform.Find("Subtitle")!.GetComponent<TextMesh>()!;
+        foreach (var text in new[] { title, subtitle })
+            Assert.False(UiBoxes.Overlap(covered, WorldBox(text.BoundsCenter, text.BoundsSize), 0.01f), "the coins cover the " + text.Name);
+        Assert.False(UiBoxes.Overlap(WorldBox(title.BoundsCenter, title.BoundsSize), WorldBox(subtitle.BoundsCenter, subtitle.BoundsSize), 0.01f));
     }
 
     /// <summary>A canvas rectangle in the menu camera's world units: 10 units high over the 1920 of the canvas, centred.</summary>

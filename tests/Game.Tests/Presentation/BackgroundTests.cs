@@ -114,6 +114,20 @@ public class BackgroundTests
         Assert.True(bg.Transform.Position.Y < y - 0.5f);
     }
 
+    [Fact]
+    public void With_reduce_motion_the_sinking_background_stands_still()
+    {
+        GameObject bg = null!;
+        using var scene = new RunPartsScene(s =>
+        {
+            bg = new GameObject("BG");
+            bg.AddComponent<BGScroller>();
+        }, GameMode.NormalMode);
+        GameSettings.ReduceMotion = true;
+        scene.StepSeconds(1f);
+        Assert.Equal(0f, bg.Transform.Position.Y);
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(1, 1)]

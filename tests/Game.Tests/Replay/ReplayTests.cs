@@ -32,9 +32,9 @@ public class ReplayTests
     /// Plays other scenes first, so the clocks, the physics step's phase, the shared generator and
     /// the pool are not those of a fresh start; then records a bot's run of <paramref name="scene"/>
     /// (at uneven frame times when <paramref name="uneven"/>), with a pause by key and one by the
-    /// pause button, and returns it.
+    /// pause button, and returns it; the run is played at <paramref name="gameSpeed"/>.
     /// </summary>
-    static RunReplay RecordAfterOtherScenes(string scene, bool uneven, float timeScale = 1f)
+    static RunReplay RecordAfterOtherScenes(string scene, bool uneven, float timeScale = 1f, int gameSpeed = 100)
     {
         var game = new HeadlessGame(seed: 11) { Draw = false };
         RunScenes.RegisterAll();
@@ -53,6 +53,7 @@ public class ReplayTests
         Replays.RecordEveryRun();
         try
         {
+            GameSettings.GameSpeed = gameSpeed;
             // Asked for inside a frame, as the menus and RETRY do; the load keeps the time scale it finds.
             SceneManager.LoadScene(scene);
             Time.TimeScale = timeScale;
@@ -103,6 +104,25 @@ public class ReplayTests
         using var playback = PlayInFreshWorld(replay);
 
         Assert.True(playback.Matched, playback.Report());
+    }
+
+    [Theory]
+    [InlineData("Game", 80)]
+    [InlineData("GameColorFly", 70)]
+    public void A_slowed_run_is_recorded_at_its_speed_kept_apart_and_plays_back_at_it(string scene, int speed)
+    {
+        using var folder = new ProgressFolder();
+        var replay = RecordAfterOtherScenes(scene, uneven: false, gameSpeed: speed);
+        Assert.Equal(speed, replay.GameSpeed);
+        Assert.EndsWith($", at {speed}% speed", replay.Title);
+        // Its best stands beside the full-speed runs' best, not in its place.
+        Assert.False(File.Exists(ReplayStore.BestPath(scene)));
+        Assert.Equal(replay.End.State != GameState.Running, File.Exists(ReplayStore.BestPath(scene, speed)));
+
+        using var playback = PlayInFreshWorld(replay);
+
+        Assert.True(playback.Matched, playback.Report());
+        Assert.Equal(speed, CMGameController.Instance!.gameSpeed);
     }
 
     public static TheoryData<string, GameMode, string> NotThisRun => new()

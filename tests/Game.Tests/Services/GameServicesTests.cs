@@ -126,6 +126,29 @@ public class GameServicesTests
     }
 
     [Fact]
+    public void A_slowed_run_reaches_no_board_and_the_full_speed_run_after_it_does()
+    {
+        using var player = new SignedOut();
+        using var session = new BotSession("Game", replayTaps: []);
+        var game = session.Game;
+        GameSettings.GameSpeed = 80;
+        CMGameController.Instance!.Restart();
+        game.Step(2);
+        CMGameController.Instance!.score = 300f;
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        game.StepSeconds(0.7f);
+        Assert.Null(GameServicesResults.Best(GPGSIds.leaderboard_best_score));
+
+        GameSettings.GameSpeed = 100;
+        CMGameController.Instance!.Restart();
+        game.Step(2);
+        CMGameController.Instance!.score = 40f;
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        game.StepSeconds(0.7f);
+        Assert.Equal(40, GameServicesResults.Best(GPGSIds.leaderboard_best_score));
+    }
+
+    [Fact]
     public void Nothing_is_reported_when_the_sign_in_at_the_end_of_a_run_fails()
     {
         using var player = new SignedOut(signInFails: true);

@@ -205,10 +205,13 @@ public static class DailyRewardKit
         var root = panel.Transform;
         Sprite("Dim", root, Box("Daily dim", new Vector2(12f, 12f), new Color(0.03f, 0.03f, 0.07f, 0.96f), 0f), Vector2.Zero, 1f, PanelOrder);
         Sprite("Card", root, Box("Daily card", new Vector2(5.4f, 9.2f), Card, 0.3f), new Vector2(0f, 0f), 1f, PanelOrder + 1);
-        // Both above where the coins fly in while a day is counted out.
-        LocalizedText.Bind(Words("Title", root, "", new Vector2(0f, 4.15f), 0.55f, Gold, PanelOrder + 8), LanguageKey.DailyReward, fitWidth: CardTextWidth);
-        LocalizedText.Bind(Words("Subtitle", root, "", new Vector2(0f, 3.6f), 0.26f, UiTheme.TextDim, PanelOrder + 8), LanguageKey.ComeBackDaily, upper: false,
-            fitWidth: CardTextWidth);
+        // Both above where the coins fly in while a day is counted out, and apart at any text size they grow to.
+        var title = Words("Title", root, "", new Vector2(0f, 4.15f), 0.55f, Gold, PanelOrder + 8);
+        title.MaxScale = 1.25f;
+        LocalizedText.Bind(title, LanguageKey.DailyReward, fitWidth: CardTextWidth);
+        var subtitle = Words("Subtitle", root, "", new Vector2(0f, 3.6f), 0.26f, UiTheme.TextDim, PanelOrder + 8);
+        subtitle.MaxScale = 1.2f;
+        LocalizedText.Bind(subtitle, LanguageKey.ComeBackDaily, upper: false, fitWidth: CardTextWidth);
         for (int n = 1; n <= DailyRewards.Days; n++) Tile(root, n);
 
         // The two buttons' looks are their key buttons, drawn over the panel.

@@ -62,6 +62,8 @@ public static class FortuneWheelKit
         };
         var label = UiKit.Label(UiKit.Node("Caption", t, UiKit.Center, wordsAt, words), caption, size * 0.0765f, UiTheme.Text);
         label.OutlineColor = UiTheme.Shadow;
+        // Larger, the words of neighbouring sectors would meet.
+        label.MaxScale = 1.25f;
         if (named is { } key) LocalizedText.Bind(label, key);
         UiKit.Picture(UiKit.Node("Icon", t, UiKit.Center, iconAt, iconSize), icon, Color.White);
         return t;
