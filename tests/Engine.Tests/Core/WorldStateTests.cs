@@ -33,6 +33,8 @@ public class WorldStateTests
         ["Debug.Echo"] = "start-up configuration",
         ["Screen.Width"] = "the host's window",
         ["Screen.Height"] = "the host's window",
+        ["Screen.Margin"] = "the host's window",
+        ["Screen.WideWidth"] = "the host's window",
 
         ["Application.dataPath"] = "the data folder, resolved once per environment",
         ["Debug.recent"] = "the log spans worlds and threads",

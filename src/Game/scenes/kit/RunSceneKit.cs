@@ -132,6 +132,7 @@ public static class RunSceneKit
         var r = bg.AddComponent<SpriteRenderer>();
         r.Sprite = Backgrounds.Vertical(setup.Mode);
         r.SortingLayer = -100;
+        bg.AddComponent<WideBackdrop>();
     }
 
     /// <summary>
