@@ -24,9 +24,13 @@ public static class HomeScene
 
         var canvas = UiKit.Canvas("CanvasMenu", 0);
         canvas.Tag = "CanvasMenu";
+        canvas.GetComponent<Canvas>()!.Wide = true;
         var gui = canvas.AddComponent<GUIManager>();
         var home = canvas.AddComponent<Home>();
-        var root = canvas.Transform;
+        // The wheel with the modes, and the menu's buttons: one column in a portrait window, side by side in a wide one.
+        var middle = Group("Middle", canvas.Transform);
+        var menu = Group("Menu", canvas.Transform);
+        var root = middle.Transform;
 
         UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
         // The lives: how many are left, and one more for a share.
@@ -37,7 +41,8 @@ public static class HomeScene
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
-        DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f)).Transform);
+        var band = UiKit.Node("RewardsBand", Group("Band", canvas.Transform).Transform, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f));
+        DailyRewardKit.Build(gui, canvas, band.Transform);
         var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
@@ -62,6 +67,7 @@ public static class HomeScene
 
         // The wide row and the small row under it stand further apart than their buttons stand
         // sideways, so the keys' up and down go from one row to the other.
+        root = menu.Transform;
         var wide = new Vector2(470f, 110f);
         LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
@@ -93,6 +99,12 @@ public static class HomeScene
         // The language in use, and the next one on each press: every text of the hub changes at once.
         LanguageKit.Button(root, UiKit.Center, new Vector2(0f, -860f), new Vector2(360f, 120f));
 
+        var layout = canvas.AddComponent<HubLayout>();
+        layout.middle = middle.GetComponent<RectTransform>();
+        layout.menu = menu.GetComponent<RectTransform>();
+        layout.band = band.GetComponent<RectTransform>();
+        layout.bandWorld = [gui.timeReward?.Transform, gui.coinsReward?.Transform];
+
         gui.canvasAbout = AboutPanel(gui);
         gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
@@ -107,6 +119,10 @@ public static class HomeScene
             else home.ShowPopup();
         });
     }
+
+    /// <summary>A part of the hub as large as the portrait screen, which the layout moves as a whole.</summary>
+    static GameObject Group(string name, Transform canvas) =>
+        UiKit.Node(name, canvas, UiKit.Center, Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
 
     /// <summary>An on/off button with an icon for each state, children "On" and "Off"; its switch shows the one that holds.</summary>
     static Button Switch(Transform root, string name, Vector2 at, Vector2 size, Sprite on, Sprite off)

@@ -164,6 +164,7 @@ public static class RunSceneKit
     static void BuildCanvases(RunSetup setup, CMGameController controller)
     {
         GameCanvasKit.Build(controller, setup.Mode != GameMode.NormalMode);
+        SidePanelKit.Build(controller, setup.Mode != GameMode.NormalMode);
         controller.pauseCanvas = PauseMenuKit.Build(controller);
         if (setup.Instruction is { } text) controller.canvasInstruction = InstructionKit.Build(text, controller);
         controller.gameOverCanvas = ResultPanelKit.Build(controller, setup.Mode);
