@@ -35,6 +35,10 @@ public static class HomeScene
         UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -100f), new Vector2(1000f, 180f));
         // The lives: how many are left, and one more for a share.
         UiKit.Button("ButtonLives", root, UiKit.TopLeft, new Vector2(95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, null, ObstacleArt.Heart(), gui.ShowNoAdsPanel);
+        // How to play: the modes' rules and the controls.
+        GameObject? howTo = null;
+        howTo = HowToKit.Build(() => howTo!.SetActive(false));
+        UiKit.Button("ButtonHowTo", root, UiKit.TopRight, new Vector2(-95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, "?", null, () => howTo.SetActive(true));
         var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
         var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
@@ -105,13 +109,14 @@ public static class HomeScene
         layout.band = band.GetComponent<RectTransform>();
         layout.bandWorld = [gui.timeReward?.Transform, gui.coinsReward?.Transform];
 
-        gui.canvasAbout = AboutPanel(gui);
+        gui.canvasAbout = AboutPanel(gui, howTo);
         gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
         // The back key closes what is open over the hub (the wheel's popup, the about and privacy
         // panels), and on the hub itself asks to quit; the daily reward has its own.
         MenuKit.Back(() =>
         {
+            if (howTo.ActiveSelf) { howTo.SetActive(false); return; }
             if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else if (gui.limitedPanel is { ActiveSelf: true }) gui.CloseLimitedPanel();
@@ -133,12 +138,15 @@ public static class HomeScene
         return button;
     }
 
-    static GameObject AboutPanel(GUIManager gui)
+    static GameObject AboutPanel(GUIManager gui, GameObject howTo)
     {
-        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, new Vector2(0f, 250f), new Vector2(820f, 300f), gui.CloseCanvasAbout, 1200f);
+        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, new Vector2(0f, 350f), new Vector2(820f, 300f), gui.CloseCanvasAbout, 1400f);
         canvas.Tag = "CanvasAbout";
-        LocalizedText.Bind(UiKit.Label("Credits", panel, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -20f), new Vector2(820f, 130f)),
+        LocalizedText.Bind(UiKit.Label("Credits", panel, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 100f), new Vector2(820f, 130f)),
             LanguageKey.AboutCredits, upper: false, argument: Application.Version);
+        // The way to the how-to page: the about panel gives way to it.
+        LocalizedText.Bind(UiKit.Button("ButtonHowToPlay", panel, UiKit.Bottom, new Vector2(0f, 610f), new Vector2(700f, UiTheme.ButtonHeight), UiTheme.Neutral, "", null,
+            () => { canvas.SetActive(false); howTo.SetActive(true); }), LanguageKey.HowToPlay);
         gui.urlMoreGames = MoreGamesUrl;
         // The maker's other games and its social page, one over the other above CLOSE: their words are long.
         var wide = new Vector2(700f, UiTheme.ButtonHeight);
@@ -157,6 +165,7 @@ public static class HomeScene
     static GameObject LivesPanel(GUIManager gui)
     {
         var canvas = UiKit.Canvas("LimitedPanel", 50);
+        canvas.GetComponent<Canvas>()!.Wide = true;
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1100f)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);
@@ -188,6 +197,8 @@ public static class HomeScene
         float height = 1000f)
     {
         var canvas = UiKit.Canvas(name, 50);
+        // Over the whole window, so the dim covers the hub beside the view too.
+        canvas.GetComponent<Canvas>()!.Wide = true;
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height));
         UiKit.Panel(panel, UiTheme.Panel);

@@ -44,7 +44,7 @@ public static class ControlWords
         KeyCode.GamepadB => Pad("B"),
         KeyCode.GamepadStart => Pad("Start"),
         KeyCode.GamepadRightTrigger => Pad("RT"),
-        KeyCode.GamepadUp or KeyCode.GamepadDown or KeyCode.GamepadLeft or KeyCode.GamepadRight => Pad("+"),
+        KeyCode.GamepadUp or KeyCode.GamepadDown or KeyCode.GamepadLeft or KeyCode.GamepadRight => "D-pad",
         _ => code.ToString(),
     };
 
