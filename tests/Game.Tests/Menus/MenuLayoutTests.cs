@@ -38,6 +38,7 @@ public class MenuLayoutTests
     [InlineData("HomeScene", 1920, 1080)]
     [InlineData("HomeScene", 1280, 960)]
     [InlineData("SelectGameLevel", 0, 0)]
+    [InlineData("SelectGameLevel", 1920, 1080)]
     [InlineData("MapScene", 0, 0)]
     public void The_arrow_keys_reach_every_button_of_the_screen(string scene, int windowWidth, int windowHeight)
     {

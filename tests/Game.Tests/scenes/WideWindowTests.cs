@@ -103,4 +103,30 @@ public class WideWindowTests
         s.Click("ButtonProgress");
         Assert.True(s.StepUntil(() => MenuSession.Scene == ModeProgressScene.Name, 240));
     }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1920, 1080, true)]
+    public void The_level_list_and_the_shop_take_the_width_of_a_wide_window(int width, int height, bool wider)
+    {
+        using var s = new MenuSession();
+        SaveLoad.LoadSavedGame();
+        SaveLoad.savedGame!.lastGameMode = GameMode.CaveMode;
+        s.Open(SelectGameLevelScene.Name);
+        Screen.FitInto(width, height);
+        s.Game.Step();
+        var grid = GameObject.Find("CharacterList")!.GetComponentInChildren<GridLayoutGroup>()!;
+        Assert.Equal(wider, grid.Columns > 4);
+        Assert.True(grid.Columns >= 4);
+        foreach (var name in new[] { "LevelList", "CharacterList" })
+        {
+            var box = OnScreen(GameObject.Find(name)!);
+            Assert.True(box.Min.X >= 0f && box.Max.X <= width, name + " leaves the window");
+            Assert.Equal(wider, box.Max.X - box.Min.X > 1.5f * Screen.Width);
+        }
+        // Every character's button stays inside the grid's rows.
+        var cells = grid.GetComponentsInChildren<Button>().Select(b => OnScreen(b.GameObject)).ToList();
+        var view = OnScreen(GameObject.Find("CharacterList")!);
+        Assert.All(cells, c => Assert.True(c.Min.X >= view.Min.X - 1f && c.Max.X <= view.Max.X + 1f));
+    }
 }
