@@ -86,8 +86,7 @@ public static class BattleScene
     /// <summary>The level's background behind the board, continued into the window's margins beside the view.</summary>
     static void Backdrop(Sprite picture)
     {
-        var canvas = UiKit.Canvas("CanvasBackdrop", -10);
-        canvas.GetComponent<Canvas>()!.Wide = true;
+        var canvas = UiKit.Canvas("CanvasBackdrop", -10, wide: true);
         var tile = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         for (int i = -BackdropTilesPerSide; i <= BackdropTilesPerSide; i++)
         {

@@ -22,9 +22,8 @@ public static class HomeScene
         RacunanjeVremena.Ensure();
         MenuKit.Common();
 
-        var canvas = UiKit.Canvas("CanvasMenu", 0);
+        var canvas = UiKit.Canvas("CanvasMenu", 0, wide: true);
         canvas.Tag = "CanvasMenu";
-        canvas.GetComponent<Canvas>()!.Wide = true;
         var gui = canvas.AddComponent<GUIManager>();
         var home = canvas.AddComponent<Home>();
         // The wheel with the modes, and the menu's buttons: one column in a portrait window, side by side in a wide one.
@@ -164,8 +163,7 @@ public static class HomeScene
     /// </summary>
     static GameObject LivesPanel(GUIManager gui)
     {
-        var canvas = UiKit.Canvas("LimitedPanel", 50);
-        canvas.GetComponent<Canvas>()!.Wide = true;
+        var canvas = UiKit.Canvas("LimitedPanel", 50, wide: true);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1100f)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);
@@ -196,9 +194,8 @@ public static class HomeScene
     static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, Vector2 bodyAt, Vector2 bodySize, Action close,
         float height = 1000f)
     {
-        var canvas = UiKit.Canvas(name, 50);
+        var canvas = UiKit.Canvas(name, 50, wide: true);
         // Over the whole window, so the dim covers the hub beside the view too.
-        canvas.GetComponent<Canvas>()!.Wide = true;
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height));
         UiKit.Panel(panel, UiTheme.Panel);

@@ -33,9 +33,8 @@ public static class SelectGameLevelScene
         var sounds = new GameObject("GameController") { Tag = "GameController" };
         sounds.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
 
-        var canvas = UiKit.Canvas("CanvasMenu", 0);
         // Over the whole window: in a wide one the lists take its width.
-        canvas.GetComponent<Canvas>()!.Wide = true;
+        var canvas = UiKit.Canvas("CanvasMenu", 0, wide: true);
         // Every button clicks by itself; the manager adds only the purchase's coins and the refusal.
         var gui = canvas.AddComponent<GUIManager>();
 
@@ -93,8 +92,7 @@ public static class SelectGameLevelScene
     /// <summary>A panel over the dimmed screen with a title and a line under it; hidden until opened.</summary>
     static (GameObject Canvas, Transform Panel, Text Title, Text Line) Panel(string name, float height)
     {
-        var canvas = UiKit.Canvas(name, 50);
-        canvas.GetComponent<Canvas>()!.Wide = true;
+        var canvas = UiKit.Canvas(name, 50, wide: true);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);

@@ -21,9 +21,8 @@ public static class HowToKit
     /// <summary>The page, hidden until <paramref name="close"/>'s counterpart opens it; CLOSE calls <paramref name="close"/>.</summary>
     public static GameObject Build(Action close)
     {
-        var canvas = UiKit.Canvas("CanvasHowTo", 55);
+        var canvas = UiKit.Canvas("CanvasHowTo", 55, wide: true);
         // Over the whole window, so the dim covers the hub beside the view too.
-        canvas.GetComponent<Canvas>()!.Wide = true;
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(Width, 1840f)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);

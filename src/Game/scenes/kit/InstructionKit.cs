@@ -5,7 +5,7 @@ public static class InstructionKit
 {
     public static GameObject Build(LanguageKey text, CMGameController controller)
     {
-        var canvas = UiKit.Canvas("CanvasInstruction", 15);
+        var canvas = UiKit.Canvas("CanvasInstruction", 15, wide: true);
         // The overlay lets taps through: the first tap that reaches the run closes it.
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f, catchesPointer: false);
         LocalizedText.Bind(UiKit.Label("HowTo", canvas.Transform, "", UiTheme.BodySize * 1.15f, UiTheme.Text, UiKit.Center, new Vector2(0f, 200f), new Vector2(940f, 520f)), text, upper: false);

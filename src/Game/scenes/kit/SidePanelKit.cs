@@ -10,8 +10,7 @@ public static class SidePanelKit
 
     public static RunSidePanels Build(CMGameController controller, bool levelMode)
     {
-        var canvas = UiKit.Canvas("CanvasSides", 5);
-        canvas.GetComponent<Canvas>()!.Wide = true;
+        var canvas = UiKit.Canvas("CanvasSides", 5, wide: true);
         var sides = canvas.AddComponent<RunSidePanels>();
         sides.controller = controller;
         sides.panelWidth = PanelSize.X;
