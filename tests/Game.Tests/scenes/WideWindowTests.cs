@@ -68,6 +68,12 @@ public class WideWindowTests
         using var s = new MenuSession();
         s.Open(HomeScene.Name);
         var boxes = HubButtons().ToDictionary(b => b.Name, b => OnScreen(b.GameObject));
+        var chest = GameObject.FindObjectOfType<GUIManager>()!.timeReward!.Transform;
+        var chestAt = chest.Position;
+        // Widened first and then narrowed again, as a player drags the window's edge.
+        Screen.FitInto(1920, 1080);
+        s.Game.Step();
+        Assert.NotEqual(chestAt, chest.Position);
         Screen.FitInto(width, height);
         s.Game.Step();
         // The same places, scaled from the reference to the window.
@@ -77,6 +83,7 @@ public class WideWindowTests
             var (min, max) = OnScreen(b.GameObject);
             Assert.True(Vector2.Distance(min, boxes[b.Name].Min * k) < 1f && Vector2.Distance(max, boxes[b.Name].Max * k) < 1f, b.Name + " moved");
         }
+        Assert.Equal(chestAt, chest.Position);
     }
 
     static IEnumerable<Button> HubButtons() =>
