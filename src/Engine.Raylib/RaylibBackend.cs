@@ -5,8 +5,9 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable portrait window with the 1080 x 1920 reference view
-/// letterboxed into it (black bars above and below; beside it, the margins the game draws into), raylib drawing and sound, mouse, touch, keyboard and gamepad
-/// input; F11 or Alt+Enter for borderless fullscreen, and the window's place kept between launches.
+/// letterboxed into it (black bars above and below; beside it, margins the game draws into),
+/// raylib drawing and sound, mouse, touch, keyboard and gamepad input; F11 or Alt+Enter for
+/// borderless fullscreen, and the window's place kept between launches.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {

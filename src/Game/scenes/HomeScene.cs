@@ -4,7 +4,7 @@ namespace Korvath.Games.Tumbarel;
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
 /// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
-/// achievements, quit and the language.
+/// achievements, quit and the language, and how to play; in a wide window side by side (<see cref="HubLayout"/>).
 /// </summary>
 public static class HomeScene
 {
@@ -111,8 +111,8 @@ public static class HomeScene
         gui.canvasAbout = AboutPanel(gui, howTo);
         gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
-        // The back key closes what is open over the hub (the wheel's popup, the about and privacy
-        // panels), and on the hub itself asks to quit; the daily reward has its own.
+        // The back key closes what is open over the hub (the how-to page, the wheel's popup, the
+        // about and privacy panels), and on the hub itself asks to quit; the daily reward has its own.
         MenuKit.Back(() =>
         {
             if (howTo.ActiveSelf) { howTo.SetActive(false); return; }
