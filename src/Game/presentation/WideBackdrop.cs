@@ -3,14 +3,16 @@ using System.Numerics;
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Continues a backdrop tile into the window's margins beside the view: copies of its sprite side
-/// by side, every other one mirrored so neighbours meet edge to edge. More copies come as the
-/// window widens; spare ones hide.
+/// Continues a backdrop tile into the window's margins beside the view: copies of it side by side
+/// (<see cref="Backgrounds.Beside"/>), every other one mirrored so neighbours meet edge to edge.
+/// More copies come as the window widens; spare ones hide.
 /// </summary>
 public class WideBackdrop : Component
 {
     SpriteRenderer? tile;
     readonly List<SpriteRenderer> copies = new();
+    // The tile's sprite as last seen, and the one its copies show (the tile without the view's own marks).
+    Sprite? source, beside;
 
     protected override void Awake()
     {
@@ -21,6 +23,11 @@ public class WideBackdrop : Component
     protected override void LateUpdate()
     {
         if (tile?.Sprite is not { } sprite || Camera.Main is not { } cam) return;
+        if (sprite != source)
+        {
+            source = sprite;
+            beside = Backgrounds.Beside(sprite);
+        }
         float tileWidth = tile.BoundsSize.X;
         if (tileWidth <= 0f) return;
         float margin = Screen.Margin * cam.ViewHeight / Screen.Height;
@@ -33,7 +40,7 @@ public class WideBackdrop : Component
             var copy = copies[i];
             bool shown = i < perSide * 2;
             if (copy.GameObject.ActiveSelf != shown) copy.GameObject.SetActive(shown);
-            if (shown && copy.Sprite != sprite) copy.Sprite = sprite;
+            if (shown && copy.Sprite != beside) copy.Sprite = beside;
         }
     }
 

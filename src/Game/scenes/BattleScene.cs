@@ -92,7 +92,7 @@ public static class BattleScene
         {
             var node = UiKit.Node(i == 0 ? "Background" : "Background" + i, canvas.Transform, UiKit.Center, new Vector2(i * tile.X, 0f), tile);
             if (i % 2 != 0) node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-            UiKit.Picture(node, picture, Color.White).PreserveAspect = false;
+            UiKit.Picture(node, i == 0 ? picture : Backgrounds.Beside(picture), Color.White).PreserveAspect = false;
         }
     }
 

@@ -136,4 +136,23 @@ public class WideWindowTests
         var view = OnScreen(GameObject.Find("CharacterList")!);
         Assert.All(cells, c => Assert.True(c.Min.X >= view.Min.X - 1f && c.Max.X <= view.Max.X + 1f));
     }
+
+    [Theory]
+    [InlineData("Game", false)]
+    [InlineData("GameSplit", true)]
+    public void A_runs_backdrop_covers_the_whole_width_and_its_copies_leave_out_the_split_axis(string scene, bool withoutAxis)
+    {
+        using var session = new BotSession(scene, replayTaps: []);
+        Screen.FitInto(1920, 1080);
+        session.Game.Step();
+        var cam = Camera.Main!;
+        var tile = cam.Transform.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        var copies = tile.GetComponentsInChildren<SpriteRenderer>().Where(r => r != tile && r.IsActiveAndEnabled).ToList();
+        Assert.All(copies.Append(tile), r => Assert.True(r.DrawsWide));
+        // From the window's left edge to its right one, in world units.
+        float reach = cam.ViewHeight * 1920f / 1080f * 0.5f;
+        float left = copies.Min(r => r.Transform.Position.X - r.BoundsSize.X * 0.5f), right = copies.Max(r => r.Transform.Position.X + r.BoundsSize.X * 0.5f);
+        Assert.True(left <= cam.Transform.Position.X - reach && right >= cam.Transform.Position.X + reach, $"the backdrop spans {left} to {right}");
+        Assert.All(copies, r => Assert.Equal(withoutAxis, r.Sprite != tile.Sprite));
+    }
 }
