@@ -5,8 +5,9 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable portrait window with the 1080 x 1920 reference view
-/// letterboxed into it (black bars), raylib drawing and sound, mouse, touch, keyboard and gamepad
-/// input; F11 or Alt+Enter for borderless fullscreen, and the window's place kept between launches.
+/// letterboxed into it (black bars above and below; beside it, margins the game draws into),
+/// raylib drawing and sound, mouse, touch, keyboard and gamepad input; F11 or Alt+Enter for
+/// borderless fullscreen, and the window's place kept between launches.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -258,7 +259,7 @@ public sealed class RaylibBackend : IBackend
             string full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var image = LoadImageFromScreen();
-            ImageCrop(ref image, new Rectangle(viewOffset.X, viewOffset.Y, Screen.Width, Screen.Height));
+            ImageCrop(ref image, new Rectangle(viewOffset.X - Screen.Margin, viewOffset.Y, Screen.WideWidth, Screen.Height));
             // A screenshot has no use for transparency: plain 8-bit red, green and blue.
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             saved = ExportImage(image, full);

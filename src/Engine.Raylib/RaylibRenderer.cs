@@ -7,7 +7,7 @@ namespace Tumbarel.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's calls with raylib. Calls arrive in game-view pixels; a 2D camera shifts
-/// them into the letterboxed view, and a scissor keeps everything inside it.
+/// them into the letterboxed view, and a scissor keeps everything inside it and the margins beside it.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -69,7 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         pass = Pass.Plain;
         clipDepth = 0;
         overflow = 0;
-        clips[0] = new Rect((int)offset.X, (int)offset.Y, Screen.Width, Screen.Height);
+        clips[0] = new Rect((int)offset.X - Screen.Margin, (int)offset.Y, Screen.WideWidth, Screen.Height);
         ApplyClip();
     }
 
@@ -99,10 +99,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (c.A < 255)
         {
             Plain();
-            DrawRectangle(0, 0, Screen.Width, Screen.Height, c);
+            DrawRectangle(-Screen.Margin, 0, Screen.WideWidth, Screen.Height, c);
             return;
         }
-        // An opaque fill of the view is a clear inside the scissor: no pixel is shaded or blended.
+        // An opaque fill of the view and its margins is a clear inside the scissor: no pixel is shaded or blended.
         Rlgl.DrawRenderBatchActive();
         ClearBackground(c);
     }

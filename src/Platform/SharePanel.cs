@@ -65,9 +65,12 @@ public sealed class SharePanel : OverlayPanel
         };
         if (Intent.GetStringExtra(Intent.EXTRA_SUBJECT) is { Length: > 0 } subject)
             rows.Add(("Subject", 60f, n => Label(n, PanelWords.Fill(words.Subject, subject), 40f, InkDim)));
+        // A picture of a wide window is as wide as the card allows, and lower by as much.
+        float pictureWidth = MathF.Min(Inner, PictureHeight * Screen.WideWidth / Screen.Height + 8f);
+        float pictureHeight = (pictureWidth - 8f) * Screen.Height / Screen.WideWidth;
         if (withPicture)
         {
-            rows.Add(("Picture", PictureHeight, n =>
+            rows.Add(("Picture", pictureHeight, n =>
             {
                 Box(n, InkDim, 0f, catchesPointer: false);
                 var picture = Fill("Shot", n.Transform, 4f).AddComponent<RawImage>();
@@ -93,7 +96,7 @@ public sealed class SharePanel : OverlayPanel
         float top = Gap;
         foreach (var (name, rowHeight, fill) in rows)
         {
-            float width = name == "Picture" ? PictureHeight * Screen.Width / Screen.Height + 8f : name == "Close" ? 560f : Inner;
+            float width = name == "Picture" ? pictureWidth : name == "Close" ? 560f : Inner;
             fill(Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -(top + rowHeight * 0.5f)), new Vector2(width, rowHeight)));
             top += rowHeight + Gap;
         }

@@ -73,10 +73,10 @@ public sealed class HeadlessBackend : IBackend
             {
                 var calls = Recorder.Calls;
                 var clear = calls.Count > 0 && calls[0].Kind == DrawKind.Clear ? calls[0].Color : Color.Black;
-                var pixels = new byte[Screen.Width * Screen.Height * 3];
+                var pixels = new byte[Screen.WideWidth * Screen.Height * 3];
                 byte r = ToByte(clear.R), g = ToByte(clear.G), b = ToByte(clear.B);
                 for (int i = 0; i < pixels.Length; i += 3) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; }
-                PngFile.WriteRgb(shot.Path, Screen.Width, Screen.Height, pixels);
+                PngFile.WriteRgb(shot.Path, Screen.WideWidth, Screen.Height, pixels);
                 saved = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -100,7 +100,7 @@ public sealed class HeadlessGame
 
     void PointAt(RectTransform element)
     {
-        var c = System.Numerics.Vector2.Transform(Vector2.Zero - element.Pivot * element.Size + element.Size * 0.5f, element.CanvasMatrix() * Canvas.CanvasToScreen());
+        var c = System.Numerics.Vector2.Transform(Vector2.Zero - element.Pivot * element.Size + element.Size * 0.5f, element.ScreenMatrix());
         Input.SetPointer(new Vector2(c.X, Screen.Height - c.Y));
     }
 

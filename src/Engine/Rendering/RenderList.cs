@@ -1,6 +1,10 @@
 namespace Tumbarel.Engine;
 
-/// <summary>Draws a frame: every camera (by depth) over the sorted world renderers, then the UI canvases.</summary>
+/// <summary>
+/// Draws a frame: every camera (by depth) over the sorted world renderers, then the UI canvases.
+/// The target's clip starts as the view and the margins beside it; all but wide renderers and
+/// wide canvases are clipped to the view itself.
+/// </summary>
 internal sealed class RenderList
 {
     readonly List<Renderer> renderers = new(512);
@@ -61,22 +65,47 @@ internal sealed class RenderList
         if (!cleared) target.Clear(Color.Black);
         SortCanvases();
         foreach (var canvas in canvases)
-            if (canvas.IsActiveAndEnabled) canvas.Draw(ctx);
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            bool inView = !canvas.Wide && Screen.Margin > 0;
+            if (inView) PushViewClip();
+            canvas.Draw(ctx);
+            if (inView) target.PopClip();
+        }
     }
+
+    void PushViewClip() => ctx.Target.PushClip(Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
 
     void DrawWorld(Camera cam)
     {
         ctx.View = cam.ViewMatrix();
         var cp = cam.Transform.Position.XY();
         var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
-        ctx.ViewMin = cp - half;
-        ctx.ViewMax = cp + half;
+        // The margins reach a pixel further on the right when the window's spare width is odd.
+        var wideHalf = new Vector2(half.X * (Screen.WideWidth + 1) / Screen.Width, half.Y);
+        bool clipped = false;
+        SetViewBounds(cp, wideHalf);
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            bool inView = !r.DrawsWide && Screen.Margin > 0;
+            if (inView != clipped)
+            {
+                clipped = inView;
+                if (clipped) PushViewClip();
+                else ctx.Target.PopClip();
+                SetViewBounds(cp, clipped ? half : wideHalf);
+            }
             try { r.Draw(ctx); }
             catch (Exception e) { World.HookFailed("Drawing", r, e); }
         }
+        if (clipped) ctx.Target.PopClip();
+    }
+
+    void SetViewBounds(Vector2 centre, Vector2 half)
+    {
+        ctx.ViewMin = centre - half;
+        ctx.ViewMax = centre + half;
     }
 
     void SortRenderers()

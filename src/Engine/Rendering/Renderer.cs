@@ -9,6 +9,9 @@ public abstract class Renderer : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Drawn across the window's margins beside the view too (a backdrop); everything else stays inside the view.</summary>
+    public bool DrawsWide { get; set; }
+
     public int SortingLayer
     {
         get => sortingLayer;

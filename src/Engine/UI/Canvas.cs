@@ -5,35 +5,44 @@ namespace Tumbarel.Engine;
 /// <summary>
 /// Root of a screen-space UI laid out in the 1080 x 1920 reference and scaled to the game view.
 /// Elements draw in hierarchy order, children over parents; canvases by <see cref="SortingOrder"/>.
+/// A canvas is clipped to the portrait view, unless it is <see cref="Wide"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Laid out over the view and the window's margins beside it: the root is as tall as the
+    /// reference and as wide as that area at the same scale (<see cref="RootSize"/>).
+    /// </summary>
+    public bool Wide { get; set; }
+
     internal override void OnRegistered(World world) => world.Rendering.Add(this);
     internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
 
-    /// <summary>Reference units to screen pixels (y down).</summary>
-    public static Matrix3x2 CanvasToScreen()
+    /// <summary>Reference units of a canvas to screen pixels (y down); a wide canvas starts at the window's left margin.</summary>
+    public static Matrix3x2 CanvasToScreen(bool wide = false)
     {
         float f = Screen.Height / (float)Screen.ReferenceHeight;
-        return new Matrix3x2(f, 0f, 0f, -f, 0f, Screen.Height);
+        return new Matrix3x2(f, 0f, 0f, -f, wide ? -Screen.Margin : 0f, Screen.Height);
     }
 
-    static Vector2 ReferenceSize => new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+    /// <summary>The root's size in reference units: the reference, or for a wide canvas the view and its margins at the reference's scale.</summary>
+    public static Vector2 RootSize(bool wide) =>
+        wide ? new Vector2(Screen.ReferenceHeight * Screen.WideWidth / (float)Screen.Height, Screen.ReferenceHeight) : new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
 
     /// <summary>The root's map to screen pixels and its pivot; a canvas without a rectangle is centred.</summary>
     void RootFrame(out Matrix3x2 m, out Vector2 pivot)
     {
         var root = GetComponent<RectTransform>();
-        m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f)) * CanvasToScreen();
+        m = (root?.CanvasMatrix() ?? Matrix3x2.CreateTranslation(RootSize(Wide) * 0.5f)) * CanvasToScreen(Wide);
         pivot = root?.Pivot ?? new Vector2(0.5f);
     }
 
     internal void Draw(RenderContext ctx)
     {
         RootFrame(out var m, out var pivot);
-        Visit(Transform, m, ReferenceSize, pivot, 1f, ctx);
+        Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
     }
 
     void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
@@ -90,10 +99,12 @@ public sealed class Canvas : Component
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or none.</summary>
     internal Graphic? Raycast(Vector2 screen)
     {
+        // What lies beyond the view on a view's canvas is not drawn, so it takes no click either.
+        if (!Wide && (screen.X < 0f || screen.X > Screen.Width)) return null;
         RootFrame(out var m, out var pivot);
         var point = new Vector2(screen.X, Screen.Height - screen.Y);
         Graphic? hit = null;
-        Hit(Transform, m, ReferenceSize, pivot, point, ref hit);
+        Hit(Transform, m, RootSize(Wide), pivot, point, ref hit);
         return hit;
     }
 

@@ -34,12 +34,23 @@ public sealed class RectTransform : Component
 
     bool IsRoot => GetComponent<Canvas>() is not null || ParentRect is null;
 
+    /// <summary>Whether the element's root is a wide canvas (<see cref="Canvas.Wide"/>).</summary>
+    public bool InWideCanvas
+    {
+        get
+        {
+            var rt = this;
+            while (!rt.IsRoot) rt = rt.ParentRect!;
+            return rt.GetComponent<Canvas>()?.Wide ?? false;
+        }
+    }
+
     /// <summary>Size in reference units.</summary>
     public Vector2 Size
     {
         get
         {
-            if (IsRoot) return new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+            if (IsRoot) return Canvas.RootSize(GetComponent<Canvas>()?.Wide ?? false);
             return SizeIn(ParentRect!.Size);
         }
     }
@@ -66,7 +77,7 @@ public sealed class RectTransform : Component
     public Matrix3x2 CanvasMatrix()
     {
         if (IsRoot)
-            return LocalTransform() * Matrix3x2.CreateTranslation(Screen.ReferenceWidth * Pivot.X, Screen.ReferenceHeight * Pivot.Y);
+            return LocalTransform() * Matrix3x2.CreateTranslation(Size * Pivot);
         var parent = ParentRect!;
         return LocalMatrix(parent.Size, parent.Pivot) * parent.CanvasMatrix();
     }
@@ -74,11 +85,14 @@ public sealed class RectTransform : Component
     /// <summary>Bottom-left corner of the rectangle in the element's own frame.</summary>
     public Vector2 LocalMin => -Pivot * Size;
 
+    /// <summary>Map from this element's frame (origin at its pivot) to screen pixels (y down).</summary>
+    public Matrix3x2 ScreenMatrix() => CanvasMatrix() * Canvas.CanvasToScreen(InWideCanvas);
+
     /// <summary>A screen point (pixels, origin bottom left) in this element's frame (origin at the pivot); false when the frame is flat.</summary>
     public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
     {
         local = Vector2.Zero;
-        if (!Matrix3x2.Invert(CanvasMatrix() * Canvas.CanvasToScreen(), out var inv)) return false;
+        if (!Matrix3x2.Invert(ScreenMatrix(), out var inv)) return false;
         local = Vector2.Transform(new Vector2(screen.X, Screen.Height - screen.Y), inv);
         return true;
     }

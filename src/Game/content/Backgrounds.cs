@@ -13,29 +13,41 @@ public static class Backgrounds
     public static readonly Vector2 VerticalSize = new(5.625f, 10f);
 
     const int Bands = 24;
-    static readonly Dictionary<(GameMode, bool), Sprite> cache = new();
+    static readonly Dictionary<(GameMode, bool, bool), Sprite> cache = new();
 
     /// <summary>A tile for sideways scrolling, 12.8 x 10, centred on the origin; its left and right edges match.</summary>
-    public static Sprite Horizontal(GameMode mode) => Get(mode, false);
+    public static Sprite Horizontal(GameMode mode) => Get(mode, false, false);
 
     /// <summary>A tile for upwards scrolling, 5.625 x 10, centred on the origin; its top and bottom edges match.</summary>
-    public static Sprite Vertical(GameMode mode) => Get(mode, true);
+    public static Sprite Vertical(GameMode mode) => Get(mode, true, false);
+
+    /// <summary>
+    /// The tile that goes beside <paramref name="tile"/> in a wide window: the same upwards tile
+    /// without what marks the middle of the view (the split mode's axis); any other sprite itself.
+    /// </summary>
+    public static Sprite Beside(Sprite tile)
+    {
+        lock (cache)
+            foreach (var ((mode, vertical, beside), sprite) in cache)
+                if (sprite == tile && vertical && !beside) return mode == GameMode.SplitMode ? Get(mode, true, true) : tile;
+        return tile;
+    }
 
     /// <summary>Builds the upwards tile of <paramref name="mode"/> ahead; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
     public static void Prepare(GameMode mode) => Vertical(mode);
 
-    static Sprite Get(GameMode mode, bool vertical)
+    static Sprite Get(GameMode mode, bool vertical, bool beside)
     {
         // A worker may build a first scene's tile while that scene asks for it.
         lock (cache)
         {
-            if (!cache.TryGetValue((mode, vertical), out var sprite))
-                cache[(mode, vertical)] = sprite = Build(mode, vertical);
+            if (!cache.TryGetValue((mode, vertical, beside), out var sprite))
+                cache[(mode, vertical, beside)] = sprite = Build(mode, vertical, beside);
             return sprite;
         }
     }
 
-    static Sprite Build(GameMode mode, bool vertical)
+    static Sprite Build(GameMode mode, bool vertical, bool beside)
     {
         var palette = Palette.For(mode);
         var size = vertical ? VerticalSize : HorizontalSize;
@@ -49,7 +61,7 @@ public static class Backgrounds
             case GameMode.ReservedMode: Bubbles(s, size, rng, deco); break;
             case GameMode.CaveMode: Cave(s, size, rng, palette, vertical); break;
             case GameMode.FlyMode: Hills(s, size, palette, vertical); Clouds(s, size, rng, palette, vertical); break;
-            case GameMode.SplitMode: Beams(s, size, deco); Stars(s, size, rng, deco, 24); break;
+            case GameMode.SplitMode: Beams(s, size, deco, axis: !beside); Stars(s, size, rng, deco, 24); break;
             default: Stars(s, size, rng, deco, 40); break;
         }
         return s;
@@ -189,7 +201,7 @@ public static class Backgrounds
         }
     }
 
-    static void Beams(Sprite s, Vector2 size, Color deco)
+    static void Beams(Sprite s, Vector2 size, Color deco, bool axis)
     {
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         var min = new Vector2(-hx, -hy);
@@ -206,6 +218,6 @@ public static class Backgrounds
             if (clipped.Length >= 3) s.Polygon(clipped, deco.WithAlpha(0.035f), default, false);
         }
         // A faint centre line: the axis the two characters jump apart from.
-        s.Box(new Vector2(0.04f, size.Y), deco.WithAlpha(0.08f), default, 0f, 0f, false);
+        if (axis) s.Box(new Vector2(0.04f, size.Y), deco.WithAlpha(0.08f), default, 0f, 0f, false);
     }
 }

@@ -301,7 +301,7 @@ public partial class CMGameController : Component
     /// <summary>Makes the score's texts; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
     public static void PrepareScoreLabels() => _ = ScoreLabels.All;
 
-    static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.All.Length ? ScoreLabels.All[n] : n.ToString(CultureInfo.InvariantCulture);
+    internal static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.All.Length ? ScoreLabels.All[n] : n.ToString(CultureInfo.InvariantCulture);
 
     public void SetSpeedMultiplier(float setValue) => playerObject?.SendMessage("SetSpeedMultiplier", setValue);
 

@@ -18,9 +18,9 @@ public static class BattleScene
     {
         // The tune the map asked for: the scene's music player hands its clip to the one that stays.
         MenuKit.Common(AudioKit.Clips[MusicController.BattleClip]());
+        Backdrop(Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]));
         var canvas = UiKit.Canvas("CanvasBattle", 0);
         var root = canvas.Transform;
-        UiKit.Picture(UiKit.Fill("Background", root), Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]), Color.White).PreserveAspect = false;
         var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
         UiKit.Panel(area, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
         area.AddComponent<RectMask>();
@@ -87,6 +87,22 @@ public static class BattleScene
         away.GameObject.SetActive(false);
         pause.awayText = away.GameObject;
         board.pause = pause;
+    }
+
+    /// <summary>Sideways tiles of the battle's backdrop, every other one mirrored, beyond the widest window.</summary>
+    const int BackdropTilesPerSide = 3;
+
+    /// <summary>The level's background behind the board, continued into the window's margins beside the view.</summary>
+    static void Backdrop(Sprite picture)
+    {
+        var canvas = UiKit.Canvas("CanvasBackdrop", -10, wide: true);
+        var tile = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        for (int i = -BackdropTilesPerSide; i <= BackdropTilesPerSide; i++)
+        {
+            var node = UiKit.Node(i == 0 ? "Background" : "Background" + i, canvas.Transform, UiKit.Center, new Vector2(i * tile.X, 0f), tile);
+            if (i % 2 != 0) node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            UiKit.Picture(node, i == 0 ? picture : Backgrounds.Beside(picture), Color.White).PreserveAspect = false;
+        }
     }
 
     static GameObject PausePanel(BattlePause pause)

@@ -4,7 +4,7 @@ namespace Korvath.Games.Tumbarel;
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
 /// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
-/// achievements, quit, the language and the settings.
+/// achievements, quit, the language and the settings, and how to play; in a wide window side by side (<see cref="HubLayout"/>).
 /// </summary>
 public static class HomeScene
 {
@@ -22,22 +22,30 @@ public static class HomeScene
         RacunanjeVremena.Ensure();
         MenuKit.Common();
 
-        var canvas = UiKit.Canvas("CanvasMenu", 0);
+        var canvas = UiKit.Canvas("CanvasMenu", 0, wide: true);
         canvas.Tag = "CanvasMenu";
         var gui = canvas.AddComponent<GUIManager>();
         var home = canvas.AddComponent<Home>();
-        var root = canvas.Transform;
+        // The wheel with the modes, and the menu's buttons: one column in a portrait window, side by side in a wide one.
+        var middle = Group("Middle", canvas.Transform);
+        var menu = Group("Menu", canvas.Transform);
+        var root = middle.Transform;
 
         UiKit.Label("Title", root, "TUMBAREL", UiTheme.TitleSize * 1.2f, UiTheme.Accent, UiKit.Top, new Vector2(0f, -95f), new Vector2(1000f, 150f));
         // The lives: how many are left, and one more for a share.
         UiKit.Button("ButtonLives", root, UiKit.TopLeft, new Vector2(95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, null, ObstacleArt.Heart(), gui.ShowNoAdsPanel);
+        // How to play: the modes' rules and the controls.
+        GameObject? howTo = null;
+        howTo = HowToKit.Build(() => howTo!.SetActive(false));
+        UiKit.Button("ButtonHowTo", root, UiKit.TopRight, new Vector2(-95f, -100f), new Vector2(130f, 130f), UiTheme.PanelEdge, "?", null, () => howTo.SetActive(true));
         var stats = UiKit.Node("Stats", root, UiKit.Top, new Vector2(0f, -215f), new Vector2(900f, 90f));
         UiKit.Picture(UiKit.Node("Coin", stats.Transform, UiKit.Center, new Vector2(-330f, 0f), new Vector2(80f, 80f)), UiIcons.Coin, UiTheme.Accent);
         var purse = UiKit.Label("CoinText", stats.Transform, SaveLoad.GetCoin().ToString(), UiTheme.BodySize, UiTheme.Text, UiKit.Center, new Vector2(-130f, 0f),
             new Vector2(280f, 90f), TextAnchor.MiddleLeft);
         LocalizedText.Bind(UiKit.Label("BestText", stats.Transform, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Center, new Vector2(250f, 0f),
             new Vector2(400f, 90f), TextAnchor.MiddleRight), LanguageKey.Best, suffix: " " + SaveLoad.GetHighcore());
-        DailyRewardKit.Build(gui, canvas, UiKit.Node("RewardsBand", root, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f)).Transform);
+        var band = UiKit.Node("RewardsBand", Group("Band", canvas.Transform).Transform, UiKit.Top, new Vector2(0f, -405f), new Vector2(1000f, 300f));
+        DailyRewardKit.Build(gui, canvas, band.Transform);
         var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
@@ -62,6 +70,7 @@ public static class HomeScene
 
         // The wide row and the small row under it stand further apart than their buttons stand
         // sideways, so the keys' up and down go from one row to the other.
+        root = menu.Transform;
         var wide = new Vector2(470f, 110f);
         LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
@@ -95,13 +104,20 @@ public static class HomeScene
         LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-370f, -860f), new Vector2(320f, 120f), UiTheme.PanelEdge, "", null,
             SettingsKit.Opener()), LanguageKey.Settings);
 
-        gui.canvasAbout = AboutPanel(gui);
+        var layout = canvas.AddComponent<HubLayout>();
+        layout.middle = middle.GetComponent<RectTransform>();
+        layout.menu = menu.GetComponent<RectTransform>();
+        layout.band = band.GetComponent<RectTransform>();
+        layout.bandWorld = [gui.timeReward?.Transform, gui.coinsReward?.Transform];
+
+        gui.canvasAbout = AboutPanel(gui, howTo);
         gui.limitedPanel = LivesPanel(gui);
         home.canvasPrivacy = PrivacyPanel(home);
-        // The back key closes what is open over the hub (the wheel's popup, the about and privacy
-        // panels), and on the hub itself asks to quit; the daily reward has its own.
+        // The back key closes what is open over the hub (the how-to page, the wheel's popup, the
+        // about and privacy panels), and on the hub itself asks to quit; the daily reward has its own.
         MenuKit.Back(() =>
         {
+            if (howTo.ActiveSelf) { howTo.SetActive(false); return; }
             if (wheel.ClosePopup()) return;
             if (gui.canvasAbout is { ActiveSelf: true }) gui.CloseCanvasAbout();
             else if (gui.limitedPanel is { ActiveSelf: true }) gui.CloseLimitedPanel();
@@ -109,6 +125,10 @@ public static class HomeScene
             else home.ShowPopup();
         });
     }
+
+    /// <summary>A part of the hub as large as the portrait screen, which the layout moves as a whole.</summary>
+    static GameObject Group(string name, Transform canvas) =>
+        UiKit.Node(name, canvas, UiKit.Center, Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
 
     /// <summary>An on/off button with an icon for each state, children "On" and "Off"; its switch shows the one that holds.</summary>
     static Button Switch(Transform root, string name, Vector2 at, Vector2 size, Sprite on, Sprite off)
@@ -119,12 +139,15 @@ public static class HomeScene
         return button;
     }
 
-    static GameObject AboutPanel(GUIManager gui)
+    static GameObject AboutPanel(GUIManager gui, GameObject howTo)
     {
-        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, new Vector2(0f, 250f), new Vector2(820f, 300f), gui.CloseCanvasAbout, 1200f);
+        var (canvas, panel) = InfoPanel("CanvasAbout", LanguageKey.About, LanguageKey.AboutText, new Vector2(0f, 350f), new Vector2(820f, 300f), gui.CloseCanvasAbout, 1400f);
         canvas.Tag = "CanvasAbout";
-        LocalizedText.Bind(UiKit.Label("Credits", panel, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, -20f), new Vector2(820f, 130f)),
+        LocalizedText.Bind(UiKit.Label("Credits", panel, "", UiTheme.BodySize * 0.9f, UiTheme.TextDim, UiKit.Center, new Vector2(0f, 100f), new Vector2(820f, 130f)),
             LanguageKey.AboutCredits, upper: false, argument: Application.Version);
+        // The way to the how-to page: the about panel gives way to it.
+        LocalizedText.Bind(UiKit.Button("ButtonHowToPlay", panel, UiKit.Bottom, new Vector2(0f, 610f), new Vector2(700f, UiTheme.ButtonHeight), UiTheme.Neutral, "", null,
+            () => { canvas.SetActive(false); howTo.SetActive(true); }), LanguageKey.HowToPlay);
         gui.urlMoreGames = MoreGamesUrl;
         // The maker's other games and its social page, one over the other above CLOSE: their words are long.
         var wide = new Vector2(700f, UiTheme.ButtonHeight);
@@ -142,7 +165,7 @@ public static class HomeScene
     /// </summary>
     static GameObject LivesPanel(GUIManager gui)
     {
-        var canvas = UiKit.Canvas("LimitedPanel", 50);
+        var canvas = UiKit.Canvas("LimitedPanel", 50, wide: true);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, 1100f)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);
@@ -173,7 +196,8 @@ public static class HomeScene
     static (GameObject Canvas, Transform Panel) InfoPanel(string name, LanguageKey title, LanguageKey body, Vector2 bodyAt, Vector2 bodySize, Action close,
         float height = 1000f)
     {
-        var canvas = UiKit.Canvas(name, 50);
+        var canvas = UiKit.Canvas(name, 50, wide: true);
+        // Over the whole window, so the dim covers the hub beside the view too.
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height));
         UiKit.Panel(panel, UiTheme.Panel);

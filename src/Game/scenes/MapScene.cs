@@ -78,5 +78,6 @@ public static class MapScene
         bg.Transform.LocalScale = new Vector3(k, k, 1f);
         bg.AddComponent<SpriteRenderer>().SortingLayer = -100;
         bg.AddComponent<SetBackground>().Background = pictures;
+        bg.AddComponent<WideBackdrop>();
     }
 }

@@ -33,7 +33,8 @@ public static class SelectGameLevelScene
         var sounds = new GameObject("GameController") { Tag = "GameController" };
         sounds.AddComponent<AudioSource>().Volume = PlayerPrefs.GetFloat("SoundVolume", 1f);
 
-        var canvas = UiKit.Canvas("CanvasMenu", 0);
+        // Over the whole window: in a wide one the lists take its width.
+        var canvas = UiKit.Canvas("CanvasMenu", 0, wide: true);
         // Every button clicks by itself; the manager adds only the purchase's coins and the refusal.
         var gui = canvas.AddComponent<GUIManager>();
 
@@ -76,6 +77,11 @@ public static class SelectGameLevelScene
         float shopTop = levelMode ? -920f : -230f;
         LocalizedText.Bind(UiKit.Label("ShopTitle", top, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, shopTop - 40f), new Vector2(900f, 80f)), LanguageKey.Characters);
         Shop(top, manager, shopTop - 100f);
+        var lists = canvas.AddComponent<WideLists>();
+        lists.portraitWidth = ListWidth;
+        lists.levelView = manager.levelScrollRect!.GetComponent<RectTransform>();
+        lists.shopView = manager.scrollRect!.GetComponent<RectTransform>();
+        lists.shopGrid = manager.scrollRect.Content!.GetComponent<GridLayoutGroup>();
 
         var focus = canvas.AddComponent<SelectButton>();
         focus.selectedButton = levelMode ? play.GameObject : home.GameObject;
@@ -86,7 +92,7 @@ public static class SelectGameLevelScene
     /// <summary>A panel over the dimmed screen with a title and a line under it; hidden until opened.</summary>
     static (GameObject Canvas, Transform Panel, Text Title, Text Line) Panel(string name, float height)
     {
-        var canvas = UiKit.Canvas(name, 50);
+        var canvas = UiKit.Canvas(name, 50, wide: true);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(900f, height)).Transform;
         UiKit.Panel(panel.GameObject, UiTheme.Panel);

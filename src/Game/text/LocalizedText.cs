@@ -14,6 +14,8 @@ public sealed class LocalizedText : Component
     public string suffix = "";
     /// <summary>Put in the place of the text's {0} (a day's number), where the language puts it.</summary>
     public string argument = "";
+    /// <summary>Worked out afresh at each showing, in the place of <see cref="argument"/>: the keys of the bindings in force, named in the language in use.</summary>
+    public Func<string>? argumentOf;
     /// <summary>For a world text: the widest it may be, in its own units (at scale 1); a longer wording is drawn smaller. 0 for no limit.</summary>
     public float fitWidth;
 
@@ -25,6 +27,15 @@ public sealed class LocalizedText : Component
     public static Text Bind(Text target, LanguageKey key, bool upper = true, string suffix = "", string argument = "")
     {
         Set(target.GameObject.AddComponent<LocalizedText>(), key, upper, suffix, argument);
+        return target;
+    }
+
+    /// <summary>The same, its {0} filled by <paramref name="argumentOf"/> each time it shows.</summary>
+    public static Text Bind(Text target, LanguageKey key, Func<string> argumentOf, bool upper = true)
+    {
+        var localized = target.GameObject.AddComponent<LocalizedText>();
+        localized.argumentOf = argumentOf;
+        Set(localized, key, upper, "");
         return target;
     }
 
@@ -64,7 +75,8 @@ public sealed class LocalizedText : Component
     void Show()
     {
         string text = LanguageManager.Get(key);
-        if (argument.Length > 0) text = string.Format(CultureInfo.InvariantCulture, text, argument);
+        string filler = argumentOf?.Invoke() ?? argument;
+        if (filler.Length > 0) text = string.Format(CultureInfo.InvariantCulture, text, filler);
         text = (upper ? LanguageManager.Shout(text) : text) + suffix;
         label ??= GetComponent<Text>();
         if (label is not null) label.Content = text;

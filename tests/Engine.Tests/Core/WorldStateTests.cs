@@ -35,6 +35,8 @@ public class WorldStateTests
         ["WindowMode.ChangedByWindow"] = "start-up configuration: who keeps the window's own switch as a setting",
         ["Screen.Width"] = "the host's window",
         ["Screen.Height"] = "the host's window",
+        ["Screen.Margin"] = "the host's window",
+        ["Screen.WideWidth"] = "the host's window",
 
         ["Application.dataPath"] = "the data folder, resolved once per environment",
         ["Debug.recent"] = "the log spans worlds and threads",

@@ -23,7 +23,7 @@ public sealed class BattleSceneTests : IDisposable
     static Vector2 ScreenOf(int cell)
     {
         var rect = GameObject.Find("Tile" + cell)!.GetComponent<RectTransform>()!;
-        var c = System.Numerics.Vector2.Transform(rect.LocalMin + rect.Size * 0.5f, rect.CanvasMatrix() * Canvas.CanvasToScreen());
+        var c = System.Numerics.Vector2.Transform(rect.LocalMin + rect.Size * 0.5f, rect.ScreenMatrix());
         return new Vector2(c.X, Screen.Height - c.Y);
     }
 

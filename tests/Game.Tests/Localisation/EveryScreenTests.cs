@@ -27,6 +27,7 @@ public class EveryScreenTests
         ["daily reward"] = (HomeScene.Name, s => Press(s, "ButtonDaily")),
         ["ready chest"] = (HomeScene.Name, s => s.Game.StepSeconds(2.5f)),
         ["about"] = (HomeScene.Name, s => Press(s, "ButtonAbout")),
+        ["how to play"] = (HomeScene.Name, s => Press(s, "ButtonHowTo")),
         ["privacy"] = (HomeScene.Name, s => Press(s, "ButtonPolicy")),
         ["quit question"] = (HomeScene.Name, s => Press(s, "ButtonQuit")),
         ["lives"] = (HomeScene.Name, s => Press(s, "ButtonLives")),

@@ -34,14 +34,20 @@ public class MenuLayoutTests
     static readonly KeyCode[] Arrows = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
 
     [Theory]
-    [InlineData("HomeScene")]
-    [InlineData("SelectGameLevel")]
-    [InlineData("MapScene")]
-    public void The_arrow_keys_reach_every_button_of_the_screen(string scene)
+    [InlineData("HomeScene", 0, 0)]
+    [InlineData("HomeScene", 1920, 1080)]
+    [InlineData("HomeScene", 1280, 960)]
+    [InlineData("SelectGameLevel", 0, 0)]
+    [InlineData("SelectGameLevel", 1920, 1080)]
+    [InlineData("MapScene", 0, 0)]
+    public void The_arrow_keys_reach_every_button_of_the_screen(string scene, int windowWidth, int windowHeight)
     {
         using var s = new MenuSession();
         SceneCatalog.RegisterAll();
         s.Open(scene);
+        // In a window of that size, laid out for it; the portrait reference otherwise.
+        if (windowWidth > 0) Screen.FitInto(windowWidth, windowHeight);
+        s.Game.Step();
         var buttons = GameObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled && b.Interactable && b.Navigable).ToList();
         Assert.NotEmpty(buttons);
         // Every way out of every button reached so far, until no new one turns up.

@@ -30,12 +30,15 @@ public class HowToPanelTests
         Assert.True(Run.canvasInstruction is { ActiveSelf: true }, "the how-to panel is up at the first run");
         // The hint names a click, Space and the gamepad's A besides a tap.
         string hint = Shown("Hint");
-        foreach (string way in new[] { "TAP", "CLICK", "SPACE", "GAMEPAD A" }) Assert.Contains(way, hint);
+        foreach (string way in new[] { "TAP", "CLICK", "SPACE", "PAD A" }) Assert.Contains(way, hint);
+        Assert.Contains("P", Shown("PauseKeys"));
         foreach (var (suffix, _) in LanguageManager.Languages)
         {
             LanguageManager.ChooseLanguage(suffix);
             Assert.Equal(LanguageManager.Get(howTo), Shown("HowTo"));
-            Assert.Equal(LanguageManager.Shout(LanguageManager.Get(LanguageKey.HowToStart)), Shown("Hint"));
+            // The keys are named in the language too: a click in its own word.
+            Assert.Equal(LanguageManager.Shout(LanguageManager.Get(LanguageKey.HowToStart).Replace("{0}", ControlWords.Jump())), Shown("Hint"));
+            Assert.Contains(LanguageManager.Get(LanguageKey.KeyClick), ControlWords.Jump());
         }
 
         // Read and closed, it does not come back in the next run.

@@ -1,4 +1,5 @@
 using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
 
 namespace Tumbarel.Game.Tests.scenes;
 
@@ -12,15 +13,19 @@ public class SteadyPlayTests
     /// once in a while); anything made every frame, even a few bytes, is far over it.
     /// </summary>
     [Theory]
-    [InlineData("Game")]
-    [InlineData("GameChallenge")]
-    [InlineData("GameReserved")]
-    [InlineData("GameCave")]
-    [InlineData("GameColorFly")]
-    [InlineData("GameSplit")]
-    public void Steady_play_allocates_at_most_a_byte_a_frame(string scene)
+    [InlineData("Game", 0, 0)]
+    [InlineData("GameChallenge", 0, 0)]
+    [InlineData("GameReserved", 0, 0)]
+    [InlineData("GameCave", 0, 0)]
+    [InlineData("GameColorFly", 0, 0)]
+    [InlineData("GameSplit", 0, 0)]
+    // In a wide window the side panels follow the run and the backdrop's copies follow the camera.
+    [InlineData("Game", 1920, 1080)]
+    [InlineData("GameChallenge", 1920, 1080)]
+    public void Steady_play_allocates_at_most_a_byte_a_frame(string scene, int windowWidth, int windowHeight)
     {
         using var session = new BotSession(scene) { CountObjects = false };
+        if (windowWidth > 0) Screen.FitInto(windowWidth, windowHeight);
         session.Play(3000);
         long bytes = 0;
         int frames = 0;

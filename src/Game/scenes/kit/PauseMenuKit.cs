@@ -5,7 +5,7 @@ public static class PauseMenuKit
 {
     public static GameObject Build(CMGameController controller)
     {
-        var canvas = UiKit.Canvas("PauseCanvas", 20);
+        var canvas = UiKit.Canvas("PauseCanvas", 20, wide: true);
         UiKit.Panel(UiKit.Fill("Dim", canvas.Transform), UiTheme.Dim, 0f);
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, 1000f));
         UiKit.Panel(panel, UiTheme.Panel);

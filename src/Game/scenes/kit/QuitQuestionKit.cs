@@ -5,7 +5,7 @@ public static class QuitQuestionKit
 {
     public static QuitQuestion Build()
     {
-        var canvas = UiKit.Canvas("QuitCanvas", 100);
+        var canvas = UiKit.Canvas("QuitCanvas", 100, wide: true);
         var question = canvas.AddComponent<QuitQuestion>();
         var popup = UiKit.Fill("Popup", canvas.Transform);
         // The dim takes every tap: nothing under the question reacts while it is up.

@@ -13,7 +13,7 @@ public static class ResultPanelKit
     public static GameObject Build(CMGameController controller, GameMode mode)
     {
         bool endless = mode == GameMode.NormalMode;
-        var canvas = UiKit.Canvas("GameOverCanvas", 30);
+        var canvas = UiKit.Canvas("GameOverCanvas", 30, wide: true);
         var root = canvas.Transform;
         // The panel's share button shares a screenshot that names the score or level shown.
         var gui = canvas.AddComponent<GUIManager>();

@@ -132,6 +132,7 @@ public static class RunSceneKit
         var r = bg.AddComponent<SpriteRenderer>();
         r.Sprite = Backgrounds.Vertical(setup.Mode);
         r.SortingLayer = -100;
+        bg.AddComponent<WideBackdrop>();
     }
 
     /// <summary>
@@ -163,6 +164,7 @@ public static class RunSceneKit
     static void BuildCanvases(RunSetup setup, CMGameController controller)
     {
         GameCanvasKit.Build(controller, setup.Mode != GameMode.NormalMode);
+        SidePanelKit.Build(controller, setup.Mode != GameMode.NormalMode);
         controller.pauseCanvas = PauseMenuKit.Build(controller);
         if (setup.Instruction is { } text) controller.canvasInstruction = InstructionKit.Build(text, controller);
         controller.gameOverCanvas = ResultPanelKit.Build(controller, setup.Mode);

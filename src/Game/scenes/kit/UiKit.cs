@@ -9,12 +9,14 @@ public static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    /// <summary>A screen-space canvas; higher orders draw on top.</summary>
-    public static GameObject Canvas(string name, int order)
+    /// <summary>A screen-space canvas; higher orders draw on top. A <paramref name="wide"/> one spans the window beside the view too.</summary>
+    public static GameObject Canvas(string name, int order, bool wide = false)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().SortingOrder = order;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        canvas.Wide = wide;
         return go;
     }
 
