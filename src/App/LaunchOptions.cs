@@ -23,7 +23,7 @@ sealed class LaunchOptions
                                 may be given more than once (to picture a pause or a question)
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
                                 result panel) once, SECONDS after the start; may be given more than once
-          --replay FILE         play a recorded run again and say whether it ended as recorded
+          --replay FILE         play a recorded run or battle again and say whether it ended as recorded
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
                                 goes to the background and comes back); may be given more than once

@@ -38,6 +38,10 @@ public class BattleBoard : Component
     public Sprite?[] specialMarks = [];
     /// <summary>The colour-assist marks by colour index; empty while the assist is off.</summary>
     public Sprite[] colourMarks = [];
+    /// <summary>Told of each swap the board takes, in the frame it takes it (a battle's recorder listens).</summary>
+    public Action<int, int>? swapped;
+    /// <summary>While set, the moves and pauses come from it and none from the player (a replay).</summary>
+    public IBoardHands? hands;
 
     public Battle Battle { get; private set; } = null!;
     public MatchBoard Board => Battle.Board;
@@ -124,6 +128,7 @@ public class BattleBoard : Component
         if (Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
         Battle.Swap(ax, ay, bx, by);
         PlaySteps();
+        swapped?.Invoke(a, b);
         return true;
     }
 
@@ -140,7 +145,7 @@ public class BattleBoard : Component
     {
         if (Board is null) return;
         // Once the battle is over its panel stands alone: no pause over it.
-        if (!over && Input.GetButtonDown("Cancel")) SetPaused(!Paused);
+        if (!over && (hands?.TogglesPause() ?? Input.GetButtonDown("Cancel"))) SetPaused(!Paused);
         if (Paused) return;
         if (stage == Stage.Idle)
         {
@@ -149,8 +154,12 @@ public class BattleBoard : Component
             else
             {
                 idle += Time.DeltaTime;
-                ReadPointer();
-                ReadKeys();
+                if (hands is null)
+                {
+                    ReadPointer();
+                    ReadKeys();
+                }
+                else if (hands.Swaps(out int from, out int to)) TrySwap(from, to);
             }
         }
         else Advance(Time.DeltaTime);

@@ -1,0 +1,91 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// Records the battle of its scene for the replay store: the level, the board's seed and the
+/// preferences it found as it starts, then every frame's length, each swap the board takes and
+/// each pause, until the battle's panel is up, or until the scene or the game closes first (a
+/// battle that was left).
+/// </summary>
+public class BattleRecorder : Component
+{
+    readonly FrameTape tape = new();
+    readonly List<BattleReplay.Move> moves = new(64);
+    readonly List<BattleReplay.Pause> pauses = new(8);
+    BattleBoard? board;
+    BattleEndWatch? watch;
+    KeyValuePair<string, object>[] settings = [];
+    string scene = "";
+    int background;
+    float timeScale = 1f;
+    bool paused, kept;
+
+    protected override void Awake()
+    {
+        board = GetComponent<BattleBoard>();
+        if (!board.IsAlive() || board.Battle is null) { kept = true; return; }
+        scene = SceneManager.GetActiveScene().Name;
+        settings = PlayerPrefs.Snapshot();
+        background = PLayerInfo.BACKGROUND;
+        timeScale = Time.TimeScale;
+        paused = board.Paused;
+        watch = new BattleEndWatch(board);
+        board.swapped += Took;
+        tape.Record();
+    }
+
+    void Took(int from, int to)
+    {
+        if (!kept && tape.IsActive) moves.Add(new BattleReplay.Move(tape.Position - 1, from, to));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (kept || board is null || watch is null) return;
+        // Another tape took over (a playback): what was recorded so far is all there is.
+        if (!tape.IsActive) { Keep(); return; }
+        // A battle the board was given in place of the level's cannot be played again from the level.
+        if (watch.Replaced) { GiveUp(); return; }
+        if (board.Paused != paused)
+        {
+            paused = board.Paused;
+            pauses.Add(new BattleReplay.Pause(tape.Position - 1, paused));
+        }
+        watch.Observe(tape.Position - 1);
+        if (watch.Settled) Keep();
+    }
+
+    protected override void OnDestroy() => Keep();
+
+    protected override void OnApplicationQuit() => Keep();
+
+    void GiveUp()
+    {
+        kept = true;
+        tape.Stop();
+    }
+
+    void Keep()
+    {
+        if (kept || board is null || watch is null) return;
+        GiveUp();
+        if (tape.FrameCount == 0 || watch.Replaced) return;
+        var end = watch.End(tape.FrameCount - 1);
+        // A battle left before its first move holds nothing worth playing again.
+        if (end.Outcome == BattleOutcome.Playing && moves.Count == 0) return;
+        var battle = board.Battle;
+        ReplayStore.Keep(new BattleReplay
+        {
+            Scene = scene,
+            Level = battle.Level.Number,
+            Seed = battle.Board.Seed,
+            Background = background,
+            TimeScale = timeScale,
+            Settings = settings,
+            End = end,
+            Moves = moves.ToArray(),
+            Pauses = pauses.ToArray(),
+            // The moves stand for the input: the tape keeps the frames' lengths and what came from outside them.
+            Tape = tape.WithoutInput(),
+        });
+    }
+}

@@ -1,0 +1,68 @@
+namespace Korvath.Games.Tumbarel;
+
+/// <summary>
+/// Plays a recorded battle into its scene: the tape feeds every frame's length (and no input, so
+/// the player's own clicks and keys do nothing), the board takes each recorded swap and pause in
+/// its frame, where it would have read the player's, and the battle's end is compared with the
+/// recorded one.
+/// </summary>
+public class BattleReplayPlayer : Component, IBoardHands
+{
+    ReplayPlayback? playback;
+    BattleReplay? replay;
+    BattleEndWatch? watch;
+    int nextMove, nextPause;
+    bool concluded;
+
+    internal void Begin(ReplayPlayback with, BattleReplay battle, BattleBoard on)
+    {
+        playback = with;
+        replay = battle;
+        watch = new BattleEndWatch(on);
+        on.hands = this;
+        battle.Tape.Play();
+    }
+
+    int Frame => replay!.Tape.Position - 1;
+
+    public bool TogglesPause()
+    {
+        if (replay is null) return false;
+        var pauses = replay.Pauses;
+        while (nextPause < pauses.Count && pauses[nextPause].Frame < Frame) nextPause++;
+        if (nextPause >= pauses.Count || pauses[nextPause].Frame != Frame) return false;
+        nextPause++;
+        return true;
+    }
+
+    public bool Swaps(out int from, out int to)
+    {
+        from = to = -1;
+        if (replay is null) return false;
+        var moves = replay.Moves;
+        // A move whose frame found the board busy is passed over: the battle has gone its own way, and its end will say so.
+        while (nextMove < moves.Count && moves[nextMove].Frame < Frame) nextMove++;
+        if (nextMove >= moves.Count || moves[nextMove].Frame != Frame) return false;
+        (from, to) = (moves[nextMove].From, moves[nextMove].To);
+        nextMove++;
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (concluded || replay is null || watch is null) return;
+        watch.Observe(Frame);
+        if (watch.Settled || watch.Replaced || replay.Tape.PlayedOut) Conclude();
+    }
+
+    protected override void OnDestroy() => Conclude();
+
+    void Conclude()
+    {
+        if (concluded || playback is null || replay is null || watch is null) return;
+        concluded = true;
+        var tape = replay.Tape;
+        var end = watch.End(Math.Min(tape.Position, tape.FrameCount) - 1);
+        playback.Conclude(end == replay.End, end.ToString());
+    }
+}
