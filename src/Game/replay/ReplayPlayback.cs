@@ -77,6 +77,7 @@ public sealed class ReplayPlayback : IDisposable
         {
             Time.TimeScale = recorded.TimeScale;
             run.GameObject.AddComponent<ReplayPlayer>().Begin(this, run);
+            ReplayLabel.Show();
         }
     }
 
@@ -89,6 +90,7 @@ public sealed class ReplayPlayback : IDisposable
         {
             Time.TimeScale = battle.TimeScale;
             board.GameObject.AddComponent<BattleReplayPlayer>().Begin(this, battle, board);
+            ReplayLabel.Show();
         }
     }
 

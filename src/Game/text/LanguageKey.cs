@@ -208,4 +208,5 @@ public enum LanguageKey
     LevelLost,
     Next,
     Map,
+    ReplayShown,
 }

@@ -106,6 +106,7 @@ public class BattleReplayTests
         using (var playback = PlayInFreshWorld(replay))
         {
             Assert.True(playback.Matched, playback.Report());
+            Assert.NotNull(GameObject.Find(ReplayLabel.ObjectName));
             if (level == 4) Assert.True(Board.Battle.Strikes >= 2, $"{Board.Battle.Strikes} strikes");
         }
         foreach (var (path, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(path));
@@ -124,4 +125,109 @@ public class BattleReplayTests
         Scene = r.Scene, Level = r.Level, Seed = r.Seed, Background = r.Background, TimeScale = r.TimeScale, Settings = r.Settings,
         End = r.End, Tape = r.Tape, Moves = moves, Pauses = pauses,
     };
+
+    /// <summary>A short battle of <paramref name="level"/>, a couple of moves and a pause, as the store keeps it.</summary>
+    static BattleReplay ShortBattle(int level = 4, string? version = null, BattleEnd? end = null, (int From, int To)? move = null)
+    {
+        var game = new HeadlessGame();
+        var tape = new FrameTape();
+        tape.Record();
+        game.Step(12);
+        tape.Stop();
+        var (from, to) = move ?? (3, 4);
+        return new BattleReplay
+        {
+            GameVersion = version ?? Application.Version, Scene = BattleScene.Name, Level = level, Seed = BattleLevel.Get(Math.Min(level, 12)).Seed,
+            Background = 2, TimeScale = 1f, Settings = [new("SoundVolume", 0.5f), new("Language", "_jp")],
+            End = end ?? new BattleEnd(BattleOutcome.Won, 11, 1600, 2),
+            Moves = [new(2, from, to), new(6, 10, 17)], Pauses = [new(8, true), new(10, false)],
+            Tape = tape.WithoutInput(),
+        };
+    }
+
+    static byte[] Later(byte[] bytes)
+    {
+        bytes[8] = 2;
+        return bytes;
+    }
+
+    static byte[] Flipped(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x20;
+        return bytes;
+    }
+
+    public static TheoryData<string, Func<byte[]>, string> Unplayable => new()
+    {
+        { "a battle cut short", () => ShortBattle().ToBytes()[..90], "is damaged" },
+        { "a byte changed in the middle", () => Flipped(ShortBattle().ToBytes(), 50), "is damaged" },
+        { "a later battle format", () => Later(ShortBattle().ToBytes()), "format 2" },
+        { "another version of the game", () => ShortBattle(version: "0.9.0").ToBytes(), "version 0.9.0" },
+        { "a level this game lacks", () => ShortBattle(level: 13).ToBytes(), "level 13; this game has levels 1 to 12" },
+        { "a move off the board", () => ShortBattle(move: (3, 63)).ToBytes(), "off the board" },
+        { "an end past the last frame", () => ShortBattle(end: new BattleEnd(BattleOutcome.Lost, 12, 0, 0)).ToBytes(), "ends at frame 12" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_battle_replay_that_cannot_be_played_is_refused_with_a_clear_message(string what, Func<byte[]> bytes, string message)
+    {
+        using var folder = new ProgressFolder();
+        RunScenes.RegisterAll();
+        string path = Path.Combine(folder.Path, "battle.replay");
+        File.WriteAllBytes(path, bytes());
+
+        Assert.Null(ReplayPlayback.Load(path, out string error));
+        Assert.Contains(message, error);
+        Assert.Contains("battle.replay", error);
+        Assert.True(error.Length < 200, what + ": " + error);
+    }
+
+    [Fact]
+    public void A_battle_and_a_run_are_each_refused_by_the_other_kind_s_reader_and_both_play_through_the_one_loader()
+    {
+        using var folder = new ProgressFolder();
+        RunScenes.RegisterAll();
+        byte[] battle = ShortBattle().ToBytes(), run = ReplayFileTests.ShortRun().ToBytes();
+
+        Assert.Null(ReplayFile.FromBytes(battle, out string error));
+        Assert.Equal("is the replay of a battle, not of a run", error);
+        Assert.Null(BattleReplayFile.FromBytes(run, out error));
+        Assert.Equal("is the replay of a run, not of a battle", error);
+
+        string path = Path.Combine(folder.Path, "battle.replay");
+        File.WriteAllBytes(path, battle);
+        var read = ReplayPlayback.Load(path, out error) as BattleReplay;
+        Assert.True(read is not null, error);
+        var written = ShortBattle();
+        Assert.Equal((written.Scene, written.Level, written.Seed, written.Background, written.TimeScale, written.End),
+            (read.Scene, read.Level, read.Seed, read.Background, read.TimeScale, read.End));
+        Assert.Equal(written.Settings, read.Settings);
+        Assert.Equal(written.Moves, read.Moves);
+        Assert.Equal(written.Pauses, read.Pauses);
+        Assert.Equal(written.Tape.FrameTimes, read.Tape.FrameTimes);
+        File.WriteAllBytes(path, run);
+        Assert.IsType<RunReplay>(ReplayPlayback.Load(path, out error));
+    }
+
+    [Fact]
+    public void The_store_keeps_battles_with_the_runs_and_the_best_won_battle_of_each_level_by_its_stars_then_its_score()
+    {
+        using var folder = new ProgressFolder();
+        BattleReplay Battle(int level, BattleOutcome outcome, int score, int stars) => ShortBattle(level, end: new BattleEnd(outcome, 11, score, stars));
+        ReplayStore.Keep(Battle(4, BattleOutcome.Won, 900, 2));
+        ReplayStore.Keep(ReplayFileTests.ShortRun());
+        // A loss is never a best, nor a win with fewer stars, nor one with as many and a lower score.
+        ReplayStore.Keep(Battle(4, BattleOutcome.Lost, 5000, 0));
+        ReplayStore.Keep(Battle(4, BattleOutcome.Won, 5000, 1));
+        ReplayStore.Keep(Battle(4, BattleOutcome.Won, 800, 2));
+        ReplayStore.Keep(Battle(4, BattleOutcome.Won, 950, 2));
+        ReplayStore.Keep(Battle(8, BattleOutcome.Won, 100, 3));
+        ReplayStore.Keep(Battle(8, BattleOutcome.Won, 90, 3));
+
+        Assert.Equal(8, ReplayStore.Recent().Count);
+        Assert.IsType<RunReplay>(ReplayFile.Read(ReplayStore.Recent()[1], out _));
+        Assert.Equal(950, BattleReplayFile.Read(ReplayStore.BestPath("Battle4"), out _)!.End.Score);
+        Assert.Equal(100, BattleReplayFile.Read(ReplayStore.BestPath("Battle8"), out _)!.End.Score);
+    }
 }

@@ -103,6 +103,7 @@ public class ReplayTests
         using var playback = PlayInFreshWorld(replay);
 
         Assert.True(playback.Matched, playback.Report());
+        Assert.NotNull(GameObject.Find(ReplayLabel.ObjectName));
     }
 
     public static TheoryData<string, GameMode, string> NotThisRun => new()
