@@ -8,8 +8,14 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public class BattleRecorder : Component
 {
-    readonly FrameTape tape = new();
-    readonly List<BattleReplay.Move> moves = new(64);
+    // The tape and the moves of the battle kept last, taken up by the next: once they have grown to a
+    // long battle's length, recording one allocates nothing a frame.
+    static FrameTape? spareTape;
+    static List<BattleReplay.Move>? spareMoves;
+    static BattleRecorder() => StateResets.Register(() => (spareTape, spareMoves) = (null, null));
+
+    readonly FrameTape tape = Take(ref spareTape) ?? new FrameTape();
+    readonly List<BattleReplay.Move> moves = Take(ref spareMoves) ?? new List<BattleReplay.Move>(64);
     readonly List<BattleReplay.Pause> pauses = new(8);
     BattleBoard? board;
     BattleEndWatch? watch;
@@ -22,7 +28,7 @@ public class BattleRecorder : Component
     protected override void Awake()
     {
         board = GetComponent<BattleBoard>();
-        if (!board.IsAlive() || board.Battle is null) { kept = true; return; }
+        if (!board.IsAlive() || board.Battle is null) { GiveUp(); return; }
         scene = SceneManager.GetActiveScene().Name;
         settings = PlayerPrefs.Snapshot();
         background = PLayerInfo.BACKGROUND;
@@ -58,16 +64,33 @@ public class BattleRecorder : Component
 
     protected override void OnApplicationQuit() => Keep();
 
+    static T? Take<T>(ref T? spare) where T : class
+    {
+        var taken = spare;
+        spare = null;
+        return taken;
+    }
+
     void GiveUp()
     {
+        if (kept) return;
         kept = true;
         tape.Stop();
+        moves.Clear();
+        spareTape = tape;
+        spareMoves = moves;
     }
 
     void Keep()
     {
         if (kept || board is null || watch is null) return;
-        GiveUp();
+        try { KeepWhole(board, watch); }
+        finally { GiveUp(); }
+    }
+
+    void KeepWhole(BattleBoard board, BattleEndWatch watch)
+    {
+        tape.Stop();
         if (tape.FrameCount == 0 || watch.Replaced) return;
         var end = watch.End(tape.FrameCount - 1);
         // A battle left before its first move holds nothing worth playing again.
