@@ -31,7 +31,7 @@ sealed class LaunchOptions
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
         3 when the replay cannot be played (missing, damaged, from another version of the game,
-        or of a mode this game lacks), 4 when the replay ended otherwise than recorded.
+        or of a mode or battle level this game lacks), 4 when the replay ended otherwise than recorded.
         """;
 
     /// <summary>The help text, with the names <paramref name="scenes"/> that --scene takes.</summary>
