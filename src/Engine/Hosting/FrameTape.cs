@@ -99,9 +99,6 @@ public sealed class FrameTape
         return false;
     }
 
-    /// <summary>A tape of the same frames and notes that feeds no input: what a scene driven by other means than its input plays on.</summary>
-    public FrameTape WithoutInput() => new(new List<float>(frameTimes), new List<KeyChange>(0), new List<PointerChange>(0), new List<PointerChange>(0), new List<Note>(notes));
-
     /// <summary>Starts capturing from the next frame on, replacing whatever the tape held.</summary>
     public void Record()
     {

@@ -145,7 +145,7 @@ public class BattleBoard : Component
     {
         if (Board is null) return;
         // Once the battle is over its panel stands alone: no pause over it.
-        if (!over && (hands?.TogglesPause() ?? Input.GetButtonDown("Cancel"))) SetPaused(!Paused);
+        if (!over && (hands?.Paused(Paused) ?? (Input.GetButtonDown("Cancel") ? !Paused : Paused)) != Paused) SetPaused(!Paused);
         if (Paused) return;
         if (stage == Stage.Idle)
         {

@@ -6,8 +6,8 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public interface IBoardHands
 {
-    /// <summary>Whether the pause is put up or taken down in this frame.</summary>
-    bool TogglesPause();
+    /// <summary>Whether the pause stands after this frame, given whether it stands now (<paramref name="paused"/>).</summary>
+    bool Paused(bool paused);
     /// <summary>The swap of two cells made in this frame, if any; asked only while the board is at rest.</summary>
     bool Swaps(out int from, out int to);
 }

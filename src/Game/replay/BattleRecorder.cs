@@ -2,8 +2,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// Records the battle of its scene for the replay store: the level, the board's seed and the
-/// preferences it found as it starts, then every frame's length, each swap the board takes and
-/// each pause, until the battle's panel is up, or until the scene or the game closes first (a
+/// preferences it found as it starts, then every frame's length and input (for what lies around the
+/// board: the pause panel, an ad card), each swap the board takes and each pause, until the battle's panel is up, or until the scene or the game closes first (a
 /// battle that was left).
 /// </summary>
 public class BattleRecorder : Component
@@ -107,8 +107,8 @@ public class BattleRecorder : Component
             End = end,
             Moves = moves.ToArray(),
             Pauses = pauses.ToArray(),
-            // The moves stand for the input: the tape keeps the frames' lengths and what came from outside them.
-            Tape = tape.WithoutInput(),
+            // The store writes the battle at once and keeps no hold of it, so the tape can be taken up by the next.
+            Tape = tape,
         });
     }
 }

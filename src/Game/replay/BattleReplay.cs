@@ -2,9 +2,10 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// One battle as it can be played again: its level and the board's seed, the background it was
-/// shown on, the preferences it found, every frame's length, each swap the board took and each
-/// pause and resume with the frame it came in, and its end. A battle is its seed plus its moves
-/// and their times, so no input is kept: the moves are played back as the board takes them.
+/// shown on, the preferences it found, every frame's length and input, each swap the board took
+/// and each pause and resume with the frame it came in, and its end. A battle is its seed plus its
+/// moves and their times: the board takes them from here, not from the input, which is kept for
+/// what lies around the board (the pause panel's buttons, an ad card).
 /// </summary>
 public sealed class BattleReplay : Recording
 {

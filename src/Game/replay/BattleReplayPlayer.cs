@@ -1,10 +1,10 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Plays a recorded battle into its scene: the tape feeds every frame's length (and no input, so
-/// the player's own clicks and keys do nothing), the board takes each recorded swap and pause in
-/// its frame, where it would have read the player's, and the battle's end is compared with the
-/// recorded one.
+/// Plays a recorded battle into its scene: the tape feeds every frame's length and input in place
+/// of the window's and the player's (the pause panel's and an ad card's buttons take their clicks
+/// from it), the board takes each recorded swap and pause in its frame, where it would have read
+/// the player's, and the battle's end is compared with the recorded one.
 /// </summary>
 public class BattleReplayPlayer : Component, IBoardHands
 {
@@ -25,14 +25,13 @@ public class BattleReplayPlayer : Component, IBoardHands
 
     int Frame => replay!.Tape.Position - 1;
 
-    public bool TogglesPause()
+    public bool Paused(bool paused)
     {
-        if (replay is null) return false;
+        if (replay is null) return paused;
         var pauses = replay.Pauses;
         while (nextPause < pauses.Count && pauses[nextPause].Frame < Frame) nextPause++;
-        if (nextPause >= pauses.Count || pauses[nextPause].Frame != Frame) return false;
-        nextPause++;
-        return true;
+        if (nextPause >= pauses.Count || pauses[nextPause].Frame != Frame) return paused;
+        return pauses[nextPause++].Paused;
     }
 
     public bool Swaps(out int from, out int to)

@@ -100,7 +100,7 @@ public class BattleReplayTests
         Assert.True((level, outcome) == (replay.Level, replay.End.Outcome), $"{replay.Title}: {replay.EndText}, {replay.Moves.Count} moves, {replay.Tape.FrameCount} frames, {string.Join(" ", replay.Moves.Take(8))}");
         Assert.Equal([true, false], replay.Pauses.Select(p => p.Paused));
         Assert.True(replay.Moves.Count >= 3);
-        Assert.Empty(replay.Tape.Keys);
+        Assert.Contains(replay.Tape.Keys, k => k.Key == KeyCode.P);
 
         var saves = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
         using (var playback = PlayInFreshWorld(replay))
@@ -111,11 +111,12 @@ public class BattleReplayTests
         }
         foreach (var (path, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(path));
 
-        // One move fewer, or the pause a second later: the battle goes otherwise, and the playback says so.
-        var moves = replay.Moves.ToList();
-        moves.RemoveAt(moves.Count / 2);
-        var pauses = replay.Pauses.Select(p => p with { Frame = p.Frame + 60 }).ToArray();
-        foreach (var changed in new[] { Copy(replay, moves.ToArray(), replay.Pauses), Copy(replay, replay.Moves, pauses) })
+        // Without its first move, or with the pause taken later, over a move: the battle goes otherwise, and the playback says so.
+        var moves = replay.Moves.Skip(1).ToArray();
+        // Clear of the recorded click on RESUME, which the tape still makes.
+        int later = replay.Moves.First(m => m.Frame > replay.Pauses[^1].Frame + 30).Frame - replay.Pauses[0].Frame - 10;
+        var pauses = replay.Pauses.Select(p => p with { Frame = p.Frame + later }).ToArray();
+        foreach (var changed in new[] { Copy(replay, moves, replay.Pauses), Copy(replay, replay.Moves, pauses) })
             using (var playback = PlayInFreshWorld(changed))
                 Assert.False(playback.Matched, playback.Report());
     }
@@ -141,7 +142,7 @@ public class BattleReplayTests
             Background = 2, TimeScale = 1f, Settings = [new("SoundVolume", 0.5f), new("Language", "_jp")],
             End = end ?? new BattleEnd(BattleOutcome.Won, 11, 1600, 2),
             Moves = [new(2, from, to), new(6, 10, 17)], Pauses = [new(8, true), new(10, false)],
-            Tape = tape.WithoutInput(),
+            Tape = tape,
         };
     }
 
