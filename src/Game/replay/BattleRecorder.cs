@@ -41,7 +41,8 @@ public class BattleRecorder : Component
 
     void Took(int from, int to)
     {
-        if (!kept && tape.IsActive) moves.Add(new BattleReplay.Move(tape.Position - 1, from, to));
+        // Between frames the position is past the last frame: the move came after it.
+        if (!kept && tape.IsActive) moves.Add(new BattleReplay.Move(tape.Position - 1, from, to, AfterFrame: !Time.InFrame));
     }
 
     protected override void LateUpdate()

@@ -9,8 +9,12 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public sealed class BattleReplay : Recording
 {
-    /// <summary>A swap of two neighbouring cells (row by row from the top left), taken in frame <see cref="Frame"/>.</summary>
-    public readonly record struct Move(int Frame, int From, int To);
+    /// <summary>
+    /// A swap of two neighbouring cells (row by row from the top left), taken in frame <see cref="Frame"/>
+    /// where the board reads the player's input, or, <see cref="AfterFrame"/>, once that frame was over
+    /// (a bot or a bench that plays between frames).
+    /// </summary>
+    public readonly record struct Move(int Frame, int From, int To, bool AfterFrame = false);
     /// <summary>The pause put up (or taken down) in frame <see cref="Frame"/>.</summary>
     public readonly record struct Pause(int Frame, bool Paused);
 

@@ -14,7 +14,7 @@ public static class BattleReplayFile
 
     public static byte[] ToBytes(BattleReplay replay)
     {
-        using var ms = new MemoryStream(1024 + replay.Tape.FrameCount * 4 + replay.Moves.Count * 6);
+        using var ms = new MemoryStream(1024 + replay.Tape.FrameCount * 4 + replay.Moves.Count * 7);
         using var w = ReplayEnvelope.Begin(ms, ReplayEnvelope.BattleMark, Format);
         w.Write(replay.GameVersion);
         w.Write(replay.Scene);
@@ -28,7 +28,7 @@ public static class BattleReplayFile
         w.Write(replay.End.Score);
         w.Write((byte)replay.End.Stars);
         w.Write(replay.Moves.Count);
-        foreach (var m in replay.Moves) { w.Write(m.Frame); w.Write((byte)m.From); w.Write((byte)m.To); }
+        foreach (var m in replay.Moves) { w.Write(m.Frame); w.Write((byte)m.From); w.Write((byte)m.To); w.Write(m.AfterFrame); }
         w.Write(replay.Pauses.Count);
         foreach (var p in replay.Pauses) { w.Write(p.Frame); w.Write(p.Paused); }
         replay.Tape.Write(w);
@@ -79,10 +79,10 @@ public static class BattleReplayFile
         if (!Enum.IsDefined(outcome)) throw new InvalidDataException($"its end names no outcome ({(int)outcome})");
         var end = new BattleEnd(outcome, r.ReadInt32(), r.ReadInt32(), r.ReadByte());
         if (end.Stars > 3) throw new InvalidDataException($"it ends with {end.Stars} stars");
-        var moves = new BattleReplay.Move[Count(r, 6)];
+        var moves = new BattleReplay.Move[Count(r, 7)];
         for (int i = 0; i < moves.Length; i++)
         {
-            moves[i] = new BattleReplay.Move(r.ReadInt32(), r.ReadByte(), r.ReadByte());
+            moves[i] = new BattleReplay.Move(r.ReadInt32(), r.ReadByte(), r.ReadByte(), r.ReadBoolean());
             if (moves[i].From >= Cells || moves[i].To >= Cells) throw new InvalidDataException($"move {i} names a cell off the board");
         }
         var pauses = new BattleReplay.Pause[Count(r, 5)];

@@ -10,6 +10,7 @@ public class BattleReplayPlayer : Component, IBoardHands
 {
     ReplayPlayback? playback;
     BattleReplay? replay;
+    BattleBoard? board;
     BattleEndWatch? watch;
     int nextMove, nextPause;
     bool concluded;
@@ -18,6 +19,7 @@ public class BattleReplayPlayer : Component, IBoardHands
     {
         playback = with;
         replay = battle;
+        board = on;
         watch = new BattleEndWatch(on);
         on.hands = this;
         battle.Tape.Play();
@@ -34,14 +36,17 @@ public class BattleReplayPlayer : Component, IBoardHands
         return pauses[nextPause++].Paused;
     }
 
-    public bool Swaps(out int from, out int to)
+    public bool Swaps(out int from, out int to) => Next(afterFrame: false, out from, out to);
+
+    // The move of this frame made where the input is read, or the one made once it was over.
+    bool Next(bool afterFrame, out int from, out int to)
     {
         from = to = -1;
         if (replay is null) return false;
         var moves = replay.Moves;
         // A move whose frame found the board busy is passed over: the battle has gone its own way, and its end will say so.
-        while (nextMove < moves.Count && moves[nextMove].Frame < Frame) nextMove++;
-        if (nextMove >= moves.Count || moves[nextMove].Frame != Frame) return false;
+        while (nextMove < moves.Count && (moves[nextMove].Frame < Frame || moves[nextMove].Frame == Frame && !moves[nextMove].AfterFrame && afterFrame)) nextMove++;
+        if (nextMove >= moves.Count || moves[nextMove].Frame != Frame || moves[nextMove].AfterFrame != afterFrame) return false;
         (from, to) = (moves[nextMove].From, moves[nextMove].To);
         nextMove++;
         return true;
@@ -50,6 +55,8 @@ public class BattleReplayPlayer : Component, IBoardHands
     protected override void LateUpdate()
     {
         if (concluded || replay is null || watch is null) return;
+        // Last in the frame, as a move made between frames comes after all of it.
+        if (board is not null && Next(afterFrame: true, out int from, out int to)) board.TrySwap(from, to);
         watch.Observe(Frame);
         if (watch.Settled || watch.Replaced || replay.Tape.PlayedOut) Conclude();
     }

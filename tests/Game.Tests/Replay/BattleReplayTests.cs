@@ -3,6 +3,8 @@ using Tumbarel.Engine;
 using Tumbarel.Game.Tests.BossBattle;
 using Tumbarel.Game.Tests.Menus;
 using Tumbarel.Game.Tests.Progress;
+using Tumbarel.Game.Tests.Services;
+using Tumbarel.Platform.Ads;
 
 namespace Tumbarel.Game.Tests.Replay;
 
@@ -119,6 +121,63 @@ public class BattleReplayTests
         foreach (var changed in new[] { Copy(replay, moves, replay.Pauses), Copy(replay, replay.Moves, pauses) })
             using (var playback = PlayInFreshWorld(changed))
                 Assert.False(playback.Matched, playback.Report());
+    }
+
+    [Fact]
+    public void A_battle_the_window_leaves_and_whose_card_is_closed_on_return_plays_back_the_same_with_ads_that_never_load()
+    {
+        using var folder = new ProgressFolder();
+        var ads = new HeldAdCallbacks();
+        DesktopAds.Callbacks = ads;
+        DesktopAds.FailLoads = false;
+        RewardBasedVideoAd.Reset();
+        try
+        {
+            var game = new HeadlessGame(seed: 21) { Draw = false };
+            RunScenes.RegisterAll();
+            game.Load(HomeScene.Name);
+            game.Step(3);
+            while (ads.Waiting().Contains("loaded")) ads.Deliver("loaded");
+            game.Step();
+            BattleScene.Level = 4;
+            Replays.RecordEveryRun();
+            try
+            {
+                game.Load(BattleScene.Name);
+                game.Step();
+                void Move()
+                {
+                    for (int f = 0; f < 600 && Board.Busy; f++) game.Step();
+                    Assert.True(Board.Board.FindMove(out var move));
+                    Assert.True(Board.TrySwap(move.AY * BattleBoard.Columns + move.AX, move.BY * BattleBoard.Columns + move.BX));
+                    game.Step(90);
+                }
+                Move();
+                game.World.Happen(World.Background, 1);
+                game.Step(50);
+                game.World.Happen(World.Background, 0);
+                game.Step();
+                Assert.True(AdScene.CardShown);
+                game.StepSeconds(DesktopAds.InterstitialWait + 0.1f);
+                game.Click(AdScene.CloseButton.GetComponent<RectTransform>()!);
+                ads.Deliver("closed");
+                game.Step(30);
+                Assert.False(AdScene.CardShown);
+                for (int m = 0; m < 4; m++) Move();
+                game.Load(MapScene.Name);
+            }
+            finally { Replays.StopRecording(); }
+            var replay = BattleReplayFile.Read(ReplayStore.Recent()[0], out string error);
+            Assert.True(replay is not null, error);
+            Assert.Equal(5, replay.Moves.Count);
+
+            // The playback's ads never load and never call back: the card and its close come from the tape.
+            DesktopAds.Callbacks = new HeldAdCallbacks();
+            RewardBasedVideoAd.Reset();
+            using var playback = PlayInFreshWorld(replay);
+            Assert.True(playback.Matched, playback.Report());
+        }
+        finally { DesktopAds.Callbacks = new HeldAdCallbacks(); }
     }
 
     static BattleReplay Copy(BattleReplay r, IReadOnlyList<BattleReplay.Move> moves, IReadOnlyList<BattleReplay.Pause> pauses) => new()
