@@ -49,6 +49,7 @@ public static class Replays
 
     static void OnLoaded(Scene scene)
     {
+        if (pending is null && !recording) return;
         var run = CMGameController.Instance;
         var board = run.IsAlive() ? null : GameObject.FindObjectOfType<BattleBoard>();
         if (pending is { } playback)
@@ -56,7 +57,6 @@ public static class Replays
             pending = null;
             playback.Attach(scene.Name, run, board);
         }
-        else if (!recording) return;
         else if (run.IsAlive()) run.GameObject.AddComponent<RunRecorder>();
         else if (board.IsAlive()) board.GameObject.AddComponent<BattleRecorder>();
     }
