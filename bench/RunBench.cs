@@ -10,7 +10,9 @@ namespace Tumbarel.Bench;
 /// (default 3). Each round plays the same run twice: once with the bot deciding, once with the
 /// bot's taps replayed and no bot, so the difference is the cost of the bot's look-ahead.
 /// Bytes are counted per frame and split by what the frame did (<see cref="FramePart"/>); steady
-/// play is the playing part, which should allocate nothing.
+/// play is the playing part, which should allocate nothing. Then a battle level (--battle N, default
+/// the first boss) played the same way twice, recorded into the replay store as the game does and
+/// not, with its bytes split between the battle under way and its end, panel and RETRY.
 /// </summary>
 static class RunBench
 {
@@ -43,7 +45,47 @@ static class RunBench
             + $"{Per(w.KindBytes[play] + w.KindBytes[place], w.KindFrames[play] + w.KindFrames[place]):F1} B/frame");
         Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
             + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
+        int level = Program.Option(args, "--battle", 4);
+        Console.WriteLine($"battle: level {level}{(BossMap.IsBossLevel(level) ? " (a boss)" : "")} played by a move every 40 frames at rest and RETRY, "
+            + $"{frames} frames after {warmup} warm-up frames, {rounds} rounds, no drawing, one thread");
+        Console.WriteLine($"{"variant",-14} {"best f/s",9} {"best us/f",10} {"B/frame",9} | {"playing: B/f",12} {"frames",7} | {"ending: B/f",11} {"frames",7} | battles, won, moves");
+        foreach (bool record in new[] { true, false })
+        {
+            var results = Enumerable.Range(0, rounds).Select(_ => MeasureBattle(level, record, frames, warmup)).ToList();
+            var best = results.MaxBy(r => r.Fps)!;
+            var worst = results.MaxBy(r => r.Bytes)!;
+            Console.WriteLine($"{(record ? "recorded" : "not recorded"),-14} {best.Fps,9:N0} {1e6 / best.Fps,10:F1} {Per(worst.Bytes, worst.Frames),9:N1} | "
+                + $"{Per(worst.KindBytes[0], worst.KindFrames[0]),12:N2} {worst.KindFrames[0],7} | {Per(worst.KindBytes[1], worst.KindFrames[1]),11:N1} {worst.KindFrames[1],7} | "
+                + $"{best.Battles}, {best.Won}, {best.Moves}");
+        }
         return 0;
+    }
+
+    sealed record BattleResult(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Battles, int Won, int Moves);
+
+    static BattleResult MeasureBattle(int level, bool record, int frames, int warmup)
+    {
+        using var session = new BattleSession(level, record);
+        session.Play(warmup);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var kindBytes = new long[2];
+        var kindFrames = new int[2];
+        int first = session.Frames;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        while (session.Frames < first + frames)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            session.Play(1);
+            int part = session.LastFrame == FramePart.Playing ? 0 : 1;
+            kindBytes[part] += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            kindFrames[part]++;
+        }
+        clock.Stop();
+        return new BattleResult(frames / clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - start, frames, kindBytes, kindFrames,
+            session.Battles, session.Won, session.Moves);
     }
 
     sealed record Result(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Runs, int Sections, float Best, List<int> Taps);

@@ -14,8 +14,10 @@ namespace Tumbarel.Bench;
 /// frames: each round the game draws N frames while its calls are taped, then the tape is replayed
 /// with plain raylib calls in the same window. Once without multisampling and once with 4x (a new
 /// window each, as multisampling is fixed when a window opens); no vertical sync, no frame cap.
+/// Then a battle in the same way, without multisampling as the window draws: a boss level's board
+/// mid-play, a move every 40 frames at rest (<see cref="BattleSession"/>), its frame set beside the run's.
 /// Options: --frames N (default 600), --warmup N (300), --rounds N (3), --width W --height H (540 x 960),
-/// --scene NAME (the endless game). Needs a display: run it under xvfb-run.
+/// --scene NAME (the endless game), --battle N (level 4, the first boss). Needs a display: run it under xvfb-run.
 /// </summary>
 static class WindowBench
 {
@@ -29,6 +31,7 @@ static class WindowBench
         int width = Program.Option(args, "--width", RaylibBackend.DefaultWidth);
         int height = Program.Option(args, "--height", RaylibBackend.DefaultHeight);
         string scene = Program.Text(args, "--scene") ?? ClimbGameScene.EndlessName;
+        int level = Program.Option(args, "--battle", 4);
         // The bot plays runs: a menu has none for it to play.
         SceneCatalog.RegisterAll();
         if (RunScenes.ModeOf(scene) is null)
@@ -44,7 +47,7 @@ static class WindowBench
             try { keepAlive = XOpenDisplay(display); }
             catch (DllNotFoundException) { } // the window says what is missing
 
-        try { return Run(scene, frames, warmup, rounds, width, height); }
+        try { return Run(scene, level, frames, warmup, rounds, width, height); }
         finally { if (keepAlive != 0) XCloseDisplay(keepAlive); }
     }
 
@@ -54,30 +57,45 @@ static class WindowBench
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
     static extern int XCloseDisplay(nint display);
 
-    static int Run(string scene, int frames, int warmup, int rounds, int width, int height)
+    static int Run(string scene, int level, int frames, int warmup, int rounds, int width, int height)
     {
+        Func<IBackend, (Action<int> Play, IDisposable Session)> run = window =>
+        {
+            var session = new BotSession(scene, window: window) { CountObjects = false };
+            return (session.Play, session);
+        };
         Console.WriteLine($"window: \"{scene}\" played by the bot in a {width}x{height} window, {frames} frames after {warmup} warm-up frames, "
             + $"{rounds} rounds; no vertical sync, no frame cap");
         Console.WriteLine($"{"multisampling",-14} {"game ms/f",10} {"replay ms/f",12} {"game/replay",12}   (best round of each; ratio: median of the rounds)");
-        var results = new List<(string Name, double Game, double Replay)>();
+        var results = new List<(string Name, double Game, double Replay, double Ratio)>();
         // NOTE: none first: raylib adds a window's flags to those of the windows before it, so a
         // window after a multisampled one would be multisampled too.
         foreach (int samples in new[] { 0, 4 })
         {
-            if (Measure(scene, samples, width, height, frames, warmup, rounds) is not { } r) return 1;
+            if (Measure(run, samples, width, height, frames, warmup, rounds) is not { } r) return 1;
             string name = samples > 1 ? "4x" : "off";
-            results.Add((name, r.Game, r.Replay));
+            results.Add((name, r.Game, r.Replay, r.Ratio));
             Console.WriteLine($"{name,-14} {r.Game,10:F2} {r.Replay,12:F2} {r.Ratio,12:F2}");
         }
         Console.WriteLine($"4x multisampling costs: game {results[1].Game / results[0].Game:F2}x, bare replay {results[1].Replay / results[0].Replay:F2}x of no multisampling");
         // The window draws without multisampling; before it softened its own edges it needed 4x.
         Console.WriteLine($"game without multisampling / bare replay with 4x: {results[0].Game / results[1].Replay:F2}");
+
+        Func<IBackend, (Action<int> Play, IDisposable Session)> battle = window =>
+        {
+            var session = new BattleSession(level, window: window);
+            return (session.Play, session);
+        };
+        if (Measure(battle, 0, width, height, frames, warmup, rounds) is not { } b) return 1;
+        var r0 = results[0];
+        Console.WriteLine($"{"battle " + level + (BossMap.IsBossLevel(level) ? " (boss)" : ""),-14} {b.Game,10:F2} {b.Replay,12:F2} {b.Ratio,12:F2}   (no multisampling; the run's line: {r0.Game:F2} {r0.Replay:F2} {r0.Ratio:F2})");
+        Console.WriteLine($"a battle frame against a run frame: game {b.Game / r0.Game:F2}x, bare replay of its tape {b.Replay / r0.Replay:F2}x");
         return 0;
     }
 
     sealed record Result(double Game, double Replay, double Ratio);
 
-    static Result? Measure(string scene, int samples, int width, int height, int frames, int warmup, int rounds)
+    static Result? Measure(Func<IBackend, (Action<int> Play, IDisposable Session)> open, int samples, int width, int height, int frames, int warmup, int rounds)
     {
         int samplesBefore = QualitySettings.AntiAliasing, blanksBefore = QualitySettings.VSyncCount;
         QualitySettings.AntiAliasing = samples;
@@ -110,8 +128,9 @@ static class WindowBench
             var tape = new DrawTape();
             var window = new TapedWindow(backend, tape);
             using var replay = new Replay(Path.Combine(AppContext.BaseDirectory, FontFile));
-            using var session = new BotSession(scene, window: window) { CountObjects = false };
-            session.Play(warmup);
+            var (play, session) = open(window);
+            using var _ = session;
+            play(warmup);
             var game = new List<double>();
             var bare = new List<double>();
             var ratios = new List<double>();
@@ -120,7 +139,7 @@ static class WindowBench
                 tape.Clear();
                 tape.Recording = true;
                 var clock = Stopwatch.StartNew();
-                session.Play(frames);
+                play(frames);
                 clock.Stop();
                 tape.Recording = false;
                 double g = clock.Elapsed.TotalMilliseconds / tape.FrameCount;

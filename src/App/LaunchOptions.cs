@@ -23,7 +23,7 @@ sealed class LaunchOptions
                                 may be given more than once (to picture a pause or a question)
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
                                 result panel) once, SECONDS after the start; may be given more than once
-          --replay FILE         play a recorded run again and say whether it ended as recorded
+          --replay FILE         play a recorded run or battle again and say whether it ended as recorded
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
                                 goes to the background and comes back); may be given more than once
@@ -31,7 +31,7 @@ sealed class LaunchOptions
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
         3 when the replay cannot be played (missing, damaged, from another version of the game,
-        or of a mode this game lacks), 4 when the replay ended otherwise than recorded.
+        or of a mode or battle level this game lacks), 4 when the replay ended otherwise than recorded.
         """;
 
     /// <summary>The help text, with the names <paramref name="scenes"/> that --scene takes.</summary>

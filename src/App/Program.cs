@@ -30,7 +30,7 @@ static class Program
             return 0;
         }
 
-        RunReplay? replay = null;
+        Recording? replay = null;
         if (options.Replay is { } file)
         {
             replay = ReplayPlayback.Load(file, out string problem);
@@ -105,7 +105,7 @@ static class Program
     }
 
     /// <summary>The playback of <paramref name="replay"/> in its scratch data folder; null, said why, when no folder can be made.</summary>
-    static ReplayPlayback? StartPlayback(RunReplay replay)
+    static ReplayPlayback? StartPlayback(Recording replay)
     {
         try { return new ReplayPlayback(replay); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -37,7 +37,7 @@ public static class Time
     }
 
     /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; hosts and tests act between frames.</summary>
-    internal static bool InFrame => S.inFrame;
+    public static bool InFrame => S.inFrame;
 
     /// <summary>Scaled seconds of this frame; the physics step length inside physics steps.</summary>
     public static float DeltaTime => S.delta;

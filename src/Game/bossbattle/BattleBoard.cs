@@ -38,6 +38,10 @@ public class BattleBoard : Component
     public Sprite?[] specialMarks = [];
     /// <summary>The colour-assist marks by colour index; empty while the assist is off.</summary>
     public Sprite[] colourMarks = [];
+    /// <summary>Told of each swap the board takes, in the frame it takes it (a battle's recorder listens).</summary>
+    public Action<int, int>? swapped;
+    /// <summary>While set, the moves and pauses come from it and none from the player (a replay).</summary>
+    public IBoardHands? hands;
 
     public Battle Battle { get; private set; } = null!;
     public MatchBoard Board => Battle.Board;
@@ -124,6 +128,7 @@ public class BattleBoard : Component
         if (Math.Abs(ax - bx) + Math.Abs(ay - by) != 1) return false;
         Battle.Swap(ax, ay, bx, by);
         PlaySteps();
+        swapped?.Invoke(a, b);
         return true;
     }
 
@@ -152,8 +157,12 @@ public class BattleBoard : Component
             else
             {
                 idle += Time.DeltaTime;
-                ReadPointer();
-                ReadKeys();
+                if (hands is null)
+                {
+                    ReadPointer();
+                    ReadKeys();
+                }
+                else if (hands.Swaps(out int from, out int to)) TrySwap(from, to);
             }
         }
         else Advance(Time.DeltaTime);

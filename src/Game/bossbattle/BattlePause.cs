@@ -37,7 +37,17 @@ public class BattlePause : Component
         if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
         if (!Playing) return;
         if (Counting) CountDown();
-        if (Input.GetButtonDown("Cancel"))
+        // A replay's pauses come from its recording, not from the keys.
+        if (board is { hands: { } hands })
+        {
+            bool hold = hands.Paused(held);
+            if (hold != held)
+            {
+                if (hold) Pause(true);
+                else Unpause();
+            }
+        }
+        else if (Input.GetButtonDown("Cancel"))
         {
             // From the menu the count begins; during the count the menu comes back.
             if (MenuShown) CountDownToResume();

@@ -16,7 +16,7 @@ public class BossMap : Component
     public Sprite[] levelBackgrounds = [];
 
     /// <summary>The level last started, which the battle scene plays; the first until one is started.</summary>
-    public static int CurrentLevel { get; internal set; } = 1;
+    public static int CurrentLevel { get; set; } = 1;
     // Held for one world: a new world starts at the first level.
     static BossMap() => StateResets.Register(() => CurrentLevel = 1);
 

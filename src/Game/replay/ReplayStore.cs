@@ -4,10 +4,10 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: the last <see cref="RecentCount"/> runs
-/// ("recent-000001.replay" and up, the highest the newest) and the best ended run of each game
-/// scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay").
-/// Replays live apart from the save files and never write to them; a replay that cannot be
-/// written is given up with a warning.
+/// and battles ("recent-000001.replay" and up, the highest the newest), the best ended run of each
+/// game scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay"),
+/// and the best won battle of each level ("best-Battle4.replay"). Replays live apart from the save
+/// files and never write to them; a replay that cannot be written is given up with a warning.
 /// </summary>
 public static class ReplayStore
 {
@@ -17,8 +17,8 @@ public static class ReplayStore
 
     public static string Folder => Path.Combine(Application.PersistentDataPath, FolderName);
 
-    public static string BestPath(string scene, int gameSpeed = 100) => Path.Combine(Folder,
-        BestPrefix + scene + (gameSpeed == 100 ? "" : "-speed" + gameSpeed.ToString(CultureInfo.InvariantCulture)) + ReplayFile.Extension);
+    /// <summary>Where the best of <paramref name="name"/> is kept: a game scene's name, or a battle level's (<see cref="BattleReplay.BestName"/>).</summary>
+    public static string BestPath(string name) => Path.Combine(Folder, BestPrefix + name + ReplayFile.Extension);
 
     /// <summary>The kept recent replays, the oldest first.</summary>
     public static List<string> Recent()
@@ -45,19 +45,20 @@ public static class ReplayStore
             && int.TryParse(name.AsSpan(RecentPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
     }
 
-    /// <summary>Keeps <paramref name="replay"/> as the newest recent run, and as its scene's best when it beats the kept one.</summary>
-    public static void Keep(RunReplay replay)
+    /// <summary>Keeps <paramref name="replay"/> as the newest recent play, and as the best of its name when it beats the kept one.</summary>
+    public static void Keep(Recording replay)
     {
-        if (!IsPlainName(replay.Scene)) return;
+        if (!IsPlainName(replay.BestName)) return;
         try
         {
-            byte[] bytes = ReplayFile.ToBytes(replay);
+            byte[] bytes = replay.ToBytes();
             var recent = Recent();
             int next = recent.Count == 0 ? 1 : RecentNumber(recent[^1])!.Value + 1;
             AtomicFile.Write(Path.Combine(Folder, RecentPrefix + next.ToString("D6", CultureInfo.InvariantCulture) + ReplayFile.Extension), bytes);
             for (int i = 0; i <= recent.Count - RecentCount; i++) File.Delete(recent[i]);
-            string best = BestPath(replay.Scene, replay.GameSpeed);
-            if (IsBetter(replay, best)) AtomicFile.Write(best, bytes);
+            string best = BestPath(replay.BestName);
+            // A kept best that cannot be played is replaced.
+            if (replay.Beats(File.Exists(best) ? replay.ReadKept(best) : null)) AtomicFile.Write(best, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,14 +66,6 @@ public static class ReplayStore
         }
     }
 
-    /// <summary>An ended run beats the kept best with a higher score; a kept best that cannot be played is replaced.</summary>
-    static bool IsBetter(RunReplay replay, string bestPath)
-    {
-        if (replay.End.State == GameState.Running) return false;
-        if (!File.Exists(bestPath)) return true;
-        return ReplayFile.Read(bestPath, out _) is not { } best || replay.End.Score > best.End.Score;
-    }
-
-    // Scene names become file names: letters and digits only, so no name can point outside the folder.
-    static bool IsPlainName(string scene) => scene.Length > 0 && scene.All(char.IsAsciiLetterOrDigit);
+    // Best names become file names: letters and digits only, so no name can point outside the folder.
+    static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
 }

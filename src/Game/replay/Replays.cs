@@ -1,29 +1,35 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Gives each game scene as it loads its recorder (when every run is recorded) or, when a
-/// playback waits, the playback of the recorded run instead.
+/// Gives each game scene and battle as it loads its recorder (when every play is recorded) or,
+/// when a playback waits, the playback of the recorded run or battle instead.
 /// </summary>
 public static class Replays
 {
     static bool hooked, recording;
     static ReplayPlayback? pending;
 
-    /// <summary>Records every run from now on into the replay store.</summary>
+    /// <summary>Records every run and battle from now on into the replay store.</summary>
     public static void RecordEveryRun()
     {
         recording = true;
         Hook();
     }
 
-    /// <summary>Stops recording runs (tests that record one run and play it back).</summary>
+    /// <summary>Stops recording (tests that record one play and play it back).</summary>
     public static void StopRecording() => recording = false;
 
-    /// <summary>The next scene loaded plays <paramref name="playback"/>, with the recorded seed.</summary>
+    /// <summary>The next scene loaded plays <paramref name="playback"/>: a run with the recorded seed, a battle of the recorded level as the map starts it.</summary>
     internal static void PlayNext(ReplayPlayback playback)
     {
         pending = playback;
-        RunSeed.Requested = playback.Replay.Seed;
+        if (playback.Replay is RunReplay run) RunSeed.Requested = run.Seed;
+        else if (playback.Replay is BattleReplay battle)
+        {
+            BossMap.CurrentLevel = battle.Level;
+            PLayerInfo.BossLevel = BossMap.IsBossLevel(battle.Level);
+            PLayerInfo.BACKGROUND = battle.Background;
+        }
         Hook();
     }
 
@@ -43,12 +49,15 @@ public static class Replays
 
     static void OnLoaded(Scene scene)
     {
+        if (pending is null && !recording) return;
         var run = CMGameController.Instance;
+        var board = run.IsAlive() ? null : GameObject.FindObjectOfType<BattleBoard>();
         if (pending is { } playback)
         {
             pending = null;
-            playback.Attach(scene.Name, run);
+            playback.Attach(scene.Name, run, board);
         }
-        else if (recording && run.IsAlive()) run.GameObject.AddComponent<RunRecorder>();
+        else if (run.IsAlive()) run.GameObject.AddComponent<RunRecorder>();
+        else if (board.IsAlive()) board.GameObject.AddComponent<BattleRecorder>();
     }
 }

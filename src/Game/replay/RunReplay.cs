@@ -4,21 +4,13 @@ namespace Korvath.Games.Tumbarel;
 /// One run as it can be played again: its seed and scene, the preferences it found (level,
 /// character, hearts, how-to panels already seen), every frame's length and input, and its end.
 /// </summary>
-public sealed class RunReplay
+public sealed class RunReplay : Recording
 {
-    /// <summary>The game version that recorded the run: another version may lay other courses from the same seed.</summary>
-    public string GameVersion { get; init; } = Application.Version;
-    public string Scene { get; init; } = "";
     public GameMode Mode { get; init; }
     public int Level { get; init; }
     public string Character { get; init; } = "";
     public int Seed { get; init; }
-    /// <summary>The clock's time scale as the run started: a game scene reloaded keeps the one it finds.</summary>
-    public float TimeScale { get; init; } = 1f;
-    /// <summary>The preference store as the run found it; a playback starts from exactly these.</summary>
-    public KeyValuePair<string, object>[] Settings { get; init; } = [];
     public RunEnd End { get; init; }
-    public FrameTape Tape { get; init; } = new();
 
     /// <summary>
     /// The speed the run was played at, in percent: the setting among the preferences it found,
@@ -35,7 +27,19 @@ public sealed class RunReplay
     }
 
     /// <summary>"GameChallenge level 7, seed 12345" (", at 80% speed" for a slowed run): which run this is, for messages.</summary>
-    public string Title => (Mode == GameMode.NormalMode
+    public override string Title => (Mode == GameMode.NormalMode
         ? $"{Scene}, seed {Seed}"
         : $"{Scene} level {Level}, seed {Seed}") + (GameSpeed < 100 ? $", at {GameSpeed}% speed" : "");
+
+    public override string EndText => End.ToString();
+    public override bool Ended => End.State != GameState.Running;
+    /// <summary>A slowed run's best is kept apart from the full-speed best ("Game-speed80").</summary>
+    public override string BestName => BestNameOf(Scene, GameSpeed);
+
+    public static string BestNameOf(string scene, int gameSpeed) => scene + (gameSpeed == 100 ? "" : "-speed" + gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public override byte[] ToBytes() => ReplayFile.ToBytes(this);
+    public override Recording? ReadKept(string path) => ReplayFile.Read(path, out _);
+
+    /// <summary>An ended run beats the kept best with a higher score.</summary>
+    public override bool Beats(Recording? kept) => Ended && (kept is not RunReplay best || End.Score > best.End.Score);
 }

@@ -254,4 +254,5 @@ public enum LanguageKey
     KeyClick,
     KeyPad,
     KeyArrows,
+    ReplayShown,
 }

@@ -20,7 +20,7 @@ public sealed class BattleSceneTests : IDisposable
     static BattleBoard Board => GameObject.FindObjectOfType<BattleBoard>()!;
     static int Cell(int x, int y) => y * BattleBoard.Columns + x;
 
-    static Vector2 ScreenOf(int cell)
+    internal static Vector2 ScreenOf(int cell)
     {
         var rect = GameObject.Find("Tile" + cell)!.GetComponent<RectTransform>()!;
         var c = System.Numerics.Vector2.Transform(rect.LocalMin + rect.Size * 0.5f, rect.ScreenMatrix());

@@ -117,7 +117,7 @@ public class ReplayFileTests
         string path = Path.Combine(folder.Path, "run.replay");
         File.WriteAllBytes(path, ReplayFile.ToBytes(run));
 
-        var read = ReplayPlayback.Load(path, out string error);
+        var read = ReplayPlayback.Load(path, out string error) as RunReplay;
 
         Assert.True(read is not null, error);
         Assert.Equal((run.GameVersion, run.Scene, run.Mode, run.Level, run.Character, run.Seed, run.TimeScale, run.End),

@@ -104,6 +104,7 @@ public class ReplayTests
         using var playback = PlayInFreshWorld(replay);
 
         Assert.True(playback.Matched, playback.Report());
+        Assert.NotNull(GameObject.Find(ReplayLabel.ObjectName));
     }
 
     [Theory]
@@ -117,7 +118,7 @@ public class ReplayTests
         Assert.EndsWith($", at {speed}% speed", replay.Title);
         // Its best stands beside the full-speed runs' best, not in its place.
         Assert.False(File.Exists(ReplayStore.BestPath(scene)));
-        Assert.Equal(replay.End.State != GameState.Running, File.Exists(ReplayStore.BestPath(scene, speed)));
+        Assert.Equal(replay.End.State != GameState.Running, File.Exists(ReplayStore.BestPath(RunReplay.BestNameOf(scene, speed))));
 
         using var playback = PlayInFreshWorld(replay);
 
