@@ -66,6 +66,6 @@ public static class ReplayStore
         }
     }
 
-    // Best names become file names: letters and digits only, so no name can point outside the folder.
-    static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
+    // Best names become file names: letters, digits and dashes only, so no name can point outside the folder.
+    static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

@@ -87,8 +87,8 @@ public class BattleReplayTests
     {
         // A score level played briskly, its moves run out just short of the goal.
         { 1, 20, false, BattleOutcome.Lost },
-        // The first boss, beaten, with its strikes between slow moves.
-        { 4, 200, false, BattleOutcome.Won },
+        // The first boss, with its strikes between slow moves, outlasting a player who takes the first move found.
+        { 4, 150, false, BattleOutcome.Lost },
         // A timed level at uneven frame times, run out by slow moves.
         { 3, 240, true, BattleOutcome.Lost },
     };
