@@ -30,6 +30,8 @@ public class BattleBoard : Component
     public GameObject? strikeWarning;
     /// <summary>Called once when the battle is over and its last steps have played out.</summary>
     public Action<Battle>? ended;
+    /// <summary>Called for each step of a move or a strike as the board begins to show it, for the effects that go with it.</summary>
+    public Action<BoardEvent>? stepShown;
     /// <summary>The pause panel: while it is up the board holds still and takes no input.</summary>
     public GameObject? pausePanel;
     /// <summary>The tile colours, by the board's colour index.</summary>
@@ -113,7 +115,8 @@ public class BattleBoard : Component
         }
     }
 
-    static Vector2 CellCentre(int cell) =>
+    /// <summary>A cell's centre in the board's frame.</summary>
+    public static Vector2 CellCentre(int cell) =>
         new(((cell % Columns) - (Columns - 1) * 0.5f) * Cell, ((Rows - 1) * 0.5f - cell / Columns) * Cell);
 
     /// <summary>Tries the swap of two cells, as any of the three ways of input does; false when it is not taken.</summary>
@@ -284,6 +287,7 @@ public class BattleBoard : Component
                 }
                 break;
         }
+        for (int k = next; k < stageEnd; k++) stepShown?.Invoke(events[k]);
     }
 
     void Advance(float dt)
@@ -392,7 +396,7 @@ public class BattleBoard : Component
         if (limit != shownLimit && limitText is not null)
         {
             shownLimit = limit;
-            limitText.Content = limit.ToString(CultureInfo.InvariantCulture);
+            limitText.Content = CountWords.Of(limit);
         }
         if (healthBar is not null && level.Boss is { } boss)
             healthBar.SizeDelta = new Vector2(healthWidth * Battle.BossHealth / boss.Health, healthBar.SizeDelta.Y);
@@ -400,7 +404,7 @@ public class BattleBoard : Component
         if (strike != shownStrike && strikeText is not null)
         {
             shownStrike = strike;
-            strikeText.Content = strike.ToString(CultureInfo.InvariantCulture);
+            strikeText.Content = CountWords.Of(strike);
         }
         strikeWarning?.SetActive(Battle.StrikeWarning);
         if (!over && stage == Stage.Idle && Battle.Outcome != BattleOutcome.Playing)
