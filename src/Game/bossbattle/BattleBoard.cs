@@ -62,6 +62,8 @@ public class BattleBoard : Component
     Stage stage;
     float stageTime;
     int next, stageEnd, swapA = -1, swapB = -1;
+    // The row a boss's shuffle mixes; -1 while the whole board reshuffles.
+    int shuffledRow = -1;
     int pressed = -1, selected = -1, cursor = Columns * Rows / 2, carried = -1;
     bool dragged, cursorShown;
     float idle;
@@ -251,6 +253,7 @@ public class BattleBoard : Component
                 break;
             case BoardEventKind.Reshuffle or BoardEventKind.RowShuffled:
                 stage = Stage.Shuffle;
+                shuffledRow = first.Kind == BoardEventKind.RowShuffled ? first.Y : -1;
                 for (int i = 0; i < shown.Length; i++)
                 {
                     shown[i] = Board[i % Columns, i / Columns];
@@ -372,7 +375,7 @@ public class BattleBoard : Component
                 scale *= 1f + 0.35f * pop[i];
                 pop[i] = MathF.Max(0f, pop[i] - Time.DeltaTime * 4f);
             }
-            if (stage == Stage.Shuffle) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
+            if (stage == Stage.Shuffle && (shuffledRow < 0 || i / Columns == shuffledRow)) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
             if (i == selected || i == carried || i == hintA || i == hintB) scale *= i == selected || i == carried ? 1.12f : pulse;
             rect.AnchoredPosition = at;
             rect.Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -48,8 +48,9 @@ public class BossFigure : Component
         UiKit.Picture(body, BossArt.Body(look), Color.White);
         boss.flash = UiKit.Picture(UiKit.Fill("Flash", body.Transform), BossArt.Silhouette(look), Color.White);
         boss.flash.GameObject.SetActive(false);
-        var mark = UiKit.Node("StrikeIcon", node.Transform, UiKit.Center, new Vector2(size * 0.5f, size * 0.36f), new Vector2(size * 0.34f));
-        UiKit.Panel(mark, Tone.Ink.WithAlpha(0.85f), size * 0.17f, false);
+        // By its lower right, clear of the bars beside it.
+        var mark = UiKit.Node("StrikeIcon", node.Transform, UiKit.Center, new Vector2(size * 0.36f, -size * 0.28f), new Vector2(size * 0.28f));
+        UiKit.Panel(mark, Tone.Ink.WithAlpha(0.85f), size * 0.14f, false);
         boss.strikeIcon = UiKit.Picture(UiKit.Fill("Icon", mark.Transform, size * 0.05f), UiIcons.Lock, Color.White);
         boss.icon = mark.GetComponent<RectTransform>()!;
         mark.SetActive(false);
@@ -202,7 +203,8 @@ public class BossFigure : Component
                 continue;
             }
             float pop = 1f + (numberBig[i] ? 0.9f : 0.5f) * MathF.Max(0f, 1f - t * 4f);
-            numberRects[i].AnchoredPosition = new Vector2((i - 1.5f) * 40f, 140f + 120f * t);
+            // Each slot rises on its own side of the boss's head, so quick waves do not pile up.
+            numberRects[i].AnchoredPosition = new Vector2((i % 2 == 0 ? -1f : 1f) * (70f + 30f * (i / 2)), 60f + 90f * t);
             numberRects[i].Transform.LocalScale = new Vector3(pop * (numberBig[i] ? 1.3f : 1f), pop * (numberBig[i] ? 1.3f : 1f), 1f);
             var c = numbers[i].Color;
             numbers[i].Color = c.WithAlpha(Math.Clamp(2f - 2f * t, 0f, 1f));
