@@ -25,8 +25,7 @@ public class BattleBoard : Component
     public GameObject? shuffleNote;
     /// <summary>Shown once a battle with a move limit is lost and its last steps have played out.</summary>
     public GameObject? outOfMovesNote;
-    /// <summary>The boss's health bar, its width the share of health left; the warning shown as its strike nears.</summary>
-    public RectTransform? healthBar;
+    /// <summary>The boss's warning, shown as its strike nears.</summary>
     public GameObject? strikeWarning;
     /// <summary>Called once when the battle is over and its last steps have played out.</summary>
     public Action<Battle>? ended;
@@ -69,7 +68,6 @@ public class BattleBoard : Component
     float idle;
     int hintA = -1, hintB = -1;
     int shownScore = -1, shownLimit = -1, shownGoal = -1, shownStrike = -1;
-    float healthWidth;
     bool over;
 
     public bool Busy => stage != Stage.Idle;
@@ -96,7 +94,6 @@ public class BattleBoard : Component
         cursorFrame = UiKit.Panel(UiKit.Node("Cursor", parent.Transform, UiKit.Center, CellCentre(cursor), new Vector2(Cell + 4f)), Color.White.WithAlpha(0.35f), 36f, false);
         cursorRect = cursorFrame.GameObject.GetComponent<RectTransform>()!;
         cursorFrame.GameObject.SetActive(false);
-        if (healthBar is not null) healthWidth = healthBar.SizeDelta.X;
         Play(battle);
     }
 
@@ -385,7 +382,7 @@ public class BattleBoard : Component
         ShowBattle();
     }
 
-    // The top of the screen: the goal's progress, the limit left, the boss's health and its strike coming; texts change only when their number does.
+    // The top of the screen: the goal's progress, the limit left and the boss's strike coming; texts change only when their number does.
     void ShowBattle()
     {
         var level = Battle.Level;
@@ -401,8 +398,6 @@ public class BattleBoard : Component
             shownLimit = limit;
             limitText.Content = CountWords.Of(limit);
         }
-        if (healthBar is not null && level.Boss is { } boss)
-            healthBar.SizeDelta = new Vector2(healthWidth * Battle.BossHealth / boss.Health, healthBar.SizeDelta.Y);
         int strike = level.IsBoss ? (int)MathF.Ceiling(Battle.TimeToStrike) : -1;
         if (strike != shownStrike && strikeText is not null)
         {

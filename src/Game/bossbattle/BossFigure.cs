@@ -13,6 +13,9 @@ public class BossFigure : Component
     const int NumberSlots = 4, PreparedNumbers = 120;
 
     public BattleBoard board = null!;
+    /// <summary>The health bar beside the boss, its width the share of health the figure shows.</summary>
+    public RectTransform? healthBar;
+    float healthWidth;
     Image flash = null!, glow = null!, strikeIcon = null!;
     RectTransform figure = null!, icon = null!;
     readonly Text[] numbers = new Text[NumberSlots];
@@ -34,12 +37,14 @@ public class BossFigure : Component
     /// <summary>The figure's centre in its parent's frame, where the particles of a hit fly.</summary>
     public Vector2 Centre { get; private set; }
 
-    /// <summary>The boss of look <paramref name="look"/> at <paramref name="at"/> (top-anchored in <paramref name="parent"/>), hit by what <paramref name="board"/> shows.</summary>
-    public static BossFigure Build(Transform parent, Vector2 at, float size, BattleBoard board, int look)
+    /// <summary>The boss of look <paramref name="look"/> at <paramref name="at"/> (top-anchored in <paramref name="parent"/>), hit by what <paramref name="board"/> shows, its health on <paramref name="healthBar"/>.</summary>
+    public static BossFigure Build(Transform parent, Vector2 at, float size, BattleBoard board, RectTransform? healthBar, int look)
     {
         var node = UiKit.Node("Boss", parent, UiKit.Top, at, new Vector2(size));
         var boss = node.AddComponent<BossFigure>();
         boss.board = board;
+        boss.healthBar = healthBar;
+        if (healthBar is not null) boss.healthWidth = healthBar.SizeDelta.X;
         boss.Centre = at + new Vector2(0f, Screen.ReferenceHeight * 0.5f);
         boss.glow = UiKit.Picture(UiKit.Node("Glow", node.Transform, UiKit.Center, Vector2.Zero, new Vector2(size * 1.25f)), BossArt.Glow, Tone.Hex(0xFF5A4E));
         boss.glow.GameObject.SetActive(false);
@@ -110,6 +115,8 @@ public class BossFigure : Component
             Shake(1f);
             sounds?.PlayOneShot(SoundLibrary.BossStrike);
         }
+        if (healthBar is not null && battle.Level.Boss is { } foe)
+            healthBar.SizeDelta = new Vector2(healthWidth * shownHealth / foe.Health, healthBar.SizeDelta.Y);
         Animate(battle, dt);
     }
 

@@ -53,6 +53,7 @@ public static class BattleScene
             // With the assist on, the colour to gather wears its tiles' mark.
             if (assist) UiKit.Picture(UiKit.Fill("Mark", swatch.Transform, 14f), board.colourMarks[level.GoalColour], Color.White);
         }
+        RectTransform? health = null;
         if (level.IsBoss)
         {
             var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(column, -190f), new Vector2(300f, 50f));
@@ -61,7 +62,7 @@ public static class BattleScene
             var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 50f));
             fill.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
             UiKit.Panel(fill, Tone.Hex(0xB3261E), 14f, false);
-            board.healthBar = fill.GetComponent<RectTransform>();
+            health = fill.GetComponent<RectTransform>();
             LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -290f), new Vector2(300f, 80f)), LanguageKey.StrikeIn);
             board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(column, -375f), new Vector2(300f, 110f));
             var warning = UiKit.Label("StrikeWarning", root, "", UiTheme.HeadingSize, Tone.Hex(0xFF5A4E), UiKit.Top, new Vector2(0f, -590f), new Vector2(1000f, 90f));
@@ -85,7 +86,7 @@ public static class BattleScene
         board.outOfMovesNote = over.GameObject;
         board.ended = Ended;
         board.SetUp(area.GetComponent<RectTransform>()!, new Battle(level));
-        var figure = boss ? BossFigure.Build(root, new Vector2(0f, -330f), 400f, board, (level.Number / 4 - 1) % BossArt.Looks) : null;
+        var figure = boss ? BossFigure.Build(root, new Vector2(0f, -330f), 400f, board, health, (level.Number / 4 - 1) % BossArt.Looks) : null;
         BattleEffects.Build(root, area.GetComponent<RectTransform>()!, board, figure);
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.

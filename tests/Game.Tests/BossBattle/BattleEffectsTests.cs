@@ -4,7 +4,7 @@ using Tumbarel.Game.Tests.Menus;
 
 namespace Tumbarel.Game.Tests.BossBattle;
 
-/// <summary>The battle's boss figure, its effects and the win panel's stars, in the real scene: what they show follows the battle, and reduce motion stills them.</summary>
+/// <summary>The battle's boss figure with its health bar, its effects and the win panel's stars, in the real scene: what they show follows the battle, and reduce motion stills them.</summary>
 public sealed class BattleEffectsTests : IDisposable
 {
     readonly MenuSession s = new();
@@ -37,6 +37,8 @@ public sealed class BattleEffectsTests : IDisposable
         Open(4);
         int start = Board.Battle.BossHealth;
         Assert.Equal(start, Boss.ShownHealth);
+        var bar = GameObject.Find("HealthFill")!.GetComponent<RectTransform>()!;
+        float full = bar.SizeDelta.X;
         for (int move = 0; move < 3; move++)
         {
             Swap();
@@ -45,6 +47,8 @@ public sealed class BattleEffectsTests : IDisposable
             {
                 s.Game.Step();
                 Assert.InRange(Boss.ShownHealth, Board.Battle.BossHealth, shown);
+                // The bar beside it goes down with the hits as they land, not ahead of them.
+                Assert.Equal(full * Boss.ShownHealth / start, bar.SizeDelta.X, 2);
                 // Every drop pops up as a number over the boss.
                 if (Boss.ShownHealth < shown)
                 {
