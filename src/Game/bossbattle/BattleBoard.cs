@@ -10,7 +10,7 @@ using Korvath.Games.Tumbarel;
 /// </summary>
 public class BattleBoard : Component
 {
-    public const int Columns = 7, Rows = 9, ColourCount = 5;
+    public const int Columns = 7, Rows = 9;
     public const float Cell = 140f;
     /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
     public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);

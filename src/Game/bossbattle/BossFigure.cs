@@ -13,9 +13,8 @@ public class BossFigure : Component
     const int NumberSlots = 4, PreparedNumbers = 120;
 
     public BattleBoard board = null!;
-    /// <summary>The health bar beside the boss, its width the share of health the figure shows.</summary>
+    /// <summary>The health bar beside the boss (pivot at its left end), its width the share of health the figure shows.</summary>
     public RectTransform? healthBar;
-    float healthWidth;
     Image flash = null!, glow = null!, strikeIcon = null!;
     RectTransform figure = null!, icon = null!;
     readonly Text[] numbers = new Text[NumberSlots];
@@ -44,7 +43,6 @@ public class BossFigure : Component
         var boss = node.AddComponent<BossFigure>();
         boss.board = board;
         boss.healthBar = healthBar;
-        if (healthBar is not null) boss.healthWidth = healthBar.SizeDelta.X;
         boss.Centre = at + new Vector2(0f, Screen.ReferenceHeight * 0.5f);
         boss.glow = UiKit.Picture(UiKit.Node("Glow", node.Transform, UiKit.Center, Vector2.Zero, new Vector2(size * 1.25f)), BossArt.Glow, Tone.Hex(0xFF5A4E));
         boss.glow.GameObject.SetActive(false);
@@ -115,8 +113,9 @@ public class BossFigure : Component
             Shake(1f);
             sounds?.PlayOneShot(SoundLibrary.BossStrike);
         }
+        // Scaled rather than resized: a panel of a new size is a new shape to draw, made each time.
         if (healthBar is not null && battle.Level.Boss is { } foe)
-            healthBar.SizeDelta = new Vector2(healthWidth * shownHealth / foe.Health, healthBar.SizeDelta.Y);
+            healthBar.Transform.LocalScale = new Vector3((float)shownHealth / foe.Health, 1f, 1f);
         Animate(battle, dt);
     }
 

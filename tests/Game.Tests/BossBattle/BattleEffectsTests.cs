@@ -38,7 +38,6 @@ public sealed class BattleEffectsTests : IDisposable
         int start = Board.Battle.BossHealth;
         Assert.Equal(start, Boss.ShownHealth);
         var bar = GameObject.Find("HealthFill")!.GetComponent<RectTransform>()!;
-        float full = bar.SizeDelta.X;
         for (int move = 0; move < 3; move++)
         {
             Swap();
@@ -48,7 +47,7 @@ public sealed class BattleEffectsTests : IDisposable
                 s.Game.Step();
                 Assert.InRange(Boss.ShownHealth, Board.Battle.BossHealth, shown);
                 // The bar beside it goes down with the hits as they land, not ahead of them.
-                Assert.Equal(full * Boss.ShownHealth / start, bar.SizeDelta.X, 2);
+                Assert.Equal((float)Boss.ShownHealth / start, bar.Transform.LocalScale.X, 4);
                 // Every drop pops up as a number over the boss.
                 if (Boss.ShownHealth < shown)
                 {
