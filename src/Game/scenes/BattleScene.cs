@@ -41,10 +41,10 @@ public static class BattleScene
         board.specialMarks = SpecialMarks();
         board.colourMarks = assist ? ColourMarks() : [];
 
-        LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-column, -110f), new Vector2(boss ? 300f : 400f, 80f)),
+        LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-column, -110f), new Vector2(boss ? 280f : 400f, 80f)),
             level.Limit == BattleLimit.Moves ? LanguageKey.Moves : LanguageKey.TimeLeft);
-        board.limitText = UiKit.Label("Limit", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-column, -200f), new Vector2(boss ? 300f : 400f, 110f));
-        LocalizedText.Bind(UiKit.Label("GoalTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -110f), new Vector2(boss ? 300f : 400f, 80f)),
+        board.limitText = UiKit.Label("Limit", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-column, -200f), new Vector2(boss ? 280f : 400f, 110f));
+        LocalizedText.Bind(UiKit.Label("GoalTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -110f), new Vector2(boss ? 280f : 400f, 80f)),
             level.Goal switch { BattleGoal.Score => LanguageKey.Score, BattleGoal.Colour => LanguageKey.Gather, _ => LanguageKey.Boss });
         if (level.Goal == BattleGoal.Colour)
         {
@@ -56,15 +56,15 @@ public static class BattleScene
         RectTransform? health = null;
         if (level.IsBoss)
         {
-            var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(column, -190f), new Vector2(300f, 50f));
+            var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(column, -190f), new Vector2(280f, 50f));
             UiKit.Panel(bar, Tone.Ink, 14f, false);
             // Anchored at its left end, so it shrinks towards it as the boss loses health.
-            var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 50f));
+            var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 50f));
             fill.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
             UiKit.Panel(fill, Tone.Hex(0xB3261E), 14f, false);
             health = fill.GetComponent<RectTransform>();
-            LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -290f), new Vector2(300f, 80f)), LanguageKey.StrikeIn);
-            board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(column, -375f), new Vector2(300f, 110f));
+            LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -290f), new Vector2(280f, 80f)), LanguageKey.StrikeIn);
+            board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(column, -375f), new Vector2(280f, 110f));
             var warning = UiKit.Label("StrikeWarning", root, "", UiTheme.HeadingSize, Tone.Hex(0xFF5A4E), UiKit.Top, new Vector2(0f, -590f), new Vector2(1000f, 90f));
             LocalizedText.Bind(warning, LanguageKey.BossStrikes);
             warning.GameObject.SetActive(false);

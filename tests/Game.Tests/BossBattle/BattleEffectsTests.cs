@@ -63,6 +63,39 @@ public sealed class BattleEffectsTests : IDisposable
         Assert.True(Boss.ShownHealth < start);
     }
 
+    // Canvas rectangles (y up), so the check holds in any window: the canvas is scaled into it whole.
+    static (Vector2 Min, Vector2 Max) Box(string name)
+    {
+        var rt = GameObject.Find(name)!.GetComponent<RectTransform>()!;
+        var m = rt.CanvasMatrix();
+        Vector2 a = Vector2.Transform(rt.LocalMin, m), b = Vector2.Transform(rt.LocalMin + rt.Size, m);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void The_boss_and_the_board_stand_clear_of_the_goal_the_limit_and_the_strikes_countdown(int level)
+    {
+        Open(level);
+        string[] top = ["LimitTitle", "Limit", "GoalTitle", "Goal", "GoalTarget", "GoalColour", "Health", "StrikeTitle", "Strike", "StrikeWarning"];
+        var shown = top.Where(name => GameObject.Find(name) is not null).ToList();
+        var board = Box("Board");
+        Assert.All(shown, name => Assert.True(Box(name).Min.Y >= board.Max.Y, name + " reaches into the board"));
+        if (!BattleLevel.Get(level).IsBoss) return;
+        var boss = Box("Boss");
+        Assert.True(boss.Min.Y >= board.Max.Y, "the boss reaches into the board");
+        foreach (var name in shown)
+        {
+            var other = Box(name);
+            bool apart = other.Max.X <= boss.Min.X + 0.5f || other.Min.X >= boss.Max.X - 0.5f || other.Max.Y <= boss.Min.Y + 0.5f || other.Min.Y >= boss.Max.Y - 0.5f;
+            Assert.True(apart, name + " overlaps the boss");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
