@@ -99,12 +99,8 @@ public sealed class Battle
         int goalColour = Level.GoalColour, hit = 0;
         foreach (BoardEvent step in Board.Events)
         {
-            if (step.Kind == BoardEventKind.Clear)
-            {
-                hit += step.Chain;
-                if (step.Colour == goalColour) Collected++;
-            }
-            else if (step.Kind == BoardEventKind.SpecialFired) hit += SpecialHit;
+            hit += HitOf(step);
+            if (step.Kind == BoardEventKind.Clear && step.Colour == goalColour) Collected++;
         }
         if (Level.IsBoss) BossHealth = Math.Max(0, BossHealth - hit);
         if (Level.Limit == BattleLimit.Moves) MovesLeft--;
@@ -140,6 +136,14 @@ public sealed class Battle
         TimeToStrike = Math.Max(TimeToStrike + boss.StrikeEvery, boss.WarningSeconds);
         return strike;
     }
+
+    /// <summary>What one step of a move takes from a boss: a clear its wave's number, a special going off <see cref="SpecialHit"/>.</summary>
+    public static int HitOf(BoardEvent step) => step.Kind switch
+    {
+        BoardEventKind.Clear => step.Chain,
+        BoardEventKind.SpecialFired => SpecialHit,
+        _ => 0,
+    };
 
     bool GoalReached => Level.Goal switch
     {

@@ -10,7 +10,7 @@ using Korvath.Games.Tumbarel;
 /// </summary>
 public class BattleBoard : Component
 {
-    public const int Columns = 7, Rows = 9, ColourCount = 5;
+    public const int Columns = 7, Rows = 9;
     public const float Cell = 140f;
     /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
     public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);
@@ -25,13 +25,14 @@ public class BattleBoard : Component
     public GameObject? shuffleNote;
     /// <summary>Shown once a battle with a move limit is lost and its last steps have played out.</summary>
     public GameObject? outOfMovesNote;
-    /// <summary>The boss's health bar, its width the share of health left; the warning shown as its strike nears.</summary>
-    public RectTransform? healthBar;
+    /// <summary>The boss's warning, shown as its strike nears.</summary>
     public GameObject? strikeWarning;
     /// <summary>Called once when the battle is over and its last steps have played out.</summary>
     public Action<Battle>? ended;
     /// <summary>The battle's pause: while it holds the battle the board stands still and takes no input.</summary>
     public BattlePause? pause;
+    /// <summary>Called for each step of a move or a strike as the board begins to show it, for the effects that go with it.</summary>
+    public Action<BoardEvent>? stepShown;
     /// <summary>The tile colours, by the board's colour index.</summary>
     public Color[] colours = [];
     /// <summary>The mark of a special, by <see cref="TileSpecial"/>; none for a plain tile.</summary>
@@ -64,12 +65,13 @@ public class BattleBoard : Component
     Stage stage;
     float stageTime;
     int next, stageEnd, swapA = -1, swapB = -1;
+    // The row a boss's shuffle mixes; -1 while the whole board reshuffles.
+    int shuffledRow = -1;
     int pressed = -1, selected = -1, cursor = Columns * Rows / 2, carried = -1;
     bool dragged, cursorShown;
     float idle;
     int hintA = -1, hintB = -1;
     int shownScore = -1, shownLimit = -1, shownGoal = -1, shownStrike = -1;
-    float healthWidth;
     bool over;
 
     public bool Busy => stage != Stage.Idle;
@@ -96,7 +98,6 @@ public class BattleBoard : Component
         cursorFrame = UiKit.Panel(UiKit.Node("Cursor", parent.Transform, UiKit.Center, CellCentre(cursor), new Vector2(Cell + 4f)), Color.White.WithAlpha(0.35f), 36f, false);
         cursorRect = cursorFrame.GameObject.GetComponent<RectTransform>()!;
         cursorFrame.GameObject.SetActive(false);
-        if (healthBar is not null) healthWidth = healthBar.SizeDelta.X;
         Play(battle);
     }
 
@@ -117,7 +118,8 @@ public class BattleBoard : Component
         }
     }
 
-    static Vector2 CellCentre(int cell) =>
+    /// <summary>A cell's centre in the board's frame.</summary>
+    public static Vector2 CellCentre(int cell) =>
         new(((cell % Columns) - (Columns - 1) * 0.5f) * Cell, ((Rows - 1) * 0.5f - cell / Columns) * Cell);
 
     /// <summary>Tries the swap of two cells, as any of the three ways of input does; false when it is not taken.</summary>
@@ -252,6 +254,7 @@ public class BattleBoard : Component
                 break;
             case BoardEventKind.Reshuffle or BoardEventKind.RowShuffled:
                 stage = Stage.Shuffle;
+                shuffledRow = first.Kind == BoardEventKind.RowShuffled ? first.Y : -1;
                 for (int i = 0; i < shown.Length; i++)
                 {
                     shown[i] = Board[i % Columns, i / Columns];
@@ -285,6 +288,7 @@ public class BattleBoard : Component
                 }
                 break;
         }
+        for (int k = next; k < stageEnd; k++) stepShown?.Invoke(events[k]);
     }
 
     void Advance(float dt)
@@ -369,7 +373,7 @@ public class BattleBoard : Component
                 scale *= 1f + 0.35f * pop[i];
                 pop[i] = MathF.Max(0f, pop[i] - Time.DeltaTime * 4f);
             }
-            if (stage == Stage.Shuffle) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
+            if (stage == Stage.Shuffle && (shuffledRow < 0 || i / Columns == shuffledRow)) scale = MathF.Abs(MathF.Cos(t * MathF.PI));
             if (i == selected || i == carried || i == hintA || i == hintB) scale *= i == selected || i == carried ? 1.12f : pulse;
             rect.AnchoredPosition = at;
             rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -379,7 +383,7 @@ public class BattleBoard : Component
         ShowBattle();
     }
 
-    // The top of the screen: the goal's progress, the limit left, the boss's health and its strike coming; texts change only when their number does.
+    // The top of the screen: the goal's progress, the limit left and the boss's strike coming; texts change only when their number does.
     void ShowBattle()
     {
         var level = Battle.Level;
@@ -393,15 +397,13 @@ public class BattleBoard : Component
         if (limit != shownLimit && limitText is not null)
         {
             shownLimit = limit;
-            limitText.Content = limit.ToString(CultureInfo.InvariantCulture);
+            limitText.Content = CountWords.Of(limit);
         }
-        if (healthBar is not null && level.Boss is { } boss)
-            healthBar.SizeDelta = new Vector2(healthWidth * Battle.BossHealth / boss.Health, healthBar.SizeDelta.Y);
         int strike = level.IsBoss ? (int)MathF.Ceiling(Battle.TimeToStrike) : -1;
         if (strike != shownStrike && strikeText is not null)
         {
             shownStrike = strike;
-            strikeText.Content = strike.ToString(CultureInfo.InvariantCulture);
+            strikeText.Content = CountWords.Of(strike);
         }
         strikeWarning?.SetActive(Battle.StrikeWarning);
         if (!over && stage == Stage.Idle && Battle.Outcome != BattleOutcome.Playing)

@@ -1,14 +1,16 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, four-point star),
-/// so players who cannot tell the colours apart can match the ball to a segment by its mark.
+/// The marks of the colour assist: one simple shape per colour index (dot, bars, chevron, four-point star,
+/// and for the battle board's fifth and sixth colours a ring and a cross), so players who cannot tell the colours apart can match the ball to a segment by its mark.
 /// A piece's marks are drawn into its own sprite, one sprite per index with the shape at each of
 /// the piece's spots, its x axis along the piece. Dark ink with a light edge, so a mark reads on the palest and the darkest colour alike.
 /// </summary>
 public static class ColourSymbols
 {
+    /// <summary>The colours of a run; the battle board has <see cref="BattleCount"/>.</summary>
     public const int Count = 4;
+    public const int BattleCount = 6;
 
     static readonly Color InkMark = Tone.Ink.WithAlpha(0.8f);
     static readonly Color Edge = Color.White.WithAlpha(0.55f);
@@ -78,9 +80,15 @@ public static class ColourSymbols
             case 3:
                 s.Star(4, (0.44f + grow * 1.6f) * size, (0.15f + grow) * size, c, spot.At, spot.Turn, false);
                 break;
+            case 4:
+                // A hollow ring: the dot's outline with a wide hole, so the two differ at a glance.
+                s.Ring((0.18f - grow) * size, (0.38f + grow) * size, 0f, 360f, c, spot.At, false);
+                break;
             default:
-                // A fifth colour (the battle board's) wears a ring.
-                s.Ring((0.2f - grow) * size, (0.36f + grow) * size, 0f, 360f, c, spot.At, false);
+                // A cross of two diagonals, unlike the upright four-point star.
+                float arm = 0.27f, wide = (0.15f + grow * 2f) * size;
+                s.Line(P(-arm, -arm), P(arm, arm), wide, c, false).Line(P(-arm, arm), P(arm, -arm), wide, c, false);
+                foreach (var p in new[] { P(-arm, -arm), P(arm, arm), P(-arm, arm), P(arm, -arm) }) s.Circle(wide * 0.5f, c, p, false);
                 break;
         }
     }

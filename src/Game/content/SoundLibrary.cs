@@ -122,6 +122,42 @@ public static class SoundLibrary
         return s.ToClip("PrizeWin");
     }
 
+    /// <summary>Tiles of a line bursting on the battle board: a soft bubbly pop.</summary>
+    public static AudioClip TilesPop => tilesPop.Value;
+    static readonly Lazy<AudioClip> tilesPop = new(() => new Synth(0.16f)
+        .Note(0f, 0.12f, Synth.Midi(76), 0.6f, Wave.Sine, 0.002f, 26f, Synth.Midi(88))
+        .Noise(0f, 0.05f, 0.2f, 7000f, 2500f, 60f)
+        .ToClip("TilesPop", 0.5f));
+
+    /// <summary>The steps of a cascade, by its wave from the second on: each a step higher up a scale.</summary>
+    public static AudioClip CascadeStep(int chain) => cascadeSteps[Math.Clamp(chain - 2, 0, cascadeSteps.Length - 1)].Value;
+    static readonly Lazy<AudioClip>[] cascadeSteps = Array.ConvertAll([72, 74, 76, 79, 81, 84], note => new Lazy<AudioClip>(() => new Synth(0.3f)
+        .Note(0f, 0.26f, Synth.Midi(note), 0.5f, Wave.Bell, 0.002f, 10f)
+        .Note(0.03f, 0.2f, Synth.Midi(note + 7), 0.2f, Wave.Triangle, 0.003f, 14f)
+        .ToClip("CascadeStep" + note, 0.5f)));
+
+    /// <summary>A special tile going off: a rushing sweep over a low boom.</summary>
+    public static AudioClip SpecialBlast => specialBlast.Value;
+    static readonly Lazy<AudioClip> specialBlast = new(() => new Synth(0.5f)
+        .Noise(0f, 0.45f, 0.6f, 1500f, 9000f, 5f, 0.02f)
+        .Note(0f, 0.4f, 110f, 0.8f, Wave.Sine, 0.003f, 7f, 50f)
+        .ToClip("SpecialBlast", 0.7f));
+
+    /// <summary>The boss taking a hit: a thump with a crunch.</summary>
+    public static AudioClip BossHit => bossHit.Value;
+    static readonly Lazy<AudioClip> bossHit = new(() => new Synth(0.28f)
+        .Note(0f, 0.25f, 180f, 0.9f, Wave.Triangle, 0.002f, 14f, 70f)
+        .Noise(0f, 0.12f, 0.45f, 4000f, 800f, 30f)
+        .ToClip("BossHit", 0.7f));
+
+    /// <summary>The boss striking the board: a low growl rising into a slam.</summary>
+    public static AudioClip BossStrike => bossStrike.Value;
+    static readonly Lazy<AudioClip> bossStrike = new(() => new Synth(0.8f)
+        .Note(0f, 0.5f, 70f, 0.6f, Wave.Saw, 0.05f, 3f, 110f, 0.02f)
+        .Noise(0.45f, 0.35f, 0.7f, 2500f, 300f, 9f)
+        .Note(0.45f, 0.35f, 90f, 0.9f, Wave.Sine, 0.002f, 9f, 40f)
+        .ToClip("BossStrike", 0.75f));
+
     /// <summary>Synthesises every effect; any thread may (<see cref="StartupWork"/> does it after the first frame).</summary>
     public static void Prepare()
     {
@@ -130,5 +166,6 @@ public static class SoundLibrary
 
     /// <summary>Every effect with its name, for checks and warm-up.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [Jump, ColorChange, StarPickup, Die, Finish, GameOver, Click, CoinTick, Coins, WheelTick, PrizeWin];
+        [Jump, ColorChange, StarPickup, Die, Finish, GameOver, Click, CoinTick, Coins, WheelTick, PrizeWin,
+         TilesPop, .. Array.ConvertAll(cascadeSteps, step => step.Value), SpecialBlast, BossHit, BossStrike];
 }

@@ -12,6 +12,9 @@ public static class BattleScene
     // The palette's four colours, a green and an orange, which stay apart from all four.
     static readonly Color Fifth = Tone.Hex(0x5BE37D), Sixth = Tone.Hex(0xFF9F43);
 
+    /// <summary>The board's scale on a boss level, where the boss stands above it.</summary>
+    const float BossBoardScale = 0.82f;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     static void Build()
@@ -21,7 +24,12 @@ public static class BattleScene
         Backdrop(Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]));
         var canvas = UiKit.Canvas("CanvasBattle", 0);
         var root = canvas.Transform;
-        var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
+        var level = BattleLevel.Get(BossMap.CurrentLevel);
+        // A boss level makes room above the board for its boss: the board a little smaller, its bottom where it was.
+        bool boss = level.IsBoss;
+        float column = boss ? 340f : 250f;
+        var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, boss ? -247f : -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
+        if (boss) area.Transform.LocalScale = new Vector3(BossBoardScale, BossBoardScale, 1f);
         UiKit.Panel(area, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
         area.AddComponent<RectMask>();
         // The pause first, so a frame that pauses the battle does not also play it.
@@ -32,27 +40,32 @@ public static class BattleScene
         board.colours = [palette[0], palette[1], palette[2], palette[3], Fifth, Sixth];
         board.specialMarks = SpecialMarks();
         board.colourMarks = assist ? ColourMarks() : [];
-        var level = BattleLevel.Get(BossMap.CurrentLevel);
 
-        LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-250f, -110f), new Vector2(400f, 80f)),
+        LocalizedText.Bind(UiKit.Label("LimitTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(-column, -110f), new Vector2(boss ? 280f : 400f, 80f)),
             level.Limit == BattleLimit.Moves ? LanguageKey.Moves : LanguageKey.TimeLeft);
-        board.limitText = UiKit.Label("Limit", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-250f, -200f), new Vector2(400f, 110f));
-        LocalizedText.Bind(UiKit.Label("GoalTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(250f, -110f), new Vector2(400f, 80f)),
+        board.limitText = UiKit.Label("Limit", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(-column, -200f), new Vector2(boss ? 280f : 400f, 110f));
+        LocalizedText.Bind(UiKit.Label("GoalTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -110f), new Vector2(boss ? 280f : 400f, 80f)),
             level.Goal switch { BattleGoal.Score => LanguageKey.Score, BattleGoal.Colour => LanguageKey.Gather, _ => LanguageKey.Boss });
         if (level.Goal == BattleGoal.Colour)
-            UiKit.Panel(UiKit.Node("GoalColour", root, UiKit.Top, new Vector2(110f, -200f), new Vector2(70f)), board.colours[level.GoalColour], 20f, false);
+        {
+            var swatch = UiKit.Node("GoalColour", root, UiKit.Top, new Vector2(110f, -200f), new Vector2(70f));
+            UiKit.Panel(swatch, board.colours[level.GoalColour], 20f, false);
+            // With the assist on, the colour to gather wears its tiles' mark.
+            if (assist) UiKit.Picture(UiKit.Fill("Mark", swatch.Transform, 14f), board.colourMarks[level.GoalColour], Color.White);
+        }
+        RectTransform? health = null;
         if (level.IsBoss)
         {
-            var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(250f, -200f), new Vector2(360f, 50f));
+            var bar = UiKit.Node("Health", root, UiKit.Top, new Vector2(column, -190f), new Vector2(280f, 50f));
             UiKit.Panel(bar, Tone.Ink, 14f, false);
             // Anchored at its left end, so it shrinks towards it as the boss loses health.
-            var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 50f));
+            var fill = UiKit.Node("HealthFill", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280f, 50f));
             fill.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
             UiKit.Panel(fill, Tone.Hex(0xB3261E), 14f, false);
-            board.healthBar = fill.GetComponent<RectTransform>();
-            LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -110f), new Vector2(300f, 80f)), LanguageKey.StrikeIn);
-            board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -200f), new Vector2(300f, 110f));
-            var warning = UiKit.Label("StrikeWarning", root, "", UiTheme.HeadingSize, Tone.Hex(0xFF5A4E), UiKit.Top, new Vector2(0f, -290f), new Vector2(700f, 90f));
+            health = fill.GetComponent<RectTransform>();
+            LocalizedText.Bind(UiKit.Label("StrikeTitle", root, "", UiTheme.BodySize, UiTheme.TextDim, UiKit.Top, new Vector2(column, -290f), new Vector2(280f, 80f)), LanguageKey.StrikeIn);
+            board.strikeText = UiKit.Label("Strike", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(column, -375f), new Vector2(280f, 110f));
+            var warning = UiKit.Label("StrikeWarning", root, "", UiTheme.HeadingSize, Tone.Hex(0xFF5A4E), UiKit.Top, new Vector2(0f, -590f), new Vector2(1000f, 90f));
             LocalizedText.Bind(warning, LanguageKey.BossStrikes);
             warning.GameObject.SetActive(false);
             board.strikeWarning = warning.GameObject;
@@ -73,6 +86,8 @@ public static class BattleScene
         board.outOfMovesNote = over.GameObject;
         board.ended = Ended;
         board.SetUp(area.GetComponent<RectTransform>()!, new Battle(level));
+        var figure = boss ? BossFigure.Build(root, new Vector2(0f, -330f), 400f, board, health, (level.Number / 4 - 1) % BossArt.Looks) : null;
+        BattleEffects.Build(root, area.GetComponent<RectTransform>()!, board, figure);
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
@@ -142,8 +157,7 @@ public static class BattleScene
         var panel = UiKit.Node("Panel", canvas.Transform, UiKit.Center, Vector2.Zero, new Vector2(760f, won ? 1000f : 900f));
         UiKit.Panel(panel, UiTheme.Panel);
         LocalizedText.Bind(UiKit.Label("Title", panel.Transform, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(700f, 120f)), won ? LanguageKey.LevelWon : LanguageKey.LevelLost);
-        for (int i = 0; i < (won ? 3 : 0); i++)
-            UiKit.Picture(UiKit.Node("Star" + (i + 1), panel.Transform, UiKit.Top, new Vector2((i - 1) * 170f, -280f), new Vector2(150f)), UiIcons.Star, i < battle.Stars ? UiTheme.Accent : UiTheme.TextDim.WithAlpha(0.35f));
+        if (won) StarsFlyIn.Build(panel.Transform, -280f, battle.Stars);
         if (won)
         {
             UiKit.Picture(UiKit.Node("Coin", panel.Transform, UiKit.Top, new Vector2(-170f, -410f), new Vector2(70f)), UiIcons.Coin, Color.White);
@@ -183,7 +197,7 @@ public static class BattleScene
 
     static Sprite[] ColourMarks()
     {
-        var marks = new Sprite[BattleBoard.ColourCount];
+        var marks = new Sprite[ColourSymbols.BattleCount];
         ColourSymbols.Spot[] spot = [new(Vector2.Zero, 0f)];
         for (int i = 0; i < marks.Length; i++) marks[i] = ColourSymbols.Marked(null, "battle tile", spot, 1f, i, false);
         return marks;
