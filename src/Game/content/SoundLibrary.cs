@@ -127,7 +127,7 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip> tilesPop = new(() => new Synth(0.16f)
         .Note(0f, 0.12f, Synth.Midi(76), 0.6f, Wave.Sine, 0.002f, 26f, Synth.Midi(88))
         .Noise(0f, 0.05f, 0.2f, 7000f, 2500f, 60f)
-        .ToClip("TilesPop", 0.5f));
+        .ToClip("TilesPop"));
 
     /// <summary>The steps of a cascade, by its wave from the second on: each a step higher up a scale.</summary>
     public static AudioClip CascadeStep(int chain) => cascadeSteps[Math.Clamp(chain - 2, 0, cascadeSteps.Length - 1)].Value;
