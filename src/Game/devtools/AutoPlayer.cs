@@ -53,6 +53,7 @@ public class AutoPlayer : Component
     public static void PlayEveryRun() => SceneManager.SceneLoaded += scene =>
     {
         if (CMGameController.Instance.IsAlive()) new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        else if (GameObject.FindObjectOfType<BattleBoard>() is { } board) board.GameObject.AddComponent<BattleAutoPlayer>().board = board;
     };
 
     /// <summary>Taps made so far (for tests).</summary>

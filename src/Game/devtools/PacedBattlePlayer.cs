@@ -22,11 +22,6 @@ public sealed class PacedBattlePlayer
     /// <summary>Plays <paramref name="battle"/> to its end; returns how it ended.</summary>
     public BattleOutcome Play(Battle battle)
     {
-        if (scratch is null || scratch.Level != battle.Level)
-        {
-            scratch = battle.Clone();
-            moves = new BoardMove[battle.Board.MaxMoves];
-        }
         while (battle.Outcome == BattleOutcome.Playing)
         {
             battle.Advance(ThinkSeconds);
@@ -38,8 +33,14 @@ public sealed class PacedBattlePlayer
         return battle.Outcome;
     }
 
-    BoardMove Choose(Battle battle)
+    /// <summary>The move this player takes on <paramref name="battle"/>'s board as it stands.</summary>
+    public BoardMove Choose(Battle battle)
     {
+        if (scratch is null || scratch.Level != battle.Level)
+        {
+            scratch = battle.Clone();
+            moves = new BoardMove[battle.Board.MaxMoves];
+        }
         int found = battle.Board.FindMoves(moves), best = -1, bestWorth = int.MinValue;
         for (int m = 0; m < found; m++)
         {

@@ -365,4 +365,20 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal("ButtonToMap", EventSystem.CurrentSelectedGameObject?.Name);
         Assert.Equal(BattleProgress.CoinsFor(12, 3).ToString(System.Globalization.CultureInfo.InvariantCulture), System.Text.RegularExpressions.Regex.Match(GameObject.Find("CoinsWon")!.GetComponent<Text>()!.Content, "[0-9]+").Value);
     }
+
+    [Fact]
+    public void The_autoplayer_plays_the_board_on_screen_at_a_move_a_second_and_wins_the_first_level()
+    {
+        Board.GameObject.AddComponent<BattleAutoPlayer>().board = Board;
+        int last = -1000, frame = 0;
+        for (; frame < 60 * 90 && Board.Battle.Outcome == BattleOutcome.Playing; frame++)
+        {
+            int before = Board.Battle.MovesLeft;
+            s.Game.Step();
+            if (Board.Battle.MovesLeft == before) continue;
+            Assert.True(frame - last >= 60, $"two moves within a second, at frames {last} and {frame}");
+            last = frame;
+        }
+        Assert.Equal(BattleOutcome.Won, Board.Battle.Outcome);
+    }
 }
