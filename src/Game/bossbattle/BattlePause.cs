@@ -8,8 +8,6 @@ using Korvath.Games.Tumbarel;
 /// </summary>
 public class BattlePause : Component
 {
-    static readonly string[] Counts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
-
     public BattleBoard? board;
     public GameObject? pausePanel;
     /// <summary>The big number of the count back into play, hidden otherwise.</summary>
@@ -18,14 +16,13 @@ public class BattlePause : Component
     public GameObject? awayText;
     public float resumeCountSeconds = 3f;
 
-    float resumeLeft;
-    int shownCount;
+    readonly ResumeCount resume = new();
     bool held, heldAway;
 
     /// <summary>Whether the battle is held: the pause menu, the count back into play, or the window away.</summary>
     public bool Holding => held;
     public bool MenuShown => pausePanel is { ActiveSelf: true };
-    public bool Counting => resumeLeft > 0f;
+    public bool Counting => resume.Running;
 
     bool Playing => board is not null && board.Battle is { Outcome: BattleOutcome.Playing };
 
@@ -36,7 +33,7 @@ public class BattlePause : Component
         // The back key asks to quit; on the desktop that asks the player first.
         if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
         if (!Playing) return;
-        if (Counting) CountDown();
+        if (Counting && resume.Step(Time.UnscaledDeltaTime)) Unpause();
         // A replay's pauses come from its recording, not from the keys.
         if (board is { hands: { } hands })
         {
@@ -78,31 +75,13 @@ public class BattlePause : Component
     {
         if (resumeCountSeconds <= 0f) { Unpause(); return; }
         pausePanel?.SetActive(false);
-        resumeLeft = resumeCountSeconds;
-        shownCount = 0;
-        countText?.GameObject.SetActive(true);
-        ShowCount();
+        resume.Start(resumeCountSeconds, countText);
     }
 
-    void CountDown()
-    {
-        resumeLeft -= Time.UnscaledDeltaTime;
-        // A hair's margin, so three seconds of frames end a three-second count despite rounding.
-        if (resumeLeft <= 1e-4f) Unpause();
-        else ShowCount();
-    }
-
-    void ShowCount()
-    {
-        int count = Math.Clamp(Mathf.CeilToInt(resumeLeft), 0, Counts.Length - 1);
-        if (count == shownCount || countText is null) return;
-        shownCount = count;
-        countText.Content = Counts[count];
-    }
 
     void StopCount()
     {
-        resumeLeft = 0f;
+        resume.Stop();
         countText?.GameObject.SetActive(false);
     }
 

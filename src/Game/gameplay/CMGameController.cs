@@ -87,8 +87,7 @@ public partial class CMGameController : Component
     // The score label is rewritten only when the shown number changes, not on every easing frame.
     int shownScore = int.MinValue;
     // Seconds left of the count back into play; none while playing or in the pause menu.
-    float resumeLeft;
-    int shownCount;
+    readonly ResumeCount resume = new();
     // Play was held because the game went to the background (or an ad covered it): coming back counts it in.
     bool heldAway;
 
@@ -205,11 +204,11 @@ public partial class CMGameController : Component
         switch (gameState)
         {
             case GameState.Running:
-                if (resumeLeft > 0f) CountDown();
+                if (resume.Running && resume.Step(Time.UnscaledDeltaTime)) Unpause();
                 if (Input.GetButtonDown(pauseButton))
                 {
                     // From the menu the count begins; during the count the menu comes back.
-                    if (isPaused && resumeLeft <= 0f) CountDownToResume();
+                    if (isPaused && !resume.Running) CountDownToResume();
                     else Pause(true);
                 }
                 if (!isInstructionShowing && playerObject.IsAlive() && !isPaused && !EventSystem.IsPointerOverGameObject()
@@ -342,27 +341,9 @@ public partial class CMGameController : Component
         if (resumeCountSeconds <= 0f) { Unpause(); return; }
         pauseCanvas?.SetActive(false);
         gameCanvas?.SetActive(true);
-        resumeLeft = resumeCountSeconds;
-        shownCount = 0;
-        resumeCountText?.SetActive(true);
-        ShowCount();
+        resume.Start(resumeCountSeconds, resumeCountText?.GetComponent<Text>());
     }
 
-    void CountDown()
-    {
-        resumeLeft -= Time.UnscaledDeltaTime;
-        // A hair's margin, so three seconds of frames end a three-second count despite rounding.
-        if (resumeLeft <= 1e-4f) Unpause();
-        else ShowCount();
-    }
-
-    void ShowCount()
-    {
-        int count = Mathf.CeilToInt(resumeLeft);
-        if (count == shownCount) return;
-        shownCount = count;
-        if (resumeCountText.IsAlive() && resumeCountText.GetComponent<Text>() is { } label) label.Content = ScoreLabel(count);
-    }
 
     /// <summary>
     /// Going to the background (or under a full-screen ad) holds a run that plays or counts in;
@@ -374,7 +355,7 @@ public partial class CMGameController : Component
         if (gameState != GameState.Running) return;
         if (paused)
         {
-            if (isPaused && resumeLeft <= 0f) return;
+            if (isPaused && !resume.Running) return;
             heldAway = true;
             Pause(false);
             awayText?.SetActive(true);
@@ -389,7 +370,7 @@ public partial class CMGameController : Component
 
     void StopCount()
     {
-        resumeLeft = 0f;
+        resume.Stop();
         resumeCountText?.SetActive(false);
     }
 

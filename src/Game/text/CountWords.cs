@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// The words of the small counts the battle shows (moves, seconds, a strike's countdown, a hit's
-/// damage), each made once and shared, so a count changing in play makes no new text.
+/// The words of the small counts on screen (a battle's moves, seconds, strike countdown and hit
+/// damage, the count back from a pause), each made once and shared, so a count changing in play makes no new text.
 /// </summary>
 public static class CountWords
 {
