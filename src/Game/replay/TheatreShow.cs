@@ -47,7 +47,9 @@ public sealed class TheatreShow : IFramePacer
 
     void OnLoaded(Scene scene)
     {
-        if (ended) return;
+        // A show of a world gone (a new one began) has nothing left to watch.
+        if (Current != this) SceneManager.SceneLoaded -= OnLoaded;
+        if (ended || Current != this) return;
         // The recorded play left its scene (a run left for the hub): the show is over.
         if (bar is not null || scene.Name != playback.Replay.Scene) { End(toList: true); return; }
         bar = TheatreBar.Build();
