@@ -64,13 +64,20 @@ public class TheatreTests
         }
     }
 
-    /// <summary>A fresh data folder whose store holds the recorded run (recorded first, in a folder of its own).</summary>
-    static ProgressFolder FolderWithRecordedRun()
+    /// <summary>A boss battle of the first level played by clicks, recorded once for the class: the bytes of its file.</summary>
+    static readonly Lazy<byte[]> RecordedBattle = new(() =>
     {
-        byte[] run = RecordedRun.Value;
+        using var folder = new ProgressFolder();
+        return BattleReplayTests.RecordBattle(level: 1, gap: 20, uneven: false).ToBytes();
+    });
+
+    /// <summary>A fresh data folder whose store holds the recorded run, or the battle (recorded first, in a folder of its own).</summary>
+    static ProgressFolder FolderWithRecorded(bool battle = false)
+    {
+        byte[] bytes = (battle ? RecordedBattle : RecordedRun).Value;
         var folder = new ProgressFolder();
         Directory.CreateDirectory(ReplayStore.Folder);
-        File.WriteAllBytes(Path.Combine(ReplayStore.Folder, "recent-000001.replay"), run);
+        File.WriteAllBytes(Path.Combine(ReplayStore.Folder, "recent-000001.replay"), bytes);
         return folder;
     }
 
@@ -93,7 +100,7 @@ public class TheatreTests
     [InlineData(KeyCode.Alpha4, 160)]
     public void Each_speed_runs_its_share_of_recorded_frames_a_drawing_and_ends_as_recorded(KeyCode key, int framesIn40Drawings)
     {
-        using var folder = FolderWithRecordedRun();
+        using var folder = FolderWithRecorded();
         var theatre = new Theatre();
         var show = theatre.WatchFirst();
         var tape = show.Playback.Replay.Tape;
@@ -108,14 +115,17 @@ public class TheatreTests
         PlayToTheEnd(theatre, show);
     }
 
-    [Fact]
-    public void Pauses_single_frames_speed_changes_and_the_skip_to_the_end_keep_the_replay_to_its_run_and_back_returns_to_the_list()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pauses_single_frames_speed_changes_and_the_skip_to_the_end_keep_the_replay_to_its_play_and_back_returns_to_the_list(bool battle)
     {
-        using var folder = FolderWithRecordedRun();
+        using var folder = FolderWithRecorded(battle);
         var theatre = new Theatre();
         var show = theatre.WatchFirst();
         var tape = show.Playback.Replay.Tape;
         var game = theatre.Game;
+        Assert.Equal(battle, show.Playback.Replay is BattleReplay);
         game.Step(30);
 
         game.Press(KeyCode.P);
@@ -142,6 +152,7 @@ public class TheatreTests
         game.Press(KeyCode.DownArrow);
         game.Step(2);
         Assert.Equal(2, show.Speed);
+        Assert.False(show.Playback.Concluded);
         game.Press(KeyCode.Return);
         game.Step(tape.FrameCount / 600 + 3);
 
