@@ -64,6 +64,7 @@ public class ReplayList : Component
         EventSystem.SetSelectedGameObject(first ?? backButton);
     }
 
+    /// <summary>One row at <paramref name="y"/>; returns the button the keys take first on it.</summary>
     GameObject Row(KeptReplay entry, float y)
     {
         var root = rows!.Transform;
@@ -75,8 +76,9 @@ public class ReplayList : Component
         watch.Interactable = playable;
         if (playable)
             LocalizedText.Bind(UiKit.Button("ButtonExport", root, UiKit.Top, new Vector2(210f, y), new Vector2(160f, 150f), UiTheme.Neutral, "", null, () => Export(entry)), LanguageKey.ReplayExport);
-        LocalizedText.Bind(UiKit.Button("ButtonDelete", root, UiKit.Top, new Vector2(395f, y), new Vector2(170f, 150f), UiTheme.PanelEdge, "", null, () => AskDelete(entry)), LanguageKey.ReplayDelete);
-        return watch.GameObject;
+        var delete = LocalizedText.Bind(UiKit.Button("ButtonDelete", root, UiKit.Top, new Vector2(395f, y), new Vector2(170f, 150f), UiTheme.PanelEdge, "", null, () => AskDelete(entry)), LanguageKey.ReplayDelete);
+        // The keys start on what the row can do: play it, or else delete it.
+        return playable ? watch.GameObject : delete.GameObject;
     }
 
     /// <summary>What a row says: the play and its score, then recent or best, the date and the speed; for a file that cannot be played, its name and that.</summary>
