@@ -93,6 +93,23 @@ public class TheatreTests
         Assert.True(show.Playback.Matched, show.Playback.Report());
     }
 
+    /// <summary>How the watched run stands at its end, finer than its recorded end: the frames the world ran, its live objects, where the ball is.</summary>
+    static string EndState() =>
+        $"{Time.FrameCount} frames, {World.Current.LiveObjectCount} objects, ball at {CMGameController.Instance!.playerController!.Transform.Position}";
+
+    /// <summary>The recorded run watched at x1 from the list, untouched: its <see cref="EndState"/>.</summary>
+    static readonly Lazy<string> EndAtNormalSpeed = new(() =>
+    {
+        using var folder = FolderWithRecorded();
+        var theatre = new Theatre();
+        var show = theatre.WatchFirst();
+        for (int drawn = 0; !show.Playback.Concluded && drawn < 10_000; drawn++) theatre.Game.Step();
+        Assert.True(show.Playback.Matched, show.Playback.Report());
+        string end = EndState();
+        show.End(toList: false);
+        return end;
+    });
+
     [Theory]
     [InlineData(KeyCode.Alpha1, 20)]
     [InlineData(KeyCode.Alpha2, 40)]
@@ -100,6 +117,7 @@ public class TheatreTests
     [InlineData(KeyCode.Alpha4, 160)]
     public void Each_speed_runs_its_share_of_recorded_frames_a_drawing_and_ends_as_recorded(KeyCode key, int framesIn40Drawings)
     {
+        string endAtNormalSpeed = EndAtNormalSpeed.Value;
         using var folder = FolderWithRecorded();
         var theatre = new Theatre();
         var show = theatre.WatchFirst();
@@ -113,6 +131,7 @@ public class TheatreTests
 
         Assert.Equal(framesIn40Drawings, tape.Position - from);
         PlayToTheEnd(theatre, show);
+        Assert.Equal(endAtNormalSpeed, EndState());
     }
 
     [Theory]
