@@ -92,6 +92,9 @@ static class Program
             int code = 0;
             if (options.Screenshot is null) host.Run(scene);
             else code = RunForScreenshot(host, scene, options.Screenshot, options.After);
+            // A replay still watched in the theatre as the game closes gives its scratch folder up too,
+            // once the quit hooks have written there rather than in the player's folder.
+            TheatreShow.Current?.End(toList: false);
             if (follower is null) return code;
             follower.Report();
             return code != 0 ? code : follower.ExitCode;

@@ -30,6 +30,8 @@ public sealed class World
     internal readonly Application.State App = new();
     internal readonly List<Tween.Handle> Tweens = new(16);
     internal FrameTape? Tape;
+    /// <summary>What decides how many frames run before each drawing; none runs one.</summary>
+    public IFramePacer? Pacer { get; set; }
     // What the host installed, the preferences read from the store and what the store's writes
     // reported: a new world takes them over, as they stand for the process and its files.
     internal readonly Services Services;

@@ -37,12 +37,22 @@ public sealed class GameHost
         if (backend.TryTakePauseChange(out bool paused)) World.Happen(World.Background, paused ? 1 : 0);
         // A phone stops a game that goes to the background; here the window keeps drawing,
         // but the world holds still until the player is back, so nothing happens unseen.
-        // A playing tape has its own frame lengths.
-        World.UpdateFrame(FrameTape.FrameTime(World.InBackground ? 0f : seconds));
+        // A pacer reads the keys queued since the last frame as well as the window's.
+        if (World.Pacer is not null) Input.ApplyQueuedKeys();
+        int ran = 0;
+        while (World.Pacer is { } pacer ? pacer.RunsFrame(ran) : ran == 0)
+        {
+            // Frames before the last of a drawing run unseen, each ended in full.
+            if (ran > 0) World.EndFrame();
+            // A playing tape has its own frame lengths.
+            World.UpdateFrame(FrameTape.FrameTime(World.InBackground ? 0f : seconds));
+            ran++;
+        }
+        if (ran == 0) Input.EndFrame();
         // NOTE: the drawing opens only now, so the update never sits inside the drawing bracket;
         // end-of-frame routines still come before the present, as a capture they ask for needs the frame.
         if (backend.BeginDraw() is { } renderer) World.DrawFrame(renderer);
-        World.EndFrame();
+        if (ran > 0) World.EndFrame();
         // The device the world plays on: the backend's, or one a test put in its place.
         World.Services.Audio.Update();
         backend.EndFrame();

@@ -82,13 +82,20 @@ public static class Input
     /// </summary>
     internal static void ApplyQueued()
     {
+        ApplyQueuedKeys();
+        FrameTape.Active?.OnFrameStart();
+        ref var s = ref S;
+        for (int k = 0; k < N; k++)
+            if (s.stale[k] && !s.held[k]) s.stale[k] = s.up[k] = false;
+    }
+
+    /// <summary>Lets go of the keys whose release waited a frame, then applies the queued key changes that may be applied now.</summary>
+    internal static void ApplyQueuedKeys()
+    {
         ref var s = ref S;
         for (int k = 0; k < N; k++)
             if (s.releaseOwed[k] && !s.down[k]) Let(ref s, k);
         ApplyQueuedKeys(ref s);
-        FrameTape.Active?.OnFrameStart();
-        for (int k = 0; k < N; k++)
-            if (s.stale[k] && !s.held[k]) s.stale[k] = s.up[k] = false;
     }
 
     /// <summary>

@@ -66,6 +66,85 @@ public static class ReplayStore
         }
     }
 
+    /// <summary>
+    /// Every replay file of the folder for the theatre: the recent plays, the newest first, then the
+    /// bests, then any other replay file put there; each read, and one that cannot be played says why.
+    /// </summary>
+    public static List<KeptReplay> Kept()
+    {
+        var recent = Recent();
+        recent.Reverse();
+        var others = new List<string>();
+        try
+        {
+            if (Directory.Exists(Folder))
+                foreach (string path in Directory.EnumerateFiles(Folder, "*" + ReplayFile.Extension))
+                    if (RecentNumber(path) is null) others.Add(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The replays could not be listed: " + e.Message);
+        }
+        // Bests first, by name; whatever else lies there after them.
+        others.Sort((a, b) => IsBest(a) != IsBest(b) ? (IsBest(a) ? -1 : 1) : string.CompareOrdinal(a, b));
+        var kept = new List<KeptReplay>(recent.Count + others.Count);
+        foreach (string path in recent.Concat(others))
+        {
+            var replay = ReplayPlayback.Load(path, out string problem);
+            kept.Add(new KeptReplay(path, IsBest(path), WrittenAt(path), replay, replay is null ? problem : ""));
+        }
+        return kept;
+    }
+
+    static bool IsBest(string path) => Path.GetFileName(path).StartsWith(BestPrefix, StringComparison.Ordinal);
+
+    static DateTime WrittenAt(string path)
+    {
+        try { return File.GetLastWriteTime(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return default; }
+    }
+
+    /// <summary>Deletes the kept replay at <paramref name="path"/> (only a file of this folder); false, with a warning, when it cannot be.</summary>
+    public static bool Delete(string path)
+    {
+        if (!InFolder(path)) return false;
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The replay {path} could not be deleted: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Copies the kept replay at <paramref name="path"/> into the data folder, beside the pictures the
+    /// share sheet saves, named by its own name and the time ("best-Game-2027-01-03-184012.replay");
+    /// the copy's path, or null, with a warning, when it cannot be written.
+    /// </summary>
+    public static string? Export(string path)
+    {
+        if (!InFolder(path)) return null;
+        string name = Path.GetFileNameWithoutExtension(path) + "-" + DateTime.Now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ReplayFile.Extension;
+        string target = Path.Combine(Application.PersistentDataPath, name);
+        try
+        {
+            var bytes = ReplayEnvelope.ReadFile(path, out string error) ?? throw new IOException(error);
+            AtomicFile.Write(target, bytes);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The replay {path} could not be exported: {e.Message}");
+            return null;
+        }
+    }
+
+    static bool InFolder(string path) => string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder), StringComparison.Ordinal);
+
     // Best names become file names: letters, digits and dashes only, so no name can point outside the folder.
     static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

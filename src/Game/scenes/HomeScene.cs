@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
-/// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
+/// reward and the chest above it, the level list and shop, the progress of the modes, the replays, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
 /// achievements, quit, the language and the settings, and how to play; in a wide window side by side (<see cref="HubLayout"/>).
 /// </summary>
@@ -71,15 +71,17 @@ public static class HomeScene
         // The wide row and the small row under it stand further apart than their buttons stand
         // sideways, so the keys' up and down go from one row to the other.
         root = menu.Transform;
-        var wide = new Vector2(470f, 110f);
-        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-250f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
+        var wide = new Vector2(310f, 110f);
+        LocalizedText.Bind(UiKit.Button("ButtonShop", root, UiKit.Center, new Vector2(-330f, -460f), wide, UiTheme.Neutral, "", null, gui.LoadGameModeScene),
             LanguageKey.LevelsAndShop);
-        var progress = LocalizedText.Bind(UiKit.Button("ButtonProgress", root, UiKit.Center, new Vector2(250f, -460f), wide, UiTheme.Neutral, "", null, null),
-            LanguageKey.Progress);
-        // The progress screen opens like a level, by the load button's own scene name.
-        var progressLoader = progress.GameObject.AddComponent<GUIManager>();
-        progressLoader.levelName = ModeProgressScene.Name;
-        progress.OnClick.AddListener(progressLoader.LoadLevel);
+        // The progress screen and the replays open like a level, by the load button's own scene name.
+        foreach (var (name, x, title, scene) in new[] { ("ButtonProgress", 0f, LanguageKey.Progress, ModeProgressScene.Name), ("ButtonReplays", 330f, LanguageKey.Replays, ReplayTheatreScene.Name) })
+        {
+            var button = LocalizedText.Bind(UiKit.Button(name, root, UiKit.Center, new Vector2(x, -460f), wide, UiTheme.Neutral, "", null, null), title);
+            var loader = button.GameObject.AddComponent<GUIManager>();
+            loader.levelName = scene;
+            button.OnClick.AddListener(loader.LoadLevel);
+        }
 
         var small = new Vector2(230f, 90f);
         float row = -590f;

@@ -90,4 +90,52 @@ public class GameHostTests : IDisposable
         Assert.Equal(0.2f, Clock.Seen, 3);
         Assert.Equal(7, afterFrames);
     }
+
+    sealed class FrameCounter : Component
+    {
+        public static int Updates, KeysSeen;
+        protected override void Update()
+        {
+            Updates++;
+            if (Input.GetKeyDown(KeyCode.K)) KeysSeen++;
+        }
+    }
+
+    /// <summary>Runs the frames its plan gives each drawing, and notes the key presses it saw before them.</summary>
+    sealed class PlannedPacer(int[] plan) : IFramePacer
+    {
+        public int Drawing = -1, KeysSeen;
+        public bool RunsFrame(int index)
+        {
+            if (index == 0 && ++Drawing < plan.Length && Input.GetKeyDown(KeyCode.K)) KeysSeen++;
+            return index < (Drawing < plan.Length ? plan[Drawing] : 1);
+        }
+    }
+
+    [Fact]
+    public void A_pacer_sets_the_frames_run_before_each_drawing_and_a_held_drawing_takes_its_keys_from_the_world()
+    {
+        FrameCounter.Updates = FrameCounter.KeysSeen = 0;
+        SceneManager.Register("host paced", () => new GameObject("Counter").AddComponent<FrameCounter>());
+        var host = new GameHost(new HeadlessBackend());
+        host.StartWorld();
+        host.World.LoadNow("host paced");
+        int[] plan = [1, 0, 0, 2, 4, 0, 1];
+        var pacer = new PlannedPacer(plan);
+        host.World.Pacer = pacer;
+        var updates = new List<int>();
+        for (int drawing = 0; drawing < plan.Length; drawing++)
+        {
+            // A press before a held drawing is the pacer's alone; one before a frame that runs reaches the world too.
+            if (drawing is 1 or 3) Input.QueueKey(KeyCode.K, true);
+            if (drawing is 2 or 4) Input.QueueKey(KeyCode.K, false);
+            int before = FrameCounter.Updates;
+            host.RunOneFrame();
+            updates.Add(FrameCounter.Updates - before);
+        }
+        Assert.Equal(plan, updates);
+        Assert.Equal(2, pacer.KeysSeen);
+        Assert.Equal(1, FrameCounter.KeysSeen);
+        Assert.Equal(plan.Sum(), Time.FrameCount);
+    }
 }

@@ -21,7 +21,7 @@ public class BattleReplayTests
     /// <paramref name="gap"/> frames once the board is at rest, paused by P and resumed by RESUME
     /// on the way (at uneven frame times when <paramref name="uneven"/>), and returns it as kept.
     /// </summary>
-    static BattleReplay RecordBattle(int level, int gap, bool uneven)
+    internal static BattleReplay RecordBattle(int level, int gap, bool uneven)
     {
         var game = new HeadlessGame(seed: 5) { Draw = false };
         RunScenes.RegisterAll();

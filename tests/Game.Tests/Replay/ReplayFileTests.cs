@@ -8,7 +8,7 @@ namespace Tumbarel.Game.Tests.Replay;
 public class ReplayFileTests
 {
     /// <summary>A short run of the endless scene with a few taps, as the store keeps it.</summary>
-    internal static RunReplay ShortRun(string scene = "Game", GameMode mode = GameMode.NormalMode, string? version = null, RunEnd? end = null, float score = 300f)
+    internal static RunReplay ShortRun(string scene = "Game", GameMode mode = GameMode.NormalMode, string? version = null, RunEnd? end = null, float score = 300f, int level = 7)
     {
         var game = new HeadlessGame();
         var tape = new FrameTape();
@@ -22,7 +22,7 @@ public class ReplayFileTests
         return new RunReplay
         {
             GameVersion = version ?? Application.Version,
-            Scene = scene, Mode = mode, Level = 7, Character = "12", Seed = -424242, TimeScale = 0.5f,
+            Scene = scene, Mode = mode, Level = level, Character = "12", Seed = -424242, TimeScale = 0.5f,
             Settings = [new("ActiveLevel", 7), new("SoundVolume", 0.5f), new("CurrentCharId", "12")],
             End = end ?? new RunEnd(GameState.GameOver, 9, score),
             Tape = tape,
