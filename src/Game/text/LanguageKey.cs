@@ -255,4 +255,10 @@ public enum LanguageKey
     KeyPad,
     KeyArrows,
     ReplayShown,
+    /// <summary>The settings row that turns the ghosts of best runs on and off.</summary>
+    Ghosts,
+    /// <summary>Over the ghost's score in the side panel.</summary>
+    Ghost,
+    /// <summary>The result panel's button that plays the best run's course again against its ghost.</summary>
+    RaceBest,
 }

@@ -1,0 +1,114 @@
+using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
+using Tumbarel.Game.Tests.Progress;
+using Tumbarel.Platform.Ads;
+
+namespace Tumbarel.Game.Tests.Replay;
+
+public class GhostTests
+{
+    public static TheoryData<string> Scenes => new() { "Game", "GameChallenge", "GameReserved", "GameCave", "GameColorFly", "GameSplit" };
+
+    /// <summary>Frames the bot plays a run before it stops, so the run ends.</summary>
+    const int BotFrames = 700;
+    /// <summary>Frames a run may take before the case gives up on it.</summary>
+    const int Longest = 3000;
+
+    /// <summary>What a run did each frame after its scene loaded: where its balls were drawn, the score it showed; and how it ended.</summary>
+    sealed record Played(List<(Vector2 Ball, Vector2 Partner, int Score)> Frames, RunEnd End, int Seed, List<(Vector2 Ball, int Score)> Ghost);
+
+    /// <summary>
+    /// Plays a run of <paramref name="scene"/> in a fresh world: the bot taps for its first frames
+    /// (or <paramref name="taps"/> are made), until the result panel is
+    /// up and the ghost's run is over, and at least <paramref name="atLeast"/> frames. With
+    /// <paramref name="race"/> the run races it; the ghost's place and score are noted each frame.
+    /// </summary>
+    static Played Play(string scene, RunReplay? race = null, Func<int, bool>? taps = null, int atLeast = 0)
+    {
+        DesktopAds.FailLoads = true;
+        var game = new HeadlessGame(seed: 5) { Draw = false };
+        RunScenes.RegisterAll();
+        if (race is not null)
+        {
+            Ghosts.Race(race);
+            game.Step();
+        }
+        else game.Load(scene);
+        var run = CMGameController.Instance!;
+        var watch = new RunEndWatch(run);
+        AutoPlayer? bot = taps is null ? new GameObject("Bot").AddComponent<AutoPlayer>() : null;
+        var frames = new List<(Vector2, Vector2, int)>();
+        var ghost = new List<(Vector2, int)>();
+        for (int frame = 0; (!watch.Settled || GameObject.FindObjectOfType<Ghost>() is { Over: false } || frame < atLeast) && frame < Longest; frame++)
+        {
+            if (frame == BotFrames && bot.IsAlive()) EngineObject.Destroy(bot.GameObject);
+            if (taps?.Invoke(frame) == true) game.Tap();
+            game.Step();
+            watch.Observe(frame);
+            frames.Add((Drawn(run.playerObject), Drawn(run.playerObject2), Mathf.CeilToInt(run.scoreCount)));
+            if (GameObject.FindObjectOfType<Ghost>() is { Over: false } g) ghost.Add((g.BallPosition, g.Score));
+        }
+        Assert.True(watch.Settled, $"the run of {scene} did not end in {Longest} frames");
+        return new Played(frames, watch.End(frames.Count - 1), run.seed, ghost);
+    }
+
+    static readonly Vector2 Gone = new(float.MaxValue);
+
+    static Vector2 Drawn(GameObject? ball)
+    {
+        if (!ball.IsAlive()) return Gone;
+        var p = ball.GetComponent<Rigidbody2D>()!.DrawPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Records a bot's run of <paramref name="scene"/> as the store keeps it; returns what it did and the best of its course.</summary>
+    static (Played Run, RunReplay Best) RecordBest(string scene)
+    {
+        Replays.RecordEveryRun();
+        Played played;
+        try { played = Play(scene); }
+        finally { Replays.StopRecording(); }
+        var run = CMGameController.Instance!;
+        var best = Ghosts.BestOf(scene, run.gameLevel, 100);
+        Assert.NotNull(best);
+        Assert.Equal(played.Seed, best.Seed);
+        Assert.NotNull(best.Track);
+        return (played, best);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_ghost_follows_its_run_frame_for_frame_and_never_touches_the_players_run(string scene)
+    {
+        using var folder = new ProgressFolder();
+        var (recorded, best) = RecordBest(scene);
+        // The player taps otherwise than the recorded run, so the ghost soon goes its own way.
+        static bool Taps(int frame) => frame < 200 && frame % 23 == 5;
+
+        var raced = Play(scene, race: best, taps: Taps);
+
+        Assert.Equal(best.Seed, raced.Seed);
+        // Where the recorded ball was drawn in each frame, and the score it showed, until its run ended.
+        int frames = best.Track!.Samples.Count;
+        Assert.True(frames > 100, $"{frames} frames of track");
+        Assert.Equal(frames, raced.Ghost.Count);
+        for (int i = 0; i < frames; i++)
+        {
+            // In the frame it died the ball is gone; the ghost stays where it was last drawn.
+            var ball = recorded.Frames[i].Ball == Gone ? recorded.Frames[i - 1].Ball : recorded.Frames[i].Ball;
+            Assert.Equal(ball, raced.Ghost[i].Ball);
+            Assert.Equal(recorded.Frames[i].Score, raced.Ghost[i].Score);
+        }
+        Assert.True(GameObject.FindObjectOfType<Ghost>() is { Over: true });
+
+        GameSettings.Ghosts = false;
+        var alone = Play(scene, race: best, taps: Taps, atLeast: raced.Frames.Count);
+        GameSettings.Ghosts = true;
+
+        Assert.Empty(alone.Ghost);
+        Assert.Null(GameObject.FindObjectOfType<Ghost>());
+        Assert.Equal(alone.Seed, raced.Seed);
+        Assert.Equal(alone.End, raced.End);
+        Assert.Equal(alone.Frames, raced.Frames);
+    }
+}
