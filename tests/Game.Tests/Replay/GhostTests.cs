@@ -111,4 +111,87 @@ public class GhostTests
         Assert.Equal(alone.End, raced.End);
         Assert.Equal(alone.Frames, raced.Frames);
     }
+
+    static GameObject RaceBest(CMGameController run) => run.gameOverCanvas!.Transform.Find(ResultPanelPath.RaceBest)!.GameObject;
+
+    /// <summary>Steps until the run's result panel is up; one tap frees the ball, which then falls.</summary>
+    static void EndRun(HeadlessGame game)
+    {
+        var run = CMGameController.Instance!;
+        game.Tap();
+        for (int frame = 0; run.gameOverCanvas is not { ActiveInHierarchy: true } && frame < Longest; frame++) game.Step();
+        Assert.True(run.gameOverCanvas!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("GameCave")]
+    public void Race_best_plays_the_best_runs_course_with_its_ghost_unless_ghosts_are_off(string scene)
+    {
+        using var folder = new ProgressFolder();
+        var (_, best) = RecordBest(scene);
+        var game = new HeadlessGame(seed: 77) { Draw = false };
+        RunScenes.RegisterAll();
+        // Another run of the same level, on a course of its own: no ghost there.
+        SaveLoad.SaveActiveLevel(best.Level);
+        game.Load(scene);
+        var run = CMGameController.Instance!;
+        Assert.NotEqual(best.Seed, run.seed);
+        Assert.Null(GameObject.FindObjectOfType<Ghost>());
+        game.Step(5);
+        EndRun(game);
+
+        game.Click(RaceBest(run).GetComponent<RectTransform>()!);
+        game.Step();
+
+        var race = CMGameController.Instance!;
+        Assert.NotSame(run, race);
+        Assert.Equal(best.Seed, race.seed);
+        Assert.Equal(best.Level, race.gameLevel);
+        Assert.Equal(best.Track!.Samples, GameObject.FindObjectOfType<Ghost>()!.replay!.Track!.Samples);
+
+        GameSettings.Ghosts = false;
+        try
+        {
+            EndRun(game);
+            Assert.False(RaceBest(race).ActiveSelf);
+            Ghosts.Race(best);
+            game.Step(2);
+            Assert.Equal(best.Seed, CMGameController.Instance!.seed);
+            Assert.Null(GameObject.FindObjectOfType<Ghost>());
+        }
+        finally { GameSettings.Ghosts = true; }
+    }
+
+    [Fact]
+    public void Steady_play_beside_a_ghost_allocates_at_most_a_byte_a_frame()
+    {
+        using var folder = new ProgressFolder();
+        var (_, best) = RecordBest("Game");
+        DesktopAds.FailLoads = true;
+        var game = new HeadlessGame(seed: 5) { Draw = false };
+        RunScenes.RegisterAll();
+        Ghosts.Race(best);
+        game.Step();
+        new GameObject("Bot").AddComponent<AutoPlayer>();
+        var run = CMGameController.Instance!;
+        var ghost = GameObject.FindObjectOfType<Ghost>()!;
+        game.Step(100);
+        long bytes = 0;
+        int frames = 0, objects = game.World.ObjectCount;
+        bool placedBefore = false;
+        while (!ghost.Over && run.gameState == GameState.Running)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Frames that place a section make copies by design, as in every run.
+            bool placed = game.World.ObjectCount > objects;
+            objects = game.World.ObjectCount;
+            if (!placed && !placedBefore) { bytes += allocated; frames++; }
+            placedBefore = placed;
+        }
+        Assert.True(frames > 300, $"{frames} frames measured");
+        Assert.InRange(bytes, 0, frames + 1024);
+    }
 }
