@@ -21,10 +21,16 @@ public static class Ghosts
     /// <summary>Plays the course of <paramref name="replay"/> (its scene, seed and level) with the replay as the run's ghost.</summary>
     public static void Race(RunReplay replay)
     {
+        RaceNext(replay);
+        SceneManager.LoadScene(replay.Scene);
+    }
+
+    /// <summary>The next load of <paramref name="replay"/>'s scene plays its course with it as the ghost (for a start on that scene).</summary>
+    public static void RaceNext(RunReplay replay)
+    {
         racing = replay;
         RunSeed.Requested = replay.Seed;
         if (replay.Mode != GameMode.NormalMode) SaveLoad.SaveActiveLevel(replay.Level);
-        SceneManager.LoadScene(replay.Scene);
     }
 
     /// <summary>The kept best of a course, when there is one that can be read.</summary>

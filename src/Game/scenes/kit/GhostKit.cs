@@ -47,8 +47,8 @@ public static class GhostKit
     static Text InRun(Transform canvas)
     {
         var row = UiKit.Node("GhostScore", canvas, UiKit.Top, new Vector2(0f, -270f), new Vector2(420f, 90f));
-        UiKit.Picture(UiKit.Node("Icon", row.Transform, UiKit.Center, new Vector2(-90f, 0f), new Vector2(64f, 64f)), GhostSprite, Color.White.WithAlpha(0.7f));
-        return UiKit.Label("Value", row.Transform, "0", UiTheme.HeadingSize * 0.8f, UiTheme.Text.WithAlpha(0.75f), UiKit.Center, new Vector2(60f, 0f), new Vector2(240f, 90f),
+        UiKit.Picture(UiKit.Node("Icon", row.Transform, UiKit.Center, new Vector2(-110f, 0f), new Vector2(64f, 64f)), GhostSprite, Color.White.WithAlpha(0.7f));
+        return UiKit.Label("Value", row.Transform, "0", UiTheme.HeadingSize * 0.8f, UiTheme.Text.WithAlpha(0.75f), UiKit.Center, new Vector2(75f, 0f), new Vector2(250f, 90f),
             TextAnchor.MiddleLeft);
     }
 
