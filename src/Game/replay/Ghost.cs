@@ -27,8 +27,8 @@ public class Ghost : Component
     /// <summary>Its run has ended (died or finished) by this moment of the player's.</summary>
     public bool Over { get; private set; }
 
-    /// <summary>Where its first ball is drawn now.</summary>
-    public Vector2 BallPosition => balls.Length > 0 && balls[0] is { } b ? new Vector2(b.Transform.Position.X, b.Transform.Position.Y) : Vector2.Zero;
+    /// <summary>Where its ball <paramref name="i"/> (0, or 1 for the split mode's second) is drawn now.</summary>
+    public Vector2 BallAt(int i) => i < balls.Length && balls[i] is { } b ? new Vector2(b.Transform.Position.X, b.Transform.Position.Y) : Vector2.Zero;
 
     protected override void LateUpdate()
     {

@@ -15,7 +15,7 @@ public class GhostTests
     const int Longest = 3000;
 
     /// <summary>What a run did each frame after its scene loaded: where its balls were drawn, the score it showed; and how it ended.</summary>
-    sealed record Played(List<(Vector2 Ball, Vector2 Partner, int Score)> Frames, RunEnd End, int Seed, List<(Vector2 Ball, int Score)> Ghost);
+    sealed record Played(List<(Vector2 Ball, Vector2 Partner, int Score)> Frames, RunEnd End, int Seed, List<(Vector2 Ball, Vector2 Partner, int Score)> Ghost);
 
     /// <summary>
     /// Plays a run of <paramref name="scene"/> in a fresh world: the bot taps for its first frames
@@ -38,7 +38,7 @@ public class GhostTests
         var watch = new RunEndWatch(run);
         AutoPlayer? bot = taps is null ? new GameObject("Bot").AddComponent<AutoPlayer>() : null;
         var frames = new List<(Vector2, Vector2, int)>();
-        var ghost = new List<(Vector2, int)>();
+        var ghost = new List<(Vector2, Vector2, int)>();
         for (int frame = 0; (!watch.Settled || GameObject.FindObjectOfType<Ghost>() is { Over: false } || frame < atLeast) && frame < Longest; frame++)
         {
             if (frame == BotFrames && bot.IsAlive()) EngineObject.Destroy(bot.GameObject);
@@ -46,7 +46,7 @@ public class GhostTests
             game.Step();
             watch.Observe(frame);
             frames.Add((Drawn(run.playerObject), Drawn(run.playerObject2), Mathf.CeilToInt(run.scoreCount)));
-            if (GameObject.FindObjectOfType<Ghost>() is { Over: false } g) ghost.Add((g.BallPosition, g.Score));
+            if (GameObject.FindObjectOfType<Ghost>() is { Over: false } g) ghost.Add((g.BallAt(0), g.BallAt(1), g.Score));
         }
         Assert.True(watch.Settled, $"the run of {scene} did not end in {Longest} frames");
         return new Played(frames, watch.End(frames.Count - 1), run.seed, ghost);
@@ -95,8 +95,9 @@ public class GhostTests
         for (int i = 0; i < frames; i++)
         {
             // In the frame it died the ball is gone; the ghost stays where it was last drawn.
-            var ball = recorded.Frames[i].Ball == Gone ? recorded.Frames[i - 1].Ball : recorded.Frames[i].Ball;
-            Assert.Equal(ball, raced.Ghost[i].Ball);
+            var at = recorded.Frames[i].Ball == Gone ? recorded.Frames[i - 1] : recorded.Frames[i];
+            Assert.Equal(at.Ball, raced.Ghost[i].Ball);
+            if (scene == "GameSplit") Assert.Equal(at.Partner, raced.Ghost[i].Partner);
             Assert.Equal(recorded.Frames[i].Score, raced.Ghost[i].Score);
         }
         Assert.True(GameObject.FindObjectOfType<Ghost>() is { Over: true });
