@@ -15,7 +15,7 @@ public class GhostTests
     const int Longest = 3000;
 
     /// <summary>What a run did each frame after its scene loaded: where its balls were drawn, the score it showed; and how it ended.</summary>
-    sealed record Played(List<(Vector2 Ball, Vector2 Partner, int Score)> Frames, RunEnd End, int Seed, List<(Vector2 Ball, Vector2 Partner, int Score)> Ghost);
+    sealed record Played(HeadlessGame Game, List<(Vector2 Ball, Vector2 Partner, int Score)> Frames, RunEnd End, int Seed, List<(Vector2 Ball, Vector2 Partner, int Score)> Ghost);
 
     /// <summary>
     /// Plays a run of <paramref name="scene"/> in a fresh world: the bot taps for its first frames
@@ -49,7 +49,7 @@ public class GhostTests
             if (GameObject.FindObjectOfType<Ghost>() is { Over: false } g) ghost.Add((g.BallAt(0), g.BallAt(1), g.Score));
         }
         Assert.True(watch.Settled, $"the run of {scene} did not end in {Longest} frames");
-        return new Played(frames, watch.End(frames.Count - 1), run.seed, ghost);
+        return new Played(game, frames, watch.End(frames.Count - 1), run.seed, ghost);
     }
 
     static readonly Vector2 Gone = new(float.MaxValue);
@@ -100,7 +100,16 @@ public class GhostTests
             if (scene == "GameSplit") Assert.Equal(at.Partner, raced.Ghost[i].Partner);
             Assert.Equal(recorded.Frames[i].Score, raced.Ghost[i].Score);
         }
-        Assert.True(GameObject.FindObjectOfType<Ghost>() is { Over: true });
+        // Its run over, it fades out where it ended and shows its end's score.
+        var ghost = GameObject.FindObjectOfType<Ghost>()!;
+        Assert.True(ghost.Over);
+        Assert.Contains(ghost.scoreLabels, l => l.IsAlive());
+        raced.Game.StepSeconds(Ghost.FadeSeconds + 0.05f);
+        Assert.All(ghost.balls, b => Assert.False(b!.Enabled));
+        Assert.Equal(best.Track.Samples[^1].Ball, ghost.BallAt(0));
+        Assert.Equal(Mathf.CeilToInt(best.End.Score), ghost.Score);
+        // The run's own canvas went with its result panel; the side panel's label is still there.
+        Assert.All(ghost.scoreLabels.Where(l => l.IsAlive()), l => Assert.Equal(ghost.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), l!.Content));
 
         GameSettings.Ghosts = false;
         var alone = Play(scene, race: best, taps: Taps, atLeast: raced.Frames.Count);
@@ -149,7 +158,12 @@ public class GhostTests
         Assert.NotSame(run, race);
         Assert.Equal(best.Seed, race.seed);
         Assert.Equal(best.Level, race.gameLevel);
-        Assert.Equal(best.Track!.Samples, GameObject.FindObjectOfType<Ghost>()!.replay!.Track!.Samples);
+        var ghost = GameObject.FindObjectOfType<Ghost>()!;
+        Assert.Equal(best.Track!.Samples, ghost.replay!.Track!.Samples);
+        // Its score under the player's and in the side panel.
+        game.Step(120);
+        Assert.Equal(2, ghost.scoreLabels.Length);
+        Assert.All(ghost.scoreLabels, l => Assert.Equal(ghost.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), l!.Content));
 
         GameSettings.Ghosts = false;
         try
