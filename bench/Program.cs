@@ -13,7 +13,7 @@ static class Program
     static readonly (string Name, string About, Launch? Launch, Func<string[], int> Run)[] Commands =
     {
         ("engine", "headless frame loop over 300 moving trigger shapes, with and without drawing", null, EngineBench.Run),
-        ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it; a battle level played and recorded, and not recorded", Launch.Headless, RunBench.Run),
+        ("run", "an endless run played by the bot for 30,000 frames, and the same taps replayed without it; a battle level played and recorded, and not recorded; a run raced against its ghost and without it", Launch.Headless, RunBench.Run),
         ("reliability", "kills during saves and inside the actions that write both stores, and damaged files: --kills 1000 --action-kills 1000 --fuzz 100000", Launch.Headless, ReliabilityBench.Run),
         ("window", "the game in a window, played by the bot, against a bare raylib replay of its frames, 4x multisampling and none", Launch.Headless, WindowBench.Run),
         ("glyphs", "process start to the first frame with the texts' glyphs, with every kana added, and with every CJK ideograph (needs a display)", Launch.Headless, GlyphBench.Run),

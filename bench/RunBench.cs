@@ -12,7 +12,8 @@ namespace Tumbarel.Bench;
 /// Bytes are counted per frame and split by what the frame did (<see cref="FramePart"/>); steady
 /// play is the playing part, which should allocate nothing. Then a battle level (--battle N, default
 /// the first boss) played the same way twice, recorded into the replay store as the game does and
-/// not, with its bytes split between the battle under way and its end, panel and RETRY.
+/// not, with its bytes split between the battle under way and its end, panel and RETRY. Last, a run
+/// raced against its ghost and without it (<see cref="GhostBench"/>, --ghost-frames N, default 3000).
 /// </summary>
 static class RunBench
 {
@@ -58,6 +59,7 @@ static class RunBench
                 + $"{Per(worst.KindBytes[0], worst.KindFrames[0]),12:N2} {worst.KindFrames[0],7} | {Per(worst.KindBytes[1], worst.KindFrames[1]),11:N1} {worst.KindFrames[1],7} | "
                 + $"{best.Battles}, {best.Won}, {best.Moves}");
         }
+        GhostBench.Run(Program.Option(args, "--ghost-frames", 3_000), rounds);
         return 0;
     }
 

@@ -24,6 +24,7 @@ sealed class LaunchOptions
           --click NAME@SECONDS  click the shown button named NAME (for example ButtonShare on the
                                 result panel) once, SECONDS after the start; may be given more than once
           --replay FILE         play a recorded run or battle again and say whether it ended as recorded
+          --race FILE           play the course of the recorded run in FILE against it as a ghost
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
                                 goes to the background and comes back); may be given more than once
@@ -54,6 +55,7 @@ sealed class LaunchOptions
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Replay { get; private set; }
+    public string? Race { get; private set; }
     public string? Language { get; private set; }
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
@@ -78,7 +80,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad" or "--language"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--race" or "--ad" or "--language"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -126,6 +128,9 @@ sealed class LaunchOptions
                 case "--replay":
                     o.Replay = value;
                     break;
+                case "--race":
+                    o.Race = value;
+                    break;
                 case "--language":
                     if (!LanguageManager.Ships(value))
                     {
@@ -153,6 +158,11 @@ sealed class LaunchOptions
         if (afterGiven && o.Screenshot is null)
         {
             error = "--after goes with --screenshot";
+            return null;
+        }
+        if (o.Race is not null && (o.Scene is not null || o.Replay is not null))
+        {
+            error = "--race plays the recorded run's own course: it goes without --scene and --replay";
             return null;
         }
         if (o.Replay is not null && (o.Scene is not null || o.Autoplay))

@@ -40,7 +40,17 @@ static class Program
                 return ReplayFollower.Unplayable;
             }
         }
-        string scene = replay?.Scene ?? options.Scene ?? SceneCatalog.StartScene;
+        RunReplay? race = null;
+        if (options.Race is { } raced)
+        {
+            race = ReplayPlayback.Load(raced, out string problem) as RunReplay;
+            if (race is null)
+            {
+                Console.Error.WriteLine("Tumbarel: " + (problem.Length > 0 ? problem.TrimEnd('.') : $"'{raced}' is a battle, not a run") + ".");
+                return ReplayFollower.Unplayable;
+            }
+        }
+        string scene = replay?.Scene ?? race?.Scene ?? options.Scene ?? SceneCatalog.StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Tumbarel: unknown scene '{scene}'; the scenes are: {string.Join(", ", SceneManager.RegisteredNames)}");
@@ -56,6 +66,7 @@ static class Program
             Autoplay = options.Autoplay,
             Language = options.Language,
         });
+        if (race is not null) Ghosts.RaceNext(race);
         RaylibBackend backend;
         try
         {

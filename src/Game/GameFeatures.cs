@@ -24,6 +24,7 @@ public static class GameFeatures
         new("window settings", launch => { if (launch.Desktop) SettingsInForce.FollowInTheWindow(); }),
         new("text size", _ => TextSize.FollowEverywhere()),
         new("replays", launch => { if (launch.RecordRuns) Replays.RecordEveryRun(); }),
+        new("ghosts", _ => Ghosts.FollowEveryRun()),
         new("saved game", _ => SceneManager.SceneBuilding += PlayOnTheSavedGame),
         new("start-up work", launch => { if (launch.Desktop && launch.FirstScene is { } scene) StartupWork.Begin(scene); }),
     ];

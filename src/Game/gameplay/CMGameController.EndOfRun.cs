@@ -132,6 +132,7 @@ public partial class CMGameController
                 if (heart.IsAlive()) heart.Transform.SetParent(slot, false);
         if (pauseCanvas is not null) Destroy(pauseCanvas);
         if (gameCanvas is not null) Destroy(gameCanvas);
+        ShowPanelPart(ResultPanelPath.RaceBest, Ghosts.CanRace(this));
         if (IsSlowed && PanelPart(ResultPanelPath.SpeedText)?.GameObject is { } mark && mark.GetComponent<LocalizedText>() is { } words)
         {
             // Worded as it is shown, in the language then in force.

@@ -12,6 +12,8 @@ public static class ResultPanelPath
     public const string Home = Panel + "/ButtonHome";
     public const string Home2 = Panel + "/ButtonHome2";
     public const string Share = Panel + "/ButtonShare";
+    /// <summary>Plays the best run's course again, against its ghost.</summary>
+    public const string RaceBest = Panel + "/ButtonRaceBest";
     /// <summary>Shown after a finish while the mode has a level after the one finished.</summary>
     public const string NextLevel = Panel + "/ButtonNextLevel";
     public const string VideoAds = Panel + "/ButtonVideoAds";

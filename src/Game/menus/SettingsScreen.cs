@@ -4,7 +4,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// The settings over the hub or a paused run: the two volumes, the window, the frames, the language,
-/// the colour assist, the text size, reduce motion, the game speed, and the keys page. Every change
+/// the colour assist, the text size, reduce motion, the game speed, the ghosts, and the keys page. Every change
 /// is stored and in force at once. The back key or CLOSE returns to the screen it was opened from,
 /// its selection as it was; a run stays paused under it. The component sits on the screen's canvas,
 /// which is its input layer while it is up.
@@ -12,9 +12,9 @@ namespace Korvath.Games.Tumbarel;
 public class SettingsScreen : Component
 {
     public Slider? music, effects;
-    public Choice? display, frames, language, assist, textSize, motion, speed;
+    public Choice? display, frames, language, assist, textSize, motion, speed, ghosts;
     /// <summary>The value shown at the right of each row, in the order of the fields above.</summary>
-    public Text? musicValue, effectsValue, displayValue, framesValue, languageValue, assistValue, textSizeValue, motionValue, speedValue;
+    public Text? musicValue, effectsValue, displayValue, framesValue, languageValue, assistValue, textSizeValue, motionValue, speedValue, ghostsValue;
     /// <summary>Selected when the screen opens.</summary>
     public GameObject? firstRow;
     public GameObject? keysPage;
@@ -81,6 +81,7 @@ public class SettingsScreen : Component
         textSize?.OnValueChanged.AddListener(i => { GameSettings.TextSize = GameSettings.TextSizes[i]; Show(); });
         motion?.OnValueChanged.AddListener(i => { GameSettings.ReduceMotion = i == 1; Show(); });
         speed?.OnValueChanged.AddListener(i => { GameSettings.GameSpeed = GameSettings.GameSpeeds[i]; Show(); });
+        ghosts?.OnValueChanged.AddListener(i => { GameSettings.Ghosts = i == 1; Show(); });
     }
 
     void Changed()
@@ -113,6 +114,7 @@ public class SettingsScreen : Component
         Pick(textSize, textSizeValue, Array.IndexOf(GameSettings.TextSizes, GameSettings.TextSize), GameSettings.TextSize + "%");
         Pick(motion, motionValue, GameSettings.ReduceMotion ? 1 : 0, OnOff(GameSettings.ReduceMotion));
         Pick(speed, speedValue, Array.IndexOf(GameSettings.GameSpeeds, GameSettings.GameSpeed), GameSettings.GameSpeed + "%");
+        Pick(ghosts, ghostsValue, GameSettings.Ghosts ? 1 : 0, OnOff(GameSettings.Ghosts));
     }
 
     static int LanguageInUse()

@@ -6,7 +6,8 @@
 public static class GameSettings
 {
     public const string FullscreenKey = "Fullscreen", VSyncKey = "VSync", FrameCapKey = "FrameCap",
-        TextSizeKey = "TextSize", ReduceMotionKey = "ReduceMotion", GameSpeedKey = "GameSpeed";
+        TextSizeKey = "TextSize", ReduceMotionKey = "ReduceMotion", GameSpeedKey = "GameSpeed",
+        GhostsKey = "Ghosts";
 
     /// <summary>Text sizes, in percent of the designed size.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
@@ -74,6 +75,13 @@ public static class GameSettings
     {
         get => PlayerPrefs.GetInt(ReduceMotionKey, 0) != 0;
         set => PlayerPrefs.SetInt(ReduceMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>A run shows the ghost of the best run of its course; on until the player turns it off.</summary>
+    public static bool Ghosts
+    {
+        get => PlayerPrefs.GetInt(GhostsKey, 1) != 0;
+        set => PlayerPrefs.SetInt(GhostsKey, value ? 1 : 0);
     }
 
     public static int GameSpeed

@@ -24,6 +24,8 @@ public abstract class Recording
     public abstract bool Ended { get; }
     /// <summary>The name its best is kept under in the store: letters and digits.</summary>
     public abstract string BestName { get; }
+    /// <summary>A second name its best is kept under, when the play belongs to a smaller course than its scene (a level); none by default.</summary>
+    public virtual string? CourseName => null;
     public abstract byte[] ToBytes();
     /// <summary>Whether this play beats <paramref name="kept"/>, the kept best of its name (none when that cannot be read).</summary>
     public abstract bool Beats(Recording? kept);

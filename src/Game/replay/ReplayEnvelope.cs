@@ -14,7 +14,7 @@ static class ReplayEnvelope
     public static ReadOnlySpan<byte> BattleMark => "TMBRBATL"u8;
     /// <summary>The mark and the format number: where the contents begin.</summary>
     public const int Head = 8 + 2;
-    /// <summary>Far beyond any run (an hour of frames takes about a megabyte); a larger file is not read at all.</summary>
+    /// <summary>Far beyond any run (an hour of frames and the ball's track take a few megabytes); a larger file is not read at all.</summary>
     const int LargestFile = 64 << 20;
 
     /// <summary>The bytes of the file at <paramref name="path"/> through the guarded reader; null and a message for the player when it cannot be read.</summary>

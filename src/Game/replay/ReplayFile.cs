@@ -8,10 +8,13 @@ namespace Korvath.Games.Tumbarel;
 public static class ReplayFile
 {
     public const string Extension = ".replay";
-    /// <summary>The format written: 2 adds the tape's notes (the window going away, the ads' answers); 1, without them, is still read.</summary>
-    public const int Format = 2;
-    const int FormatWithoutNotes = 1;
-    static ReadOnlySpan<int> Formats => [FormatWithoutNotes, Format];
+    /// <summary>
+    /// The format written: 3 adds the ball's track, which a ghost follows; 2, without it, and 1,
+    /// without the tape's notes (the window going away, the ads' answers), are still read.
+    /// </summary>
+    public const int Format = 3;
+    const int FormatWithoutNotes = 1, FormatWithoutTrack = 2;
+    static ReadOnlySpan<int> Formats => [FormatWithoutNotes, FormatWithoutTrack, Format];
 
     public static byte[] ToBytes(RunReplay replay)
     {
@@ -29,6 +32,8 @@ public static class ReplayFile
         w.Write(replay.End.Frame);
         w.Write(replay.End.Score);
         replay.Tape.Write(w);
+        w.Write(replay.Track is not null);
+        replay.Track?.Write(w);
         return ReplayEnvelope.Seal(ms, w);
     }
 
@@ -81,10 +86,11 @@ public static class ReplayFile
         var end = new RunEnd(state, r.ReadInt32(), r.ReadSingle());
         var tape = FrameTape.Read(r, withNotes: format != FormatWithoutNotes);
         if (end.Frame < 0 || end.Frame >= tape.FrameCount) throw new InvalidDataException($"it ends at frame {end.Frame} of {tape.FrameCount}");
+        var track = format >= Format && r.ReadBoolean() ? GhostTrack.Read(r) : null;
         return new RunReplay
         {
             GameVersion = version, Scene = scene, Mode = mode, Level = level, Character = character, Seed = seed, TimeScale = timeScale,
-            Settings = settings, End = end, Tape = tape,
+            Settings = settings, End = end, Tape = tape, Track = track,
         };
     }
 }

@@ -6,6 +6,7 @@ namespace Korvath.Games.Tumbarel;
 /// The replays kept in the data folder's "replays" folder: the last <see cref="RecentCount"/> runs
 /// and battles ("recent-000001.replay" and up, the highest the newest), the best ended run of each
 /// game scene ("best-Game.replay"), of each slower game speed apart ("best-Game-speed80.replay"),
+/// of each level of a level mode ("best-GameChallenge-level7.replay", the course a ghost races on),
 /// and the best won battle of each level ("best-Battle4.replay"). Replays live apart from the save
 /// files and never write to them; a replay that cannot be written is given up with a warning.
 /// </summary>
@@ -56,9 +57,8 @@ public static class ReplayStore
             int next = recent.Count == 0 ? 1 : RecentNumber(recent[^1])!.Value + 1;
             AtomicFile.Write(Path.Combine(Folder, RecentPrefix + next.ToString("D6", CultureInfo.InvariantCulture) + ReplayFile.Extension), bytes);
             for (int i = 0; i <= recent.Count - RecentCount; i++) File.Delete(recent[i]);
-            string best = BestPath(replay.BestName);
-            // A kept best that cannot be played is replaced.
-            if (replay.Beats(File.Exists(best) ? replay.ReadKept(best) : null)) AtomicFile.Write(best, bytes);
+            KeepIfBest(replay, replay.BestName, bytes);
+            if (replay.CourseName is { } course && IsPlainName(course)) KeepIfBest(replay, course, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,6 +144,13 @@ public static class ReplayStore
     }
 
     static bool InFolder(string path) => string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder), StringComparison.Ordinal);
+
+    static void KeepIfBest(Recording replay, string name, byte[] bytes)
+    {
+        string best = BestPath(name);
+        // A kept best that cannot be played is replaced.
+        if (replay.Beats(File.Exists(best) ? replay.ReadKept(best) : null)) AtomicFile.Write(best, bytes);
+    }
 
     // Best names become file names: letters, digits and dashes only, so no name can point outside the folder.
     static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');

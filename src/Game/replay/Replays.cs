@@ -16,6 +16,12 @@ public static class Replays
         Hook();
     }
 
+    /// <summary>Every run and battle is being recorded into the replay store.</summary>
+    public static bool Recording => recording;
+
+    /// <summary>The scene loading now, or the run under way, plays a recording back rather than the player's play.</summary>
+    public static bool PlaysBack => pending is not null || (CMGameController.Instance.IsAlive() && CMGameController.Instance.GetComponent<ReplayPlayer>() is not null);
+
     /// <summary>Stops recording (tests that record one play and play it back).</summary>
     public static void StopRecording() => recording = false;
 

@@ -10,10 +10,11 @@ public class RunRecorder : Component
     readonly FrameTape tape = new();
     CMGameController? run;
     RunEndWatch? watch;
+    GhostTrack? track;
     KeyValuePair<string, object>[] settings = [];
     string scene = "", character = "";
     float timeScale = 1f;
-    bool kept;
+    bool kept, trackEnded;
 
     protected override void Awake()
     {
@@ -24,6 +25,7 @@ public class RunRecorder : Component
         character = SaveLoad.GetCurrentCharId();
         timeScale = Time.TimeScale;
         watch = new RunEndWatch(run);
+        track = new GhostTrack(run.gameMode == GameMode.SplitMode ? 2 : 1);
         tape.Record();
     }
 
@@ -33,6 +35,12 @@ public class RunRecorder : Component
         // Another tape took over (a playback): what was recorded so far is all there is.
         if (!tape.IsActive) { Keep(); return; }
         watch.Observe(tape.Position - 1);
+        // The ball as it was drawn, until the frame the run ended in: where it died, or finished.
+        if (run is not null && (run.gameState == GameState.Running || !trackEnded))
+        {
+            trackEnded = run.gameState != GameState.Running;
+            track?.Add(run);
+        }
         if (watch.Settled) Keep();
     }
 
@@ -60,6 +68,7 @@ public class RunRecorder : Component
             Settings = settings,
             End = end,
             Tape = tape,
+            Track = track,
         });
     }
 }

@@ -11,6 +11,8 @@ public sealed class RunReplay : Recording
     public string Character { get; init; } = "";
     public int Seed { get; init; }
     public RunEnd End { get; init; }
+    /// <summary>Where the ball went, for a ghost to follow; none in files from before runs kept it.</summary>
+    public GhostTrack? Track { get; init; }
 
     /// <summary>
     /// The speed the run was played at, in percent: the setting among the preferences it found,
@@ -35,6 +37,17 @@ public sealed class RunReplay : Recording
     public override bool Ended => End.State != GameState.Running;
     /// <summary>A slowed run's best is kept apart from the full-speed best ("Game-speed80").</summary>
     public override string BestName => BestNameOf(Scene, GameSpeed);
+
+    /// <summary>
+    /// A level mode's run is also the best of its level ("GameChallenge-level7"), the course its
+    /// ghost races on; the endless scene has one course name, its own.
+    /// </summary>
+    public override string? CourseName => Mode == GameMode.NormalMode ? null : CourseNameOf(Scene, Level, GameSpeed);
+
+    /// <summary>The name the best of a course is kept under: the scene's best for the endless climb, the level's for a level mode.</summary>
+    public static string CourseNameOf(string scene, int level, int gameSpeed) => RunScenes.ModeOf(scene) is GameMode.NormalMode or null
+        ? BestNameOf(scene, gameSpeed)
+        : BestNameOf(scene + "-level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), gameSpeed);
 
     public static string BestNameOf(string scene, int gameSpeed) => scene + (gameSpeed == 100 ? "" : "-speed" + gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public override byte[] ToBytes() => ReplayFile.ToBytes(this);

@@ -272,4 +272,10 @@ public enum LanguageKey
     ReplayKeys,
     ReplayAsRecorded,
     ReplayNotAsRecorded,
+    /// <summary>The settings row that turns the ghosts of best runs on and off.</summary>
+    Ghosts,
+    /// <summary>Over the ghost's score in the side panel.</summary>
+    Ghost,
+    /// <summary>The result panel's button that plays the best run's course again against its ghost.</summary>
+    RaceBest,
 }

@@ -21,7 +21,7 @@ public sealed class SettingsScreenTests : IDisposable
         Input.Bindings = DesktopControls.Bindings();
     }
 
-    static readonly string[] Rows = ["RowMusic", "RowEffects", "RowDisplay", "RowFrames", "RowLanguage", "RowAssist", "RowTextSize", "RowMotion", "RowSpeed", "RowKeys"];
+    static readonly string[] Rows = ["RowMusic", "RowEffects", "RowDisplay", "RowFrames", "RowLanguage", "RowAssist", "RowTextSize", "RowMotion", "RowSpeed", "RowGhosts", "RowKeys"];
 
     static void Press(MenuSession s, params KeyCode[] keys)
     {
@@ -59,6 +59,7 @@ public sealed class SettingsScreenTests : IDisposable
         "RowAssist" => ColourAssist.On.ToString(),
         "RowTextSize" => GameSettings.TextSize.ToString(CultureInfo.InvariantCulture),
         "RowMotion" => GameSettings.ReduceMotion.ToString(),
+        "RowGhosts" => GameSettings.Ghosts.ToString(),
         _ => GameSettings.GameSpeed.ToString(CultureInfo.InvariantCulture),
     };
 
@@ -74,6 +75,7 @@ public sealed class SettingsScreenTests : IDisposable
         { "RowTextSize", [KeyCode.LeftArrow], "150", "150%" },
         { "RowMotion", [KeyCode.Return], "True", "ON" },
         { "RowSpeed", [KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow], "70", "70%" },
+        { "RowGhosts", [KeyCode.Return], "False", "OFF" },
     };
 
     [Theory]

@@ -19,6 +19,8 @@ public class ReplayFileTests
             game.Step();
         }
         tape.Stop();
+        var track = new GhostTrack(balls: 2);
+        for (int f = 1; f <= 12; f++) track.Add(f / 60f, new Vector2(0.5f, f * 0.1f), new Vector2(-0.5f, f * 0.1f), f < 6 ? 0 : 100);
         return new RunReplay
         {
             GameVersion = version ?? Application.Version,
@@ -26,6 +28,7 @@ public class ReplayFileTests
             Settings = [new("ActiveLevel", 7), new("SoundVolume", 0.5f), new("CurrentCharId", "12")],
             End = end ?? new RunEnd(GameState.GameOver, 9, score),
             Tape = tape,
+            Track = track,
         };
     }
 
@@ -35,11 +38,22 @@ public class ReplayFileTests
         return bytes;
     }
 
-    /// <summary>The same replay as a file of format 1, from before tapes had notes: the <paramref name="notes"/> notes cut out and the checksum made anew.</summary>
-    internal static byte[] WithoutNotes(byte[] bytes, int notes)
+    /// <summary>
+    /// The same replay as a file of an older format, the checksum made anew: of format 2, from
+    /// before runs kept their ball's track, or of format 1, from before tapes had notes too.
+    /// </summary>
+    internal static byte[] AsFormat(RunReplay replay, ushort format)
     {
-        var body = bytes[..^(8 + 4 + 9 * notes)];
-        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(8), 1);
+        var bare = new RunReplay
+        {
+            GameVersion = replay.GameVersion, Scene = replay.Scene, Mode = replay.Mode, Level = replay.Level, Character = replay.Character,
+            Seed = replay.Seed, TimeScale = replay.TimeScale, Settings = replay.Settings, End = replay.End, Tape = replay.Tape,
+        };
+        // The track's flag ends the file, and the notes come before it.
+        int cut = 1 + (format < 2 ? 4 + 9 * replay.Tape.Notes.Count : 0);
+        var bytes = ReplayFile.ToBytes(bare);
+        var body = bytes[..^(8 + cut)];
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(8), format);
         ulong h = 14695981039346656037ul;
         foreach (byte b in body) h = (h ^ b) * 1099511628211ul;
         var sum = new byte[8];
@@ -59,7 +73,7 @@ public class ReplayFileTests
         { "a text file", () => "tumbarel-prefs 1\nend 0\n"u8.ToArray(), "is not a replay file" },
         { "a file cut short", () => ReplayFile.ToBytes(ShortRun())[..150], "is damaged" },
         { "a byte changed in the middle", () => Flipped(ReplayFile.ToBytes(ShortRun()), 60), "is damaged" },
-        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 3), "format 3" },
+        { "a later format", () => WithFormat(ReplayFile.ToBytes(ShortRun()), 4), "format 4" },
         { "another version of the game", () => ReplayFile.ToBytes(ShortRun(version: "0.9.0")), "version 0.9.0" },
         { "an end past the last frame", () => ReplayFile.ToBytes(ShortRun(end: new RunEnd(GameState.GameOver, 12, 0f))), "ends at frame 12" },
         { "a mode this game lacks", () => ReplayFile.ToBytes(ShortRun(scene: "GameTime", mode: GameMode.TimeMode)), "scene 'GameTime' (TimeMode), which this game does not have" },
@@ -127,18 +141,23 @@ public class ReplayFileTests
         Assert.Equal(run.Tape.Keys, read.Tape.Keys);
         Assert.Equal(run.Tape.Pointer, read.Tape.Pointer);
         Assert.NotEmpty(read.Tape.Keys);
+        Assert.Equal(run.Track!.Samples, read.Track!.Samples);
+        Assert.Equal([new(0, 0), new(5, 100)], read.Track.Scores);
     }
 
-    [Fact]
-    public void A_replay_file_of_format_1_from_before_tapes_had_notes_still_reads()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_replay_file_of_an_older_format_still_reads(ushort format)
     {
         var run = ShortRun();
-        var read = ReplayFile.FromBytes(WithoutNotes(ReplayFile.ToBytes(run), 0), out string error);
+        var read = ReplayFile.FromBytes(AsFormat(run, format), out string error);
 
         Assert.True(read is not null, error);
         Assert.Equal(run.End, read.End);
         Assert.Equal(run.Tape.FrameTimes, read.Tape.FrameTimes);
         Assert.Equal(run.Tape.Keys, read.Tape.Keys);
-        Assert.Empty(read.Tape.Notes);
+        Assert.Null(read.Track);
+        if (format == 1) Assert.Empty(read.Tape.Notes);
     }
 }

@@ -59,4 +59,28 @@ public class ReplayStoreTests
         Assert.Contains(Debug.Recent(), e => e.Level == LogLevel.Warning && e.Message.StartsWith("The replay of the run could not be kept"));
         foreach (var (path, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void A_level_modes_run_is_also_the_best_of_its_level_which_a_ghost_races_on()
+    {
+        using var folder = new ProgressFolder();
+        static RunReplay Level(int level, float score)
+        {
+            var run = ReplayFileTests.ShortRun("GameChallenge", GameMode.ChallengeMode, end: new RunEnd(GameState.GameOver, 9, score));
+            return new RunReplay
+            {
+                Scene = run.Scene, Mode = run.Mode, Level = level, Character = run.Character, Seed = run.Seed + level, Settings = run.Settings,
+                End = run.End, Tape = run.Tape, Track = run.Track,
+            };
+        }
+        ReplayStore.Keep(Level(7, 300f));
+        ReplayStore.Keep(Level(8, 900f));
+        ReplayStore.Keep(Level(7, 200f));
+
+        Assert.Equal(900f, BestScore("GameChallenge"));
+        Assert.Equal(300f, BestScore("GameChallenge-level7"));
+        Assert.Equal(900f, BestScore("GameChallenge-level8"));
+        Assert.Equal(-424242 + 7, Ghosts.BestOf("GameChallenge", 7, 100)?.Seed);
+        Assert.Null(Ghosts.BestOf("GameChallenge", 9, 100));
+    }
 }

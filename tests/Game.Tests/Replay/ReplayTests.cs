@@ -244,7 +244,7 @@ public class ReplayTests
                 Assert.True(playback.Matched, playback.Report());
 
             // Without its notes (as a replay file of before had them) the same frames play another run.
-            var bare = ReplayFile.FromBytes(ReplayFileTests.WithoutNotes(ReplayFile.ToBytes(replay), notes.Count), out string error);
+            var bare = ReplayFile.FromBytes(ReplayFileTests.AsFormat(replay, 1), out string error);
             Assert.True(bare is not null, error);
             Assert.Empty(bare.Tape.Notes);
             using (var playback = PlayInFreshWorld(bare))

@@ -8,7 +8,7 @@ namespace Korvath.Games.Tumbarel;
 /// </summary>
 public static class ResultPanelKit
 {
-    const float Width = 900f, Height = 1400f, Inner = 820f;
+    const float Width = 900f, Height = 1580f, Inner = 820f;
 
     public static GameObject Build(CMGameController controller, GameMode mode)
     {
@@ -55,14 +55,16 @@ public static class ResultPanelKit
             TextAnchor.MiddleLeft);
         purse.GameObject.AddComponent<Counting>();
 
-        // One row for retry, the next level or the offer of a heart; one for home, and share after a finish.
-        const float action = 1030f, home = 1210f;
+        // One row for retry, the next level or the offer of a heart; one for home, and share after a finish;
+        // one for the race against the best run's ghost.
+        const float action = 1030f, home = 1210f, race = 1390f;
         Button(root, ResultPanelPath.Replay, action, UiTheme.Positive, LanguageKey.Retry, controller.Restart);
         Button(root, ResultPanelPath.NextLevel, action, UiTheme.Positive, LanguageKey.NextLevel, controller.PlayNextLevel).GameObject.SetActive(false);
         // HOME goes to the hub with an interstitial; the run's own menu scene is the loading screen, which would play on.
         Button(root, ResultPanelPath.Home, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene);
         Button(root, ResultPanelPath.Home2, home, UiTheme.Neutral, LanguageKey.Home, gui.GoToHomeScene, -HalfOffset, HalfWidth).GameObject.SetActive(false);
         Button(root, ResultPanelPath.Share, home, UiTheme.PanelEdge, LanguageKey.Share, gui.OpenShareUI, HalfOffset, HalfWidth).GameObject.SetActive(false);
+        Button(root, ResultPanelPath.RaceBest, race, UiTheme.Accent, LanguageKey.RaceBest, () => Ghosts.RaceBestOf(controller)).GameObject.SetActive(false);
         Row(root, ResultPanelPath.VideoAds, action, UiTheme.ButtonHeight, 620f);
         if (!endless)
         {

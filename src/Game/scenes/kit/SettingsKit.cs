@@ -43,6 +43,7 @@ public static class SettingsKit
         (screen.textSize, screen.textSizeValue) = ChoiceRow("RowTextSize", root, Next(), LanguageKey.TextSize, GameSettings.TextSizes.Length);
         (screen.motion, screen.motionValue) = ChoiceRow("RowMotion", root, Next(), LanguageKey.ReduceMotion, 2);
         (screen.speed, screen.speedValue) = ChoiceRow("RowSpeed", root, Next(), LanguageKey.GameSpeed, GameSettings.GameSpeeds.Length);
+        (screen.ghosts, screen.ghostsValue) = ChoiceRow("RowGhosts", root, Next(), LanguageKey.Ghosts, 2);
         var keys = Row("RowKeys", root, Next(), LanguageKey.Keys, screen.OpenKeys);
         UiKit.Label("Value", keys.Transform, ">", TextSize, UiTheme.Accent, MidRight, new Vector2(-Edge - 40f, 0f), new Vector2(80f, RowHeight - 12f));
         LocalizedText.Bind(UiKit.Button("ButtonCloseSettings", root, UiKit.Top, new Vector2(0f, Next() - 50f), new Vector2(600f, UiTheme.ButtonHeight), UiTheme.Positive, "", null,
