@@ -374,6 +374,9 @@ public class LanguageManager : Component
         TextsRefreshed?.Invoke();
     }
 
+    /// <summary>Shows every text again in the wording it has, for the texts that also name what has just changed (the keys of the controls).</summary>
+    public static void ShowTextsAgain() => TextsRefreshed?.Invoke();
+
     /// <summary>A language resource as read: its elements, or the fault that kept it from being read as XML, or neither when it is missing.</summary>
     sealed record LanguageFile(string Path, List<XElement>? Children, string? Fault);
 
