@@ -255,4 +255,6 @@ public enum LanguageKey
     KeyPad,
     KeyArrows,
     ReplayShown,
+    /// <summary>Under the game speed's row over a run: a change waits for the next run.</summary>
+    SpeedFromNextRun,
 }

@@ -115,6 +115,7 @@ public class LanguageManager : Component
         [LanguageKey.KeyPad] = "pad {0}",
         [LanguageKey.KeyArrows] = "arrow keys",
         [LanguageKey.ReplayShown] = "Replay",
+        [LanguageKey.SpeedFromNextRun] = "A new speed starts with the next run",
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",

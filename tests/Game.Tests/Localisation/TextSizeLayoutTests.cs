@@ -14,12 +14,15 @@ public class TextSizeLayoutTests
     /// <summary>A label as drawn: its words, the corners its letters cover (canvas units, turned with it), and whether they stay in its rectangle.</summary>
     readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox);
 
-    /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
+    /// <summary>What a screen shows: its labels, and the icons drawn beside them, which no letter may cover.</summary>
+    readonly record struct Shown(List<Label> Labels, List<(string Name, Vector2[] Corners)> Icons);
+
     /// <summary>The run's own screens: its how-to panel and counters, the pause menu, the result panels.</summary>
     static readonly Dictionary<string, Action<MenuSession>> RunScreens = new()
     {
         ["run and how-to"] = s => s.Open(Constants.CHALLENGE_SCENE_NAME),
         ["pause menu"] = s => { s.Open(ClimbGameScene.EndlessName); s.Game.Press(KeyCode.P); s.Game.Step(3); },
+        ["slowed pause menu"] = s => { GameSettings.GameSpeed = 80; s.Open(Constants.CAVE_SCENE_NAME); s.Game.Press(KeyCode.P); s.Game.Step(3); },
         ["endless result"] = s => { s.Open(ClimbGameScene.EndlessName); Die(s); },
         ["level result"] = s => { s.Open(Constants.CAVE_SCENE_NAME); Die(s); },
         ["slowed finish"] = s =>
@@ -41,7 +44,8 @@ public class TextSizeLayoutTests
 
     public static TheoryData<string> Screens => new(EveryScreenTests.ScreenNames.Cast<object[]>().Select(row => (string)row[0]).Concat(RunScreens.Keys));
 
-    static List<Label> Labels(string screen, string suffix, int textSize)
+    /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
+    static Shown Labels(string screen, string suffix, int textSize)
     {
         using var _ = new LanguageFixture();
         LanguageManager.ChooseLanguage(suffix);
@@ -58,15 +62,19 @@ public class TextSizeLayoutTests
         foreach (var canvas in GameObject.FindObjectsOfType<Canvas>().Where(c => c.GameObject.ActiveInHierarchy).OrderBy(c => c.SortingOrder))
             Visit(canvas.Transform, null, drawn);
         var labels = new List<Label>();
+        var icons = new List<(string, Vector2[])>();
         for (int i = 0; i < drawn.Count; i++)
         {
+            if (drawn[i].Graphic is Image { Name: "Icon", Color.A: > 0.003f } icon && icon.Transform.Parent!.GetComponent<Button>() is not null && !Covered(i))
+                icons.Add((icon.Transform.Parent.Name, drawn[i].Corners));
             if (drawn[i].Graphic is not Text text || text.Content.Trim().Length == 0 || text.Color.A <= 0.003f) continue;
             var (ink, inBox) = Letters(text, drawn[i].Corners);
-            // Under a panel or a dimming veil drawn after it, a label is not seen, or no longer part of the screen in front.
-            if (ink is not null && !drawn.Skip(i + 1).Any(d => d.Graphic is Image { Color.A: >= 0.5f } && Inside(ink, d.Corners)))
+            if (ink is not null && !Covered(i, ink))
                 labels.Add(new Label(text.Content, ink, inBox));
         }
-        return labels;
+        // Under a panel or a dimming veil drawn after it, a graphic is not seen, or no longer part of the screen in front.
+        bool Covered(int i, Vector2[]? corners = null) => drawn.Skip(i + 1).Any(d => d.Graphic is Image { Color.A: >= 0.5f } && Inside(corners ?? drawn[i].Corners, d.Corners));
+        return new Shown(labels, icons);
     }
 
     /// <summary>Collects the graphics under <paramref name="node"/>, each with its rectangle's corners, clipped to the mask it lies in.</summary>
@@ -152,10 +160,14 @@ public class TextSizeLayoutTests
         var faults = new List<string>();
         foreach (string suffix in LanguageManager.Languages.Select(l => l.Suffix))
         {
-            var labels = Labels(screen, suffix, GameSettings.TextSizes[^1]);
+            var (labels, icons) = Labels(screen, suffix, GameSettings.TextSizes[^1]);
             Assert.NotEmpty(labels);
             foreach (var l in labels)
+            {
                 if (!l.InItsBox) faults.Add($"{suffix}: \"{l.Words}\" leaves its box");
+                foreach (var (button, corners) in icons)
+                    if (Overlap(l.Ink, corners, 1f)) faults.Add($"{suffix}: \"{l.Words}\" over the icon of {button}");
+            }
             for (int i = 0; i < labels.Count; i++)
                 for (int j = i + 1; j < labels.Count; j++)
                     if (Overlap(labels[i].Ink, labels[j].Ink, 1f)) faults.Add($"{suffix}: \"{labels[i].Words}\" over \"{labels[j].Words}\"");
