@@ -17,10 +17,11 @@ public class TextSizeLayoutTests
     /// <summary>What a screen shows: its labels, and the icons drawn beside them, which no letter may cover.</summary>
     readonly record struct Shown(List<Label> Labels, List<(string Name, Vector2[] Corners)> Icons);
 
-    /// <summary>The run's own screens: its how-to panel and counters, the pause menu, the result panels.</summary>
+    /// <summary>The run's own screens: its how-to panel, the run and its counters (beside it in a wide window), the pause menu, the result panels.</summary>
     static readonly Dictionary<string, Action<MenuSession>> RunScreens = new()
     {
         ["run and how-to"] = s => s.Open(Constants.CHALLENGE_SCENE_NAME),
+        ["run"] = s => { PlayerPrefs.SetInt(CMGameController.InstructionKey(Constants.CAVE_SCENE_NAME)!, 1); s.Open(Constants.CAVE_SCENE_NAME); s.Game.Step(3); },
         ["pause menu"] = s => { s.Open(ClimbGameScene.EndlessName); s.Game.Press(KeyCode.P); s.Game.Step(3); },
         ["slowed pause menu"] = s => { GameSettings.GameSpeed = 80; s.Open(Constants.CAVE_SCENE_NAME); s.Game.Press(KeyCode.P); s.Game.Step(3); },
         ["endless result"] = s => { s.Open(ClimbGameScene.EndlessName); Die(s); },
@@ -45,11 +46,12 @@ public class TextSizeLayoutTests
     public static TheoryData<string> Screens => new(EveryScreenTests.ScreenNames.Cast<object[]>().Select(row => (string)row[0]).Concat(RunScreens.Keys));
 
     /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
-    static Shown Labels(string screen, string suffix, int textSize)
+    static Shown Labels(string screen, string suffix, int textSize, bool wide)
     {
         using var _ = new LanguageFixture();
         LanguageManager.ChooseLanguage(suffix);
         using var s = new MenuSession();
+        if (wide) Screen.FitInto(1920, 1080);
         SceneCatalog.RegisterAll();
         TextMetrics.Measure = FontWidths.Measure;
         GameSettings.TextSize = textSize;
@@ -155,12 +157,24 @@ public class TextSizeLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void At_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen)
+    public void At_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen) => Check(screen, wide: false);
+
+    /// <summary>The screens that lay themselves out otherwise in a wide window: the hub, the settings, the how-to page, the run with its side panels.</summary>
+    [Theory]
+    [InlineData("hub")]
+    [InlineData("settings")]
+    [InlineData("keys")]
+    [InlineData("how to play")]
+    [InlineData("run")]
+    [InlineData("slowed pause menu")]
+    public void In_a_wide_window_at_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen) => Check(screen, wide: true);
+
+    static void Check(string screen, bool wide)
     {
         var faults = new List<string>();
         foreach (string suffix in LanguageManager.Languages.Select(l => l.Suffix))
         {
-            var (labels, icons) = Labels(screen, suffix, GameSettings.TextSizes[^1]);
+            var (labels, icons) = Labels(screen, suffix, GameSettings.TextSizes[^1], wide);
             Assert.NotEmpty(labels);
             foreach (var l in labels)
             {
