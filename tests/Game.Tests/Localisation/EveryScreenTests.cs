@@ -42,6 +42,7 @@ public class EveryScreenTests
         ["settings"] = (HomeScene.Name, s => Press(s, "ButtonSettings")),
         ["settings in a run"] = ("Game", s => { s.Game.Press(KeyCode.P); s.Game.Step(); Press(s, "ButtonSettings"); }),
         ["keys"] = (HomeScene.Name, s => { Press(s, "ButtonSettings"); Press(s, "RowKeys"); }),
+        ["refused key"] = (HomeScene.Name, s => { Press(s, "ButtonSettings"); Press(s, "RowKeys"); Press(s, "KeyJump"); s.Game.Press(KeyCode.P); s.Game.Step(); }),
     };
 
     public static TheoryData<string> ScreenNames => new(Screens.Keys);
