@@ -64,8 +64,9 @@ public sealed class SettingsPathsTests
         // As it was left: the selection on SETTINGS, no question asked, the run or the battle held under its pause menu.
         Assert.Equal((scene, "ButtonSettings", false), (MenuSession.Scene, EventSystem.Highlighted?.Name, QuitQuestion.Showing));
         Assert.Null(MenuSession.ButtonNamedOrNull("RowMusic"));
-        if (paused) Assert.True(GameObject.Find("PauseCanvas")!.ActiveSelf && Time.TimeScale == 0f || GameObject.FindObjectOfType<BattlePause>() is { Holding: true });
-        if (CMGameController.Instance is { } run) Assert.True(run.isPaused);
+        if (paused) Assert.True(GameObject.Find("PauseCanvas")!.ActiveSelf);
+        if (CMGameController.Instance is { } run) Assert.True(run.isPaused && Time.TimeScale == 0f);
+        else if (paused) Assert.True(GameObject.FindObjectOfType<BattlePause>()!.Holding);
         Assert.False(GameObject.Find("Cursor")?.ActiveInHierarchy ?? false, "the battle's cursor moved under the settings");
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The pause menu: resume (after a count), restart, the settings, home.</summary>
+/// <summary>The pause menu: resume (after a count), restart, the settings, home, and a slowed run's speed.</summary>
 public static class PauseMenuKit
 {
     public static GameObject Build(CMGameController controller)
