@@ -7,12 +7,12 @@ namespace Tumbarel.Game.Tests.Localisation;
 
 /// <summary>
 /// Every menu screen and the run's own screens at the largest text size, in every language: each label's letters stay in
-/// their own rectangle, and no two labels a player sees lie over each other.
+/// their own rectangle and on the screen, no two labels a player sees lie over each other, and none over a button's icon.
 /// </summary>
 public class TextSizeLayoutTests
 {
     /// <summary>A label as drawn: its words, the corners its letters cover (canvas units, turned with it), and whether they stay in its rectangle.</summary>
-    readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox);
+    readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox, bool OnScreen);
 
     /// <summary>What a screen shows: its labels, and the icons drawn beside them, which no letter may cover.</summary>
     readonly record struct Shown(List<Label> Labels, List<(string Name, Vector2[] Corners)> Icons);
@@ -61,8 +61,13 @@ public class TextSizeLayoutTests
 
         // Everything of the canvases in the order it is drawn: canvases by their order, then down the hierarchy.
         var drawn = new List<(Graphic Graphic, Vector2[] Corners)>();
+        var screens = new List<(int From, Vector2[] Outline)>();
         foreach (var canvas in GameObject.FindObjectsOfType<Canvas>().Where(c => c.GameObject.ActiveInHierarchy).OrderBy(c => c.SortingOrder))
+        {
+            var root = canvas.GetComponent<RectTransform>()!;
+            screens.Add((drawn.Count, Corners(root, root.LocalMin, root.LocalMin + root.Size)));
             Visit(canvas.Transform, null, drawn);
+        }
         var labels = new List<Label>();
         var icons = new List<(string, Vector2[])>();
         for (int i = 0; i < drawn.Count; i++)
@@ -72,7 +77,7 @@ public class TextSizeLayoutTests
             if (drawn[i].Graphic is not Text text || text.Content.Trim().Length == 0 || text.Color.A <= 0.003f) continue;
             var (ink, inBox) = Letters(text, drawn[i].Corners);
             if (ink is not null && !Covered(i, ink))
-                labels.Add(new Label(text.Content, ink, inBox));
+                labels.Add(new Label(text.Content, ink, inBox, Inside(ink, screens.Last(c => c.From <= i).Outline)));
         }
         // Under a panel or a dimming veil drawn after it, a graphic is not seen, or no longer part of the screen in front.
         bool Covered(int i, Vector2[]? corners = null) => drawn.Skip(i + 1).Any(d => d.Graphic is Image { Color.A: >= 0.5f } && Inside(corners ?? drawn[i].Corners, d.Corners));
@@ -179,6 +184,7 @@ public class TextSizeLayoutTests
             foreach (var l in labels)
             {
                 if (!l.InItsBox) faults.Add($"{suffix}: \"{l.Words}\" leaves its box");
+                if (!l.OnScreen) faults.Add($"{suffix}: \"{l.Words}\" leaves the screen");
                 foreach (var (button, corners) in icons)
                     if (Overlap(l.Ink, corners, 1f)) faults.Add($"{suffix}: \"{l.Words}\" over the icon of {button}");
             }
