@@ -33,6 +33,8 @@ public partial class CMGameController : Component
     public GameObject? canvasInstruction;
     public bool isInstructionShowing;
     public GameObject? pauseCanvas;
+    /// <summary>The pause menu's line that names a slowed run's speed, shown only for one.</summary>
+    public GameObject? pauseSpeedMark;
     public GameObject? gameOverCanvas;
     public GameObject? watchAdText;
     public GameObject? buttonEarnCoins;
@@ -101,6 +103,7 @@ public partial class CMGameController : Component
         if (!SceneInstance.Claim(ref Instance, this)) return;
         gameSpeed = GameSettings.GameSpeed;
         Time.Pace = gameSpeed / 100f;
+        pauseSpeedMark?.SetActive(IsSlowed);
         // Made here at the latest, so a run never makes them while it is played.
         PrepareScoreLabels();
         seed = RunSeed.Take();

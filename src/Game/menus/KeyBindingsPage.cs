@@ -105,12 +105,12 @@ public class KeyBindingsPage : Component
         if (rows is not null) rows.Interactable = true;
     }
 
-    /// <summary>Stores the bindings and hands them to the engine.</summary>
+    /// <summary>Stores the bindings and hands them to the engine; the texts that name the keys (a run's how-to panel under the pause) name the new ones.</summary>
     void Keep()
     {
         bindings.Store();
         DesktopControls.ApplyStored();
-        ShowBindings();
+        LanguageManager.ShowTextsAgain();
     }
 
     void ShowBindings()

@@ -27,7 +27,7 @@ public static class MapScene
         map.battleSceneName = BattleScene.Name;
         map.levelBackgrounds = pictures;
         var root = canvas.Transform;
-        LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(760f, 140f)), LanguageKey.BossBattles);
+        LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Accent, UiKit.Top, new Vector2(0f, -120f), new Vector2(640f, 140f)), LanguageKey.BossBattles);
         UiKit.Button("ButtonHome", root, UiKit.TopLeft, new Vector2(120f, -120f), new Vector2(150f), UiTheme.PanelEdge, null, UiIcons.Back, map.GoToHomeScene);
 
         // From the bottom up, swinging left and right far enough that a stop's stars stay clear of the

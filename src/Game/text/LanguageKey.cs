@@ -278,4 +278,6 @@ public enum LanguageKey
     Ghost,
     /// <summary>The result panel's button that plays the best run's course again against its ghost.</summary>
     RaceBest,
+    /// <summary>Under the game speed's row over a run: a change waits for the next run.</summary>
+    SpeedFromNextRun,
 }

@@ -131,6 +131,7 @@ public class LanguageManager : Component
         [LanguageKey.ReplayKeys] = "{0} pause · {1} step · {2} speed · {3} to the end · {4} back",
         [LanguageKey.ReplayAsRecorded] = "Ended as recorded",
         [LanguageKey.ReplayNotAsRecorded] = "Ended otherwise than recorded",
+        [LanguageKey.SpeedFromNextRun] = "A new speed starts with the next run",
         [LanguageKey.ComeBackDaily] = "Come back every day for more",
         [LanguageKey.DayNumber] = "Day {0}",
         [LanguageKey.PrivacyText] = "Your progress and settings stay\non this computer, in the game's\ndata folder. The game collects\nnothing about you and sends\nnothing over the internet.\n\nLinks you press open\nin your browser.",
@@ -389,6 +390,9 @@ public class LanguageManager : Component
         else Debug.LogError($"Language resource '{path}' not found; the texts stay in English.");
         TextsRefreshed?.Invoke();
     }
+
+    /// <summary>Shows every text again in the wording it has, for the texts that also name what has just changed (the keys of the controls).</summary>
+    public static void ShowTextsAgain() => TextsRefreshed?.Invoke();
 
     /// <summary>A language resource as read: its elements, or the fault that kept it from being read as XML, or neither when it is missing.</summary>
     sealed record LanguageFile(string Path, List<XElement>? Children, string? Fault);

@@ -1,6 +1,7 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Localisation;
+using Tumbarel.Game.Tests.Menus;
 
 namespace Tumbarel.Game.Tests.Gameplay;
 
@@ -106,6 +107,40 @@ public class GameSpeedTests
         game.Step();
         Assert.Equal(1f, Time.Pace);
         Assert.Equal(1 / 60f, Time.DeltaTime, 5);
+    }
+
+    [Fact]
+    public void Over_a_run_the_speed_row_says_a_change_waits_and_the_pause_menu_names_a_slowed_runs_speed()
+    {
+        using var s = new MenuSession();
+        s.Open("GameChallenge");
+        void Press(KeyCode key)
+        {
+            s.Game.Press(key);
+            s.Game.Step();
+        }
+        static GameObject? Shown(string name) => GameObject.FindObjectsOfType<Text>().FirstOrDefault(t => t.Name == name && t.IsActiveAndEnabled)?.GameObject;
+
+        Press(KeyCode.P);
+        Assert.Null(Shown("SpeedMark"));
+        s.Click("ButtonSettings");
+        Assert.Equal(LanguageManager.Get(LanguageKey.SpeedFromNextRun), Shown("SpeedNote")?.GetComponent<Text>()!.Content);
+        // Down to the speed, three steps to 70 %, and back to the pause menu: the run plays on at full speed.
+        foreach (var key in Enumerable.Repeat(KeyCode.DownArrow, 8).Concat(Enumerable.Repeat(KeyCode.RightArrow, 3)).Append(KeyCode.Escape)) Press(key);
+        Assert.Equal((70, 100, true), (GameSettings.GameSpeed, Run.gameSpeed, Run.isPaused));
+        Assert.Null(Shown("SpeedMark"));
+
+        // RESTART starts the next run at the new speed, which its pause menu names.
+        s.Click("ButtonRestart");
+        s.Game.Step(3);
+        Assert.Equal((70, 0.7f), (Run.gameSpeed, Time.Pace));
+        Press(KeyCode.P);
+        Assert.Equal("SPEED 70%", Shown("SpeedMark")?.GetComponent<Text>()!.Content);
+
+        // The hub's settings, over no run, say nothing of it.
+        s.Open(HomeScene.Name);
+        s.Click("ButtonSettings");
+        Assert.Null(Shown("SpeedNote"));
     }
 
     static void Die(HeadlessGame game)

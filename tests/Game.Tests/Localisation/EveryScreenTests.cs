@@ -42,6 +42,7 @@ public class EveryScreenTests
         ["settings"] = (HomeScene.Name, s => Press(s, "ButtonSettings")),
         ["settings in a run"] = ("Game", s => { s.Game.Press(KeyCode.P); s.Game.Step(); Press(s, "ButtonSettings"); }),
         ["keys"] = (HomeScene.Name, s => { Press(s, "ButtonSettings"); Press(s, "RowKeys"); }),
+        ["refused key"] = (HomeScene.Name, s => { Press(s, "ButtonSettings"); Press(s, "RowKeys"); Press(s, "KeyJump"); s.Game.Press(KeyCode.P); s.Game.Step(); }),
     };
 
     public static TheoryData<string> ScreenNames => new(Screens.Keys);
@@ -78,7 +79,7 @@ public class EveryScreenTests
     }
 
     /// <summary>Words that are the same in every language: the game's name, the characters' names, the languages' own names, the keys' names as their caps print them, the player's name, paths and links.</summary>
-    static bool SameEverywhere(string text)
+    internal static bool SameEverywhere(string text)
     {
         if (text.Contains('/') || text.Contains('\\') || text.Contains(DesktopGameServices.PlayerName) || LanguageManager.Languages.Any(l => text.Contains(l.Name))) return true;
         if (Enum.GetValues<KeyCode>().Any(k => DesktopControls.KeyName(k) == text)) return true;
@@ -88,7 +89,7 @@ public class EveryScreenTests
     }
 
     /// <summary>Whether <paramref name="text"/> holds a text of the language in use, its {0} filled with anything, or is a line of one (some words are the same in English: "OK", "Level").</summary>
-    static bool OwnText(string text) =>
+    internal static bool OwnText(string text) =>
         Enum.GetValues<LanguageKey>().Select(k => LanguageManager.Get(k).Replace("\u00AD", "")).SelectMany(t => new[] { t, LanguageManager.Shout(t) })
             .Any(t => t.Contains(text) || Regex.IsMatch(text, Regex.Escape(t).Replace("\\{0}", ".*").Replace("\\{1}", ".*")));
 

@@ -7,19 +7,23 @@ namespace Tumbarel.Game.Tests.Localisation;
 
 /// <summary>
 /// Every menu screen and the run's own screens at the largest text size, in every language: each label's letters stay in
-/// their own rectangle, and no two labels a player sees lie over each other.
+/// their own rectangle and on the screen, no two labels a player sees lie over each other, and none over a button's icon.
 /// </summary>
 public class TextSizeLayoutTests
 {
     /// <summary>A label as drawn: its words, the corners its letters cover (canvas units, turned with it), and whether they stay in its rectangle.</summary>
-    readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox);
+    readonly record struct Label(string Words, Vector2[] Ink, bool InItsBox, bool OnScreen);
 
-    /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
-    /// <summary>The run's own screens: its how-to panel and counters, the pause menu, the result panels.</summary>
+    /// <summary>What a screen shows: its labels, and the icons drawn beside them, which no letter may cover.</summary>
+    readonly record struct Shown(List<Label> Labels, List<(string Name, Vector2[] Corners)> Icons);
+
+    /// <summary>The run's own screens: its how-to panel, the run and its counters (beside it in a wide window), the pause menu, the result panels.</summary>
     static readonly Dictionary<string, Action<MenuSession>> RunScreens = new()
     {
         ["run and how-to"] = s => s.Open(Constants.CHALLENGE_SCENE_NAME),
+        ["run"] = s => { PlayerPrefs.SetInt(CMGameController.InstructionKey(Constants.CAVE_SCENE_NAME)!, 1); s.Open(Constants.CAVE_SCENE_NAME); s.Game.Step(3); },
         ["pause menu"] = s => { s.Open(ClimbGameScene.EndlessName); s.Game.Press(KeyCode.P); s.Game.Step(3); },
+        ["slowed pause menu"] = s => { GameSettings.GameSpeed = 80; s.Open(Constants.CAVE_SCENE_NAME); s.Game.Press(KeyCode.P); s.Game.Step(3); },
         ["endless result"] = s => { s.Open(ClimbGameScene.EndlessName); Die(s); },
         ["level result"] = s => { s.Open(Constants.CAVE_SCENE_NAME); Die(s); },
         ["slowed finish"] = s =>
@@ -41,11 +45,13 @@ public class TextSizeLayoutTests
 
     public static TheoryData<string> Screens => new(EveryScreenTests.ScreenNames.Cast<object[]>().Select(row => (string)row[0]).Concat(RunScreens.Keys));
 
-    static List<Label> Labels(string screen, string suffix, int textSize)
+    /// <summary>The labels a player sees on <paramref name="screen"/> in <paramref name="suffix"/> at <paramref name="textSize"/> percent, measured by the font's own letters.</summary>
+    static Shown Labels(string screen, string suffix, int textSize, bool wide)
     {
         using var _ = new LanguageFixture();
         LanguageManager.ChooseLanguage(suffix);
         using var s = new MenuSession();
+        if (wide) Screen.FitInto(1920, 1080);
         SceneCatalog.RegisterAll();
         TextMetrics.Measure = FontWidths.Measure;
         GameSettings.TextSize = textSize;
@@ -55,18 +61,27 @@ public class TextSizeLayoutTests
 
         // Everything of the canvases in the order it is drawn: canvases by their order, then down the hierarchy.
         var drawn = new List<(Graphic Graphic, Vector2[] Corners)>();
+        var screens = new List<(int From, Vector2[] Outline)>();
         foreach (var canvas in GameObject.FindObjectsOfType<Canvas>().Where(c => c.GameObject.ActiveInHierarchy).OrderBy(c => c.SortingOrder))
+        {
+            var root = canvas.GetComponent<RectTransform>()!;
+            screens.Add((drawn.Count, Corners(root, root.LocalMin, root.LocalMin + root.Size)));
             Visit(canvas.Transform, null, drawn);
+        }
         var labels = new List<Label>();
+        var icons = new List<(string, Vector2[])>();
         for (int i = 0; i < drawn.Count; i++)
         {
+            if (drawn[i].Graphic is Image { Name: "Icon", Color.A: > 0.003f } icon && icon.Transform.Parent!.GetComponent<Button>() is not null && !Covered(i))
+                icons.Add((icon.Transform.Parent.Name, drawn[i].Corners));
             if (drawn[i].Graphic is not Text text || text.Content.Trim().Length == 0 || text.Color.A <= 0.003f) continue;
             var (ink, inBox) = Letters(text, drawn[i].Corners);
-            // Under a panel or a dimming veil drawn after it, a label is not seen, or no longer part of the screen in front.
-            if (ink is not null && !drawn.Skip(i + 1).Any(d => d.Graphic is Image { Color.A: >= 0.5f } && Inside(ink, d.Corners)))
-                labels.Add(new Label(text.Content, ink, inBox));
+            if (ink is not null && !Covered(i, ink))
+                labels.Add(new Label(text.Content, ink, inBox, Inside(ink, screens.Last(c => c.From <= i).Outline)));
         }
-        return labels;
+        // Under a panel or a dimming veil drawn after it, a graphic is not seen, or no longer part of the screen in front.
+        bool Covered(int i, Vector2[]? corners = null) => drawn.Skip(i + 1).Any(d => d.Graphic is Image { Color.A: >= 0.5f } && Inside(corners ?? drawn[i].Corners, d.Corners));
+        return new Shown(labels, icons);
     }
 
     /// <summary>Collects the graphics under <paramref name="node"/>, each with its rectangle's corners, clipped to the mask it lies in.</summary>
@@ -147,15 +162,32 @@ public class TextSizeLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void At_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen)
+    public void At_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen) => Check(screen, wide: false);
+
+    /// <summary>The screens that lay themselves out otherwise in a wide window: the hub, the settings, the how-to page, the run with its side panels.</summary>
+    [Theory]
+    [InlineData("hub")]
+    [InlineData("settings")]
+    [InlineData("keys")]
+    [InlineData("how to play")]
+    [InlineData("run")]
+    [InlineData("slowed pause menu")]
+    public void In_a_wide_window_at_the_largest_text_size_each_label_fits_its_box_and_none_lies_over_another(string screen) => Check(screen, wide: true);
+
+    static void Check(string screen, bool wide)
     {
         var faults = new List<string>();
         foreach (string suffix in LanguageManager.Languages.Select(l => l.Suffix))
         {
-            var labels = Labels(screen, suffix, GameSettings.TextSizes[^1]);
+            var (labels, icons) = Labels(screen, suffix, GameSettings.TextSizes[^1], wide);
             Assert.NotEmpty(labels);
             foreach (var l in labels)
+            {
                 if (!l.InItsBox) faults.Add($"{suffix}: \"{l.Words}\" leaves its box");
+                if (!l.OnScreen) faults.Add($"{suffix}: \"{l.Words}\" leaves the screen");
+                foreach (var (button, corners) in icons)
+                    if (Overlap(l.Ink, corners, 1f)) faults.Add($"{suffix}: \"{l.Words}\" over the icon of {button}");
+            }
             for (int i = 0; i < labels.Count; i++)
                 for (int j = i + 1; j < labels.Count; j++)
                     if (Overlap(labels[i].Ink, labels[j].Ink, 1f)) faults.Add($"{suffix}: \"{labels[i].Words}\" over \"{labels[j].Words}\"");

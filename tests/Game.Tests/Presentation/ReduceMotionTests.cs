@@ -21,16 +21,21 @@ public class ReduceMotionTests
 
     [Theory]
     [MemberData(nameof(ScenesBothWays))]
-    public void A_death_shakes_the_camera_and_flashes_bright_only_without_reduce_motion(string scene, bool reduce)
+    public void A_death_shakes_the_camera_and_flashes_bright_only_without_reduce_motion_over_the_whole_wide_window(string scene, bool reduce)
     {
         using var session = new BotSession(scene, replayTaps: []);
         var game = session.Game;
         GameSettings.ReduceMotion = reduce;
+        Screen.FitInto(1920, 1080);
         game.Step(3);
         var camera = Camera.Main!.Transform;
         var flash = Run.deathFlash!.flash!;
         PlayerController.Instance!.GameObject.SendMessage("Die");
+        game.Draw = true;
         game.Step();
+        // Drawn from the window's left edge (the margin left of the view) across its whole width and height.
+        Assert.Contains(game.Renderer.Calls, c => c.Color == flash.Color && c.Position == new Vector2(-Screen.Margin, 0f) && c.Size == new Vector2(1920f, 1080f));
+        game.Draw = false;
         // The run's camera stops with the run: from here on only a shake moves it.
         var still = camera.Position;
         float moved = 0f, brightest = 0f;

@@ -1,6 +1,7 @@
 using Korvath.Games.Tumbarel;
 using Tumbarel.Engine;
 using Tumbarel.Game.Tests.Localisation;
+using Tumbarel.Game.Tests.Menus;
 
 namespace Tumbarel.Game.Tests.scenes;
 
@@ -47,6 +48,39 @@ public class HowToPanelTests
         Run.Restart();
         session.Game.Step(2);
         Assert.False(Run.canvasInstruction!.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_jump_key_rebound_from_the_pause_shows_on_the_panel_under_it_and_at_the_next_start(string scene, LanguageKey _)
+    {
+        try
+        {
+            using var s = new MenuSession();
+            s.Open(scene);
+            s.Game.Step();
+            s.Game.Press(KeyCode.P);
+            s.Game.Step();
+            s.Click("ButtonSettings");
+            s.Click("RowKeys");
+            s.Click("KeyJump");
+            foreach (var key in new[] { KeyCode.J, KeyCode.Escape, KeyCode.Escape })
+            {
+                s.Game.Press(key);
+                s.Game.Step();
+            }
+            Assert.True(Run.isPaused && Run.canvasInstruction!.ActiveSelf);
+            string[] NamedToStart() => Shown("Hint").Split([' ', ',']);
+            Assert.Contains("J", NamedToStart());
+            Assert.DoesNotContain("SPACE", NamedToStart());
+
+            s.Relaunch(() => PlayerPrefs.Save());
+            s.Open(scene);
+            s.Game.Step();
+            Assert.Contains("J", NamedToStart());
+            Assert.DoesNotContain("SPACE", NamedToStart());
+        }
+        finally { Input.Bindings = DesktopControls.Bindings(); }
     }
 
     [Theory]

@@ -53,8 +53,10 @@ public static class DailyRewardKit
         var daily = new GameObject("DailyRewards").AddComponent<DailyRewards>();
         daily.hubCanvas = hubCanvas.GetComponent<CanvasGroup>() ?? hubCanvas.AddComponent<CanvasGroup>();
         gui.dailyRewards = daily;
-        var dailyCaption = UiKit.Button("ButtonDaily", band, UiKit.Center, new Vector2(-355f, 0f), new Vector2(270f, 270f), UiTheme.PanelEdge, "", UiIcons.Gift, daily.OpenFromHub)
-            .GetComponentInChildren<Text>()!;
+        var dailyButton = UiKit.Button("ButtonDaily", band, UiKit.Center, new Vector2(-355f, 0f), new Vector2(270f, 270f), UiTheme.PanelEdge, "", UiIcons.Gift, daily.OpenFromHub);
+        // The gift above its word, both in the middle of the square.
+        dailyButton.Transform.Find("Icon")!.GetComponent<RectTransform>()!.Place(UiKit.Center, new Vector2(0f, 35f), new Vector2(140f));
+        var dailyCaption = dailyButton.GetComponentInChildren<Text>()!;
         dailyCaption.GameObject.GetComponent<RectTransform>()!.Place(UiKit.Bottom, new Vector2(0f, 45f), new Vector2(250f, 70f));
         LocalizedText.Bind(dailyCaption, LanguageKey.Daily);
 

@@ -58,7 +58,8 @@ public static class GameCanvasKit
     /// <summary>A white flash over the run, under the result panel; hidden until a death.</summary>
     public static ScreenFlash Flash()
     {
-        var canvas = UiKit.Canvas("FlashCanvas", 25);
+        // Across the whole window, the margins of a wide one too: a flash in the middle only would be a bright column.
+        var canvas = UiKit.Canvas("FlashCanvas", 25, wide: true);
         var flash = canvas.AddComponent<ScreenFlash>();
         var picture = UiKit.Panel(UiKit.Fill("Flash", canvas.Transform), Color.White, 0f, catchesPointer: false);
         picture.GameObject.SetActive(false);

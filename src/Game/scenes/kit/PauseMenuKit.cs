@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>The pause menu: resume (after a count), restart, the settings, home.</summary>
+/// <summary>The pause menu: resume (after a count), restart, the settings, home, and a slowed run's speed.</summary>
 public static class PauseMenuKit
 {
     public static GameObject Build(CMGameController controller)
@@ -18,9 +20,13 @@ public static class PauseMenuKit
             () => { controller.Unpause(); controller.Restart(); }), LanguageKey.Restart);
         // The settings come over the pause menu and go back to it, the run still paused.
         LocalizedText.Bind(UiKit.Button("ButtonSettings", panel.Transform, UiKit.Center, new Vector2(0f, -150f), size, UiTheme.PanelEdge, "", UiIcons.Settings,
-            SettingsKit.Opener()), LanguageKey.Settings);
+            SettingsKit.Opener(overRun: true)), LanguageKey.Settings);
         LocalizedText.Bind(UiKit.Button("ButtonHome", panel.Transform, UiKit.Center, new Vector2(0f, -320f), size, UiTheme.PanelEdge, "", null,
             () => { controller.Unpause(); gui.GoToHomeScene(); }), LanguageKey.Home);
+        // A slowed run says at what speed it plays, which a change in the settings leaves as it is.
+        var speed = LocalizedText.Bind(UiKit.Label("SpeedMark", panel.Transform, "", UiTheme.BodySize * 0.9f, UiTheme.Accent, UiKit.Center, new Vector2(0f, -445f),
+            new Vector2(700f, 80f)), LanguageKey.GameSpeedMark, () => controller.gameSpeed.ToString(CultureInfo.InvariantCulture));
+        controller.pauseSpeedMark = speed.GameObject;
         return canvas;
     }
 }

@@ -8,20 +8,23 @@ namespace Korvath.Games.Tumbarel;
 public static class SettingsKit
 {
     const int CanvasOrder = 70, KeysOrder = 75;
-    const float RowWidth = 960f, RowHeight = 112f, RowStep = 128f, FirstRow = -230f, Edge = 30f;
+    const float RowWidth = 960f, RowHeight = 112f, RowStep = 128f, FirstRow = -230f, Edge = 30f, NoteHeight = 64f;
     const float TextSize = UiTheme.BodySize * 0.9f;
     /// <summary>A slider's empty track: light enough to stand out from the row as its labels do.</summary>
     static readonly Color Track = new(0.62f, 0.63f, 0.7f);
     static readonly Vector2 MidLeft = new(0f, 0.5f), MidRight = new(1f, 0.5f);
 
-    /// <summary>Opens the settings, built at the first press: a scene that never opens them carries none of their objects.</summary>
-    public static Action Opener()
+    /// <summary>
+    /// Opens the settings, built at the first press: a scene that never opens them carries none of their objects.
+    /// Over a run (<paramref name="overRun"/>) the game speed's row says that the run plays on at its own speed.
+    /// </summary>
+    public static Action Opener(bool overRun = false)
     {
         SettingsScreen? screen = null;
-        return () => (screen.IsAlive() ? screen : screen = Build()).Open();
+        return () => (screen.IsAlive() ? screen : screen = Build(overRun)).Open();
     }
 
-    public static SettingsScreen Build()
+    public static SettingsScreen Build(bool overRun = false)
     {
         var canvas = UiKit.Canvas("CanvasSettings", CanvasOrder);
         // Hidden while it is built: the screen wakes, and wires its rows, once it is first opened.
@@ -32,8 +35,8 @@ public static class SettingsKit
         var screen = canvas.AddComponent<SettingsScreen>();
         LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(960f, 130f)), LanguageKey.Settings);
 
-        int n = 0;
-        float Next() => FirstRow - RowStep * n++;
+        float y = FirstRow + RowStep;
+        float Next() => y -= RowStep;
         (screen.music, screen.musicValue) = SliderRow("RowMusic", root, Next(), LanguageKey.MusicVolume, screen.SwitchMusic);
         (screen.effects, screen.effectsValue) = SliderRow("RowEffects", root, Next(), LanguageKey.EffectsVolume, screen.SwitchEffects);
         (screen.display, screen.displayValue) = ChoiceRow("RowDisplay", root, Next(), LanguageKey.Display, 2);
@@ -43,6 +46,12 @@ public static class SettingsKit
         (screen.textSize, screen.textSizeValue) = ChoiceRow("RowTextSize", root, Next(), LanguageKey.TextSize, GameSettings.TextSizes.Length);
         (screen.motion, screen.motionValue) = ChoiceRow("RowMotion", root, Next(), LanguageKey.ReduceMotion, 2);
         (screen.speed, screen.speedValue) = ChoiceRow("RowSpeed", root, Next(), LanguageKey.GameSpeed, GameSettings.GameSpeeds.Length);
+        if (overRun)
+        {
+            LocalizedText.Bind(UiKit.Label("SpeedNote", root, "", TextSize * 0.8f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, y - RowHeight * 0.5f - NoteHeight * 0.5f - 4f),
+                new Vector2(RowWidth, NoteHeight)), LanguageKey.SpeedFromNextRun, upper: false);
+            y -= NoteHeight;
+        }
         (screen.ghosts, screen.ghostsValue) = ChoiceRow("RowGhosts", root, Next(), LanguageKey.Ghosts, 2);
         var keys = Row("RowKeys", root, Next(), LanguageKey.Keys, screen.OpenKeys);
         UiKit.Label("Value", keys.Transform, ">", TextSize, UiTheme.Accent, MidRight, new Vector2(-Edge - 40f, 0f), new Vector2(80f, RowHeight - 12f));

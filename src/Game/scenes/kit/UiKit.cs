@@ -87,7 +87,12 @@ public static class UiKit
         if (caption is not null)
         {
             var label = Label(Fill("Text", go.Transform, 16f), caption, MathF.Min(UiTheme.BodySize * 1.1f, size.Y * 0.42f), ink, shadow: ink == UiTheme.Text);
-            if (icon is not null) label.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(size.Y * 0.3f, 0f);
+            // Beside an icon the caption has the room right of it, so a long or large word never runs over it.
+            if (icon is not null)
+            {
+                float left = size.Y * 0.55f + iconSize * 0.5f + 8f;
+                label.GameObject.GetComponent<RectTransform>()!.Place(Center, new Vector2((left - 16f) * 0.5f, 0f), new Vector2(size.X - left - 16f, size.Y - 32f));
+            }
         }
         return button;
     }
