@@ -27,6 +27,8 @@ sealed class LaunchOptions
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
                                 goes to the background and comes back); may be given more than once
+          --prove-daily DAY     prove the course of the day DAY (yyyy-MM-dd, UTC) with the search
+                                player, print its seed, and quit; needs no window
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
@@ -55,6 +57,8 @@ sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public string? Replay { get; private set; }
     public string? Language { get; private set; }
+    /// <summary>The day whose course to prove, printing its seed, instead of opening the window.</summary>
+    public DateOnly? ProveDaily { get; private set; }
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
@@ -78,7 +82,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad" or "--language"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--ad" or "--language" or "--prove-daily"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -125,6 +129,10 @@ sealed class LaunchOptions
                     break;
                 case "--replay":
                     o.Replay = value;
+                    break;
+                case "--prove-daily":
+                    if (!Korvath.Games.Tumbarel.DailyCourse.TryParse(value, out var day)) { error = "--prove-daily needs a day as yyyy-MM-dd, for example 2027-01-03"; return null; }
+                    o.ProveDaily = day;
                     break;
                 case "--language":
                     if (!LanguageManager.Ships(value))

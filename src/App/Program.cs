@@ -30,6 +30,8 @@ static class Program
             return 0;
         }
 
+        if (options.ProveDaily is { } day) return DailyProof.Print(day);
+
         Recording? replay = null;
         if (options.Replay is { } file)
         {
@@ -56,6 +58,7 @@ static class Program
             Autoplay = options.Autoplay,
             Language = options.Language,
         });
+        DailyCourse.Prover = DailyProof.InAProcessOfItsOwn;
         RaylibBackend backend;
         try
         {

@@ -12,6 +12,7 @@ public class RunRecorder : Component
     RunEndWatch? watch;
     KeyValuePair<string, object>[] settings = [];
     string scene = "", character = "";
+    string? keptAs;
     float timeScale = 1f;
     bool kept;
 
@@ -23,6 +24,7 @@ public class RunRecorder : Component
         settings = PlayerPrefs.Snapshot();
         character = SaveLoad.GetCurrentCharId();
         timeScale = Time.TimeScale;
+        keptAs = CourseChallenge.Current?.BestName;
         watch = new RunEndWatch(run);
         tape.Record();
     }
@@ -60,6 +62,7 @@ public class RunRecorder : Component
             Settings = settings,
             End = end,
             Tape = tape,
+            KeptAs = keptAs,
         });
     }
 }

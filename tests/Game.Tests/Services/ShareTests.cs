@@ -130,7 +130,10 @@ public class ShareTests
         ClickShare(game);
 
         var panel = Shown;
-        string text = "WOW! Finished level 37 in Cave mode! Can u beat me?\n\n" + Link;
+        // The course goes with the result as a code a friend can enter.
+        var course = new ChallengeCode(GameMode.CaveMode, run.gameLevel, run.seed, Mathf.CeilToInt(run.score));
+        string text = "WOW! Finished level 37 in Cave mode! Can u beat me?\nBeat me on this course: " + course + "\n\n" + Link;
+        Assert.Equal(course, ChallengeCode.Parse(ChallengeCode.Find(text), out _));
         Assert.Equal(text, panel.Intent.GetStringExtra(Intent.EXTRA_TEXT));
         Assert.Equal(text, Clipboard.Text);
         // The picture is a new PNG in the player's data folder, named by the time it was taken.
