@@ -17,7 +17,8 @@ sealed class LaunchOptions
           --autoplay            let the bot play every run
           --language SUFFIX     choose the language as the settings do (it is kept): _en, _jp, _ch,
                                 _de, _fr or _es
-          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, F3, Up, Down, Left, Right; a gamepad's
+          --press KEY@SECONDS   press KEY (Escape, Enter, Space, Tab, F3, Up, Down, Left, Right,
+                                Backspace, a letter or a digit; a gamepad's
                                 PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight) once,
                                 SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
@@ -40,13 +41,22 @@ sealed class LaunchOptions
     public static string Usage(IEnumerable<string> scenes) => Options + "\nScenes: " + string.Join(", ", scenes) + "\n";
 
     /// <summary>The keys --press knows, by the names it takes.</summary>
-    static readonly Dictionary<string, KeyCode> PressableKeys = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, KeyCode> PressableKeys = WithLettersAndDigits(new(StringComparer.OrdinalIgnoreCase)
     {
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
         ["Tab"] = KeyCode.Tab, ["F3"] = KeyCode.F3, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
         ["PadA"] = KeyCode.GamepadA, ["PadB"] = KeyCode.GamepadB, ["PadStart"] = KeyCode.GamepadStart,
         ["PadUp"] = KeyCode.GamepadUp, ["PadDown"] = KeyCode.GamepadDown, ["PadLeft"] = KeyCode.GamepadLeft, ["PadRight"] = KeyCode.GamepadRight,
-    };
+        ["Backspace"] = KeyCode.Backspace,
+    });
+
+    /// <summary>Every letter and digit too, by itself: enough to type a challenge code.</summary>
+    static Dictionary<string, KeyCode> WithLettersAndDigits(Dictionary<string, KeyCode> named)
+    {
+        for (int i = 0; i < 26; i++) named.TryAdd(((char)('A' + i)).ToString(), KeyCode.A + i);
+        for (int i = 0; i < 10; i++) named.TryAdd(((char)('0' + i)).ToString(), KeyCode.Alpha0 + i);
+        return named;
+    }
 
     /// <summary>The ad requests --ad knows.</summary>
     public enum AdAsk { Interstitial, Video, Resume }

@@ -15,6 +15,8 @@ public class CodePanel : Component
     public Button? chooseButton;
     /// <summary>Loads the course's game scene, as the hub's mode buttons load theirs.</summary>
     public GUIManager? loader;
+    /// <summary>The message's colour for a hint or a good code, and for a refusal.</summary>
+    public Color plainColor = Color.White, refusedColor = Color.White;
 
     string typed = "";
     ChallengeCode? code;
@@ -66,10 +68,25 @@ public class CodePanel : Component
     void Changed()
     {
         code = ChallengeCode.Parse(typed, out var why);
-        if (codeText is not null) codeText.Content = code?.ToString() ?? (typed.Length == 0 ? "TB-" : typed);
+        if (codeText is not null) codeText.Content = code?.ToString() ?? Grouped(typed);
+        if (message is not null) message.Color = typed.Length > 0 && code is null ? refusedColor : plainColor;
         SetLine(message, typed.Length == 0 ? LanguageKey.CodeHint : code is { } c ? LanguageKey.ScoreToBeat : RefusalLine(why),
             code is { } shown ? shown.Score.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
         FindGhosts();
+    }
+
+    /// <summary>What was typed, in the groups a code is shown in, so a character missing or over shows where.</summary>
+    static string Grouped(string text)
+    {
+        string plain = text.Replace("-", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal).ToUpperInvariant();
+        if (plain.Length == 0) return ChallengeCode.Prefix + "-";
+        var grouped = new System.Text.StringBuilder(plain.Length + 4);
+        for (int i = 0; i < plain.Length; i++)
+        {
+            if (i is 2 or 7 or 12) grouped.Append('-');
+            grouped.Append(plain[i]);
+        }
+        return grouped.ToString();
     }
 
     static LanguageKey RefusalLine(ChallengeCode.Refusal why) => why switch

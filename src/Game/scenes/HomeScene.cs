@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
-/// reward and the chest above it, the level list and shop, the progress of the modes, about, rating,
+/// reward, the course of the day and the chest above it, the level list and shop, a challenge code's panel, the progress of the modes, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
 /// achievements, quit, the language and the settings, and how to play; in a wide window side by side (<see cref="HubLayout"/>).
 /// </summary>

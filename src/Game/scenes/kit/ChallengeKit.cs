@@ -37,6 +37,8 @@ public static class ChallengeKit
         UiKit.Panel(field, UiTheme.PanelEdge);
         code.codeText = UiKit.Label(UiKit.Fill("CodeText", field.Transform, 12f), "TB-", UiTheme.HeadingSize * 0.8f, UiTheme.Accent);
         code.message = UiKit.Label("Message", box, "", UiTheme.BodySize * 0.85f, UiTheme.Text, UiKit.Top, new Vector2(0f, -395f), new Vector2(880f, 110f));
+        code.plainColor = UiTheme.Text;
+        code.refusedColor = UiTheme.Refused;
         code.ghostText = UiKit.Label("Ghost", box, "", UiTheme.BodySize * 0.7f, UiTheme.TextDim, UiKit.Top, new Vector2(0f, -525f), new Vector2(880f, 130f));
 
         var half = new Vector2(400f, UiTheme.ButtonHeight);
