@@ -38,7 +38,7 @@ public sealed class CourseChallenge
     public string BestName => Day is { } day ? DailyCourse.BestName(day)
         : "Code-" + Scene + "-" + Course.Level + "-" + ((uint)Course.Seed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The course of <paramref name="day"/> with its proven seed; its best replay, if kept, as the ghost.</summary>
+    /// <summary>The course of <paramref name="day"/> with its proven seed; each of its runs races the day's best replay, once one is kept.</summary>
     public static CourseChallenge Daily(DateOnly day, int seed) => Begin(new CourseChallenge(new ChallengeCode(GameMode.NormalMode, 0, seed, 0), day));
 
     /// <summary>The course of <paramref name="code"/>, raced against <paramref name="friend"/> when given.</summary>
@@ -47,11 +47,13 @@ public sealed class CourseChallenge
     static CourseChallenge Begin(CourseChallenge challenge)
     {
         Current = challenge;
-        if (challenge.Day is not null && ReplayFile.Read(ReplayStore.BestPath(challenge.BestName), out _) is { } best) challenge.RaceWith = best;
         if (challenge.Course.Mode != GameMode.NormalMode) SaveLoad.SaveActiveLevel(challenge.Course.Level);
         Hook();
         return challenge;
     }
+
+    static RunReplay? DayBest(CourseChallenge day) =>
+        File.Exists(ReplayStore.BestPath(day.BestName)) ? ReplayFile.Read(ReplayStore.BestPath(day.BestName), out _) : null;
 
     /// <summary>The hub ends the challenge; so does a scene of another mode.</summary>
     public static void End() => Current = null;
@@ -63,8 +65,12 @@ public sealed class CourseChallenge
         SceneManager.SceneBuilding += scene =>
         {
             if (Current is { } c && scene != c.Scene) End();
-            // Every run of the course, retries too, plays its seed.
-            else if (Current is { } playing) RunSeed.Requested ??= playing.Course.Seed;
+            // Every run of the course, retries too, plays its seed; a day's run races the day's best as it stands.
+            else if (Current is { } playing)
+            {
+                RunSeed.Requested ??= playing.Course.Seed;
+                if (playing.Day is not null) playing.RaceWith = DayBest(playing);
+            }
         };
         SceneManager.SceneLoaded += _ =>
         {

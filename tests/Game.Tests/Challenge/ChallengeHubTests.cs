@@ -82,6 +82,8 @@ public class ChallengeHubTests
         Assert.Equal(seed, CMGameController.Instance!.seed);
         Assert.Equal(seed, DailyCourse.ProvenSeed(Day));
         Assert.Equal("YOUR BEST TODAY: 0", TextOf("ScoreToBeat"));
+        // No run of the day yet: nobody to race.
+        Assert.Null(CourseChallenge.Current!.RaceWith);
 
         var run = PlayAndDie(hub.Game);
         int points = Mathf.CeilToInt(run.score);
@@ -99,6 +101,7 @@ public class ChallengeHubTests
         hub.Game.Step(2);
         Assert.Equal(seed, CMGameController.Instance!.seed);
         Assert.Equal("YOUR BEST TODAY: " + points, TextOf("ScoreToBeat"));
+        Assert.Equal((seed, points), (CourseChallenge.Current!.RaceWith?.Seed, Mathf.CeilToInt(CourseChallenge.Current.RaceWith?.End.Score ?? -1)));
     }
 
     [Fact]
