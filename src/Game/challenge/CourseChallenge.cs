@@ -36,7 +36,7 @@ public sealed class CourseChallenge
 
     /// <summary>The name the best replay of its runs is kept under, apart from the mode's: "Daily-2027-01-03", "Code-GameCave-7-12345".</summary>
     public string BestName => Day is { } day ? DailyCourse.BestName(day)
-        : "Code-" + Scene + "-" + Course.Level + "-" + ((uint)Course.Seed).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        : "Code-" + Scene + "-" + Course.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + ((uint)Course.Seed).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The course of <paramref name="day"/> with its proven seed; each of its runs races the day's best replay, once one is kept.</summary>
     public static CourseChallenge Daily(DateOnly day, int seed) => Begin(new CourseChallenge(new ChallengeCode(GameMode.NormalMode, 0, seed, 0), day));
@@ -56,7 +56,7 @@ public sealed class CourseChallenge
         File.Exists(ReplayStore.BestPath(day.BestName)) ? ReplayFile.Read(ReplayStore.BestPath(day.BestName), out _) : null;
 
     /// <summary>The hub ends the challenge; so does a scene of another mode.</summary>
-    public static void End() => Current = null;
+    static void End() => Current = null;
 
     static void Hook()
     {
@@ -78,15 +78,10 @@ public sealed class CourseChallenge
         };
     }
 
-    /// <summary>
-    /// A run of the course ended with <paramref name="score"/>: the day's best and streak move, and
-    /// whether it beat the score to beat.
-    /// </summary>
-    public bool Ended(int score)
+    /// <summary>A run of the course ended with <paramref name="score"/>: for the day's course, its best and streak move.</summary>
+    public void Ended(int score)
     {
-        bool beaten = score > ScoreToBeat;
         if (Day is { } day) DailyCourse.Played(day, score);
-        return beaten;
     }
 
     /// <summary>The leaderboard its runs go to: the day's own; a code's course goes to none, as it is a friend's and not a board's.</summary>

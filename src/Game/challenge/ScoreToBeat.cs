@@ -12,9 +12,6 @@ public class ScoreToBeat : Component
     GameObject? toBeatLabel, beatenLabel;
     int toBeat;
 
-    /// <summary>The score this run must pass.</summary>
-    public int ToBeat => toBeat;
-
     protected override void Start()
     {
         run = CMGameController.Instance;

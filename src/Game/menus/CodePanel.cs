@@ -23,8 +23,6 @@ public class CodePanel : Component
     readonly List<string> ghosts = new();
     int ghost = -1;
 
-    /// <summary>What has been typed or pasted, as it stands.</summary>
-    public string Typed => typed;
     /// <summary>The friend's replay that goes with the code, if one was found.</summary>
     public string? GhostFile => ghost >= 0 ? ghosts[ghost] : null;
 

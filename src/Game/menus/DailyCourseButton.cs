@@ -19,9 +19,6 @@ public class DailyCourseButton : Component
     int? seed;
     Task<int?>? proving;
 
-    /// <summary>The day's proven seed, once it is known.</summary>
-    public int? Seed => seed;
-
     protected override void Start()
     {
         day = DailyCourse.Today;

@@ -66,6 +66,7 @@ public class ChallengeHubTests
         using var hub = new Hub();
         hub.Open();
         float endlessBest = SaveLoad.GetHighcore();
+        int purse = SaveLoad.GetCoin();
         Assert.Equal("Streak 0", TextOf("Streak"));
         if (by == "mouse") hub.Session.Click("ButtonDailyCourse");
         else
@@ -89,6 +90,8 @@ public class ChallengeHubTests
         int points = Mathf.CeilToInt(run.score);
         Assert.True(points > 0, "the bot scored nothing");
         Assert.Equal((1, points), (DailyCourse.Streak(Day), DailyCourse.Best(Day)));
+        // It pays as an endless run does, its score and no more.
+        Assert.Equal(purse + points, SaveLoad.GetCoin());
         // Its own best: the endless best stays as it was; the day's board has the score.
         Assert.Equal(endlessBest, SaveLoad.GetHighcore());
         Assert.Equal(points, GameServicesResults.Best(DailyCourse.LeaderboardOf(Day)));
