@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Korvath.Games.Tumbarel;
+using Tumbarel.Engine;
 
 namespace Tumbarel.App;
 
@@ -16,6 +17,9 @@ static class DailyProof
     /// <summary>--prove-daily: proves <paramref name="day"/> and prints "daily DAY SEED SKIPPED".</summary>
     public static int Print(DateOnly day)
     {
+        // NOTE: before anything reads the preferences: a player's own (a slower game speed, say)
+        // would play the course otherwise, and every machine must find the same seed.
+        using var folder = new TempDataFolder();
         GameFeatures.Install(Launch.Headless);
         using var search = new SearchPlayer();
         var (seed, skipped) = DailyCourse.Prove(day, search);
