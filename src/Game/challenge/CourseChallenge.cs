@@ -78,10 +78,13 @@ public sealed class CourseChallenge
         };
     }
 
-    /// <summary>A run of the course ended with <paramref name="score"/>: for the day's course, its best and streak move.</summary>
-    public void Ended(int score)
+    /// <summary>
+    /// A run of the course ended with <paramref name="score"/>: for the day's course, its streak moves
+    /// and its best, unless the run was <paramref name="slowed"/>, whose scores are kept apart as the modes' are.
+    /// </summary>
+    public void Ended(int score, bool slowed)
     {
-        if (Day is { } day) DailyCourse.Played(day, score);
+        if (Day is { } day) DailyCourse.Played(day, slowed ? 0 : score);
     }
 
     /// <summary>The leaderboard its runs go to: the day's own; a code's course goes to none, as it is a friend's and not a board's.</summary>

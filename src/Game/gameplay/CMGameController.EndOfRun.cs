@@ -156,8 +156,8 @@ public partial class CMGameController
         {
             // The course of the day and a code's course pay as the mode does, and keep their own best.
             int points = Mathf.CeilToInt(score), before = course.ScoreToBeat;
-            course.Ended(points);
-            raised = points > before;
+            course.Ended(points, IsSlowed);
+            raised = !IsSlowed && points > before;
             highScore = course.ScoreToBeat;
         }
         else if (raised = score > highScore)
