@@ -17,7 +17,8 @@ sealed class LaunchOptions
           --autoplay            let the bot play every run
           --language SUFFIX     choose the language as the settings do (it is kept): _en, _jp, _ch,
                                 _de, _fr or _es
-          --press KEY@SECONDS   press KEY (Escape, Enter, P, Space, Tab, F3, Up, Down, Left, Right; a gamepad's
+          --press KEY@SECONDS   press KEY (Escape, Enter, Space, Tab, F3, Up, Down, Left, Right,
+                                Backspace, a letter or a digit; a gamepad's
                                 PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight) once,
                                 SECONDS after the start;
                                 may be given more than once (to picture a pause or a question)
@@ -28,6 +29,8 @@ sealed class LaunchOptions
           --ad KIND@SECONDS     ask for an ad SECONDS after the start, as the game would: KIND is
                                 interstitial, video (a rewarded video) or resume (the window
                                 goes to the background and comes back); may be given more than once
+          --prove-daily DAY     prove the course of the day DAY (yyyy-MM-dd, UTC) with the search
+                                player, print its seed, and quit; needs no window
           --help                show this text
 
         Exit code 0 on success, 1 when the window or the picture failed, 2 for wrong options,
@@ -39,13 +42,22 @@ sealed class LaunchOptions
     public static string Usage(IEnumerable<string> scenes) => Options + "\nScenes: " + string.Join(", ", scenes) + "\n";
 
     /// <summary>The keys --press knows, by the names it takes.</summary>
-    static readonly Dictionary<string, KeyCode> PressableKeys = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, KeyCode> PressableKeys = WithLettersAndDigits(new(StringComparer.OrdinalIgnoreCase)
     {
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
         ["Tab"] = KeyCode.Tab, ["F3"] = KeyCode.F3, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
         ["PadA"] = KeyCode.GamepadA, ["PadB"] = KeyCode.GamepadB, ["PadStart"] = KeyCode.GamepadStart,
         ["PadUp"] = KeyCode.GamepadUp, ["PadDown"] = KeyCode.GamepadDown, ["PadLeft"] = KeyCode.GamepadLeft, ["PadRight"] = KeyCode.GamepadRight,
-    };
+        ["Backspace"] = KeyCode.Backspace,
+    });
+
+    /// <summary>Every letter and digit too, by itself: enough to type a challenge code.</summary>
+    static Dictionary<string, KeyCode> WithLettersAndDigits(Dictionary<string, KeyCode> named)
+    {
+        for (int i = 0; i < 26; i++) named.TryAdd(((char)('A' + i)).ToString(), KeyCode.A + i);
+        for (int i = 0; i < 10; i++) named.TryAdd(((char)('0' + i)).ToString(), KeyCode.Alpha0 + i);
+        return named;
+    }
 
     /// <summary>The ad requests --ad knows.</summary>
     public enum AdAsk { Interstitial, Video, Resume }
@@ -57,6 +69,8 @@ sealed class LaunchOptions
     public string? Replay { get; private set; }
     public string? Race { get; private set; }
     public string? Language { get; private set; }
+    /// <summary>The day whose course to prove, printing its seed, instead of opening the window.</summary>
+    public DateOnly? ProveDaily { get; private set; }
     public double After { get; private set; } = 1.0;
     public int Width { get; private set; } = Engine.Raylib.RaylibBackend.DefaultWidth;
     public int Height { get; private set; } = Engine.Raylib.RaylibBackend.DefaultHeight;
@@ -80,7 +94,7 @@ sealed class LaunchOptions
             string arg = args[i];
             if (arg is "--help" or "-h") { o.Help = true; continue; }
             if (arg is "--autoplay") { o.Autoplay = true; continue; }
-            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--race" or "--ad" or "--language"))
+            if (arg is not ("--scene" or "--screenshot" or "--after" or "--size" or "--press" or "--click" or "--replay" or "--race" or "--ad" or "--language" or "--prove-daily"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -130,6 +144,10 @@ sealed class LaunchOptions
                     break;
                 case "--race":
                     o.Race = value;
+                    break;
+                case "--prove-daily":
+                    if (!Korvath.Games.Tumbarel.DailyCourse.TryParse(value, out var day)) { error = "--prove-daily needs a day as yyyy-MM-dd, for example 2027-01-03"; return null; }
+                    o.ProveDaily = day;
                     break;
                 case "--language":
                     if (!LanguageManager.Ships(value))

@@ -30,6 +30,8 @@ static class Program
             return 0;
         }
 
+        if (options.ProveDaily is { } day) return DailyProof.Print(day);
+
         Recording? replay = null;
         if (options.Replay is { } file)
         {
@@ -67,6 +69,7 @@ static class Program
             Language = options.Language,
         });
         if (race is not null) Ghosts.RaceNext(race);
+        DailyCourse.Prover = DailyProof.InAProcessOfItsOwn;
         RaylibBackend backend;
         try
         {

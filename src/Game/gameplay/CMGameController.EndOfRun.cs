@@ -45,6 +45,10 @@ public partial class CMGameController
             SetPanelText(ResultPanelPath.ScoreText, score.ToString(CultureInfo.InvariantCulture));
             SetPanelText(ResultPanelPath.BestScoreText, highScore.ToString(CultureInfo.InvariantCulture));
             SetPanelText(ResultPanelPath.CoinText, purse);
+            // A climb's score is shared with its course's code, beside HOME.
+            ShowPanelPart(ResultPanelPath.Home, false);
+            ShowPanelPart(ResultPanelPath.Home2, true);
+            ShowPanelPart(ResultPanelPath.Share, true);
         }
         else if (IsLevelMode(gameMode))
         {
@@ -87,7 +91,9 @@ public partial class CMGameController
         ShowPanelPart(ResultPanelPath.Replay, false);
 
         int level = SaveLoad.GetActiveLevel();
-        SaveLoad.SaveActiveLevel(level + 1);
+        // A code's course is a friend's level, not the next step of the player's own progress.
+        bool ownCourse = CourseChallenge.Current is null;
+        if (ownCourse) SaveLoad.SaveActiveLevel(level + 1);
         // The tries belong to the level just finished: the next one starts with all of them.
         SaveLoad.SavePlayerChance(2);
         int bonus = gameMode switch
@@ -105,13 +111,13 @@ public partial class CMGameController
         ShowPanelPart(ResultPanelPath.Home2, true);
         ShowPanelPart(ResultPanelPath.Home, false);
         ShowPanelPart(ResultPanelPath.Share, true);
-        ShowPanelPart(ResultPanelPath.NextLevel, level < LevelCount(gameMode));
+        ShowPanelPart(ResultPanelPath.NextLevel, ownCourse && level < LevelCount(gameMode));
         watchAdText?.SetActive(false);
         buttonEarnCoins?.SetActive(false);
         SetPanelText(ResultPanelPath.StateText, LanguageManager.Shout(LanguageManager.Finished));
         SetPanelText(ResultPanelPath.CoinText, Purse());
 
-        if (Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
+        if (ownCourse && Constants.ModeKeyName(gameMode) is { } name && SaveLoad.GetCurrentLevel(name) < level)
         {
             SaveLoad.SaveCurrentLevel(name, level);
             SaveLoad.UnlockLevel(name, level);
@@ -146,8 +152,16 @@ public partial class CMGameController
     void PayScore()
     {
         SaveLoad.SaveCoin(Mathf.CeilToInt(score));
-        bool raised = score > highScore;
-        if (raised)
+        bool raised;
+        if (CourseChallenge.Current is { } course)
+        {
+            // The course of the day and a code's course pay as the mode does, and keep their own best.
+            int points = Mathf.CeilToInt(score), before = course.ScoreToBeat;
+            course.Ended(points, IsSlowed);
+            raised = !IsSlowed && points > before;
+            highScore = course.ScoreToBeat;
+        }
+        else if (raised = score > highScore)
         {
             highScore = score;
             SaveLoad.SaveScore();

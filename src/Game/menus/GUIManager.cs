@@ -411,7 +411,10 @@ public class GUIManager : Component
         var run = CMGameController.Instance;
         GameMode? finished = run.IsAlive() && run.gameState == GameState.OverFinished ? run.gameMode : null;
         int best = SaveLoad.savedGame?.highScore ?? SaveLoad.GetHighcore();
-        GamePlayServices.Instance.Share(ShareTexts.ScoreText(finished, best, scoreText?.Content), path);
+        string text = ShareTexts.ScoreText(finished, best, scoreText?.Content);
+        // The run's course goes with its score, as a code a friend can enter.
+        if (run.IsAlive()) text += "\n" + ShareTexts.Challenge(new ChallengeCode(run.gameMode, run.gameMode == GameMode.NormalMode ? 0 : run.gameLevel, run.seed, Mathf.CeilToInt(run.score)));
+        GamePlayServices.Instance.Share(text, path);
         isProcessing = false;
         if (buttonShare is not null) buttonShare.Interactable = true;
     }

@@ -96,7 +96,8 @@ public class SaveLoad
     public static void SaveScore()
     {
         var controller = CMGameController.Instance;
-        if (!controller.IsAlive()) return;
+        // A course of the day or of a code keeps its own best (CourseChallenge), not the mode's.
+        if (!controller.IsAlive() || CourseChallenge.Current is not null) return;
         float score = controller.score;
         int speed = controller.gameSpeed;
         int best = speed == 100 ? savedGame?.highScore ?? GetHighcore() : GetHighcore(speed);

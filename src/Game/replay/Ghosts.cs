@@ -2,7 +2,8 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// Gives a run the ghost of the best run of its course (the same scene, level and game speed,
-/// on the same seed), or of a run it was asked to race, while the setting has ghosts on. A race
+/// on the same seed), or of a run it was asked to race (RACE BEST, or the run a challenge's course
+/// races), while the setting has ghosts on. A race
 /// plays the raced run's course: its seed, and for a level mode its level.
 /// </summary>
 public static class Ghosts
@@ -51,7 +52,8 @@ public static class Ghosts
 
     static void OnLoaded(Scene scene)
     {
-        var race = racing;
+        // A race asked for, else the run a course played against a score races (a friend's, the day's best).
+        var race = racing ?? CourseChallenge.Current?.RaceWith;
         racing = null;
         var run = CMGameController.Instance;
         if (!run.IsAlive() || !GameSettings.Ghosts || Replays.PlaysBack) return;

@@ -21,6 +21,26 @@ public static class ReplayStore
     /// <summary>Where the best of <paramref name="name"/> is kept: a game scene's name, or a battle level's (<see cref="BattleReplay.BestName"/>).</summary>
     public static string BestPath(string name) => Path.Combine(Folder, BestPrefix + name + ReplayFile.Extension);
 
+    /// <summary>Where a friend's replay of <paramref name="code"/>'s course is looked for first: "friend-TB0123456789ABCD.replay".</summary>
+    public static string FriendPath(ChallengeCode code) => Path.Combine(Folder, "friend-" + code.ToString().Replace("-", "", StringComparison.Ordinal) + ReplayFile.Extension);
+
+    /// <summary>Every replay file in the folder, by name.</summary>
+    public static List<string> All()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) return [];
+            var all = Directory.EnumerateFiles(Folder, "*" + ReplayFile.Extension).ToList();
+            all.Sort(StringComparer.Ordinal);
+            return all;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The replays could not be listed: " + e.Message);
+            return [];
+        }
+    }
+
     /// <summary>The kept recent replays, the oldest first.</summary>
     public static List<string> Recent()
     {

@@ -13,6 +13,7 @@ public class RunRecorder : Component
     GhostTrack? track;
     KeyValuePair<string, object>[] settings = [];
     string scene = "", character = "";
+    string? keptAs;
     float timeScale = 1f;
     bool kept, trackEnded;
 
@@ -24,6 +25,7 @@ public class RunRecorder : Component
         settings = PlayerPrefs.Snapshot();
         character = SaveLoad.GetCurrentCharId();
         timeScale = Time.TimeScale;
+        keptAs = CourseChallenge.Current?.BestName;
         watch = new RunEndWatch(run);
         track = new GhostTrack(run.gameMode == GameMode.SplitMode ? 2 : 1);
         tape.Record();
@@ -69,6 +71,7 @@ public class RunRecorder : Component
             End = end,
             Tape = tape,
             Track = track,
+            KeptAs = keptAs,
         });
     }
 }

@@ -36,7 +36,9 @@ public sealed class RunReplay : Recording
     public override string EndText => End.ToString();
     public override bool Ended => End.State != GameState.Running;
     /// <summary>A slowed run's best is kept apart from the full-speed best ("Game-speed80").</summary>
-    public override string BestName => BestNameOf(Scene, GameSpeed);
+    public override string BestName => BestNameOf(KeptAs ?? Scene, GameSpeed);
+    /// <summary>The name a run of a course of its own (the day's, a code's) keeps its best under, apart from its scene's.</summary>
+    public string? KeptAs { get; init; }
 
     /// <summary>
     /// A level mode's run is also the best of its level ("GameChallenge-level7"), the course its

@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// "HomeScene", the hub: the fortune wheel in the middle with the modes on both sides, the daily
-/// reward and the chest above it, the level list and shop, the progress of the modes, the replays, about, rating,
+/// reward, the course of the day and the chest above it, the level list and shop, a challenge code's panel, the progress of the modes, the replays, about, rating,
 /// sharing and the privacy page, the sound, music and colour-assist switches, the leaderboards and
 /// achievements, quit, the language and the settings, and how to play; in a wide window side by side (<see cref="HubLayout"/>).
 /// </summary>
@@ -102,9 +102,11 @@ public static class HomeScene
         LocalizedText.Bind(UiKit.Button("ButtonQuit", root, UiKit.Center, new Vector2(385f, bottom), new Vector2(230f, 130f), UiTheme.PanelEdge, "", null, home.ShowPopup),
             LanguageKey.Quit);
         // The language in use, and the next one on each press: every text of the hub changes at once.
-        LanguageKit.Button(root, UiKit.Center, new Vector2(190f, -860f), new Vector2(360f, 120f));
-        LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-190f, -860f), new Vector2(360f, 120f), UiTheme.PanelEdge, "", null,
+        LanguageKit.Button(root, UiKit.Center, new Vector2(350f, -860f), new Vector2(320f, 120f));
+        LocalizedText.Bind(UiKit.Button("ButtonSettings", root, UiKit.Center, new Vector2(-350f, -860f), new Vector2(320f, 120f), UiTheme.PanelEdge, "", null,
             SettingsKit.Opener()), LanguageKey.Settings);
+        // The course of the day stands with the day's rewards; a friend's code between the settings and the language.
+        ChallengeKit.Build(band.Transform, root, new Vector2(0f, -860f), new Vector2(320f, 120f));
 
         var layout = canvas.AddComponent<HubLayout>();
         layout.middle = middle.GetComponent<RectTransform>();

@@ -14,4 +14,6 @@ public static class GPGSIds
     public const string leaderboard_best_score_color_fly = "tumbarel-lb-colfly";
     public const string leaderboard_best_score_split = "tumbarel-lb-split0";
     public const string leaderboard_total_levels = "tumbarel-lb-levels";
+    /// <summary>The course of the day: one board a day, this followed by the day ("-2027-01-03").</summary>
+    public const string leaderboard_daily_course = "tumbarel-lb-daily0";
 }

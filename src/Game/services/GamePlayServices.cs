@@ -38,6 +38,7 @@ public sealed class GamePlayServices
     {
         static string Words(LanguageKey key, object value) => string.Format(CultureInfo.InvariantCulture, LanguageManager.Get(key), value);
         static LeaderboardInfo Best(string id, LanguageKey mode) => new(id, Words(LanguageKey.BestScoreIn, LanguageManager.Get(mode)));
+        var day = CourseChallenge.Current?.Day ?? DailyCourse.Today;
         DesktopGameServices.Leaderboards =
         [
             Best(GPGSIds.leaderboard_best_score, LanguageKey.Endless),
@@ -47,6 +48,8 @@ public sealed class GamePlayServices
             Best(GPGSIds.leaderboard_best_score_color_fly, LanguageKey.ColorFly),
             Best(GPGSIds.leaderboard_best_score_split, LanguageKey.Split),
             new(GPGSIds.leaderboard_total_levels, LanguageManager.Get(LanguageKey.LevelsCompleted)),
+            // The course of the day being played, else today's.
+            new(DailyCourse.LeaderboardOf(day), Words(LanguageKey.DailyBoard, DailyCourse.Name(day))),
         ];
         DesktopGameServices.Achievements = PointsAchievements
             .Select(a => new AchievementInfo(a.Id, Words(LanguageKey.PointsAchievement, a.Points), Words(LanguageKey.PointsAchievementHow, a.Points)))

@@ -23,23 +23,26 @@ public class RunResultReport : Component
         watch.Observe(Time.FrameCount);
         if (!watch.Settled) return;
         reported = true;
-        Report(watch.End(Time.FrameCount), run.gameMode, run.IsSlowed);
+        // The course of the day has a board of its own; a code's course goes to none.
+        Report(watch.End(Time.FrameCount), CourseChallenge.Current is { } course ? course.Leaderboard : GamePlayServices.LeaderboardFor(run.gameMode), run.IsSlowed);
     }
 
     // NOTE: apart from LateUpdate, whose every frame would otherwise allocate the sign-in callback's captures.
-    static void Report(RunEnd end, GameMode mode, bool slowed)
+    static void Report(RunEnd end, string? board, bool slowed)
     {
         var services = GamePlayServices.Instance;
-        if (services.Authenticated) Send(end, mode, slowed);
-        else services.LoginGamePlay((success, _) => { if (success) Send(end, mode, slowed); });
+        if (services.Authenticated) Send(end, board, slowed);
+        else services.LoginGamePlay((success, _) => { if (success) Send(end, board, slowed); });
     }
 
-    static void Send(RunEnd end, GameMode mode, bool slowed)
+    static void Send(RunEnd end, string? board, bool slowed)
     {
         var services = GamePlayServices.Instance;
         // Scores are whole on the boards, raised as the best score is.
         int points = (int)Math.Ceiling(end.Score);
-        if (!slowed) services.ReportScore(SaveLoad.GetCoin(), points, GamePlayServices.LeaderboardFor(mode));
+        // The day may have turned since the service listed its boards.
+        if (CourseChallenge.Current?.Day is not null) GamePlayServices.NameEntries();
+        if (!slowed && board is not null) services.ReportScore(SaveLoad.GetCoin(), points, board);
         foreach (var (needed, id) in GamePlayServices.PointsAchievements)
             if (points >= needed) services.UnlockAchievement(id);
         if (end.State == GameState.OverFinished)

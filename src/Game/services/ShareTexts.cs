@@ -30,6 +30,9 @@ public static class ShareTexts
         return Fill(LanguageKey.ShareScored, number);
     }
 
+    /// <summary>The line that carries a course's code in a share: "Beat me on this course: TB-...".</summary>
+    public static string Challenge(ChallengeCode code) => Fill(LanguageKey.ChallengeLine, code.ToString());
+
     /// <summary>The mode as a shared result names it: English keeps its own names (Reverse, Time), other languages the mode's title.</summary>
     static string? ModeName(GameMode mode)
     {

@@ -72,6 +72,9 @@ public sealed class LocalizedText : Component
 
     protected override void OnDisable() => LanguageManager.TextsRefreshed -= Show;
 
+    /// <summary>Shows the text again, after its key or its {0} changed.</summary>
+    public void Refresh() => Show();
+
     void Show()
     {
         string text = LanguageManager.Get(key);

@@ -31,6 +31,13 @@ public class EveryScreenTests
         ["privacy"] = (HomeScene.Name, s => Press(s, "ButtonPolicy")),
         ["quit question"] = (HomeScene.Name, s => Press(s, "ButtonQuit")),
         ["lives"] = (HomeScene.Name, s => Press(s, "ButtonLives")),
+        ["code refused"] = (HomeScene.Name, s => { Press(s, "ButtonEnterCode"); Clipboard.Text = "TB-12345"; Press(s, "ButtonPaste"); }),
+        ["code and its ghost"] = (HomeScene.Name, s =>
+        {
+            Press(s, "ButtonEnterCode");
+            Clipboard.Text = new ChallengeCode(GameMode.SplitMode, 12, 34, 56).ToString();
+            Press(s, "ButtonPaste");
+        }),
         ["level list and shop"] = (SelectGameLevelScene.Name, _ => { }),
         ["skip level"] = (HomeScene.Name, s => { Press(s, "Button" + GameMode.CaveMode); Press(s, "ButtonSkip"); }),
         ["refused purchase"] = (SelectGameLevelScene.Name, s => { LevelManager.Instance!.UnlockCharacter(CharacterSkins.Recipes.Count - 1); s.Game.StepSeconds(0.5f); }),
@@ -78,9 +85,10 @@ public class EveryScreenTests
         return s.Game.Renderer.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => (c.Text!, c.Size.Y * toWindow)).ToList();
     }
 
-    /// <summary>Words that are the same in every language: the game's name, the characters' names, the languages' own names, the keys' names as their caps print them, the player's name, paths and links.</summary>
+    /// <summary>Words that are the same in every language: the game's name, the characters' names, the languages' own names, the keys' names as their caps print them, the player's name, paths and links, challenge codes.</summary>
     internal static bool SameEverywhere(string text)
     {
+        if (text.StartsWith(ChallengeCode.Prefix + "-", StringComparison.Ordinal)) return true;
         if (text.Contains('/') || text.Contains('\\') || text.Contains(DesktopGameServices.PlayerName) || LanguageManager.Languages.Any(l => text.Contains(l.Name))) return true;
         if (Enum.GetValues<KeyCode>().Any(k => DesktopControls.KeyName(k) == text)) return true;
         foreach (string name in CharacterSkins.Recipes.Select(r => r.Name).Append(Application.ProductName))

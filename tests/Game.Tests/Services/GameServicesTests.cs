@@ -75,7 +75,8 @@ public class GameServicesTests
             return;
         }
         Assert.Equal(screen == "leaderboards" ? GameServicesPanel.Screen.Leaderboards : GameServicesPanel.Screen.Achievements, Shown.Shows);
-        Assert.Equal(screen == "leaderboards" ? 7 : 6, Shown.Rows.Count);
+        // Six modes, the levels completed and the course of the day; six points achievements.
+        Assert.Equal(screen == "leaderboards" ? 8 : 6, Shown.Rows.Count);
     }
 
     public static TheoryData<float, string[]> PointsCases() => new()

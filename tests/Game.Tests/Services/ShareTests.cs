@@ -130,7 +130,10 @@ public class ShareTests
         ClickShare(game);
 
         var panel = Shown;
-        string text = "WOW! Finished level 37 in Cave mode! Can u beat me?\n\n" + Link;
+        // The course goes with the result as a code a friend can enter.
+        var course = new ChallengeCode(GameMode.CaveMode, run.gameLevel, run.seed, Mathf.CeilToInt(run.score));
+        string text = "WOW! Finished level 37 in Cave mode! Can u beat me?\nBeat me on this course: " + course + "\n\n" + Link;
+        Assert.Equal(course, ChallengeCode.Parse(ChallengeCode.Find(text), out _));
         Assert.Equal(text, panel.Intent.GetStringExtra(Intent.EXTRA_TEXT));
         Assert.Equal(text, Clipboard.Text);
         // The picture is a new PNG in the player's data folder, named by the time it was taken.
@@ -168,6 +171,24 @@ public class ShareTests
     }
 
     /// <summary>The cave scene at the result panel of level <paramref name="level"/>, finished, drawing every frame.</summary>
+    /// <summary>SHARE on the result of an endless climb: its score, and its course as a code that reads back as that course and score.</summary>
+    [Fact]
+    public void SHARE_after_an_endless_climb_carries_its_course_as_a_code()
+    {
+        using var session = new BotSession(ClimbGameScene.EndlessName, replayTaps: []);
+        session.Game.Draw = true;
+        var run = CMGameController.Instance!;
+        run.GameObject.SendMessage("ChangeScore", 12);
+        session.Game.Step();
+        PlayerController.Instance!.GameObject.SendMessage("Die");
+        session.Game.StepSeconds(0.7f);
+        ClickShare(session.Game);
+        int points = Mathf.CeilToInt(run.score);
+        Assert.True(points > 0);
+        var course = new ChallengeCode(GameMode.NormalMode, 0, run.seed, points);
+        Assert.Equal("WOW! Scored " + points + " in Tumbarel #tumbarel ! Can u beat me?\nBeat me on this course: " + course + "\n\n" + Link, Clipboard.Text);
+    }
+
     static BotSession FinishedCaveLevel(int level)
     {
         var session = new BotSession(Constants.CAVE_SCENE_NAME, replayTaps: []);

@@ -9,7 +9,7 @@ public class SoakTests
     /// <summary>
     /// The bot plays each mode for 20,000 frames, going round through RETRY or HOME after every
     /// game over and finish. Nothing may fail; objects and routines stay bounded (ceilings above the
-    /// most seen: the hub the bot passes through holds about 320 objects, the split run 161; 22 routines); every run
+    /// most seen: the hub the bot passes through holds about 360 objects, the split run 161; 22 routines); every run
     /// starts with the same objects, so no run leaves any behind; a level run ends, by the finish
     /// or a fall, well inside a minute (the longest seen: 2,680 frames, in the cave). The bot can
     /// play the endless course for ever, so there it stops tapping 45 seconds into each run.
@@ -20,7 +20,7 @@ public class SoakTests
     [InlineData("GameReserved", 600, true)]
     [InlineData("GameCave", 550, true)]
     [InlineData("GameColorFly", 500, true)]
-    [InlineData("GameSplit", 400, true)]
+    [InlineData("GameSplit", 450, true)]
     public void The_bot_plays_a_mode_for_20000_frames_and_nothing_fails_or_piles_up(string scene, int objectCeiling, bool levels)
     {
         using var session = new BotSession(scene) { GiveUpAfter = levels ? int.MaxValue : 45 * 60 };

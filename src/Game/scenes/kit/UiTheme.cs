@@ -17,6 +17,8 @@ public static class UiTheme
     public static readonly Color Accent = new(0.98f, 0.80f, 0.18f);
     public static readonly Color Positive = new(0.24f, 0.82f, 0.52f);
     public static readonly Color Neutral = new(0.22f, 0.36f, 0.86f);
+    /// <summary>A line that refuses what was given: light enough to read on a panel.</summary>
+    public static readonly Color Refused = new(1f, 0.45f, 0.42f);
     /// <summary>An empty heart: a try already spent.</summary>
     public static readonly Color Socket = new(1f, 1f, 1f, 0.16f);
 
