@@ -40,4 +40,25 @@ public class SteadyPlayTests
         }
         Assert.InRange(bytes, 0, frames + 1024);
     }
+
+    /// <summary>
+    /// Over a long stretch of play the stars come from a pool that stops growing, and placing the
+    /// course writes no line to the log for each piece it copies (a template copied plainly is said once).
+    /// </summary>
+    [Fact]
+    public void Pickups_are_reused_and_placement_logs_nothing_per_piece()
+    {
+        using var session = new BotSession("Game") { CountObjects = false };
+        int Stars() => session.Game.World.Objects.Count(o => o.Name == "StarPickup" && o.IsAlive() && o.Transform.Parent?.Name != "Templates");
+        session.Play(3000);
+        int stars = Stars();
+        Debug.ClearRecent();
+        int placed = session.SectionsPlaced;
+        session.Play(12000);
+        Assert.True(session.SectionsPlaced - placed > 30);
+        Assert.InRange(Stars(), 1, Math.Max(stars, 3));
+        var lines = Debug.Recent().Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
+        Assert.Equal(lines.Distinct(), lines);
+        Assert.DoesNotContain(lines, l => l.Contains("StarPickup"));
+    }
 }
