@@ -13,18 +13,21 @@ public class SteadyPlayTests
     /// once in a while); anything made every frame, even a few bytes, is far over it.
     /// </summary>
     [Theory]
-    [InlineData("Game", 0, 0)]
-    [InlineData("GameChallenge", 0, 0)]
-    [InlineData("GameReserved", 0, 0)]
-    [InlineData("GameCave", 0, 0)]
-    [InlineData("GameColorFly", 0, 0)]
-    [InlineData("GameSplit", 0, 0)]
+    [InlineData("Game", 0, 0, 0)]
+    [InlineData("GameChallenge", 0, 0, 0)]
+    [InlineData("GameReserved", 0, 0, 0)]
+    [InlineData("GameCave", 0, 0, 0)]
+    [InlineData("GameColorFly", 0, 0, 0)]
+    [InlineData("GameSplit", 0, 0, 0)]
     // In a wide window the side panels follow the run and the backdrop's copies follow the camera.
-    [InlineData("Game", 1920, 1080)]
-    [InlineData("GameChallenge", 1920, 1080)]
-    public void Steady_play_allocates_at_most_a_byte_a_frame(string scene, int windowWidth, int windowHeight)
+    [InlineData("Game", 1920, 1080, 0)]
+    [InlineData("GameChallenge", 1920, 1080, 0)]
+    // A score past the texts made at start-up, and past the next thousand while it is played.
+    [InlineData("Game", 0, 0, 10_000)]
+    [InlineData("Game", 1920, 1080, 12_990)]
+    public void Steady_play_allocates_at_most_a_byte_a_frame(string scene, int windowWidth, int windowHeight, int startScore)
     {
-        using var session = new BotSession(scene) { CountObjects = false };
+        using var session = new BotSession(scene) { CountObjects = false, StartScore = startScore };
         if (windowWidth > 0) Screen.FitInto(windowWidth, windowHeight);
         session.Play(3000);
         long bytes = 0;
