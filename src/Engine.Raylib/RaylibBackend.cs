@@ -30,12 +30,15 @@ public sealed class RaylibBackend : IBackend
     // Drawn once the first frame is shown: the window needs no icon to show it, and the first frame comes sooner.
     Action<IRenderer, int>? pendingIcon;
     bool firstFrameShown;
+    // The atlas of every glyph while it is still being made after the first frames' own; then none.
+    Task<FontAtlas?>? wholeFont;
+    FontAtlas? firstAtlas;
 
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
-        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
+        var font = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FirstFontCharacters, options.FontCacheFile);
         var mouseSymbols = options.ReadsInput ? GlfwMouseButtons.LocateAhead() : null;
         DisplayCheck.OpenWindow(() =>
         {
@@ -72,16 +75,35 @@ public sealed class RaylibBackend : IBackend
         // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
         // and the window's own errors must still show.
         var device = OwnThread.Run(() => new RaylibAudioDevice());
-        atlas.Wait();
+        var first = font.First.Result;
         StartupTrace.Mark("font atlas ready");
-        renderer = new RaylibRenderer(FontLoader.Load(atlas));
+        renderer = new RaylibRenderer(FontLoader.Load(first));
         StartupTrace.Mark("font uploaded");
+        wholeFont = font.Whole;
+        firstAtlas = first;
         audio = device.Result;
         StartupTrace.Mark("audio device open");
         pendingIcon = options.DrawIcon;
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();
         FitView();
+    }
+
+    /// <summary>Draws with the whole atlas from this frame on, when it is another than the first frames' one.</summary>
+    void TakeWholeFont()
+    {
+        var whole = wholeFont!;
+        wholeFont = null;
+        if (!whole.IsCompletedSuccessfully)
+        {
+            Debug.LogWarning("The font's other glyphs could not be made: " + whole.Exception?.InnerException?.Message);
+            return;
+        }
+        if (whole.Result is not { } atlas || atlas == firstAtlas) return;
+        firstAtlas = null;
+        renderer.ReplaceFont(FontLoader.Load(atlas));
+        // A measure of its own (another delegate): every text measures itself again, with the glyphs it may have lacked.
+        TextMetrics.Measure = (text, size) => renderer.MeasureText(text, size);
     }
 
     static WindowPlacement CurrentPlacement()
@@ -212,6 +234,7 @@ public sealed class RaylibBackend : IBackend
 
     public IRenderer? BeginDraw()
     {
+        if (wholeFont is { IsCompleted: true }) TakeWholeFont();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         renderer.Begin(viewOffset);
