@@ -18,12 +18,20 @@ internal static class FontLoader
     /// rasterised first, on their own, and the first frames draw with those (see <see cref="PreparedFont"/>).
     /// </summary>
     /// <param name="cacheFile">Where the rasterised atlas is kept between launches; none rasterises every time.</param>
-    public static PreparedFont Prepare(string? path, Func<string> characters, Func<string>? firstCharacters, string? cacheFile)
+    /// <param name="firstShown">What the rest of the glyphs wait for once the first ones are made (the first frame shown); none waits for nothing.</param>
+    public static PreparedFont Prepare(string? path, Func<string> characters, Func<string>? firstCharacters, string? cacheFile, Task? firstShown = null)
     {
         var first = new TaskCompletionSource<FontAtlas?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var whole = OwnThread.Run(() =>
         {
-            try { return ReadAtlas(path, characters(), firstCharacters, cacheFile, atlas => first.TrySetResult(atlas)); }
+            try
+            {
+                return ReadAtlas(path, characters(), firstCharacters, cacheFile, atlas =>
+                {
+                    first.TrySetResult(atlas);
+                    firstShown?.Wait();
+                });
+            }
             catch (Exception e)
             {
                 first.TrySetException(e);

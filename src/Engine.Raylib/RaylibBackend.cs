@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     // Drawn once the first frame is shown: the window needs no icon to show it, and the first frame comes sooner.
     Action<IRenderer, int>? pendingIcon;
     bool firstFrameShown;
+    // Set once the first frame is shown: the font's other glyphs wait for it rather than take the cores it needs.
+    readonly TaskCompletionSource shown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     // The atlas of every glyph while it is still being made after the first frames' own; then none.
     Task<FontAtlas?>? wholeFont;
     FontAtlas? firstAtlas;
@@ -38,7 +40,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions options)
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
-        var font = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FirstFontCharacters, options.FontCacheFile);
+        var font = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FirstFontCharacters, options.FontCacheFile, shown.Task);
         var mouseSymbols = options.ReadsInput ? GlfwMouseButtons.LocateAhead() : null;
         DisplayCheck.OpenWindow(() =>
         {
@@ -99,8 +101,10 @@ public sealed class RaylibBackend : IBackend
             Debug.LogWarning("The font's other glyphs could not be made: " + whole.Exception?.InnerException?.Message);
             return;
         }
-        if (whole.Result is not { } atlas || atlas == firstAtlas) return;
+        // The atlases' pixels are the texture's now: neither is kept here.
+        var first = firstAtlas;
         firstAtlas = null;
+        if (whole.Result is not { } atlas || atlas == first) return;
         renderer.ReplaceFont(FontLoader.Load(atlas));
         // A measure of its own (another delegate): every text measures itself again, with the glyphs it may have lacked.
         TextMetrics.Measure = (text, size) => renderer.MeasureText(text, size);
@@ -270,6 +274,7 @@ public sealed class RaylibBackend : IBackend
             for (var shot = first; shot is not null; shot = Application.TakePendingScreenshot()) Save(shot);
         }
         EndDrawing();
+        if (!firstFrameShown) shown.TrySetResult();
         firstFrameShown = true;
     }
 
@@ -300,6 +305,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
+        // A window closed before its first frame lets the font's worker finish.
+        shown.TrySetResult();
         TextMetrics.Measure = TextMetrics.Approximate;
         Clipboard.Current = new MemoryClipboard();
         SavePlacement();
