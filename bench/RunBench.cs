@@ -13,7 +13,8 @@ namespace Tumbarel.Bench;
 /// play is the playing part, which should allocate nothing, and so should a run whose score starts
 /// above the texts made at start-up. Then a battle level (--battle N, default
 /// the first boss) played the same way twice, recorded into the replay store as the game does and
-/// not, with its bytes split between the battle under way and its end, panel and RETRY.
+/// not, with its bytes split between the battle under way and its end, panel and RETRY. Between the
+/// two, --minutes N (default 10) of the endless run with RETRY, for memory that grows.
 /// </summary>
 static class RunBench
 {
@@ -52,6 +53,7 @@ static class RunBench
         }
         Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
             + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
+        Growth(Program.Option(args, "--minutes", 10));
         int level = Program.Option(args, "--battle", 4);
         Console.WriteLine($"battle: level {level}{(BossMap.IsBossLevel(level) ? " (a boss)" : "")} played by a move every 40 frames at rest and RETRY, "
             + $"{frames} frames after {warmup} warm-up frames, {rounds} rounds, no drawing, one thread");
@@ -66,6 +68,34 @@ static class RunBench
                 + $"{best.Battles}, {best.Won}, {best.Moves}");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The bot's runs with RETRY for <paramref name="minutes"/> of play at 60 frames a second: the
+    /// managed memory still held (after a full collection) and the live objects, after the first
+    /// minute and at the end. Headless: the window's textures and sounds are not in it.
+    /// </summary>
+    static void Growth(int minutes)
+    {
+        const int minute = 60 * 60;
+        // The bot gives up a minute into each run, so the ten minutes hold many runs and RETRYs.
+        using var session = new BotSession(Scene) { GiveUpAfter = minute };
+        session.Play(minute);
+        long held = Held();
+        int objects = session.Game.World.LiveObjectCount, runs = session.Runs;
+        session.Play(Math.Max(0, minutes - 1) * minute);
+        long heldAfter = Held();
+        Console.WriteLine($"{minutes} minutes of play with RETRY ({session.Frames:N0} frames, {session.Runs - runs} runs more): managed memory held "
+            + $"{held / 1e6:F2} MB after the first minute, {heldAfter / 1e6:F2} MB at the end ({heldAfter - held:+#,0;-#,0;0} B); "
+            + $"live objects {objects} then {session.Game.World.LiveObjectCount}; most at once {session.MaxLiveObjects}");
+    }
+
+    static long Held()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
     }
 
     sealed record BattleResult(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Battles, int Won, int Moves);

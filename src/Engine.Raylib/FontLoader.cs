@@ -21,16 +21,20 @@ internal static class FontLoader
     /// <param name="firstShown">What the rest of the glyphs wait for once the first ones are made (the first frame shown); none waits for nothing.</param>
     public static PreparedFont Prepare(string? path, Func<string> characters, Func<string>? firstCharacters, string? cacheFile, Task? firstShown = null)
     {
-        var first = new TaskCompletionSource<FontAtlas?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var first = new TaskCompletionSource<FontAtlas?>();
         var whole = OwnThread.Run(() =>
         {
             try
             {
-                return ReadAtlas(path, characters(), firstCharacters, cacheFile, atlas =>
+                var atlas = ReadAtlas(path, characters(), firstCharacters, cacheFile, few =>
                 {
-                    first.TrySetResult(atlas);
+                    first.TrySetResult(few);
                     firstShown?.Wait();
                 });
+                // The whole atlas stands in for the first when there is none of its own (read from the store, or failed).
+                // NOTE: set here on the worker, not by a continuation: the shared pool's first use would hold the window up.
+                first.TrySetResult(atlas);
+                return atlas;
             }
             catch (Exception e)
             {
@@ -38,8 +42,6 @@ internal static class FontLoader
                 throw;
             }
         });
-        // The whole atlas stands in for the first when there is none of its own (read from the store, or failed).
-        whole.ContinueWith(t => { if (t.IsCompletedSuccessfully) first.TrySetResult(t.Result); }, TaskScheduler.Default);
         return new PreparedFont(first.Task, whole);
     }
 

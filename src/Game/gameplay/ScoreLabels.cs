@@ -4,14 +4,14 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// The texts of the numbers a score label shows. The label eases up to the score and shows many
-/// numbers on the way: those below <see cref="Table"/>'s end are made once, on a start-up worker;
-/// above it they are made a thousand at a time on a worker, a block ahead of the score, so a
-/// climbing score makes none of its texts while it is played.
+/// numbers on the way: those below <see cref="Block"/> are made once, on a start-up worker; above
+/// it they are made as many at a time on a worker, a block ahead of the score, so a climbing score
+/// makes none of its texts while it is played.
 /// </summary>
 static class ScoreLabels
 {
-    const int Block = 1000;
-    static readonly string[] Table = Enumerable.Range(0, 10_000).Select(Text).ToArray();
+    const int Block = 10_000;
+    static readonly string[] Table = Enumerable.Range(0, Block).Select(Text).ToArray();
     // Only the frame's thread reads and swaps these; the worker only fills the block it is given.
     static int shownBlock = -1;
     static string[]? shown;
@@ -25,7 +25,7 @@ static class ScoreLabels
     {
         if ((uint)n < (uint)Table.Length)
         {
-            if (n >= Table.Length - Block) Ahead(Table.Length / Block);
+            if (n >= Block / 2) Ahead(1);
             return Table[n];
         }
         if (n < 0) return Text(n);

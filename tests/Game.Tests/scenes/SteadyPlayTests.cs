@@ -22,9 +22,9 @@ public class SteadyPlayTests
     // In a wide window the side panels follow the run and the backdrop's copies follow the camera.
     [InlineData("Game", 1920, 1080, 0)]
     [InlineData("GameChallenge", 1920, 1080, 0)]
-    // A score past the texts made at start-up, and past the next thousand while it is played.
+    // A score past the texts made at start-up, and one that climbs past 20,000 while it is played.
     [InlineData("Game", 0, 0, 10_000)]
-    [InlineData("Game", 1920, 1080, 12_990)]
+    [InlineData("Game", 1920, 1080, 18_500)]
     public void Steady_play_allocates_at_most_a_byte_a_frame(string scene, int windowWidth, int windowHeight, int startScore)
     {
         using var session = new BotSession(scene) { CountObjects = false, StartScore = startScore };
