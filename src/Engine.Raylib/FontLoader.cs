@@ -55,7 +55,8 @@ internal static class FontLoader
         int[] codepoints = GlyphSet.Codepoints(characters);
         try
         {
-            int[]? first = firstCharacters is null ? null : GlyphSet.Codepoints(firstCharacters());
+            // Gathered only when no atlas is stored: a returning player's start need not read the texts again.
+            Func<int[]>? first = firstCharacters is null ? null : () => GlyphSet.Codepoints(firstCharacters());
             // NOTE: a file raylib cannot read (a font collection, say) yields no atlas.
             if (LoadAtlas(path, codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile, first, firstReady) is { } atlas) return atlas;
         }
@@ -81,17 +82,18 @@ internal static class FontLoader
     /// same size and handed to <paramref name="firstReady"/>, so their texts measure as they will with the whole atlas.
     /// </summary>
     public static FontAtlas? LoadAtlas(string fontPath, int[] codepoints, int size, string? cacheFile,
-        int[]? firstCodepoints = null, Action<FontAtlas>? firstReady = null)
+        Func<int[]>? firstCodepoints = null, Action<FontAtlas>? firstReady = null)
     {
         byte[] key = FontAtlas.Key(new FileInfo(fontPath), codepoints, size);
         if (cacheFile is not null && AtomicFile.TryRead(cacheFile, MaxCacheBytes, out var stored) == StoredFileState.Read
             && FontAtlas.Deserialize(stored, key) is { } cached)
             return cached;
         if (AtomicFile.TryRead(fontPath, MaxFontBytes, out byte[] font) != StoredFileState.Read) return null;
-        if (firstReady is not null && firstCodepoints is not null && firstCodepoints.Length < codepoints.Length
-            && FontAtlas.Rasterise(font, firstCodepoints, size) is { } few)
+        if (firstReady is not null && firstCodepoints?.Invoke() is { } wanted && wanted.Length < codepoints.Length
+            && FontAtlas.Rasterise(font, wanted, size) is { } few)
             firstReady(few);
         var atlas = FontAtlas.Rasterise(font, codepoints, size);
+        GiveBackMemory();
         if (atlas is null || cacheFile is null) return atlas;
         try
         {
@@ -104,6 +106,20 @@ internal static class FontLoader
             Debug.LogWarning($"Could not store the font atlas '{cacheFile}': {e.Message}");
         }
         return atlas;
+    }
+
+    /// <summary>
+    /// Hands the rasterising's buffers back to the system: some 60 MB of glyph images at four times
+    /// the size, and the fields made from them. Both are freed, but neither the C library nor the
+    /// collector gives them back by itself soon, and a first start would keep them all its life.
+    /// </summary>
+    static unsafe void GiveBackMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
+            ((delegate* unmanaged<nuint, int>)trim)(0);
     }
 
     /// <summary>A raylib font over <paramref name="atlas"/>, its arrays in raylib's memory so that UnloadFont frees them.</summary>
