@@ -10,9 +10,11 @@ namespace Tumbarel.Bench;
 /// (default 3). Each round plays the same run twice: once with the bot deciding, once with the
 /// bot's taps replayed and no bot, so the difference is the cost of the bot's look-ahead.
 /// Bytes are counted per frame and split by what the frame did (<see cref="FramePart"/>); steady
-/// play is the playing part, which should allocate nothing. Then a battle level (--battle N, default
+/// play is the playing part, which should allocate nothing, and so should a run whose score starts
+/// above the texts made at start-up. Then a battle level (--battle N, default
 /// the first boss) played the same way twice, recorded into the replay store as the game does and
-/// not, with its bytes split between the battle under way and its end, panel and RETRY. Last, a run
+/// not, with its bytes split between the battle under way and its end, panel and RETRY. Between the
+/// two, --minutes N (default 10) of the endless run with RETRY, for memory that grows. Last, a run
 /// raced against its ghost and without it (<see cref="GhostBench"/>, --ghost-frames N, default 3000).
 /// </summary>
 static class RunBench
@@ -28,24 +30,31 @@ static class RunBench
         Console.WriteLine($"{"variant",-14} {"best f/s",9} {"median f/s",11} {"best us/f",10} {"B/frame",9} | {"playing: B/f",12} {"frames",7} | {"placing: B/f",12} {"frames",7} | {"ending: B/f",11} {"frames",7}");
         var bot = new List<Result>();
         var replay = new List<Result>();
+        var high = new List<Result>();
         for (int r = 0; r < rounds; r++)
         {
             var played = Measure(frames, warmup, null);
             bot.Add(played);
             replay.Add(Measure(frames, warmup, played.Taps));
+            high.Add(Measure(frames, warmup, null, HighScore));
         }
         Print("bot playing", bot);
         Print("taps replayed", replay);
+        Print($"from {HighScore:N0}", high);
         var b = Best(bot);
         var p = Best(replay);
         Console.WriteLine($"the bot's look-ahead: {1e6 / b.Fps - 1e6 / p.Fps:F1} us of {1e6 / b.Fps:F1} us a frame ({1.0 - b.Fps / p.Fps:P0})");
-        var w = bot.MaxBy(r => r.Bytes)!;
         int play = (int)FramePart.Playing, place = (int)FramePart.Placing;
-        Console.WriteLine($"steady play, bot playing: {Per(w.KindBytes[play], w.KindFrames[play]):F2} B/frame over {w.KindFrames[play]} frames "
-            + $"(no run starting or ending, no section placed); with the placing frames: "
-            + $"{Per(w.KindBytes[play] + w.KindBytes[place], w.KindFrames[play] + w.KindFrames[place]):F1} B/frame");
+        foreach (var (name, results) in new[] { ("bot playing", bot), ($"every run from a score of {HighScore:N0}", high) })
+        {
+            var w = results.MaxBy(r => r.Bytes)!;
+            Console.WriteLine($"steady play, {name}: {Per(w.KindBytes[play], w.KindFrames[play]):F2} B/frame over {w.KindFrames[play]} frames "
+                + $"(no run starting or ending, no section placed); with the placing frames: "
+                + $"{Per(w.KindBytes[play] + w.KindBytes[place], w.KindFrames[play] + w.KindFrames[place]):F1} B/frame; best score {w.Best:N0}");
+        }
         Console.WriteLine($"same run both ways: {(b.Runs == p.Runs && b.Sections == p.Sections && b.Best == p.Best ? "yes" : "NO")} "
             + $"({b.Runs} runs, {b.Sections} sections placed, best score {b.Best})");
+        Growth(Program.Option(args, "--minutes", 10));
         int level = Program.Option(args, "--battle", 4);
         Console.WriteLine($"battle: level {level}{(BossMap.IsBossLevel(level) ? " (a boss)" : "")} played by a move every 40 frames at rest and RETRY, "
             + $"{frames} frames after {warmup} warm-up frames, {rounds} rounds, no drawing, one thread");
@@ -61,6 +70,34 @@ static class RunBench
         }
         GhostBench.Run(Program.Option(args, "--ghost-frames", 3_000), rounds);
         return 0;
+    }
+
+    /// <summary>
+    /// The bot's runs with RETRY for <paramref name="minutes"/> of play at 60 frames a second: the
+    /// managed memory still held (after a full collection) and the live objects, after the first
+    /// minute and at the end. Headless: the window's textures and sounds are not in it.
+    /// </summary>
+    static void Growth(int minutes)
+    {
+        const int minute = 60 * 60;
+        // The bot gives up a minute into each run, so the ten minutes hold many runs and RETRYs.
+        using var session = new BotSession(Scene) { GiveUpAfter = minute };
+        session.Play(minute);
+        long held = Held();
+        int objects = session.Game.World.LiveObjectCount, runs = session.Runs;
+        session.Play(Math.Max(0, minutes - 1) * minute);
+        long heldAfter = Held();
+        Console.WriteLine($"{minutes} minutes of play with RETRY ({session.Frames:N0} frames, {session.Runs - runs} runs more): managed memory held "
+            + $"{held / 1e6:F2} MB after the first minute, {heldAfter / 1e6:F2} MB at the end ({heldAfter - held:+#,0;-#,0;0} B); "
+            + $"live objects {objects} then {session.Game.World.LiveObjectCount}; most at once {session.MaxLiveObjects}");
+    }
+
+    static long Held()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
     }
 
     sealed record BattleResult(double Fps, long Bytes, int Frames, long[] KindBytes, int[] KindFrames, int Battles, int Won, int Moves);
@@ -107,9 +144,12 @@ static class RunBench
 
     static double Per(long bytes, int count) => count == 0 ? 0 : bytes / (double)count;
 
-    static Result Measure(int frames, int warmup, List<int>? taps)
+    // Past the score texts made at start-up: the run's label then counts through numbers made while it is played.
+    const int HighScore = 10_000;
+
+    static Result Measure(int frames, int warmup, List<int>? taps, int startScore = 0)
     {
-        using var session = new BotSession(Scene, replayTaps: taps) { CountObjects = false };
+        using var session = new BotSession(Scene, replayTaps: taps) { CountObjects = false, StartScore = startScore };
         session.Play(warmup);
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -14,7 +14,9 @@ namespace Tumbarel.Bench;
 /// the game opening on its start scene, and the game opening straight into the endless game scene
 /// (the app's start-up, with its font, icon and scenes).
 /// One data folder for all, warmed by a first launch, so every measured launch is a returning
-/// player's. The children run from a copy of the bench published as the game ships (self-contained,
+/// player's; and the start scene once more over an empty data folder each time, as a new player's
+/// first launch (cold: nothing stored yet). Each child also tells its resident memory once it
+/// has drawn <see cref="MemoryFrames"/> frames (its start-up's workers done). The children run from a copy of the bench published as the game ships (self-contained,
 /// compiled ahead of time), so the figures are the player's and not the JIT's; --jit runs them from
 /// this build instead. Options: --rounds N (default 5), --jit. Needs a display (run under xvfb-run).
 /// </summary>
@@ -23,7 +25,9 @@ static class StartupBench
     const string FontFile = "fonts/LXGWWenKai-Bold.ttf";
     // The second bare window is opened as the game opens its own (WindowEnvironment): without the
     // compose table, which a bare raylib window reads and the game has no use for.
-    static readonly string[] Variants = { "bare window", "bare, no compose", "start scene", "game scene" };
+    static readonly string[] Variants = { "bare window", "bare, no compose", "start scene", "game scene", "start, cold" };
+    const int Cold = 4;
+    const int MemoryFrames = 120;
 
     public static int Run(string[] args)
     {
@@ -34,20 +38,27 @@ static class StartupBench
         if (!jit && (published = PublishReadyToRun()) is null) return 1;
         using var data = new TempDataFolder();
         var times = Variants.Select(_ => new List<double>()).ToArray();
+        var resident = Variants.Select(_ => new List<double>()).ToArray();
         // The first launch wipes and creates the save, and warms the disk cache: not measured.
         for (int v = 0; v < Variants.Length; v++)
             if (Spawn(published, v, data.Path) is null) return 1;
         for (int r = 0; r < rounds; r++)
             for (int v = 0; v < Variants.Length; v++)
-                if (Spawn(published, v, data.Path) is { } ms) times[v].Add(ms);
-                else return 1;
+            {
+                using var empty = v == Cold ? new TempDataFolder() : null;
+                if (Spawn(published, v, empty?.Path ?? data.Path) is not { } figures) return 1;
+                times[v].Add(figures.Ms);
+                resident[v].Add(figures.ResidentMb);
+            }
 
         Console.WriteLine($"startup: process start to the first drawn frame, {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight}, {rounds} rounds taking turns, "
             + (jit ? "JIT-compiled" : "ahead-of-time compiled (ReadyToRun) as shipped"));
-        Console.WriteLine($"{"variant",-16} {"best ms",8} {"median ms",10} {"vs bare",8} {"vs no compose",14}");
-        double bare = Median(times[0]), noCompose = Median(times[1]);
+        Console.WriteLine($"{"variant",-16} {"best ms",8} {"median ms",10} {"vs bare",8} {"vs no compose",14} | {"resident MB",12} {"vs bare",8}");
+        double bare = Median(times[0]), noCompose = Median(times[1]), bareMb = Median(resident[0]);
         for (int v = 0; v < Variants.Length; v++)
-            Console.WriteLine($"{Variants[v],-16} {times[v].Min(),8:F0} {Median(times[v]),10:F0} {Median(times[v]) / bare,7:F2}x {Median(times[v]) / noCompose,13:F2}x");
+            Console.WriteLine($"{Variants[v],-16} {times[v].Min(),8:F0} {Median(times[v]),10:F0} {Median(times[v]) / bare,7:F2}x {Median(times[v]) / noCompose,13:F2}x"
+                + $" | {Median(resident[v]),12:F1} {Median(resident[v]) / bareMb,7:F2}x");
+        Console.WriteLine($"resident memory after {MemoryFrames} frames, median of the rounds");
         return 0;
     }
 
@@ -80,8 +91,8 @@ static class StartupBench
         return null;
     }
 
-    /// <summary>One child's figure, from the <paramref name="published"/> bench or else from this very build.</summary>
-    static double? Spawn(string? published, int variant, string dataFolder)
+    /// <summary>One child's figures, from the <paramref name="published"/> bench or else from this very build.</summary>
+    static (double Ms, double ResidentMb)? Spawn(string? published, int variant, string dataFolder)
     {
         var start = new ProcessStartInfo(published ?? Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started through the dotnet host rather than the bench's own launcher, the child needs the bench's assembly named.
@@ -94,9 +105,10 @@ static class StartupBench
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        // raylib and the game write their own lines to the same output: the figure is the last line.
-        string last = output.TrimEnd().Split('\n')[^1];
-        if (process.ExitCode == 0 && double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) return ms;
+        // raylib and the game write their own lines to the same output: the figures are the last line.
+        string[] last = output.TrimEnd().Split('\n')[^1].Split(' ');
+        if (process.ExitCode == 0 && last.Length == 2 && double.TryParse(last[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
+            && double.TryParse(last[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double mb)) return (ms, mb);
         Console.Error.WriteLine($"startup: the {Variants[variant]} child failed ({process.ExitCode}): {output}");
         return null;
     }
@@ -104,16 +116,23 @@ static class StartupBench
     static int Child(int variant)
     {
         if (variant > 0) WindowEnvironment.Prepare();
-        double ms = variant <= 1 ? BareWindow() : Game(variant == 2 ? SceneCatalog.StartScene : ClimbGameScene.EndlessName);
+        var (ms, mb) = variant <= 1 ? BareWindow() : Game(variant == 3 ? ClimbGameScene.EndlessName : SceneCatalog.StartScene);
         if (ms < 0) return 1;
-        Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture));
+        Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture) + " " + mb.ToString("F1", CultureInfo.InvariantCulture));
         return 0;
     }
 
-    /// <summary>A window with the flags the game's window has by default, cleared once.</summary>
-    static double BareWindow()
+    /// <summary>Resident memory of this process in megabytes, as the system counts it.</summary>
+    static double ResidentMb()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("startup: no display"); return -1; }
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>A window with the flags the game's window has by default, cleared once, then drawn as many frames as the game's.</summary>
+    static (double Ms, double Mb) BareWindow()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("startup: no display"); return (-1, 0); }
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow;
         if (QualitySettings.AntiAliasing > 1) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
@@ -127,12 +146,19 @@ static class StartupBench
         EndDrawing();
         StartupTrace.Mark("first frame drawn");
         double ms = StartupTrace.SinceProcessStart();
+        for (int i = 1; i < MemoryFrames; i++)
+        {
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
+        }
+        double mb = ResidentMb();
         CloseWindow();
-        return ms;
+        return (ms, mb);
     }
 
     /// <summary>The app's own start-up (scenes, font with the texts' glyphs, icon) up to its first frame.</summary>
-    static double Game(string scene)
+    static (double Ms, double Mb) Game(string scene)
     {
         SceneCatalog.RegisterAll();
         GameFeatures.Install(new Launch { FirstScene = scene, Desktop = true });
@@ -143,6 +169,7 @@ static class StartupBench
             {
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts,
+                FirstFontCharacters = LanguageManager.FirstTexts(),
                 FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 DrawIcon = GameIcon.Draw,
@@ -151,19 +178,22 @@ static class StartupBench
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine("startup: " + e.Message);
-            return -1;
+            return (-1, 0);
         }
-        double ms = -1;
+        double ms = -1, mb = 0;
+        int frames = 0;
         using (backend)
         {
             var host = new GameHost(backend);
             host.AfterFrame += _ =>
             {
-                ms = StartupTrace.SinceProcessStart();
+                if (frames++ == 0) ms = StartupTrace.SinceProcessStart();
+                if (frames < MemoryFrames) return;
+                mb = ResidentMb();
                 Application.QuitNow();
             };
             host.Run(scene);
         }
-        return ms;
+        return (ms, mb);
     }
 }

@@ -194,7 +194,7 @@ static class WindowBench
         /// <summary>The same distance-field atlas as the game's and a shader for it, as a raylib program drawing such text would.</summary>
         public Replay(string fontFile)
         {
-            font = FontLoader.Load(FontLoader.Prepare(fontFile, () => "", null));
+            font = FontLoader.Load(FontLoader.Prepare(fontFile, () => "", null, null).Whole.Result);
             field = RaylibRenderer.LoadFragmentShader(DistanceFieldShader.FragmentShader());
         }
 

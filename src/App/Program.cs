@@ -79,6 +79,7 @@ static class Program
                 Height = options.Height,
                 FontFile = Path.Combine(AppContext.BaseDirectory, FontFile),
                 FontCharacters = LanguageManager.AllTexts,
+                FirstFontCharacters = LanguageManager.FirstTexts(),
                 FontCacheFile = Path.Combine(Application.PersistentDataPath, "font-atlas.cache"),
                 Title = Application.ProductName,
                 // A window sized on the command line neither takes nor overwrites the player's own place.

@@ -55,35 +55,45 @@ internal sealed class FontAtlas
     /// </summary>
     public static unsafe FontAtlas? Rasterise(byte[] fontFile, int[] codepoints, int size)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* file = fontFile)
-        fixed (int* points = codepoints)
-            glyphs = LoadFontData(file, fontFile.Length, size * Oversample, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
+        // raylib rasterises one glyph after another: runs of the glyphs are rasterised side by side
+        // on the worker threads, each glyph then made into its field by the thread that drew it.
+        int runs = Math.Clamp(codepoints.Length / 16, 1, Environment.ProcessorCount);
         var fields = new DistanceField.Glyph[codepoints.Length];
-        try
+        var metrics = new GlyphInfo[codepoints.Length];
+        bool unread = false;
+        Parallel.For(0, runs, run =>
         {
-            // Each glyph is its own work: the fields are made side by side on the worker threads.
-            Parallel.For(0, fields.Length, i =>
+            int from = (int)((long)codepoints.Length * run / runs), to = (int)((long)codepoints.Length * (run + 1) / runs);
+            GlyphInfo* glyphs;
+            fixed (byte* file = fontFile)
+            fixed (int* points = codepoints)
+                glyphs = LoadFontData(file, fontFile.Length, size * Oversample, points + from, to - from, FontType.Default);
+            if (glyphs == null)
             {
-                var g = glyphs[i];
-                fields[i] = DistanceField.Make(new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height),
-                    g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, Oversample, Spread);
-            });
-            var metrics = new GlyphInfo[fields.Length];
-            for (int i = 0; i < metrics.Length; i++)
-                metrics[i] = new GlyphInfo
+                unread = true;
+                return;
+            }
+            try
+            {
+                for (int i = from; i < to; i++)
                 {
-                    Value = glyphs[i].Value, OffsetX = fields[i].OffsetX, OffsetY = fields[i].OffsetY,
-                    // Whole pixels rounded down, as raylib's own fonts have them: texts measure no wider than before.
-                    AdvanceX = glyphs[i].AdvanceX / Oversample,
-                };
-            return Pack(metrics, fields, size);
-        }
-        finally
-        {
-            UnloadFontData(glyphs, codepoints.Length);
-        }
+                    var g = glyphs[i - from];
+                    fields[i] = DistanceField.Make(new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height),
+                        g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, Oversample, Spread);
+                    metrics[i] = new GlyphInfo
+                    {
+                        Value = g.Value, OffsetX = fields[i].OffsetX, OffsetY = fields[i].OffsetY,
+                        // Whole pixels rounded down, as raylib's own fonts have them: texts measure no wider than before.
+                        AdvanceX = g.AdvanceX / Oversample,
+                    };
+                }
+            }
+            finally
+            {
+                UnloadFontData(glyphs, to - from);
+            }
+        });
+        return unread ? null : Pack(metrics, fields, size);
     }
 
     /// <summary>The fields packed by raylib into one atlas, with mipmaps made here on the worker rather than by the driver on the window's thread.</summary>

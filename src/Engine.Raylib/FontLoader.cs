@@ -14,13 +14,38 @@ internal static class FontLoader
     /// <summary>
     /// Gathers the characters, then reads or rasterises the atlas, on a thread of its own: it is
     /// plain data and needs no window, so it gets done while the window opens. Null means the
-    /// built-in font.
+    /// built-in font. When no atlas is stored, the glyphs of <paramref name="firstCharacters"/> are
+    /// rasterised first, on their own, and the first frames draw with those (see <see cref="PreparedFont"/>).
     /// </summary>
     /// <param name="cacheFile">Where the rasterised atlas is kept between launches; none rasterises every time.</param>
-    public static Task<FontAtlas?> Prepare(string? path, Func<string> characters, string? cacheFile) =>
-        OwnThread.Run(() => ReadAtlas(path, characters(), cacheFile));
+    /// <param name="firstShown">What the rest of the glyphs wait for once the first ones are made (the first frame shown); none waits for nothing.</param>
+    public static PreparedFont Prepare(string? path, Func<string> characters, Func<string>? firstCharacters, string? cacheFile, Task? firstShown = null)
+    {
+        var first = new TaskCompletionSource<FontAtlas?>();
+        var whole = OwnThread.Run(() =>
+        {
+            try
+            {
+                var atlas = ReadAtlas(path, characters(), firstCharacters, cacheFile, few =>
+                {
+                    first.TrySetResult(few);
+                    firstShown?.Wait();
+                });
+                // The whole atlas stands in for the first when there is none of its own (read from the store, or failed).
+                // NOTE: set here on the worker, not by a continuation: the shared pool's first use would hold the window up.
+                first.TrySetResult(atlas);
+                return atlas;
+            }
+            catch (Exception e)
+            {
+                first.TrySetException(e);
+                throw;
+            }
+        });
+        return new PreparedFont(first.Task, whole);
+    }
 
-    static FontAtlas? ReadAtlas(string? path, string characters, string? cacheFile)
+    static FontAtlas? ReadAtlas(string? path, string characters, Func<string>? firstCharacters, string? cacheFile, Action<FontAtlas> firstReady)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
         {
@@ -30,18 +55,20 @@ internal static class FontLoader
         int[] codepoints = GlyphSet.Codepoints(characters);
         try
         {
+            // Gathered only when no atlas is stored: a returning player's start need not read the texts again.
+            Func<int[]>? first = firstCharacters is null ? null : () => GlyphSet.Codepoints(firstCharacters());
             // NOTE: a file raylib cannot read (a font collection, say) yields no atlas.
-            if (LoadAtlas(path, codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile) is { } atlas) return atlas;
+            if (LoadAtlas(path, codepoints, GlyphSet.BaseSize(codepoints.Length), cacheFile, first, firstReady) is { } atlas) return atlas;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Debug.LogWarning($"Font file '{path}' could not be read; texts use the built-in font, which has Latin letters only.");
         return null;
     }
 
-    /// <summary>The font over the prepared atlas, on the window's thread (it makes the texture).</summary>
-    public static Font Load(Task<FontAtlas?> prepared)
+    /// <summary>The font over a prepared atlas, on the window's thread (it makes the texture); none means raylib's built-in font.</summary>
+    public static Font Load(FontAtlas? atlas)
     {
-        if (prepared.Result is not { } atlas) return GetFontDefault();
+        if (atlas is null) return GetFontDefault();
         var font = ToFont(atlas);
         // The mipmaps keep the field smooth where a small text samples it sparsely.
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -50,16 +77,23 @@ internal static class FontLoader
 
     /// <summary>
     /// The atlas from <paramref name="cacheFile"/> when it was built from this very font file, glyph
-    /// set and size; else rasterised afresh and stored there. The font itself is read only then.
+    /// set and size; else rasterised afresh and stored there. The font itself is read only then,
+    /// and then the glyphs of <paramref name="firstCodepoints"/>, when fewer, are rasterised first at the
+    /// same size and handed to <paramref name="firstReady"/>, so their texts measure as they will with the whole atlas.
     /// </summary>
-    public static FontAtlas? LoadAtlas(string fontPath, int[] codepoints, int size, string? cacheFile)
+    public static FontAtlas? LoadAtlas(string fontPath, int[] codepoints, int size, string? cacheFile,
+        Func<int[]>? firstCodepoints = null, Action<FontAtlas>? firstReady = null)
     {
         byte[] key = FontAtlas.Key(new FileInfo(fontPath), codepoints, size);
         if (cacheFile is not null && AtomicFile.TryRead(cacheFile, MaxCacheBytes, out var stored) == StoredFileState.Read
             && FontAtlas.Deserialize(stored, key) is { } cached)
             return cached;
         if (AtomicFile.TryRead(fontPath, MaxFontBytes, out byte[] font) != StoredFileState.Read) return null;
+        if (firstReady is not null && firstCodepoints?.Invoke() is { } wanted && wanted.Length < codepoints.Length
+            && FontAtlas.Rasterise(font, wanted, size) is { } few)
+            firstReady(few);
         var atlas = FontAtlas.Rasterise(font, codepoints, size);
+        GiveBackMemory();
         if (atlas is null || cacheFile is null) return atlas;
         try
         {
@@ -72,6 +106,20 @@ internal static class FontLoader
             Debug.LogWarning($"Could not store the font atlas '{cacheFile}': {e.Message}");
         }
         return atlas;
+    }
+
+    /// <summary>
+    /// Hands the rasterising's buffers back to the system: some 60 MB of glyph images at four times
+    /// the size, and the fields made from them. Both are freed, but neither the C library nor the
+    /// collector gives them back by itself soon, and a first start would keep them all its life.
+    /// </summary>
+    static unsafe void GiveBackMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
+            ((delegate* unmanaged<nuint, int>)trim)(0);
     }
 
     /// <summary>A raylib font over <paramref name="atlas"/>, its arrays in raylib's memory so that UnloadFont frees them.</summary>

@@ -30,12 +30,17 @@ public sealed class RaylibBackend : IBackend
     // Drawn once the first frame is shown: the window needs no icon to show it, and the first frame comes sooner.
     Action<IRenderer, int>? pendingIcon;
     bool firstFrameShown;
+    // Set once the first frame is shown: the font's other glyphs wait for it rather than take the cores it needs.
+    readonly TaskCompletionSource shown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // The atlas of every glyph while it is still being made after the first frames' own; then none.
+    Task<FontAtlas?>? wholeFont;
+    FontAtlas? firstAtlas;
 
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
     public RaylibBackend(RaylibOptions options)
     {
         // Reading the texts for their characters takes a while too: it is done on the font's worker.
-        var atlas = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FontCacheFile);
+        var font = FontLoader.Prepare(options.FontFile, options.FontCharacters, options.FirstFontCharacters, options.FontCacheFile, shown.Task);
         var mouseSymbols = options.ReadsInput ? GlfwMouseButtons.LocateAhead() : null;
         DisplayCheck.OpenWindow(() =>
         {
@@ -72,16 +77,37 @@ public sealed class RaylibBackend : IBackend
         // Not sooner: the quieting of the audio libraries' errors holds the whole process's stderr,
         // and the window's own errors must still show.
         var device = OwnThread.Run(() => new RaylibAudioDevice());
-        atlas.Wait();
+        var first = font.First.Result;
         StartupTrace.Mark("font atlas ready");
-        renderer = new RaylibRenderer(FontLoader.Load(atlas));
+        renderer = new RaylibRenderer(FontLoader.Load(first));
         StartupTrace.Mark("font uploaded");
+        wholeFont = font.Whole;
+        firstAtlas = first;
         audio = device.Result;
         StartupTrace.Mark("audio device open");
         pendingIcon = options.DrawIcon;
         TextMetrics.Measure = renderer.MeasureText;
         Clipboard.Current = new RaylibClipboard();
         FitView();
+    }
+
+    /// <summary>Draws with the whole atlas from this frame on, when it is another than the first frames' one.</summary>
+    void TakeWholeFont()
+    {
+        var whole = wholeFont!;
+        wholeFont = null;
+        if (!whole.IsCompletedSuccessfully)
+        {
+            Debug.LogWarning("The font's other glyphs could not be made: " + whole.Exception?.InnerException?.Message);
+            return;
+        }
+        // The atlases' pixels are the texture's now: neither is kept here.
+        var first = firstAtlas;
+        firstAtlas = null;
+        if (whole.Result is not { } atlas || atlas == first) return;
+        renderer.ReplaceFont(FontLoader.Load(atlas));
+        // A measure of its own (another delegate): every text measures itself again, with the glyphs it may have lacked.
+        TextMetrics.Measure = (text, size) => renderer.MeasureText(text, size);
     }
 
     static WindowPlacement CurrentPlacement()
@@ -212,6 +238,7 @@ public sealed class RaylibBackend : IBackend
 
     public IRenderer? BeginDraw()
     {
+        if (wholeFont is { IsCompleted: true }) TakeWholeFont();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         renderer.Begin(viewOffset);
@@ -247,6 +274,7 @@ public sealed class RaylibBackend : IBackend
             for (var shot = first; shot is not null; shot = Application.TakePendingScreenshot()) Save(shot);
         }
         EndDrawing();
+        if (!firstFrameShown) shown.TrySetResult();
         firstFrameShown = true;
     }
 
@@ -277,6 +305,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
+        // A window closed before its first frame lets the font's worker finish.
+        shown.TrySetResult();
         TextMetrics.Measure = TextMetrics.Approximate;
         Clipboard.Current = new MemoryClipboard();
         SavePlacement();

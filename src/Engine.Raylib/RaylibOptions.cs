@@ -10,6 +10,11 @@ public sealed record RaylibOptions
     public string? FontFile { get; init; }
     /// <summary>Texts whose characters the font must hold beyond Latin and kana (the language files); gathered on the font's worker thread.</summary>
     public Func<string> FontCharacters { get; init; } = () => "";
+    /// <summary>
+    /// Texts the first frames show (the player's language): when no atlas is stored, the first frame
+    /// waits only for their glyphs, and the rest follow while the game runs. None waits for all.
+    /// </summary>
+    public Func<string>? FirstFontCharacters { get; init; }
     /// <summary>Where the font's rasterised glyphs are kept between launches (rebuilt when stale or damaged); none rasterises at every start.</summary>
     public string? FontCacheFile { get; init; }
     /// <summary>Where the window's size, position and fullscreen state are kept between launches; none keeps nothing.</summary>

@@ -19,8 +19,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // A screenshot of a large window is a few megabytes.
     const int MaxPictureBytes = 64 << 20;
 
-    readonly Font font;
-    readonly bool ownsFont;
+    Font font;
+    bool ownsFont;
     readonly Utf8Cache utf8 = new();
     readonly EdgeMesh mesh = new();
     readonly Vector2[] discCorners = new Vector2[SmoothDisc.Corners], discLocals = new Vector2[SmoothDisc.Corners];
@@ -28,7 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // through a dithering one so they show no bands; raylib's own shader stands in for one that fails.
     readonly Shader frame, dither;
     // Texts from the game's font are distance fields, drawn through their own shader; raylib's built-in font is not.
-    readonly Shader? field;
+    Shader? field;
     // Without the frame's shader a disc would show as its octagon: circles are then polygons with a fringe.
     readonly bool smoothDiscs;
     // Switching shaders or blending flushes the batch, so a pass changes only where gradients and
@@ -52,6 +52,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         smoothDiscs = frame.Id != Rlgl.GetShaderIdDefault();
         dither = LoadFragmentShader(OrderedDither.FragmentShader());
         if (ownsFont) field = LoadFragmentShader(DistanceFieldShader.FragmentShader());
+    }
+
+    /// <summary>Draws with <paramref name="next"/> from now on (between frames), and lets the last font go.</summary>
+    internal void ReplaceFont(Font next)
+    {
+        if (ownsFont) UnloadFont(font);
+        font = next;
+        ownsFont = font.Texture.Id != GetFontDefault().Texture.Id;
+        if (ownsFont && field is null) field = LoadFragmentShader(DistanceFieldShader.FragmentShader());
     }
 
     internal static unsafe Shader LoadFragmentShader(string source)

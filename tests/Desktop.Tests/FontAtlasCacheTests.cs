@@ -97,4 +97,40 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.NotEqual(old, File.GetLastWriteTimeUtc(CacheFile));
         AssertSame(fresh, FontLoader.LoadAtlas(font, codepoints, Size, CacheFile));
     }
+
+    /// <summary>A glyph's field as the atlas holds it, cut from its place in the largest level.</summary>
+    static byte[] Field(FontAtlas atlas, int glyph)
+    {
+        var r = atlas.Recs[glyph];
+        var field = new byte[(int)r.Width * (int)r.Height];
+        for (int y = 0; y < (int)r.Height; y++)
+            Array.Copy(atlas.Pixels, ((int)r.Y + y) * atlas.Width + (int)r.X, field, y * (int)r.Width, (int)r.Width);
+        return field;
+    }
+
+    [Fact]
+    public async Task With_nothing_stored_the_first_glyphs_come_alone_and_draw_as_the_whole_atlas_draws_them()
+    {
+        var prepared = FontLoader.Prepare(font, () => "夜の星", () => "", CacheFile);
+        var first = (await prepared.First)!;
+        var whole = (await prepared.Whole)!;
+        int[] latin = GlyphSet.Codepoints("");
+        Assert.Equal(latin, first.Glyphs.Select(g => g.Value));
+        Assert.Equal(codepoints, whole.Glyphs.Select(g => g.Value));
+        Assert.Equal(whole.BaseSize, first.BaseSize);
+        for (int i = 0; i < first.Glyphs.Length; i++)
+        {
+            int j = Array.FindIndex(whole.Glyphs, g => g.Value == first.Glyphs[i].Value);
+            var (a, b) = (first.Glyphs[i], whole.Glyphs[j]);
+            Assert.Equal((a.OffsetX, a.OffsetY, a.AdvanceX), (b.OffsetX, b.OffsetY, b.AdvanceX));
+            Assert.Equal((first.Recs[i].Width, first.Recs[i].Height), (whole.Recs[j].Width, whole.Recs[j].Height));
+            Assert.Equal(Field(whole, j), Field(first, i));
+        }
+
+        // Stored now: the next start's first frame has every glyph at once.
+        var again = FontLoader.Prepare(font, () => "夜の星", () => "", CacheFile);
+        var stored = await again.First;
+        Assert.Same(await again.Whole, stored);
+        AssertSame(whole, stored);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class BotSession : IDisposable
     readonly GameMode mode;
     readonly List<int>? replay;
     int replayNext;
-    CMGameController? run, runBefore;
+    CMGameController? run, runBefore, raised;
     bool placedBefore;
     GameObject? lastSection;
     AutoPlayer? bot;
@@ -43,6 +43,8 @@ public sealed class BotSession : IDisposable
     public bool CountObjects { get; set; } = true;
     /// <summary>Frames into a run after which the bot stops tapping, so a run it would play for ever still ends (a fall); none by default.</summary>
     public int GiveUpAfter { get; init; } = int.MaxValue;
+    /// <summary>The score every run starts from, shown at once: a long run's numbers without its minutes of play.</summary>
+    public float StartScore { get; init; }
     /// <summary>What the latest step of <see cref="Play"/> did (a step may run more than one frame: a click runs two).</summary>
     public FramePart LastFrame { get; private set; } = FramePart.Ending;
     /// <summary>Frames on which the bot tapped, one entry per tap.</summary>
@@ -149,6 +151,12 @@ public sealed class BotSession : IDisposable
             Runs++;
             if (CountObjects) LiveAtRunStart.Add(Game.World.LiveObjectCount);
             if (replay is null) bot = new GameObject("Bot").AddComponent<AutoPlayer>();
+        }
+        // Set here, not at the run's start: the session's first run starts before its settings are read.
+        if (StartScore > 0f && raised != run)
+        {
+            raised = run;
+            run.score = run.scoreCount = StartScore;
         }
         if (run.firstSection != lastSection) { lastSection = run.firstSection; SectionsPlaced++; }
         if (bot.IsAlive() && Frames - runStartedAt > GiveUpAfter) EngineObject.Destroy(bot.GameObject);

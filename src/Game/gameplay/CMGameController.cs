@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
@@ -292,18 +290,10 @@ public partial class CMGameController : Component
         label.Content = ScoreLabel(shown);
     }
 
-    // The label eases up to the score and shows many numbers on the way: their texts are made
-    // once, on a start-up worker, so a score climbing past its best makes none while it is played.
-    // They are a class of their own, so that this class's first use does not make them.
-    static class ScoreLabels
-    {
-        public static readonly string[] All = Enumerable.Range(0, 10_000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-    }
-
     /// <summary>Makes the score's texts; any thread may (<see cref="StartupWork"/> does it while the window opens).</summary>
-    public static void PrepareScoreLabels() => _ = ScoreLabels.All;
+    public static void PrepareScoreLabels() => ScoreLabels.Prepare();
 
-    internal static string ScoreLabel(int n) => (uint)n < (uint)ScoreLabels.All.Length ? ScoreLabels.All[n] : n.ToString(CultureInfo.InvariantCulture);
+    internal static string ScoreLabel(int n) => ScoreLabels.For(n);
 
     public void SetSpeedMultiplier(float setValue) => playerObject?.SendMessage("SetSpeedMultiplier", setValue);
 

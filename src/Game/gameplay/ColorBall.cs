@@ -17,7 +17,7 @@ public class ColorBall : Component
     public float scaleDir = 1f;
     public float boxInnerScale = 1f;
 
-    protected override void Start() => EffectPool.Prepare(pickupEffect);
+    protected override void Start() => CopyPool.Prepare(pickupEffect);
 
     protected override void Update()
     {
@@ -44,6 +44,6 @@ public class ColorBall : Component
         isTouched = true;
         other.GameObject.SendMessage(nameof(PlayerBall.RandomColor), possibleColors);
         GameObject.SetActive(false);
-        if (pickupEffect.IsAlive()) EffectPool.Play(pickupEffect, Transform.Position, 0f);
+        if (pickupEffect.IsAlive()) CopyPool.Play(pickupEffect, Transform.Position, 0f);
     }
 }

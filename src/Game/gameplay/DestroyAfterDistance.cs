@@ -1,6 +1,6 @@
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>Removes a section or pickup once the camera has left it far behind.</summary>
+/// <summary>Removes a section or pickup once the camera has left it far behind: a pooled copy goes back to its pool, any other is destroyed.</summary>
 public class DestroyAfterDistance : Component
 {
     public float destroyAfterDistance = 12f;
@@ -20,6 +20,6 @@ public class DestroyAfterDistance : Component
         // Reverse-mode sections are placed farther apart below the camera.
         if (controller.IsAlive() && controller.gameMode == GameMode.ReservedMode) limit += 10f;
         if (mainCamera.IsAlive() && Vector2.Distance(mainCamera.Transform.Position.XY(), Transform.Position.XY()) > limit)
-            EngineObject.Destroy(GameObject);
+            CopyPool.Release(GameObject);
     }
 }

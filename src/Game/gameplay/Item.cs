@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Korvath.Games.Tumbarel;
 
-/// <summary>A pickup: when a character takes it, it sends its touch functions in order and goes.</summary>
+/// <summary>A pickup: when a character takes it, it sends its touch functions in order and goes (back to its pool, if it came from one).</summary>
 public class Item : Component
 {
     public const string TouchTarget = "TouchTarget";
@@ -24,7 +24,7 @@ public class Item : Component
     protected override void Start()
     {
         thisTransform = Transform;
-        EffectPool.Prepare(pickupEffect);
+        CopyPool.Prepare(pickupEffect);
         GameController = GameObject.FindWithTag("GameController");
         if (GameController is not null) soundSource = GameObject.FindWithTag(soundSourceTag);
 
@@ -33,6 +33,15 @@ public class Item : Component
             AddIfMissing(animation, spawnAnimation);
             AddIfMissing(animation, idleAnimation);
         }
+        StartCoroutine(PlayAnimation(spawnAnimation, idleAnimation));
+    }
+
+    /// <summary>A pooled pickup shown again is a new one: it can be taken, and it spawns again.</summary>
+    protected override void OnEnable()
+    {
+        if (thisTransform is null) return;
+        isPickedUp = false;
+        isSpawning = true;
         StartCoroutine(PlayAnimation(spawnAnimation, idleAnimation));
     }
 
@@ -80,8 +89,8 @@ public class Item : Component
             else if (!string.IsNullOrEmpty(f.targetTag)) GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, Boxed(f.functionParameter));
         }
 
-        if (pickupEffect.IsAlive()) EffectPool.Play(pickupEffect, Transform.Position, 0f);
-        if (removeOnPickup) EngineObject.Destroy(GameObject);
+        if (pickupEffect.IsAlive()) CopyPool.Play(pickupEffect, Transform.Position, 0f);
+        if (removeOnPickup) CopyPool.Release(GameObject);
         if (soundSource.IsAlive() && soundPickup is not null) soundSource.GetComponent<AudioSource>()?.PlayOneShot(soundPickup);
     }
 }

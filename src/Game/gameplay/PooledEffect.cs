@@ -2,7 +2,7 @@ namespace Korvath.Games.Tumbarel;
 
 /// <summary>
 /// A short effect that shows for <see cref="lifetime"/> seconds of game time each time it is
-/// shown, then goes back to the <see cref="EffectPool"/>.
+/// shown, then goes back to the <see cref="CopyPool"/>.
 /// </summary>
 public class PooledEffect : Component
 {
@@ -24,6 +24,6 @@ public class PooledEffect : Component
     protected override void Update()
     {
         left -= Time.DeltaTime;
-        if (left <= 0f) EffectPool.Release(GameObject);
+        if (left <= 0f) CopyPool.Release(GameObject);
     }
 }

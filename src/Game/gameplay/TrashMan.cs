@@ -13,7 +13,10 @@ public class TrashMan : Component
     {
         instance = null;
         spawnObjects = new List<GameObject>();
+        plainCopied.Clear();
     });
+    // Templates already said to be copied plainly: a run places the same ones again and again.
+    static readonly HashSet<string> plainCopied = new(StringComparer.Ordinal);
     public List<TrashManRecycleBin> recycleBinCollection = new();
     /// <summary>Seconds between trimming passes; 0 or less turns trimming off.</summary>
     public float cullExcessObjectsInterval = 10f;
@@ -75,7 +78,8 @@ public class TrashMan : Component
     {
         if (Live is not { } pool || !pool.instanceIdToRecycleBin.ContainsKey(template.InstanceId))
         {
-            Debug.LogWarning("No recycle bin is set up for " + template.Name + "; a plain copy is made instead.");
+            if (plainCopied.Add(template.Name))
+                Debug.LogWarning("No recycle bin is set up for " + template.Name + "; plain copies are made instead.");
             var plain = GameObject.Instantiate(template, position, rotation);
             // Templates wait inactive in their scene; the copy is meant to play.
             plain.SetActive(true);

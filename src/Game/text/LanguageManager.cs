@@ -467,6 +467,29 @@ public class LanguageManager : Component
         return all.ToString();
     }
 
+    /// <summary>
+    /// What the first frames can show: the chosen language's texts (the stored choice, read before the
+    /// first scene reads it) and English's (which stands in for what a language lacks), as shown and
+    /// in capitals, and every language's own name.
+    /// </summary>
+    public static Func<string> FirstTexts()
+    {
+        string chosen = PlayerPrefs.HasKey(ChosenLanguageKey) ? PlayerPrefs.GetString(ChosenLanguageKey) : chosenLanguage;
+        return () => FirstTexts(chosen);
+    }
+
+    static string FirstTexts(string language)
+    {
+        var first = new StringBuilder();
+        foreach (var (suffix, name) in Languages)
+        {
+            first.Append(name);
+            if ((suffix == language || suffix == DefaultLanguage) && Resources.LoadText(ResourcePath + suffix) is { } text)
+                first.Append(text).Append(Shout(text));
+        }
+        return first.ToString();
+    }
+
     /// <summary>The current language's own name; the suffix itself for one the game does not list.</summary>
     public static string LanguageName => IndexOf(chosenLanguage) is var i and >= 0 ? Languages[i].Name : chosenLanguage;
 

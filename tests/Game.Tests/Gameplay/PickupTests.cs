@@ -195,4 +195,42 @@ public class PickupTests
         Assert.Equal(new Vector3(1f, 2f, 0f), copy.Transform.Position);
         Assert.Equal(parented ? obstacles.Transform : null, copy.Transform.Parent);
     }
+
+    [Fact]
+    public void A_placed_pickup_comes_from_the_pool_goes_back_when_taken_and_is_taken_again()
+    {
+        GameObject template = null!;
+        var spawners = new GameObject[2];
+        using var scene = new RunPartsScene(s =>
+        {
+            var holder = new GameObject("Templates");
+            holder.SetActive(false);
+            template = RunPartsScene.AddPiece("Gem", Vector3.Zero);
+            template.Transform.SetParent(holder.Transform);
+            template.AddComponent<Item>().touchFunctions = new[] { new TouchFunction { functionName = "ChangeScore", targetTag = "GameController", functionParameter = 1f } };
+            spawners[0] = new GameObject("Spawner");
+            spawners[0].Transform.Position = PickupPosition;
+            spawners[0].AddComponent<ItemSpawner>().itemToSpawn = template;
+        });
+        scene.Game.Step();
+        List<GameObject> Copies() => scene.Game.World.Objects.Where(o => o.Name == "Gem" && o != template && o.IsAlive()).ToList();
+        var first = Assert.Single(Copies());
+
+        scene.Touch(scene.Player, PickupPosition);
+        Assert.False(first.ActiveSelf);
+        Assert.True(first.IsAlive());
+
+        // The next section's spawner shows the same copy, fresh: it can be taken again.
+        var next = new Vector3(0f, 12f, 0f);
+        spawners[1] = new GameObject("Spawner");
+        spawners[1].Transform.Position = next;
+        spawners[1].AddComponent<ItemSpawner>().itemToSpawn = template;
+        scene.Game.Step();
+        Assert.Equal(new[] { first }, Copies());
+        Assert.True(first.ActiveSelf);
+        Assert.Equal(next, first.Transform.Position);
+        scene.Touch(scene.Player, next);
+        Assert.Equal(2, MessageProbe.Log.Count(m => m.Name == "ChangeScore"));
+        Assert.False(first.ActiveSelf);
+    }
 }

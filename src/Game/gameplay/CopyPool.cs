@@ -1,16 +1,17 @@
 namespace Korvath.Games.Tumbarel;
 
 /// <summary>
-/// Shown copies of the scene's short effects (pickup bursts), put away when they end and shown
-/// again at the next pickup, so taking a pickup copies nothing. One per scene, made on first use;
-/// it and its copies end with the scene.
+/// Shown copies of the scene's short-lived pieces (pickups and their bursts), put away when they
+/// end, are taken or are left behind, and shown again at the next one, so placing or taking a
+/// pickup copies nothing once the scene has its copies. One per scene, made on first use; it and
+/// its copies end with the scene.
 /// </summary>
-public class EffectPool : Component
+public class CopyPool : Component
 {
     /// <summary>Copies made of a template ahead of its first play: two bursts of one kind may overlap.</summary>
     const int Prepared = 2;
 
-    static EffectPool? current;
+    static CopyPool? current;
     // A pool of another world (an earlier host's, in tests) is not this scene's, alive or not.
     static World? currentWorld;
     // By instance id: template -> copies put away, copy -> its template, template -> copies made.
@@ -18,13 +19,13 @@ public class EffectPool : Component
     readonly Dictionary<int, int> templateOf = new();
     readonly Dictionary<int, int> made = new();
 
-    static EffectPool Current
+    static CopyPool Current
     {
         get
         {
             if (!current.IsAlive() || currentWorld != World.Current)
             {
-                current = new GameObject("EffectPool").AddComponent<EffectPool>();
+                current = new GameObject("CopyPool").AddComponent<CopyPool>();
                 currentWorld = World.Current;
             }
             return current;
@@ -44,7 +45,7 @@ public class EffectPool : Component
         }
     }
 
-    /// <summary>Shows <paramref name="template"/>'s effect at <paramref name="position"/>: a copy put away when there is one, else a new one.</summary>
+    /// <summary>Shows a copy of <paramref name="template"/> at <paramref name="position"/>: a copy put away when there is one, else a new one.</summary>
     public static GameObject Play(GameObject template, Vector3 position, float rotation)
     {
         var pool = Current;
@@ -68,6 +69,8 @@ public class EffectPool : Component
             EngineObject.Destroy(copy);
             return;
         }
+        // Put away already: a second release would hand the same copy out twice.
+        if (!copy.ActiveSelf) return;
         copy.SetActive(false);
         current.Waiting(template).Push(copy);
     }
