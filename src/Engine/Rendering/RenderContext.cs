@@ -17,6 +17,30 @@ internal sealed class RenderContext
     public float Alpha = 1f;
     /// <summary>The world rectangle the current camera sees.</summary>
     public Vector2 ViewMin, ViewMax;
+    /// <summary>The screen rectangle (pixels) a canvas's element may show in: the canvas's area within its masks.</summary>
+    public Vector2 ClipMin, ClipMax;
+
+    /// <summary>
+    /// Whether the element's rectangle through <paramref name="m"/>, grown by <paramref name="reach"/>
+    /// of its own units on every side, meets <see cref="ClipMin"/>..<see cref="ClipMax"/>.
+    /// A pixel of slack keeps the softened edges of what lies on the border.
+    /// </summary>
+    public bool Shows(in Matrix3x2 m, Vector2 size, Vector2 pivot, float reach)
+    {
+        if (float.IsPositiveInfinity(reach)) return true;
+        var min = -pivot * size - new Vector2(reach);
+        var max = min + size + new Vector2(2f * reach);
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One;
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One;
+        return hi.X > ClipMin.X && lo.X < ClipMax.X && hi.Y > ClipMin.Y && lo.Y < ClipMax.Y;
+    }
+
+    /// <summary>Whether nothing can show in the clip (a mask wholly outside the one around it).</summary>
+    public bool ClipEmpty => ClipMin.X >= ClipMax.X || ClipMin.Y >= ClipMax.Y;
 
     /// <summary>Whether a circle of world space lies wholly outside the camera's view.</summary>
     public bool Culled(Vector2 center, float radius) =>

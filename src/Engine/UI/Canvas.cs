@@ -42,6 +42,9 @@ public sealed class Canvas : Component
     internal void Draw(RenderContext ctx)
     {
         RootFrame(out var m, out var pivot);
+        // The canvas's area on the screen: the view, or the view and its margins.
+        ctx.ClipMin = new Vector2(Wide ? -Screen.Margin : 0f, 0f);
+        ctx.ClipMax = new Vector2(Wide ? Screen.WideWidth - Screen.Margin + 1 : Screen.Width, Screen.Height);
         Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
     }
 
@@ -56,17 +59,19 @@ public sealed class Canvas : Component
                 case RectMask rm when rm.Enabled: mask = rm; break;
             }
         if (alpha <= 0.003f) return;
-        if (node.GameObject == EventSystem.Highlighted) DrawHighlight(node.GameObject, ctx, m, size, pivot, alpha);
+        if (node.GameObject == EventSystem.Highlighted && ctx.Shows(m, size, pivot, HighlightReach)) DrawHighlight(node.GameObject, ctx, m, size, pivot, alpha);
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
+            if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed && ctx.Shows(m, size, pivot, gr.Reach(size)))
             {
                 ctx.Alpha = alpha;
                 try { gr.DrawUI(ctx, m, size, pivot); }
                 catch (Exception e) { World.HookFailed("Drawing", gr, e); }
             }
+        Vector2 clipMin = ctx.ClipMin, clipMax = ctx.ClipMax;
         if (mask is not null) mask.Push(ctx, m, size, pivot);
         var children = node.children;
-        for (int i = 0; i < children.Count; i++)
+        // What a mask holds draws only inside it: a mask out of sight hides its whole subtree.
+        for (int i = 0; i < children.Count && !ctx.ClipEmpty; i++)
         {
             var child = children[i];
             var go = child.GameObject;
@@ -76,6 +81,8 @@ public sealed class Canvas : Component
             Visit(child, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot, alpha, ctx);
         }
         if (mask is not null) ctx.Target.PopClip();
+        ctx.ClipMin = clipMin;
+        ctx.ClipMax = clipMax;
         ctx.Alpha = 1f;
     }
 
