@@ -9,7 +9,6 @@ namespace Tumbarel.Engine;
 internal sealed class RenderContext
 {
     const int CircleSegments = 48;
-    const int CornerSegments = 6;
     readonly Vector2[] scratch = new Vector2[256];
     public IRenderer Target = null!;
     /// <summary>World (or canvas) units to screen pixels.</summary>
@@ -119,29 +118,10 @@ internal sealed class RenderContext
 
     void Box(Shape s, in Matrix3x2 m, Color c)
     {
-        var local = s.Local * m;
         var h = s.Size * 0.5f;
         // A box drawn with a negative size has no room for corners (and Clamp throws on such bounds).
         float r = Math.Clamp(s.CornerRadius, 0f, MathF.Max(0f, MathF.Min(h.X, h.Y)));
-        int n = 0;
-        if (r <= 0f)
-        {
-            scratch[n++] = Vector2.Transform(new Vector2(-h.X, -h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(h.X, -h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(h.X, h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(-h.X, h.Y), local);
-        }
-        else
-        {
-            Span<Vector2> corners = stackalloc Vector2[4] { new(h.X - r, -h.Y + r), new(h.X - r, h.Y - r), new(-h.X + r, h.Y - r), new(-h.X + r, -h.Y + r) };
-            for (int q = 0; q < 4; q++)
-                for (int i = 0; i <= CornerSegments; i++)
-                {
-                    float a = (q * 90f - 90f + i * 90f / CornerSegments) * Mathf.Deg2Rad;
-                    scratch[n++] = Vector2.Transform(corners[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, local);
-                }
-        }
-        Target.FillFan(scratch.AsSpan(0, n), c);
+        Target.FillBox(s.Local * m, h, r, c);
     }
 
     void Gradient(Shape s, in Matrix3x2 m, Color top, Color bottom)
