@@ -48,6 +48,45 @@ public sealed class Canvas : Component
         Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
     }
 
+    /// <summary>
+    /// Whether the canvas hides all that is drawn before it: an opaque square panel of its own, or of
+    /// one of its root's children, covers its whole area (the view, or for a wide canvas the window).
+    /// </summary>
+    internal bool HidesBelow()
+    {
+        RootFrame(out var m, out var pivot);
+        var size = RootSize(Wide);
+        if (Faded(GameObject)) return false;
+        if (Covers(GameObject, m, size, pivot)) return true;
+        foreach (var child in Transform.children)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed || Faded(go) || go.GetComponent<RectTransform>() is not { } rt) continue;
+            if (Covers(go, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot)) return true;
+        }
+        return false;
+    }
+
+    static bool Faded(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is CanvasGroup { Enabled: true } g && g.Alpha < 1f) return true;
+        return false;
+    }
+
+    bool Covers(GameObject go, in Matrix3x2 m, Vector2 size, Vector2 pivot)
+    {
+        Image? panel = null;
+        foreach (var c in go.components)
+            if (c is Image { Enabled: true, IsDestroyed: false, Sprite: null, Type: ImageType.Simple, CornerRadius: <= 0f } image && image.Color.A >= 1f) panel = image;
+        if (panel is null || m.M12 != 0f || m.M21 != 0f) return false;
+        var a = Vector2.Transform(-pivot * size, m);
+        var b = Vector2.Transform(-pivot * size + size, m);
+        Vector2 lo = Vector2.Min(a, b), hi = Vector2.Max(a, b);
+        float left = Wide ? -Screen.Margin : 0f, right = Wide ? Screen.WideWidth - Screen.Margin : Screen.Width;
+        return lo.X <= left && lo.Y <= 0f && hi.X >= right && hi.Y >= Screen.Height;
+    }
+
     void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
     {
         RectMask? mask = null;

@@ -49,4 +49,34 @@ public class CanvasCullingTests
         game.Step();
         Assert.Contains("OVER", game.Renderer.Texts);
     }
+
+    public static TheoryData<string, float, float, float, float, bool> Covers() => new()
+    {
+        // What, the panel's alpha, its corner radius, its inset from the screen's edges, its group's alpha: whether what lies under it is drawn.
+        { "an opaque square panel over the whole view", 1f, 0f, 0f, 1f, false },
+        { "a panel that lets the screen under it show", 0.9f, 0f, 0f, 1f, true },
+        { "a panel with round corners", 1f, 30f, 0f, 1f, true },
+        { "a panel short of the view's edges", 1f, 0f, 10f, 1f, true },
+        { "a panel faded in by its group", 1f, 0f, 0f, 0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_screen_opened_over_another_hides_it_only_where_nothing_of_it_shows(string what, float alpha, float corner, float inset, float group, bool drawn)
+    {
+        var game = TestGame.Start(() =>
+        {
+            var under = TestGame.NewCanvas();
+            UiElement.Placed("Probe", under.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f)).AddComponent<Image>().Color = Probe;
+            var over = TestGame.NewCanvas();
+            over.GetComponent<Canvas>()!.SortingOrder = 10;
+            var back = UiElement.Stretched("Back", over.Transform, inset);
+            var panel = back.AddComponent<Image>();
+            panel.Color = new Color(0.1f, 0.1f, 0.2f, alpha);
+            panel.CornerRadius = corner;
+            back.AddComponent<CanvasGroup>().Alpha = group;
+        });
+        game.Step();
+        Assert.True(drawn == game.Renderer.Calls.Any(c => c.Color == Probe), what);
+    }
 }
