@@ -35,6 +35,14 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
         window.FillGradient(quad, from, to);
     }
 
+    public void FillBox(in Matrix3x2 local, Vector2 half, float radius, Color color)
+    {
+        // A bare program would fill the same outline as a polygon.
+        Span<Vector2> outline = stackalloc Vector2[RoundedBox.MaxPoints];
+        tape.AddFan(outline[..RoundedBox.Outline(outline, half, radius, local)], color);
+        window.FillBox(local, half, radius, color);
+    }
+
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
         tape.Add(TapeKind.Line, a, b, thickness, 0, color);

@@ -16,8 +16,11 @@ namespace Tumbarel.Bench;
 /// window each, as multisampling is fixed when a window opens); no vertical sync, no frame cap.
 /// Then a battle in the same way, without multisampling as the window draws: a boss level's board
 /// mid-play, a move every 40 frames at rest (<see cref="BattleSession"/>), its frame set beside the run's.
-/// Options: --frames N (default 600), --warmup N (300), --rounds N (3), --width W --height H (540 x 960),
-/// --scene NAME (the endless game), --battle N (level 4, the first boss). Needs a display: run it under xvfb-run.
+/// Without --scene, every screen (the menus, the map, a battle and every run) at each of --sizes
+/// (540x960,1080x1920), the processor time a frame beside the replay's, and the frame rate at the
+/// 60 fps cap; --screens NAME,... measures only those, --shots DIR keeps a picture of each after its warm-up. With --scene NAME, that run with and without multisampling, and a battle.
+/// Options: --frames N (default 600, 180 for every screen), --warmup N (300, 120), --rounds N (3),
+/// --width W --height H (540 x 960), --battle N (level 4, the first boss). Needs a display: run it under xvfb-run.
 /// </summary>
 static class WindowBench
 {
@@ -25,8 +28,10 @@ static class WindowBench
 
     public static int Run(string[] args)
     {
-        int frames = Math.Max(1, Program.Option(args, "--frames", 600));
-        int warmup = Program.Option(args, "--warmup", 300);
+        // Without --scene every screen is measured: fewer frames a round keep the whole table in minutes.
+        bool table = Program.Text(args, "--scene") is null;
+        int frames = Math.Max(1, Program.Option(args, "--frames", table ? 180 : 600));
+        int warmup = Program.Option(args, "--warmup", table ? 120 : 300);
         int rounds = Math.Max(1, Program.Option(args, "--rounds", 3));
         int width = Program.Option(args, "--width", RaylibBackend.DefaultWidth);
         int height = Program.Option(args, "--height", RaylibBackend.DefaultHeight);
@@ -34,10 +39,26 @@ static class WindowBench
         int level = Program.Option(args, "--battle", 4);
         // The bot plays runs: a menu has none for it to play.
         SceneCatalog.RegisterAll();
-        if (RunScenes.ModeOf(scene) is null)
+        if (!table && RunScenes.ModeOf(scene) is null)
         {
             Console.Error.WriteLine($"window: \"{scene}\" is not a game scene; the bot plays one of: "
                 + string.Join(", ", SceneManager.RegisteredNames.Where(n => RunScenes.ModeOf(n) is not null)));
+            return 2;
+        }
+        var screens = ScreenTable(level);
+        if (Program.Text(args, "--screens") is { } only)
+        {
+            var names = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (names.FirstOrDefault(n => screens.All(s => s.Name != n)) is { } unknown)
+            {
+                Console.Error.WriteLine($"window: no screen \"{unknown}\"; the screens: " + string.Join(", ", screens.Select(s => s.Name)));
+                return 2;
+            }
+            screens = screens.Where(s => names.Contains(s.Name)).ToList();
+        }
+        if (Sizes(Program.Text(args, "--sizes") ?? "540x960,1080x1920") is not { } sizes)
+        {
+            Console.Error.WriteLine("window: --sizes takes sizes as WIDTHxHEIGHT, by commas");
             return 2;
         }
         // NOTE: a fresh virtual display resets when its last client leaves, which would be between
@@ -47,8 +68,70 @@ static class WindowBench
             try { keepAlive = XOpenDisplay(display); }
             catch (DllNotFoundException) { } // the window says what is missing
 
-        try { return Run(scene, level, frames, warmup, rounds, width, height); }
+        try { return table ? RunTable(screens, sizes, frames, warmup, rounds, Program.Text(args, "--shots")) : Run(scene, level, frames, warmup, rounds, width, height); }
         finally { if (keepAlive != 0) XCloseDisplay(keepAlive); }
+    }
+
+    /// <summary>A screen of the game as the table measures it: how it opens in a window.</summary>
+    sealed record Shown(string Name, Func<IBackend, (Action<int> Play, IDisposable Session)> Open);
+
+    static (Action<int>, IDisposable) Menu(MenuSession s) => (s.Play, s);
+
+    /// <summary>Every menu, the map and a battle, then every run, each brought up as a player gets it.</summary>
+    static List<Shown> ScreenTable(int level)
+    {
+        var screens = new List<Shown>
+        {
+            new("hub", w => Menu(new MenuSession(HomeScene.Name, w))),
+            new("levels", w => Menu(new MenuSession(SelectGameLevelScene.Name, w, () => SaveLoad.savedGame!.lastGameMode = GameMode.ReservedMode))),
+            new("shop", w => Menu(new MenuSession(SelectGameLevelScene.Name, w, () => SaveLoad.savedGame!.lastGameMode = GameMode.NormalMode))),
+            new("daily", w => Menu(new MenuSession(HomeScene.Name, w, open: MenuSession.ShowDailyReward))),
+            new("settings", w => Menu(new MenuSession(HomeScene.Name, w, open: g => MenuSession.Click(g, "ButtonSettings")))),
+            new("map", w => Menu(new MenuSession(MapScene.Name, w))),
+            new("battle", w =>
+            {
+                var session = new BattleSession(level, window: w);
+                return (session.Play, session);
+            }),
+        };
+        foreach (var name in SceneManager.RegisteredNames.Where(n => RunScenes.ModeOf(n) is not null && n != BattleScene.Name))
+            screens.Add(new(name, w =>
+            {
+                var session = new BotSession(name, window: w) { CountObjects = false };
+                return (session.Play, session);
+            }));
+        return screens;
+    }
+
+    static List<(int W, int H)>? Sizes(string text)
+    {
+        var sizes = new List<(int, int)>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var wh = part.Split('x');
+            if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w <= 0 || h <= 0) return null;
+            sizes.Add((w, h));
+        }
+        return sizes.Count > 0 ? sizes : null;
+    }
+
+    /// <summary>Frames timed at the 60 fps cap for each screen's frame rate.</summary>
+    const int CapFrames = 120;
+
+    static int RunTable(List<Shown> screens, List<(int W, int H)> sizes, int frames, int warmup, int rounds, string? shots)
+    {
+        Console.WriteLine($"window: every screen, {frames} frames a round after {warmup} warm-up frames, {rounds} rounds, no multisampling; "
+            + $"game against a bare raylib replay of its own draw calls, uncapped, then {CapFrames} frames at the 60 fps cap");
+        Console.WriteLine($"{"screen",-14} {"size",-10} {"cpu ms/f",9} {"bare cpu",9} {"cpu x",6} {"wall ms/f",10} {"bare wall",10} {"wall x",7} {"fps@60",7}");
+        foreach (var (w, h) in sizes)
+            foreach (var screen in screens)
+            {
+                string? shot = shots is null ? null : Path.Combine(shots, $"{screen.Name}-{w}x{h}.png");
+                if (Measure(screen.Open, 0, w, h, frames, warmup, rounds, CapFrames, shot) is not { } r) return 1;
+                Console.WriteLine($"{screen.Name,-14} {w + "x" + h,-10} {r.GameCpu,9:F2} {r.ReplayCpu,9:F2} {r.CpuRatio,6:F2} {r.Game,10:F2} {r.Replay,10:F2} {r.Ratio,7:F2} {r.Fps,7:F1}");
+            }
+        Console.WriteLine("(cpu: the process's processor time a frame, the renderer's threads included; ms: the best round; x: the median round's ratio)");
+        return 0;
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
@@ -93,9 +176,12 @@ static class WindowBench
         return 0;
     }
 
-    sealed record Result(double Game, double Replay, double Ratio);
+    sealed record Result(double Game, double Replay, double Ratio, double GameCpu, double ReplayCpu, double CpuRatio, double Fps);
 
-    static Result? Measure(Func<IBackend, (Action<int> Play, IDisposable Session)> open, int samples, int width, int height, int frames, int warmup, int rounds)
+    static TimeSpan Cpu() => Process.GetCurrentProcess().TotalProcessorTime;
+
+    /// <summary>The game's frames against the bare replay of their tape; with <paramref name="capFrames"/>, then the frame rate at the 60 fps cap.</summary>
+    static Result? Measure(Func<IBackend, (Action<int> Play, IDisposable Session)> open, int samples, int width, int height, int frames, int warmup, int rounds, int capFrames = 0, string? shot = null)
     {
         int samplesBefore = QualitySettings.AntiAliasing, blanksBefore = QualitySettings.VSyncCount;
         QualitySettings.AntiAliasing = samples;
@@ -131,27 +217,52 @@ static class WindowBench
             var (play, session) = open(window);
             using var _ = session;
             play(warmup);
+            if (shot is not null)
+            {
+                Application.CaptureScreenshot(shot);
+                play(1);
+            }
             var game = new List<double>();
             var bare = new List<double>();
             var ratios = new List<double>();
+            var gameCpu = new List<double>();
+            var bareCpu = new List<double>();
+            var cpuRatios = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
                 tape.Clear();
                 tape.Recording = true;
+                var cpu = Cpu();
                 var clock = Stopwatch.StartNew();
                 play(frames);
                 clock.Stop();
                 tape.Recording = false;
                 double g = clock.Elapsed.TotalMilliseconds / tape.FrameCount;
+                double gc = (Cpu() - cpu).TotalMilliseconds / tape.FrameCount;
+                cpu = Cpu();
                 clock.Restart();
                 replay.Play(tape);
                 clock.Stop();
                 double b = clock.Elapsed.TotalMilliseconds / tape.FrameCount;
+                double bc = (Cpu() - cpu).TotalMilliseconds / tape.FrameCount;
                 game.Add(g);
                 bare.Add(b);
                 ratios.Add(g / b);
+                gameCpu.Add(gc);
+                bareCpu.Add(bc);
+                cpuRatios.Add(gc / bc);
             }
-            return new Result(game.Min(), bare.Min(), ratios.Order().ElementAt(ratios.Count / 2));
+            double fps = 0;
+            if (capFrames > 0)
+            {
+                SetTargetFPS(60);
+                var clock = Stopwatch.StartNew();
+                play(capFrames);
+                fps = capFrames / clock.Elapsed.TotalSeconds;
+                SetTargetFPS(0);
+            }
+            static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+            return new Result(game.Min(), bare.Min(), Median(ratios), gameCpu.Min(), bareCpu.Min(), Median(cpuRatios), fps);
         }
     }
 

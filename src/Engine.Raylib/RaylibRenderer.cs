@@ -164,6 +164,61 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Emit(color);
     }
 
+    /// <summary>
+    /// A box that stays a box on screen (turned, and scaled alike on both axes) is nine quads whose
+    /// pixels work out their own coverage, as a disc's do: a solid middle, its four edges and its four
+    /// corners, where a fan with a fringe needs a thin triangle for every step of every corner.
+    /// </summary>
+    public void FillBox(in Matrix3x2 local, Vector2 half, float radius, EngineColor color)
+    {
+        var ax = new Vector2(local.M11, local.M12);
+        var ay = new Vector2(local.M21, local.M22);
+        float k = ax.Length();
+        bool square = k > 0f && MathF.Abs(ay.Length() - k) <= 0.01f * k && MathF.Abs(Vector2.Dot(ax, ay)) <= 0.01f * k * k;
+        var h = half * k;
+        // Square corners are drawn a pixel round, which no eye tells apart; a box under two pixels is a fan.
+        float r = MathF.Min(MathF.Max(radius * k, 1f), MathF.Min(h.X, h.Y));
+        if (!smoothDiscs || !square || r < 1f)
+        {
+            Span<Vector2> outline = stackalloc Vector2[RoundedBox.MaxPoints];
+            FillFan(outline[..RoundedBox.Outline(outline, half, radius, local)], color);
+            return;
+        }
+        Plain();
+        box = new BoxFrame(new Vector2(local.M31, local.M32), ax / k, ay / k);
+        var c = Convert(color);
+        float ix = h.X - r, iy = h.Y - r, ox = h.X + EdgeMesh.Fringe, oy = h.Y + EdgeMesh.Fringe;
+        float o = SmoothDisc.Origin, e = SmoothDisc.Origin + (r + EdgeMesh.Fringe) / r, solid = SmoothDisc.Solid;
+        Rlgl.CheckRenderBatchLimit(9 * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        BoxQuad(-ix, -iy, ix, iy, solid, solid, solid, solid);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            BoxQuad(-ix, side * iy, ix, side * oy, o, o, o, e);
+            BoxQuad(side * ix, -iy, side * ox, iy, o, o, e, o);
+            for (int other = -1; other <= 1; other += 2) BoxQuad(side * ix, other * iy, side * ox, other * oy, o, o, e, e);
+        }
+        Rlgl.End();
+    }
+
+    readonly record struct BoxFrame(Vector2 Centre, Vector2 X, Vector2 Y);
+    BoxFrame box;
+
+    /// <summary>The quad from (u0, v0) to (u1, v1) of the box being drawn, its texture coordinates running from (s0, t0) to (s1, t1).</summary>
+    void BoxQuad(float u0, float v0, float u1, float v1, float s0, float t0, float s1, float t1)
+    {
+        BoxCorner(u0, v0, s0, t0); BoxCorner(u1, v0, s1, t0); BoxCorner(u1, v1, s1, t1);
+        BoxCorner(u0, v0, s0, t0); BoxCorner(u1, v1, s1, t1); BoxCorner(u0, v1, s0, t1);
+    }
+
+    void BoxCorner(float u, float v, float s, float t)
+    {
+        var p = box.Centre + box.X * u + box.Y * v;
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
     public void DrawLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
         var along = b - a;
@@ -205,7 +260,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.CheckRenderBatchLimit(vertices.Length);
         Rlgl.Begin(DrawMode.Triangles);
         // Texture coordinates and colour hold until changed: a disc's must not carry over.
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(SmoothDisc.Solid, SmoothDisc.Solid);
         int alpha = -1;
         foreach (var v in vertices)
         {

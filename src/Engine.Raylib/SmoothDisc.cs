@@ -40,17 +40,30 @@ internal static class SmoothDisc
     }
 
     /// <summary>
+    /// Where a solid fill's texture coordinates sit: outside every texture and short of a disc's, so the
+    /// frame's shader neither samples for it nor fades it. Most of a frame's pixels are solid fills, and
+    /// on a software renderer the texture fetch was the dearest part of each.
+    /// </summary>
+    public const float Solid = -8f;
+
+    /// <summary>
     /// raylib's default fragment stage (GLSL 330), with the discs' coverage: the distance from the
-    /// centre in radii against the size of one pixel in the same units, full inside and half on the edge.
+    /// centre in radii against the size of one pixel in the same units (either way: a box's edge runs
+    /// its coordinates one way only), full inside and half on the edge;
+    /// a solid fill is its colour alone. Each primitive is one kind, so a branch never splits a pixel quad.
     /// </summary>
     public static string FragmentShader() => FormattableString.Invariant($$"""
         {{FragmentStage.Inputs}}
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float pixel = max(length(dFdx(fragTexCoord)), 1e-6);
-            float cover = clamp(0.5 + (1.0 - distance(fragTexCoord, vec2({{Origin:0.0}}))) / pixel, 0.0, 1.0);
-            finalColor = fragTexCoord.x < {{Origin * 0.5f:0.0}} ? vec4(c.rgb, c.a * cover) : c;
+            vec4 c = colDiffuse * fragColor;
+            if (fragTexCoord.x < {{Origin * 0.5f:0.0}})
+            {
+                float pixel = max(max(length(dFdx(fragTexCoord)), length(dFdy(fragTexCoord))), 1e-6);
+                c.a *= clamp(0.5 + (1.0 - distance(fragTexCoord, vec2({{Origin:0.0}}))) / pixel, 0.0, 1.0);
+            }
+            else if (fragTexCoord.x > {{Solid * 0.5f:0.0}}) c *= texture(texture0, fragTexCoord);
+            finalColor = c;
         }
         """);
 }

@@ -17,6 +17,16 @@ public interface IRenderer
     /// <paramref name="to"/> along points[2]-points[3]. A backend without shading fills it with the mean.
     /// </summary>
     void FillGradient(ReadOnlySpan<Vector2> quad, Color from, Color to) => FillFan(quad, Color.Lerp(from, to, 0.5f));
+    /// <summary>
+    /// The box of half extents <paramref name="half"/> around the origin of <paramref name="local"/>'s
+    /// frame, its corners round by <paramref name="radius"/> (0: square), mapped to pixels by
+    /// <paramref name="local"/>. A backend without a quicker way fills its outline as a fan.
+    /// </summary>
+    void FillBox(in Matrix3x2 local, Vector2 half, float radius, Color color)
+    {
+        Span<Vector2> outline = stackalloc Vector2[RoundedBox.MaxPoints];
+        FillFan(outline[..RoundedBox.Outline(outline, half, radius, local)], color);
+    }
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
     /// <summary>Text with its top left corner at <paramref name="topLeft"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color);

@@ -9,7 +9,6 @@ namespace Tumbarel.Engine;
 internal sealed class RenderContext
 {
     const int CircleSegments = 48;
-    const int CornerSegments = 6;
     readonly Vector2[] scratch = new Vector2[256];
     public IRenderer Target = null!;
     /// <summary>World (or canvas) units to screen pixels.</summary>
@@ -17,6 +16,30 @@ internal sealed class RenderContext
     public float Alpha = 1f;
     /// <summary>The world rectangle the current camera sees.</summary>
     public Vector2 ViewMin, ViewMax;
+    /// <summary>The screen rectangle (pixels) a canvas's element may show in: the canvas's area within its masks.</summary>
+    public Vector2 ClipMin, ClipMax;
+
+    /// <summary>
+    /// Whether the element's rectangle through <paramref name="m"/>, grown by <paramref name="reach"/>
+    /// of its own units on every side, meets <see cref="ClipMin"/>..<see cref="ClipMax"/>.
+    /// A pixel of slack keeps the softened edges of what lies on the border.
+    /// </summary>
+    public bool Shows(in Matrix3x2 m, Vector2 size, Vector2 pivot, float reach)
+    {
+        if (float.IsPositiveInfinity(reach)) return true;
+        var min = -pivot * size - new Vector2(reach);
+        var max = min + size + new Vector2(2f * reach);
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One;
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One;
+        return hi.X > ClipMin.X && lo.X < ClipMax.X && hi.Y > ClipMin.Y && lo.Y < ClipMax.Y;
+    }
+
+    /// <summary>Whether nothing can show in the clip (a mask wholly outside the one around it).</summary>
+    public bool ClipEmpty => ClipMin.X >= ClipMax.X || ClipMin.Y >= ClipMax.Y;
 
     /// <summary>Whether a circle of world space lies wholly outside the camera's view.</summary>
     public bool Culled(Vector2 center, float radius) =>
@@ -95,29 +118,10 @@ internal sealed class RenderContext
 
     void Box(Shape s, in Matrix3x2 m, Color c)
     {
-        var local = s.Local * m;
         var h = s.Size * 0.5f;
         // A box drawn with a negative size has no room for corners (and Clamp throws on such bounds).
         float r = Math.Clamp(s.CornerRadius, 0f, MathF.Max(0f, MathF.Min(h.X, h.Y)));
-        int n = 0;
-        if (r <= 0f)
-        {
-            scratch[n++] = Vector2.Transform(new Vector2(-h.X, -h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(h.X, -h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(h.X, h.Y), local);
-            scratch[n++] = Vector2.Transform(new Vector2(-h.X, h.Y), local);
-        }
-        else
-        {
-            Span<Vector2> corners = stackalloc Vector2[4] { new(h.X - r, -h.Y + r), new(h.X - r, h.Y - r), new(-h.X + r, h.Y - r), new(-h.X + r, -h.Y + r) };
-            for (int q = 0; q < 4; q++)
-                for (int i = 0; i <= CornerSegments; i++)
-                {
-                    float a = (q * 90f - 90f + i * 90f / CornerSegments) * Mathf.Deg2Rad;
-                    scratch[n++] = Vector2.Transform(corners[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, local);
-                }
-        }
-        Target.FillFan(scratch.AsSpan(0, n), c);
+        Target.FillBox(s.Local * m, h, r, c);
     }
 
     void Gradient(Shape s, in Matrix3x2 m, Color top, Color bottom)

@@ -55,23 +55,36 @@ internal sealed class RenderList
         ctx.Alpha = 1f;
         SortRenderers();
         SortCameras();
+        SortCanvases();
+        int first = TopHidingCanvas();
         bool cleared = false;
         foreach (var cam in cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
             if (cam.ClearFlags == CameraClearFlags.SolidColor || !cleared) { target.Clear(cam.BackgroundColor); cleared = true; }
-            DrawWorld(cam);
+            if (first < 0) DrawWorld(cam);
         }
         if (!cleared) target.Clear(Color.Black);
-        SortCanvases();
-        foreach (var canvas in canvases)
+        for (int i = Math.Max(0, first); i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             bool inView = !canvas.Wide && Screen.Margin > 0;
             if (inView) PushViewClip();
             canvas.Draw(ctx);
             if (inView) target.PopClip();
         }
+    }
+
+    /// <summary>
+    /// The topmost canvas that hides all drawn before it (a screen opened over another), or -1: the
+    /// world and the canvases under it are not drawn. A canvas in the view hides nothing of a window's margins.
+    /// </summary>
+    int TopHidingCanvas()
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].IsActiveAndEnabled && (canvases[i].Wide || Screen.Margin == 0) && canvases[i].HidesBelow()) return i;
+        return -1;
     }
 
     void PushViewClip() => ctx.Target.PushClip(Vector2.Zero, new Vector2(Screen.Width, Screen.Height));

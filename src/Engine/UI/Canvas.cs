@@ -42,7 +42,49 @@ public sealed class Canvas : Component
     internal void Draw(RenderContext ctx)
     {
         RootFrame(out var m, out var pivot);
+        // The canvas's area on the screen: the view, or the view and its margins.
+        ctx.ClipMin = new Vector2(Wide ? -Screen.Margin : 0f, 0f);
+        ctx.ClipMax = new Vector2(Wide ? Screen.WideWidth - Screen.Margin + 1 : Screen.Width, Screen.Height);
         Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
+    }
+
+    /// <summary>
+    /// Whether the canvas hides all that is drawn before it: an opaque square panel of its own, or of
+    /// one of its root's children, covers its whole area (the view, or for a wide canvas the window).
+    /// </summary>
+    internal bool HidesBelow()
+    {
+        RootFrame(out var m, out var pivot);
+        var size = RootSize(Wide);
+        if (Faded(GameObject)) return false;
+        if (Covers(GameObject, m, size, pivot)) return true;
+        foreach (var child in Transform.children)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed || Faded(go) || go.GetComponent<RectTransform>() is not { } rt) continue;
+            if (Covers(go, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot)) return true;
+        }
+        return false;
+    }
+
+    static bool Faded(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is CanvasGroup { Enabled: true } g && g.Alpha < 1f) return true;
+        return false;
+    }
+
+    bool Covers(GameObject go, in Matrix3x2 m, Vector2 size, Vector2 pivot)
+    {
+        Image? panel = null;
+        foreach (var c in go.components)
+            if (c is Image { Enabled: true, IsDestroyed: false, Sprite: null, Type: ImageType.Simple, CornerRadius: <= 0f } image && image.Color.A >= 1f) panel = image;
+        if (panel is null || m.M12 != 0f || m.M21 != 0f) return false;
+        var a = Vector2.Transform(-pivot * size, m);
+        var b = Vector2.Transform(-pivot * size + size, m);
+        Vector2 lo = Vector2.Min(a, b), hi = Vector2.Max(a, b);
+        float left = Wide ? -Screen.Margin : 0f, right = Wide ? Screen.WideWidth - Screen.Margin : Screen.Width;
+        return lo.X <= left && lo.Y <= 0f && hi.X >= right && hi.Y >= Screen.Height;
     }
 
     void Visit(Transform node, Matrix3x2 m, Vector2 size, Vector2 pivot, float alpha, RenderContext ctx)
@@ -56,17 +98,19 @@ public sealed class Canvas : Component
                 case RectMask rm when rm.Enabled: mask = rm; break;
             }
         if (alpha <= 0.003f) return;
-        if (node.GameObject == EventSystem.Highlighted) DrawHighlight(node.GameObject, ctx, m, size, pivot, alpha);
+        if (node.GameObject == EventSystem.Highlighted && ctx.Shows(m, size, pivot, HighlightReach)) DrawHighlight(node.GameObject, ctx, m, size, pivot, alpha);
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
+            if (comps[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed && ctx.Shows(m, size, pivot, gr.Reach(size)))
             {
                 ctx.Alpha = alpha;
                 try { gr.DrawUI(ctx, m, size, pivot); }
                 catch (Exception e) { World.HookFailed("Drawing", gr, e); }
             }
+        Vector2 clipMin = ctx.ClipMin, clipMax = ctx.ClipMax;
         if (mask is not null) mask.Push(ctx, m, size, pivot);
         var children = node.children;
-        for (int i = 0; i < children.Count; i++)
+        // What a mask holds draws only inside it: a mask out of sight hides its whole subtree.
+        for (int i = 0; i < children.Count && !ctx.ClipEmpty; i++)
         {
             var child = children[i];
             var go = child.GameObject;
@@ -76,6 +120,8 @@ public sealed class Canvas : Component
             Visit(child, rt.LocalMatrix(size, pivot) * m, rt.SizeIn(size), rt.Pivot, alpha, ctx);
         }
         if (mask is not null) ctx.Target.PopClip();
+        ctx.ClipMin = clipMin;
+        ctx.ClipMax = clipMax;
         ctx.Alpha = 1f;
     }
 

@@ -14,6 +14,12 @@ public abstract class Graphic : Component
     internal Color DrawColor(RenderContext ctx) =>
         new(Color.R * pressTint, Color.G * pressTint, Color.B * pressTint, Color.A * ctx.Alpha);
 
+    /// <summary>
+    /// How far beyond its rectangle of <paramref name="size"/> the element may draw, in its own units
+    /// (infinite: anywhere). The canvas sends nothing of an element that cannot show.
+    /// </summary>
+    internal virtual float Reach(Vector2 size) => 0f;
+
     /// <summary>Draws the element; <paramref name="m"/> maps its frame (origin at the pivot) to screen pixels.</summary>
     internal abstract void DrawUI(RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot);
 

@@ -12,5 +12,7 @@ public sealed class RectMask : Component
         var b = Vector2.Transform(min + size, m);
         var topLeft = Vector2.Min(a, b);
         ctx.Target.PushClip(topLeft, Vector2.Abs(b - a));
+        ctx.ClipMin = Vector2.Max(ctx.ClipMin, topLeft);
+        ctx.ClipMax = Vector2.Min(ctx.ClipMax, Vector2.Max(a, b));
     }
 }

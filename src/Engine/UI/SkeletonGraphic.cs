@@ -28,6 +28,9 @@ public sealed class SkeletonGraphic : Graphic
 
     internal override void Animate() => AnimationState.Update(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
+    // A motion may lift, grow or tilt the figure beyond its rectangle, never by as much again.
+    internal override float Reach(Vector2 size) => MathF.Max(size.X, size.Y);
+
     internal override void DrawUI(RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot)
     {
         var color = DrawColor(ctx);

@@ -59,6 +59,10 @@ public sealed class Text : Graphic
         return (block.Lines, size);
     }
 
+    // A fitted text stays in its box but for its outline, its shadow and the glyphs' overhang; any other may run out of it.
+    internal override float Reach(Vector2 size) =>
+        BestFit && size.X > 0f && size.Y > 0f ? OutlineWidth + MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y)) + Scaled * 0.25f : float.PositiveInfinity;
+
     internal override void DrawUI(RenderContext ctx, Matrix3x2 m, Vector2 size, Vector2 pivot)
     {
         if (content.Length == 0) return;

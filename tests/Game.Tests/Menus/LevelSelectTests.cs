@@ -174,6 +174,25 @@ public class LevelSelectTests
         AssertInView(scroll, last);
     }
 
+    [Fact]
+    public void The_shop_draws_only_the_characters_in_view_and_one_scrolled_in_is_drawn_and_takes_a_tap()
+    {
+        using var s = new LevelSelect(GameMode.CaveMode);
+        static string Price(int id) => LevelSelect.Find("Character" + id).Transform.Find("LockPanel/Text")!.GameObject.GetComponent<Text>()!.Content;
+        var last = LevelSelect.Find("Character" + Constants.CHARACTERS_LENGTH);
+        Assert.Contains(Price(2), s.Game.Renderer.Texts);
+        Assert.DoesNotContain(Price(Constants.CHARACTERS_LENGTH), s.Game.Renderer.Texts);
+
+        EventSystem.SetSelectedGameObject(last);
+        s.Game.Step();
+        Assert.Contains(Price(Constants.CHARACTERS_LENGTH), s.Game.Renderer.Texts);
+        Assert.DoesNotContain(Price(2), s.Game.Renderer.Texts);
+
+        s.Game.Click(last.GetComponent<RectTransform>()!);
+        Assert.True(LevelSelect.Manager.buyPanel!.ActiveSelf);
+        Assert.Contains(Price(Constants.CHARACTERS_LENGTH), LevelSelect.Manager.buyText!.Content);
+    }
+
     /// <summary>How the purse, the lock lists and the character in use stand after a tap in the shop, and the answer to its offer (none, BUY or CANCEL).</summary>
     public record ShopCase(int Coins, int Tapped, string CharInUse, bool Unlocked, int CoinsAfter, bool LevelStarts, string Sound, string Answer = "");
 

@@ -128,6 +128,22 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(("5%", 0.05f, true), (Shown("RowMusic"), device.Music[^1].Volume, device.Music[^1].Playing));
     }
 
+    [Fact]
+    public void The_settings_hide_the_hub_under_them_and_the_hub_is_drawn_again_once_they_close()
+    {
+        using var s = new MenuSession();
+        s.Open(HomeScene.Name);
+        string hub = MenuSession.ButtonNamed("ButtonShop").Transform.Find("Text")!.GetComponent<Text>()!.Content;
+        Assert.Contains(hub, s.Game.Renderer.Texts);
+        s.Click("ButtonSettings");
+        s.Game.Step();
+        Assert.DoesNotContain(hub, s.Game.Renderer.Texts);
+        Assert.Contains(Shown("RowMusic"), s.Game.Renderer.Texts);
+        s.Click("ButtonCloseSettings");
+        s.Game.Step();
+        Assert.Contains(hub, s.Game.Renderer.Texts);
+    }
+
     sealed class VolumePair : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
