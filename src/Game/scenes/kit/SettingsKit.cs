@@ -26,12 +26,8 @@ public static class SettingsKit
 
     public static SettingsScreen Build(bool overRun = false)
     {
-        var canvas = UiKit.Canvas("CanvasSettings", CanvasOrder);
-        // Hidden while it is built: the screen wakes, and wires its rows, once it is first opened.
-        canvas.SetActive(false);
-        canvas.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
+        var canvas = Page("CanvasSettings", CanvasOrder);
         var root = canvas.Transform;
-        UiKit.Panel(UiKit.Fill("Back", root), UiTheme.Panel, 0f);
         var screen = canvas.AddComponent<SettingsScreen>();
         LocalizedText.Bind(UiKit.Label("Title", root, "", UiTheme.HeadingSize, UiTheme.Text, UiKit.Top, new Vector2(0f, -110f), new Vector2(960f, 130f)), LanguageKey.Settings);
 
@@ -107,14 +103,21 @@ public static class SettingsKit
         return (slider, value);
     }
 
+    /// <summary>An opaque page over everything with its own input layer, hidden while it is built: it wakes, and wires its rows, once it is first opened.</summary>
+    static GameObject Page(string name, int order)
+    {
+        var canvas = UiKit.Canvas(name, order);
+        canvas.SetActive(false);
+        canvas.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
+        UiKit.Panel(UiKit.Fill("Back", canvas.Transform), UiTheme.Panel, 0f);
+        return canvas;
+    }
+
     /// <summary>The keys page: a keyboard and a gamepad button for each action, the line that says what happened, the reset and the way back.</summary>
     static GameObject KeysPage()
     {
-        var canvas = UiKit.Canvas("CanvasKeys", KeysOrder);
-        canvas.SetActive(false);
-        canvas.AddComponent<InputLayer>().Order = global::Tumbarel.Platform.ScreenOrder.Panel;
+        var canvas = Page("CanvasKeys", KeysOrder);
         var root = canvas.Transform;
-        UiKit.Panel(UiKit.Fill("Back", root), UiTheme.Panel, 0f);
         var page = canvas.AddComponent<KeyBindingsPage>();
         var rows = UiKit.Fill("Rows", root);
         page.rows = rows.AddComponent<CanvasGroup>();
