@@ -162,6 +162,7 @@ public class AutoPlayer : Component
         // The ball collides as the ellipse it is drawn as, stretched by its speed along the jump axis;
         // the probe is the circle round that ellipse's long axis, so the look-ahead errs on the safe side.
         float baseRadius = (player.GetComponent<CircleCollider2D>()?.Radius ?? 0.1f) * player.boxInnerScale;
+        float edge = player.Edge;
         Gather(split ? new Vector2(0f, p0.Y) : p0, split ? Reach + 1f : Reach);
         for (int i = 0; i < Plans.Length; i++) { survived[i] = Horizon; colors[i] = player.colorIndex; }
         // With nothing around, every plan lives through the horizon.
@@ -177,7 +178,7 @@ public class AutoPlayer : Component
                 if (twin >= 0) hit = hits[twin];
                 else
                 {
-                    var (p, speed) = frozen && Plans[i].First >= k ? (p0, 0f) : State(p0, v0, jump, gravity, Plans[i], k, split, player.velocityX);
+                    var (p, speed) = frozen && Plans[i].First >= k ? (p0, 0f) : State(p0, v0, jump, gravity, Plans[i], k, split, player.velocityX, edge);
                     float radius = baseRadius * (1f + 0.05f * MathF.Abs(speed)) + 0.04f;
                     hit = Touch(p, radius, colors[i]);
                     if (hit == 0 && split) hit = Touch(new Vector2(-p.X, p.Y), radius, colors[i]);
@@ -250,7 +251,7 @@ public class AutoPlayer : Component
     }
 
     /// <summary>Position and speed along the jump axis after <paramref name="k"/> steps of a plan.</summary>
-    static (Vector2 P, float Speed) State(Vector2 p0, Vector2 v0, Vector2 jump, Vector2 g, (int First, int Second) plan, int k, bool split, float pull)
+    static (Vector2 P, float Speed) State(Vector2 p0, Vector2 v0, Vector2 jump, Vector2 g, (int First, int Second) plan, int k, bool split, float pull, float edge)
     {
         var (p, v) = (p0, v0);
         int done = 0;
@@ -258,19 +259,26 @@ public class AutoPlayer : Component
         {
             int at = j == 0 ? plan.First : plan.Second;
             if (at >= k) break;
-            (p, v) = Advance(p, v, g, (at - done) * Step, split, pull);
+            (p, v) = Advance(p, v, g, (at - done) * Step, split, pull, edge);
             v = jump;
             done = at;
         }
-        (p, v) = Advance(p, v, g, (k - done) * Step, split, pull);
+        (p, v) = Advance(p, v, g, (k - done) * Step, split, pull, edge);
         return (p, split ? v.X : v.Y);
     }
 
-    static (Vector2 P, Vector2 V) Advance(Vector2 p, Vector2 v, Vector2 g, float t, bool split, float pull)
+    static (Vector2 P, Vector2 V) Advance(Vector2 p, Vector2 v, Vector2 g, float t, bool split, float pull, float edge)
     {
         if (!split) return (p + v * t + 0.5f * g * t * t, v + g * t);
         // Only the right-hand character is followed; its partner mirrors it. The pull acts while it is off the line.
         if (p.X <= 0.001f && v.X <= 0f) return (new Vector2(0f, p.Y), Vector2.Zero);
+        // The side of the view stops it, and the pull draws it back from there.
+        float past = v.X * v.X + 2f * pull * (edge - p.X);
+        if (v.X > 0f && past >= 0f)
+        {
+            float reached = MathF.Max(0f, (v.X - MathF.Sqrt(past)) / -pull);
+            if (reached < t) (p, v, t) = (new Vector2(edge, p.Y), Vector2.Zero, t - reached);
+        }
         float x = p.X + v.X * t + 0.5f * pull * t * t;
         return x <= 0f ? (new Vector2(0f, p.Y), Vector2.Zero) : (new Vector2(x, p.Y), new Vector2(v.X + pull * t, 0f));
     }

@@ -29,6 +29,9 @@ public abstract class PlayerBall : Component
     public float boxInnerScale = 2f;
     public bool didJump;
 
+    Camera? view;
+    float radius;
+
     /// <summary>The run controller cached by this class at start.</summary>
     protected abstract CMGameController? Controller { get; set; }
 
@@ -48,6 +51,8 @@ public abstract class PlayerBall : Component
         thisTransform = Transform;
         rigidBody = GetComponent<Rigidbody2D>();
         cameraObject = Camera.Main?.GameObject;
+        view = Camera.Main;
+        radius = GetComponent<CircleCollider2D>()?.Radius ?? 0f;
         soundSource = GameObject.FindWithTag(soundSourceTag);
         Controller = CMGameController.Instance.IsAlive() ? CMGameController.Instance : null;
         SetColor(0);
@@ -89,8 +94,18 @@ public abstract class PlayerBall : Component
     }
 
     /// <summary>
+    /// Split mode: the farthest the ball's centre goes from the centre line, so that the whole
+    /// ball stays in the play area (the portrait view, however wide the window): its round size, or
+    /// the wider stretch of this frame's squash as it comes back; none without a camera.
+    /// </summary>
+    public float Edge => view.IsAlive()
+        ? MathF.Max(0f, view.ViewWidth * 0.5f - radius * MathF.Max(boxInnerScale, MathF.Abs(Transform.LocalScale.X)))
+        : float.PositiveInfinity;
+
+    /// <summary>
     /// Split mode: the ball lives on the side <paramref name="side"/> (+1 right, -1 left) of x = 0,
     /// is pulled back by <see cref="velocityX"/> while away and stops once it is back on the line.
+    /// The side of the view holds it: off the screen the course could never reach it.
     /// </summary>
     protected void ReturnToCentreLine(float side)
     {
@@ -98,7 +113,13 @@ public abstract class PlayerBall : Component
         var p = Transform.Position;
         if (p.X * side > 0f)
         {
-            rigidBody.Velocity = new Vector2(rigidBody.Velocity.X + velocityX * Time.DeltaTime, 0f);
+            float vx = rigidBody.Velocity.X + velocityX * Time.DeltaTime, edge = Edge;
+            if (p.X * side > edge) Transform.Position = p with { X = side * edge };
+            // No faster outwards than the next physics step takes it to the edge, so neither that step nor
+            // the drawing ahead of it goes past; at the edge a jump's push is lost.
+            float room = (edge - Transform.Position.X * side) / Time.FixedDeltaTime;
+            if (vx * side > room) vx = side * room;
+            rigidBody.Velocity = new Vector2(vx, 0f);
             isJumping = false;
         }
         else if (!isJumping)

@@ -67,8 +67,9 @@ public class GameSpeedTests
         int whole = speed / (int)System.Numerics.BigInteger.GreatestCommonDivisor(speed, 100);
         bool clear(int f) => f % whole == 0 && f % 6 != 0;
         int frames = Enumerable.Range(250, 100).First(clear);
-        // About a jump every 20 frames keeps the ball climbing through the first sections.
-        var taps = Enumerable.Range(0, frames / 20).Select(j => Enumerable.Range(j * 20 + 1, 40).First(clear)).Distinct().ToArray();
+        // About a jump every 20 frames keeps the ball climbing through the first sections, and the
+        // last comes late enough that the split pair is still away from its line at the end.
+        var taps = Enumerable.Range(0, frames / 20 + 1).Select(j => Enumerable.Range(j * 20 + 1, 40).First(clear)).Distinct().ToArray();
 
         var full = PlayAt(scene, 100, frames, taps);
         var slowed = PlayAt(scene, speed, frames, taps);

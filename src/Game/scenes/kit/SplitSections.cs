@@ -45,10 +45,11 @@ public static class SplitSections
     /// <summary>A post, then side gates close behind it: jump, then hold still.</summary>
     static GameObject Staggered(Transform templates)
     {
-        var s = SectionKit.Section(templates, "Staggered", 1.6f, Gap);
-        SectionKit.Hazard(s.Transform, "Post", new Vector2(0f, -1.1f), new Vector2(0.9f, 0.8f));
+        // The gates come late enough after the post that a pair sent far apart is back on the line in time.
+        var s = SectionKit.Section(templates, "Staggered", 1.8f, Gap);
+        SectionKit.Hazard(s.Transform, "Post", new Vector2(0f, -1.3f), new Vector2(0.9f, 0.8f));
         for (int side = -1; side <= 1; side += 2)
-            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * GateX, 1.2f), new Vector2(2.6f, 0.7f));
+            SectionKit.Hazard(s.Transform, side < 0 ? "GateLeft" : "GateRight", new Vector2(side * GateX, 1.4f), new Vector2(2.6f, 0.7f));
         return s;
     }
 
@@ -69,11 +70,12 @@ public static class SplitSections
     /// <summary>Posts left of, on and right of the line in turn.</summary>
     static GameObject Zigzag(Transform templates)
     {
-        var s = SectionKit.Section(templates, "Zigzag", 2.0f, Gap);
-        SectionKit.Hazard(s.Transform, "PostLow", new Vector2(0f, -1.5f), new Vector2(0.9f, 0.7f));
+        // Rows far enough apart that a tap a twentieth of a second off still clears the next one.
+        var s = SectionKit.Section(templates, "Zigzag", 2.2f, Gap);
+        SectionKit.Hazard(s.Transform, "PostLow", new Vector2(0f, -1.7f), new Vector2(0.9f, 0.7f));
         SectionKit.Hazard(s.Transform, "GateLeft", new Vector2(-GateX, 0.1f), new Vector2(2.6f, 0.6f));
         SectionKit.Hazard(s.Transform, "GateRight", new Vector2(GateX, 0.1f), new Vector2(2.6f, 0.6f));
-        SectionKit.Hazard(s.Transform, "PostHigh", new Vector2(0f, 1.6f), new Vector2(0.9f, 0.7f));
+        SectionKit.Hazard(s.Transform, "PostHigh", new Vector2(0f, 1.85f), new Vector2(0.9f, 0.7f));
         SectionKit.Star(s.Transform, new Vector2(0f, 0.1f));
         return s;
     }
