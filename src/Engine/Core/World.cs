@@ -427,6 +427,7 @@ public sealed class World
         objects.RemoveAll(ObjectGone);
         hooked.RemoveAll(ComponentGone);
         animated.RemoveAll(ComponentGone);
+        Rendering.DropDestroyed();
     }
 
     /// <summary>Children put under a destroyed object after its destruction was asked for stay, as roots where they stand.</summary>

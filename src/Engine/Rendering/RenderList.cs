@@ -42,15 +42,21 @@ internal sealed class RenderList
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>
+    /// Lets go of what was torn down, with the world's other lists, not at the next drawing: a world
+    /// run without drawing (headless play, a replay checked) would otherwise hold every old scene.
+    /// </summary>
+    internal void DropDestroyed()
+    {
+        if (!dirty) return;
+        renderers.RemoveAll(RendererGone);
+        cameras.RemoveAll(CameraGone);
+        canvases.RemoveAll(CanvasGone);
+        dirty = false;
+    }
+
     public void Draw(IRenderer target)
     {
-        if (dirty)
-        {
-            renderers.RemoveAll(RendererGone);
-            cameras.RemoveAll(CameraGone);
-            canvases.RemoveAll(CanvasGone);
-            dirty = false;
-        }
         ctx.Target = target;
         ctx.Alpha = 1f;
         SortRenderers();

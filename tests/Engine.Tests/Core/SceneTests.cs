@@ -157,4 +157,43 @@ public class SceneTests
         finally { SceneManager.SceneBuilding -= Building; }
         Assert.Equal(["Other: before gone True, built False"], seen);
     }
+
+    /// <summary>
+    /// A world that never draws (headless play, a replay checked) still lets go of the scenes it
+    /// leaves: nothing it keeps holds a camera, a renderer or a canvas of a scene gone.
+    /// </summary>
+    [Fact]
+    public void A_world_that_never_draws_lets_go_of_the_scenes_it_leaves()
+    {
+        var game = TestGame.Start(BuildDrawn, "Drawn");
+        game.Draw = false;
+        var gone = new List<WeakReference>();
+        for (int i = 0; i < 3; i++)
+        {
+            gone.AddRange(Drawn());
+            SceneManager.LoadScene("Drawn");
+            game.Step(2);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(gone, w => w.IsAlive);
+        Assert.NotNull(GameObject.FindObjectOfType<SpriteRenderer>());
+    }
+
+    static void BuildDrawn()
+    {
+        new GameObject("Camera").AddComponent<Camera>();
+        new GameObject("Sprite").AddComponent<SpriteRenderer>();
+        TestGame.NewCanvas();
+    }
+
+    // Its own frame, so no local of the test holds the scene's objects.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference[] Drawn() =>
+    [
+        new(GameObject.FindObjectOfType<Camera>()),
+        new(GameObject.FindObjectOfType<SpriteRenderer>()),
+        new(GameObject.FindObjectOfType<Canvas>()),
+    ];
 }

@@ -40,4 +40,32 @@ public class SoakTests
         Assert.InRange(session.Finishes, 1, int.MaxValue);
         Assert.InRange(session.LongestRun, 1, 60 * 60);
     }
+
+    /// <summary>
+    /// Runs left by RETRY are let go, headless and without drawing as the benches and checks play:
+    /// of eight runs' controllers only the one playing and the one before (whose result panel's
+    /// counter the next panel replaces) may still be held, whatever else a run leaves behind.
+    /// </summary>
+    [Fact]
+    public void Runs_left_by_RETRY_are_let_go()
+    {
+        using var session = new BotSession("Game") { CountObjects = false, GiveUpAfter = 5 * 60 };
+        var runs = new List<WeakReference>();
+        while (runs.Count < 8)
+        {
+            session.Play(30);
+            NoteRun(runs);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.InRange(runs.Count(r => r.IsAlive), 1, 2);
+    }
+
+    // Its own frame, so no local of the test holds a run.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void NoteRun(List<WeakReference> runs)
+    {
+        if (CMGameController.Instance is { } run && (runs.Count == 0 || runs[^1].Target != run)) runs.Add(new WeakReference(run));
+    }
 }
