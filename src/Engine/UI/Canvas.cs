@@ -17,6 +17,17 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Wide { get; set; }
 
+    /// <summary>
+    /// Drawn once and kept by the backend (a level's background): drawn again only when the window's
+    /// size changes or after <see cref="Redraw"/>, so what a still canvas shows must not move by itself.
+    /// </summary>
+    public bool Still { get; set; }
+
+    int version;
+
+    /// <summary>A still canvas's content changed: it is drawn again in the next frame.</summary>
+    public void Redraw() => version++;
+
     internal override void OnRegistered(World world) => world.Rendering.Add(this);
     internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
 
@@ -45,7 +56,13 @@ public sealed class Canvas : Component
         // The canvas's area on the screen: the view, or the view and its margins.
         ctx.ClipMin = new Vector2(Wide ? -Screen.Margin : 0f, 0f);
         ctx.ClipMax = new Vector2(Wide ? Screen.WideWidth - Screen.Margin + 1 : Screen.Width, Screen.Height);
+        if (Still && !ctx.Target.BeginLayer(InstanceId, version))
+        {
+            ctx.Target.EndLayer();
+            return;
+        }
         Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
+        if (Still) ctx.Target.EndLayer();
     }
 
     /// <summary>
