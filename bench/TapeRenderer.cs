@@ -75,10 +75,10 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
         window.PopClip();
     }
 
-    public bool BeginLayer(int key, int version)
+    public bool BeginLayer(int key, int version, bool opaque)
     {
-        bool drawn = window.BeginLayer(key, version);
-        tape.Add(TapeKind.Layer, default, default, drawn ? 1 : 0, 0, default);
+        bool drawn = window.BeginLayer(key, version, opaque);
+        tape.Add(TapeKind.Layer, default, default, drawn ? 1 : 0, opaque ? 1 : 0, default);
         return drawn;
     }
 

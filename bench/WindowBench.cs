@@ -303,7 +303,11 @@ static class WindowBench
         readonly (int X, int Y, int W, int H)[] clips = new (int, int, int, int)[64];
         // A still layer as a program would keep it: a texture the window's size, drawn into when the game drew it.
         RenderTexture2D layer;
-        bool layerDrawing;
+        bool layerDrawing, layerOpaque;
+
+        // The package's own binding of it takes no arguments.
+        [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
+        static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
         /// <summary>The same distance-field atlas as the game's and a shader for it, as a raylib program drawing such text would.</summary>
         public Replay(string fontFile)
@@ -392,6 +396,7 @@ static class WindowBench
                     if (depth > 0) Scissor(clips[--depth]);
                     break;
                 case TapeKind.Layer:
+                    layerOpaque = op.B != 0f;
                     // A tape that starts after the layer was drawn shows it as kept: a texture the same size, still shown.
                     int w = GetRenderWidth(), h = GetRenderHeight();
                     if (layer.Texture.Width != w || layer.Texture.Height != h)
@@ -419,6 +424,15 @@ static class WindowBench
                         layerDrawing = false;
                     }
                     if (layer.Id <= 0) break;
+                    if (layerOpaque)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.BindFramebuffer(0x8CA8, layer.Id);
+                        Rlgl.BindFramebuffer(0x8CA9, 0);
+                        rlBlitFramebuffer(0, 0, layer.Texture.Width, layer.Texture.Height, 0, 0, layer.Texture.Width, layer.Texture.Height, 0x4000);
+                        Rlgl.BindFramebuffer(0x8D40, 0);
+                        break;
+                    }
                     BeginBlendMode(BlendMode.AlphaPremultiply);
                     DrawTexturePro(layer.Texture, new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height), new Rectangle(-offset.X, -offset.Y, layer.Texture.Width, layer.Texture.Height), Vector2.Zero, 0f, RayColor.White);
                     EndBlendMode();

@@ -43,7 +43,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int MaxLayers = 2;
     readonly List<KeptLayer> layers = new(MaxLayers);
     KeptLayer? openLayer;
-    bool layerDrawing;
+    bool layerDrawing, layerOpaque;
     long layerUses;
     // GL's blend factors, for a layer's texture kept with its colours multiplied by their coverage.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -388,8 +388,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
-    public bool BeginLayer(int key, int version)
+    public bool BeginLayer(int key, int version, bool opaque)
     {
+        layerOpaque = opaque;
         int width = GetRenderWidth(), height = GetRenderHeight();
         KeptLayer? layer = null;
         foreach (var kept in layers)
@@ -432,11 +433,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var texture = layer.Texture.Texture;
         if (texture.Id <= 0) return;
-        BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (layerOpaque && !Multisampled)
+        {
+            // Solid over the whole window: copied into the frame inside the clip, no pixel shaded or blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Texture.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            rlBlitFramebuffer(0, 0, texture.Width, texture.Height, 0, 0, texture.Width, texture.Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            return;
+        }
+        if (layerOpaque) Rlgl.DisableColorBlend();
+        else BeginBlendMode(BlendMode.AlphaPremultiply);
         // A render texture is stored upside down; it covers the whole window, pixel for pixel.
         DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(-offset.X, -offset.Y, texture.Width, texture.Height), Vector2.Zero, 0f, RayColor.White);
-        EndBlendMode();
+        if (layerOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else EndBlendMode();
     }
+
+    /// <summary>A window made with multisampling takes no copy from a texture: its layers are drawn as quads.</summary>
+    internal bool Multisampled { get; init; }
+
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
+
+    // Bound here: the package's own binding of it takes no arguments.
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     // The kept layer of this key, or the least lately shown one given to it.
     KeptLayer Reuse(int key)

@@ -66,7 +66,7 @@ public sealed class RecordingRenderer : IRenderer
 
     public void PopClip() => calls.Add(new DrawCall(DrawKind.PopClip, default, default, 0, 0, default, null));
 
-    public bool BeginLayer(int key, int version)
+    public bool BeginLayer(int key, int version, bool opaque)
     {
         KeptLayer? layer = null;
         foreach (var kept in layers)

@@ -114,7 +114,8 @@ public static class BattleScene
     static GameObject Backdrop(Sprite picture)
     {
         var canvas = UiKit.Canvas("CanvasBackdrop", -10, wide: true);
-        canvas.GetComponent<Canvas>()!.Still = true;
+        var still = canvas.GetComponent<Canvas>()!;
+        (still.Still, still.Opaque) = (true, true);
         var tile = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         for (int i = -BackdropTilesPerSide; i <= BackdropTilesPerSide; i++)
         {
