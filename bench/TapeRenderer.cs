@@ -74,4 +74,17 @@ sealed class TapeRenderer(IRenderer window, DrawTape tape) : IRenderer
         tape.Add(TapeKind.PopClip, default, default, 0, 0, default);
         window.PopClip();
     }
+
+    public bool BeginLayer(int key, int version, bool opaque)
+    {
+        bool drawn = window.BeginLayer(key, version, opaque);
+        tape.Add(TapeKind.Layer, default, default, drawn ? 1 : 0, opaque ? 1 : 0, default);
+        return drawn;
+    }
+
+    public void EndLayer()
+    {
+        tape.Add(TapeKind.LayerEnd, default, default, 0, 0, default);
+        window.EndLayer();
+    }
 }

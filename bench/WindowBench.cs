@@ -301,6 +301,13 @@ static class WindowBench
         readonly Shader field;
         readonly Dictionary<string, Texture2D> pictures = new();
         readonly (int X, int Y, int W, int H)[] clips = new (int, int, int, int)[64];
+        // A still layer as a program would keep it: a texture the window's size, drawn into when the game drew it.
+        RenderTexture2D layer;
+        bool layerDrawing, layerOpaque;
+
+        // The package's own binding of it takes no arguments.
+        [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
+        static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
         /// <summary>The same distance-field atlas as the game's and a shader for it, as a raylib program drawing such text would.</summary>
         public Replay(string fontFile)
@@ -388,6 +395,48 @@ static class WindowBench
                 case TapeKind.PopClip:
                     if (depth > 0) Scissor(clips[--depth]);
                     break;
+                case TapeKind.Layer:
+                    layerOpaque = op.B != 0f;
+                    // A tape that starts after the layer was drawn shows it as kept: a texture the same size, still shown.
+                    int w = GetRenderWidth(), h = GetRenderHeight();
+                    if (layer.Texture.Width != w || layer.Texture.Height != h)
+                    {
+                        if (layer.Id > 0) UnloadRenderTexture(layer);
+                        layer = LoadRenderTexture(w, h);
+                    }
+                    if (op.A == 0f) break;
+                    BeginTextureMode(layer);
+                    BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+                    EndScissorMode();
+                    ClearBackground(new RayColor(0, 0, 0, 0));
+                    Scissor(clips[depth]);
+                    Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                    BeginBlendMode(BlendMode.CustomSeparate);
+                    layerDrawing = true;
+                    break;
+                case TapeKind.LayerEnd:
+                    if (layerDrawing)
+                    {
+                        EndBlendMode();
+                        EndTextureMode();
+                        BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+                        Scissor(clips[depth]);
+                        layerDrawing = false;
+                    }
+                    if (layer.Id <= 0) break;
+                    if (layerOpaque)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.BindFramebuffer(0x8CA8, layer.Id);
+                        Rlgl.BindFramebuffer(0x8CA9, 0);
+                        rlBlitFramebuffer(0, 0, layer.Texture.Width, layer.Texture.Height, 0, 0, layer.Texture.Width, layer.Texture.Height, 0x4000);
+                        Rlgl.BindFramebuffer(0x8D40, 0);
+                        break;
+                    }
+                    BeginBlendMode(BlendMode.AlphaPremultiply);
+                    DrawTexturePro(layer.Texture, new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height), new Rectangle(-offset.X, -offset.Y, layer.Texture.Width, layer.Texture.Height), Vector2.Zero, 0f, RayColor.White);
+                    EndBlendMode();
+                    break;
             }
         }
 
@@ -417,6 +466,7 @@ static class WindowBench
         public void Dispose()
         {
             foreach (var t in pictures.Values) if (t.Id > 0) UnloadTexture(t);
+            if (layer.Id > 0) UnloadRenderTexture(layer);
             UnloadShader(field);
             UnloadFont(font);
         }

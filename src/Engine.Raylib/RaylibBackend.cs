@@ -79,7 +79,7 @@ public sealed class RaylibBackend : IBackend
         var device = OwnThread.Run(() => new RaylibAudioDevice());
         var first = font.First.Result;
         StartupTrace.Mark("font atlas ready");
-        renderer = new RaylibRenderer(FontLoader.Load(first));
+        renderer = new RaylibRenderer(FontLoader.Load(first)) { Multisampled = QualitySettings.AntiAliasing > 1 };
         StartupTrace.Mark("font uploaded");
         wholeFont = font.Whole;
         firstAtlas = first;

@@ -39,6 +39,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     Vector2 offset;
     // A file that could not be read is kept as an empty texture, so it is not tried every frame.
     readonly Dictionary<string, Texture2D> pictures = new();
+    // Still layers kept in textures the window's size; a scene has one, a scene load briefly two.
+    const int MaxLayers = 2;
+    readonly List<KeptLayer> layers = new(MaxLayers);
+    KeptLayer? openLayer;
+    bool layerDrawing, layerOpaque;
+    long layerUses;
+    // GL's blend factors, for a layer's texture kept with its colours multiplied by their coverage.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    sealed class KeptLayer
+    {
+        public int Key, Version;
+        public long Used;
+        public RenderTexture2D Texture;
+    }
 
     readonly record struct Rect(int X, int Y, int W, int H);
 
@@ -73,7 +88,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void Begin(Vector2 viewOffset)
     {
         offset = viewOffset;
-        BeginMode2D(new Camera2D(offset, Vector2.Zero, 0f, 1f));
+        BeginMode2D(ViewCamera);
         BeginShaderMode(frame);
         pass = Pass.Plain;
         clipDepth = 0;
@@ -81,6 +96,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         clips[0] = new Rect((int)offset.X - Screen.Margin, (int)offset.Y, Screen.WideWidth, Screen.Height);
         ApplyClip();
     }
+
+    Camera2D ViewCamera => new(offset, Vector2.Zero, 0f, 1f);
 
     internal void End()
     {
@@ -371,8 +388,101 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
+    public bool BeginLayer(int key, int version, bool opaque)
+    {
+        layerOpaque = opaque;
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        KeptLayer? layer = null;
+        foreach (var kept in layers)
+            if (kept.Key == key) layer = kept;
+        layerDrawing = layer is null || layer.Version != version || layer.Texture.Texture.Width != width || layer.Texture.Texture.Height != height;
+        layer ??= Reuse(key);
+        layer.Used = ++layerUses;
+        openLayer = layer;
+        if (!layerDrawing || width <= 0 || height <= 0) return layerDrawing = false;
+        layer.Version = version;
+        if (layer.Texture.Texture.Width != width || layer.Texture.Texture.Height != height)
+        {
+            if (layer.Texture.Id > 0) UnloadRenderTexture(layer.Texture);
+            layer.Texture = LoadRenderTexture(width, height);
+        }
+        Plain();
+        BeginTextureMode(layer.Texture);
+        BeginMode2D(ViewCamera);
+        EndScissorMode();
+        ClearBackground(new RayColor(0, 0, 0, 0));
+        ApplyClip();
+        // Colours kept multiplied by their coverage, so the texture lays over the frame as its shapes would.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
+    }
+
+    public void EndLayer()
+    {
+        if (openLayer is not { } layer) return;
+        openLayer = null;
+        Plain();
+        if (layerDrawing)
+        {
+            EndBlendMode();
+            EndTextureMode();
+            BeginMode2D(ViewCamera);
+            ApplyClip();
+            layerDrawing = false;
+        }
+        var texture = layer.Texture.Texture;
+        if (texture.Id <= 0) return;
+        if (layerOpaque && !Multisampled)
+        {
+            // Solid over the whole window: copied into the frame inside the clip, no pixel shaded or blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Texture.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            rlBlitFramebuffer(0, 0, texture.Width, texture.Height, 0, 0, texture.Width, texture.Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            return;
+        }
+        if (layerOpaque) Rlgl.DisableColorBlend();
+        else BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A render texture is stored upside down; it covers the whole window, pixel for pixel.
+        DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(-offset.X, -offset.Y, texture.Width, texture.Height), Vector2.Zero, 0f, RayColor.White);
+        if (layerOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else EndBlendMode();
+    }
+
+    /// <summary>A window made with multisampling takes no copy from a texture: its layers are drawn as quads.</summary>
+    internal bool Multisampled { get; init; }
+
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
+
+    // Bound here: the package's own binding of it takes no arguments.
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    // The kept layer of this key, or the least lately shown one given to it.
+    KeptLayer Reuse(int key)
+    {
+        KeptLayer? layer = null;
+        if (layers.Count < MaxLayers) layers.Add(layer = new KeptLayer());
+        else
+            foreach (var kept in layers)
+                if (layer is null || kept.Used < layer.Used) layer = kept;
+        layer!.Key = key;
+        layer.Version = -1;
+        return layer;
+    }
+
     public void Dispose()
     {
+        foreach (var layer in layers)
+            if (layer.Texture.Id > 0) UnloadRenderTexture(layer.Texture);
+        layers.Clear();
         UnloadPictures();
         UnloadShader(frame);
         UnloadShader(dither);

@@ -7,6 +7,23 @@ namespace Tumbarel.Engine;
 public sealed class RecordingRenderer : IRenderer
 {
     readonly List<DrawCall> calls = new(1024);
+    // Still layers kept as a window keeps them: their calls recorded when drawn, and copied into each
+    // frame that shows them, so a frame's list holds what shows whether or not it was sent again.
+    const int MaxLayers = 2;
+    readonly List<KeptLayer> layers = new(MaxLayers);
+    KeptLayer? openLayer;
+    int layerStart = -1;
+    long layerUses;
+
+    sealed class KeptLayer
+    {
+        public int Key, Version = -1, Width, Height, Margin;
+        public long Used;
+        public readonly List<DrawCall> Calls = new();
+    }
+
+    /// <summary>How many times a still layer's calls were sent: once, and again after a change of the window or of the layer.</summary>
+    public int LayerDraws { get; private set; }
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
@@ -48,4 +65,41 @@ public sealed class RecordingRenderer : IRenderer
         calls.Add(new DrawCall(DrawKind.PushClip, topLeft, size, 0, 0, default, null));
 
     public void PopClip() => calls.Add(new DrawCall(DrawKind.PopClip, default, default, 0, 0, default, null));
+
+    public bool BeginLayer(int key, int version, bool opaque)
+    {
+        KeptLayer? layer = null;
+        foreach (var kept in layers)
+            if (kept.Key == key) layer = kept;
+        if (layer is null)
+        {
+            if (layers.Count < MaxLayers) layers.Add(layer = new KeptLayer());
+            else
+                foreach (var kept in layers)
+                    if (layer is null || kept.Used < layer.Used) layer = kept;
+            layer!.Key = key;
+            layer.Version = -1;
+        }
+        layer.Used = ++layerUses;
+        openLayer = layer;
+        if (layer.Version == version && layer.Width == Screen.WideWidth && layer.Height == Screen.Height && layer.Margin == Screen.Margin)
+        {
+            calls.AddRange(layer.Calls);
+            layerStart = -1;
+            return false;
+        }
+        (layer.Version, layer.Width, layer.Height, layer.Margin) = (version, Screen.WideWidth, Screen.Height, Screen.Margin);
+        layer.Calls.Clear();
+        layerStart = calls.Count;
+        LayerDraws++;
+        return true;
+    }
+
+    public void EndLayer()
+    {
+        if (openLayer is { } layer && layerStart >= 0)
+            for (int i = layerStart; i < calls.Count; i++) layer.Calls.Add(calls[i]);
+        openLayer = null;
+        layerStart = -1;
+    }
 }

@@ -38,4 +38,14 @@ public interface IRenderer
     void DrawPicture(string file, Vector2 topLeft, Vector2 size, Color tint) { }
     void PushClip(Vector2 topLeft, Vector2 size);
     void PopClip();
+    /// <summary>
+    /// Opens the still layer <paramref name="key"/>: drawing that stays as it is until the window's size
+    /// or <paramref name="version"/> changes. True: the layer's calls follow, up to <see cref="EndLayer"/>,
+    /// and the backend may keep them; false: the backend shows what it kept and the caller sends none.
+    /// An <paramref name="opaque"/> layer covers the whole window in solid colour, so it may be copied
+    /// rather than laid over what is there. A backend that keeps nothing always asks for the calls.
+    /// </summary>
+    bool BeginLayer(int key, int version, bool opaque) => true;
+    /// <summary>Closes the layer that <see cref="BeginLayer"/> opened, whichever it answered.</summary>
+    void EndLayer() { }
 }

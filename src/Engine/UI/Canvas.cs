@@ -17,6 +17,20 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Wide { get; set; }
 
+    /// <summary>
+    /// Drawn once and kept by the backend (a level's background): drawn again only when the window's
+    /// size changes or after <see cref="Redraw"/>, so what a still canvas shows must not move by itself.
+    /// </summary>
+    public bool Still { get; set; }
+
+    /// <summary>What it draws covers its whole area in solid colour (a background): nothing drawn before it shows.</summary>
+    public bool Opaque { get; set; }
+
+    int version;
+
+    /// <summary>A still canvas's content changed: it is drawn again in the next frame.</summary>
+    public void Redraw() => version++;
+
     internal override void OnRegistered(World world) => world.Rendering.Add(this);
     internal override void OnUnregistered(World world) => world.Rendering.Remove(this);
 
@@ -45,19 +59,25 @@ public sealed class Canvas : Component
         // The canvas's area on the screen: the view, or the view and its margins.
         ctx.ClipMin = new Vector2(Wide ? -Screen.Margin : 0f, 0f);
         ctx.ClipMax = new Vector2(Wide ? Screen.WideWidth - Screen.Margin + 1 : Screen.Width, Screen.Height);
+        if (Still && !ctx.Target.BeginLayer(InstanceId, version, Opaque))
+        {
+            ctx.Target.EndLayer();
+            return;
+        }
         Visit(Transform, m, RootSize(Wide), pivot, 1f, ctx);
+        if (Still) ctx.Target.EndLayer();
     }
 
     /// <summary>
-    /// Whether the canvas hides all that is drawn before it: an opaque square panel of its own, or of
-    /// one of its root's children, covers its whole area (the view, or for a wide canvas the window).
+    /// Whether the canvas hides all that is drawn before it: it is <see cref="Opaque"/>, or an opaque square
+    /// panel of its own, or of one of its root's children, covers its whole area (the view, or for a wide canvas the window).
     /// </summary>
     internal bool HidesBelow()
     {
         RootFrame(out var m, out var pivot);
         var size = RootSize(Wide);
         if (Faded(GameObject)) return false;
-        if (Covers(GameObject, m, size, pivot)) return true;
+        if (Opaque || Covers(GameObject, m, size, pivot)) return true;
         foreach (var child in Transform.children)
         {
             var go = child.GameObject;

@@ -18,6 +18,9 @@ public class BattleEffects : Component
     /// <summary>The boss the particles of a hit fly to, on a boss level.</summary>
     public BossFigure? boss;
     RectTransform area = null!, layer = null!;
+    // The board's panel on a still canvas: moved with the shake, its canvas drawn again only while it moves.
+    RectTransform? panel;
+    Canvas? panelCanvas;
     Vector2 areaHome;
     Image flash = null!;
     Text chainText = null!;
@@ -90,6 +93,13 @@ public class BattleEffects : Component
         _ = SoundLibrary.SpecialBlast;
         board.stepShown += fx.OnStep;
         return fx;
+    }
+
+    /// <summary>Moves <paramref name="boardPanel"/>, on the still <paramref name="canvas"/>, with the board when it shakes.</summary>
+    public void Carry(RectTransform boardPanel, Canvas canvas)
+    {
+        panel = boardPanel;
+        panelCanvas = canvas;
     }
 
     protected override void Start()
@@ -246,6 +256,11 @@ public class BattleEffects : Component
         ShakeOffset = offset;
         area.AnchoredPosition = areaHome + offset;
         layer.AnchoredPosition = areaHome + offset;
+        if (panel is not null && panel.AnchoredPosition != areaHome + offset)
+        {
+            panel.AnchoredPosition = areaHome + offset;
+            panelCanvas!.Redraw();
+        }
         if (flashLeft > 0f) flashLeft = MathF.Max(0f, flashLeft - dt);
         flash.GameObject.SetActive(flashLeft > 0f);
         flash.Color = StrikeColour.WithAlpha(0.45f * flashLeft / FlashTime);

@@ -21,7 +21,7 @@ public static class BattleScene
     {
         // The tune the map asked for: the scene's music player hands its clip to the one that stays.
         MenuKit.Common(AudioKit.Clips[MusicController.BattleClip]());
-        Backdrop(Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]));
+        var backdrop = Backdrop(Backgrounds.Vertical(MapScene.LevelLooks[PLayerInfo.BACKGROUND % MapScene.LevelLooks.Length]));
         var canvas = UiKit.Canvas("CanvasBattle", 0);
         var root = canvas.Transform;
         var level = BattleLevel.Get(BossMap.CurrentLevel);
@@ -30,7 +30,10 @@ public static class BattleScene
         float column = boss ? 340f : 250f;
         var area = UiKit.Node("Board", root, UiKit.Center, new Vector2(0f, boss ? -247f : -130f), new Vector2(BattleBoard.Columns * BattleBoard.Cell + 40f, BattleBoard.Rows * BattleBoard.Cell + 40f));
         if (boss) area.Transform.LocalScale = new Vector3(BossBoardScale, BossBoardScale, 1f);
-        UiKit.Panel(area, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
+        // The board's panel lies still with the background, drawn once with it rather than under the tiles each frame.
+        var panel = UiKit.Node("BoardPanel", backdrop.Transform, UiKit.Center, area.GetComponent<RectTransform>()!.AnchoredPosition, area.GetComponent<RectTransform>()!.SizeDelta);
+        panel.Transform.LocalScale = area.Transform.LocalScale;
+        UiKit.Panel(panel, UiTheme.Panel.WithAlpha(0.85f), UiTheme.Corner, false);
         area.AddComponent<RectMask>();
         // The pause first, so a frame that pauses the battle does not also play it.
         var pause = canvas.AddComponent<BattlePause>();
@@ -87,7 +90,7 @@ public static class BattleScene
         board.ended = Ended;
         board.SetUp(area.GetComponent<RectTransform>()!, new Battle(level));
         var figure = boss ? BossFigure.Build(root, new Vector2(0f, -330f), 400f, board, health, (level.Number / 4 - 1) % BossArt.Looks) : null;
-        BattleEffects.Build(root, area.GetComponent<RectTransform>()!, board, figure);
+        BattleEffects.Build(root, area.GetComponent<RectTransform>()!, board, figure).Carry(panel.GetComponent<RectTransform>()!, backdrop.GetComponent<Canvas>()!);
 
         // Out of the arrows' way: the arrows move the board's cursor, not the menu's selection.
         UiKit.Button("ButtonMap", root, UiKit.TopLeft, new Vector2(100f, -300f), new Vector2(130f), UiTheme.PanelEdge, null, UiIcons.Back, ToMap).Navigable = false;
@@ -107,10 +110,12 @@ public static class BattleScene
     /// <summary>Sideways tiles of the battle's backdrop, every other one mirrored, beyond the widest window.</summary>
     const int BackdropTilesPerSide = 3;
 
-    /// <summary>The level's background behind the board, continued into the window's margins beside the view.</summary>
-    static void Backdrop(Sprite picture)
+    /// <summary>The level's background behind the board, continued into the window's margins beside the view: a still canvas, kept by the window.</summary>
+    static GameObject Backdrop(Sprite picture)
     {
         var canvas = UiKit.Canvas("CanvasBackdrop", -10, wide: true);
+        var still = canvas.GetComponent<Canvas>()!;
+        (still.Still, still.Opaque) = (true, true);
         var tile = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         for (int i = -BackdropTilesPerSide; i <= BackdropTilesPerSide; i++)
         {
@@ -118,6 +123,7 @@ public static class BattleScene
             if (i % 2 != 0) node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
             UiKit.Picture(node, i == 0 ? picture : Backgrounds.Beside(picture), Color.White).PreserveAspect = false;
         }
+        return canvas;
     }
 
     static GameObject PausePanel(BattlePause pause)

@@ -106,17 +106,26 @@ public sealed class BattleEffectsTests : IDisposable
         // A boss that strikes every two seconds, so a hit and a strike both come within the frames watched.
         var level = BattleLevel.Get(4);
         Board.Play(new Battle(level with { Boss = level.Boss!.Value with { StrikeEvery = 2f, WarningSeconds = 1f } }));
-        bool shook = false, flashed = false;
+        bool shook = false, flashed = false, panelLeft = false;
+        // The board's panel lies on the still background: it goes with the board, drawn again only while it shakes.
+        var area = GameObject.Find("Board")!.GetComponent<RectTransform>()!;
+        var panel = GameObject.Find("BoardPanel")!.GetComponent<RectTransform>()!;
         Swap();
+        s.Game.Step();
+        int draws = s.Game.Renderer.LayerDraws;
         for (int frame = 0; frame < 60 * 5; frame++)
         {
             s.Game.Step();
             shook |= Boss.ShakeOffset != Vector2.Zero || Effects.ShakeOffset != Vector2.Zero;
             flashed |= Boss.Flashing || Effects.Flashing;
+            panelLeft |= panel.AnchoredPosition != area.AnchoredPosition;
         }
         Assert.True(Board.Battle.Strikes > 0);
         Assert.Equal(!reduce, shook);
         Assert.Equal(!reduce, flashed);
+        Assert.False(panelLeft);
+        Assert.Equal(!reduce, s.Game.Renderer.LayerDraws > draws);
+        Assert.InRange(s.Game.Renderer.LayerDraws - draws, 0, 60);
     }
 
     [Theory]
