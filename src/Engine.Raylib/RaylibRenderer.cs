@@ -41,17 +41,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Dictionary<string, Texture2D> pictures = new();
     // Still layers kept in textures the window's size; a scene has one, a scene load briefly two.
     const int MaxLayers = 2;
-    readonly List<KeptLayer> layers = new(MaxLayers);
+    readonly LayerSlots<KeptLayer> layers = new(MaxLayers);
     KeptLayer? openLayer;
     bool layerDrawing, layerOpaque;
-    long layerUses;
     // GL's blend factors, for a layer's texture kept with its colours multiplied by their coverage.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    sealed class KeptLayer
+    sealed class KeptLayer : LayerSlot
     {
-        public int Key, Version;
-        public long Used;
         public RenderTexture2D Texture;
     }
 
@@ -392,12 +389,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         layerOpaque = opaque;
         int width = GetRenderWidth(), height = GetRenderHeight();
-        KeptLayer? layer = null;
-        foreach (var kept in layers)
-            if (kept.Key == key) layer = kept;
-        layerDrawing = layer is null || layer.Version != version || layer.Texture.Texture.Width != width || layer.Texture.Texture.Height != height;
-        layer ??= Reuse(key);
-        layer.Used = ++layerUses;
+        var layer = layers.Take(key);
+        layerDrawing = layer.Version != version || layer.Texture.Texture.Width != width || layer.Texture.Texture.Height != height;
         openLayer = layer;
         if (!layerDrawing || width <= 0 || height <= 0) return layerDrawing = false;
         layer.Version = version;
@@ -465,22 +458,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
     static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    // The kept layer of this key, or the least lately shown one given to it.
-    KeptLayer Reuse(int key)
-    {
-        KeptLayer? layer = null;
-        if (layers.Count < MaxLayers) layers.Add(layer = new KeptLayer());
-        else
-            foreach (var kept in layers)
-                if (layer is null || kept.Used < layer.Used) layer = kept;
-        layer!.Key = key;
-        layer.Version = -1;
-        return layer;
-    }
-
     public void Dispose()
     {
-        foreach (var layer in layers)
+        foreach (var layer in layers.All)
             if (layer.Texture.Id > 0) UnloadRenderTexture(layer.Texture);
         layers.Clear();
         UnloadPictures();

@@ -10,15 +10,13 @@ public sealed class RecordingRenderer : IRenderer
     // Still layers kept as a window keeps them: their calls recorded when drawn, and copied into each
     // frame that shows them, so a frame's list holds what shows whether or not it was sent again.
     const int MaxLayers = 2;
-    readonly List<KeptLayer> layers = new(MaxLayers);
+    readonly LayerSlots<KeptLayer> layers = new(MaxLayers);
     KeptLayer? openLayer;
     int layerStart = -1;
-    long layerUses;
 
-    sealed class KeptLayer
+    sealed class KeptLayer : LayerSlot
     {
-        public int Key, Version = -1, Width, Height, Margin;
-        public long Used;
+        public int Width, Height, Margin;
         public readonly List<DrawCall> Calls = new();
     }
 
@@ -68,19 +66,7 @@ public sealed class RecordingRenderer : IRenderer
 
     public bool BeginLayer(int key, int version, bool opaque)
     {
-        KeptLayer? layer = null;
-        foreach (var kept in layers)
-            if (kept.Key == key) layer = kept;
-        if (layer is null)
-        {
-            if (layers.Count < MaxLayers) layers.Add(layer = new KeptLayer());
-            else
-                foreach (var kept in layers)
-                    if (layer is null || kept.Used < layer.Used) layer = kept;
-            layer!.Key = key;
-            layer.Version = -1;
-        }
-        layer.Used = ++layerUses;
+        var layer = layers.Take(key);
         openLayer = layer;
         if (layer.Version == version && layer.Width == Screen.WideWidth && layer.Height == Screen.Height && layer.Margin == Screen.Margin)
         {
