@@ -52,8 +52,7 @@ public sealed class CourseChallenge
         return challenge;
     }
 
-    static RunReplay? DayBest(CourseChallenge day) =>
-        File.Exists(ReplayStore.BestPath(day.BestName)) ? ReplayFile.Read(ReplayStore.BestPath(day.BestName), out _) : null;
+    static RunReplay? DayBest(CourseChallenge day) => ReplayFile.Read(ReplayStore.BestPath(day.BestName), out _);
 
     /// <summary>The hub ends the challenge; so does a scene of another mode.</summary>
     static void End() => Current = null;

@@ -20,11 +20,12 @@ public class CodePanel : Component
 
     string typed = "";
     ChallengeCode? code;
-    readonly List<string> ghosts = new();
+    // The replays of the code's course, each read once as they are found.
+    readonly List<(string Path, RunReplay Run)> ghosts = new();
     int ghost = -1;
 
     /// <summary>The friend's replay that goes with the code, if one was found.</summary>
-    public string? GhostFile => ghost >= 0 ? ghosts[ghost] : null;
+    public string? GhostFile => ghost >= 0 ? ghosts[ghost].Path : null;
 
     public void Open()
     {
@@ -104,9 +105,9 @@ public class CodePanel : Component
         if (code is { } c)
         {
             string named = ReplayStore.FriendPath(c);
-            if (IsOfCourse(named, c)) ghosts.Add(named);
+            if (OfCourse(named, c) is { } friend) ghosts.Add((named, friend));
             foreach (string path in ReplayStore.All())
-                if (path != named && IsOfCourse(path, c)) ghosts.Add(path);
+                if (path != named && OfCourse(path, c) is { } run) ghosts.Add((path, run));
             if (ghosts.Count > 0) ghost = 0;
         }
         chooseButton?.GameObject.SetActive(ghosts.Count > 1);
@@ -115,15 +116,16 @@ public class CodePanel : Component
         else SetLine(ghostText, LanguageKey.FriendGhostHint, Path.GetFileName(ReplayStore.FriendPath(code.Value)));
     }
 
-    static bool IsOfCourse(string path, ChallengeCode c) =>
-        File.Exists(path) && ReplayFile.Read(path, out _) is { } run && run.Seed == c.Seed && run.Mode == c.Mode && (c.Mode == GameMode.NormalMode || run.Level == c.Level);
+    // The run kept at path when it is one of the course (a missing file reads as none).
+    static RunReplay? OfCourse(string path, ChallengeCode c) =>
+        ReplayFile.Read(path, out _) is { } run && run.Seed == c.Seed && run.Mode == c.Mode && (c.Mode == GameMode.NormalMode || run.Level == c.Level) ? run : null;
 
     /// <summary>CHOOSE: the next replay of the course as the ghost.</summary>
     public void Choose()
     {
         if (ghosts.Count == 0) return;
         ghost = (ghost + 1) % ghosts.Count;
-        SetLine(ghostText, LanguageKey.FriendGhost, Path.GetFileName(ghosts[ghost]));
+        SetLine(ghostText, LanguageKey.FriendGhost, Path.GetFileName(ghosts[ghost].Path));
     }
 
     /// <summary>PLAY, and Enter: the code's course with its score to beat and the friend's ghost; a refused code stays with its line.</summary>
@@ -134,7 +136,7 @@ public class CodePanel : Component
             Changed();
             return;
         }
-        var friend = GhostFile is { } file ? ReplayFile.Read(file, out _) : null;
+        var friend = ghost >= 0 ? ghosts[ghost].Run : null;
         var challenge = CourseChallenge.FromCode(c, friend);
         if (loader is null) return;
         loader.levelName = challenge.Scene;

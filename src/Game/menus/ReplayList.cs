@@ -128,12 +128,13 @@ public class ReplayList : Component
         EventSystem.SetSelectedGameObject(confirmNo);
     }
 
-    /// <summary>YES on the question: the replay goes and the list is read again.</summary>
+    /// <summary>YES on the question: the replay goes, and its row with it.</summary>
     public void ConfirmDelete()
     {
-        if (toDelete is { } entry) ReplayStore.Delete(entry.Path);
+        if (toDelete is { } entry && ReplayStore.Delete(entry.Path)) kept.Remove(entry);
         CloseQuestion();
-        Refresh();
+        page = Math.Clamp(page, 0, Pages - 1);
+        ShowPage();
     }
 
     /// <summary>NO on the question, or the back key while it is up.</summary>
