@@ -49,23 +49,23 @@ public static class HomeScene
         var wheel = FortuneWheelKit.Build(root, new Vector2(0f, 60f), 560f, purse);
 
         // Each mode's button takes a colour of that mode's own palette, no two alike.
-        var modes = new (GameMode Mode, LanguageKey Title, int Colour, Action Open)[]
+        var modes = new (GameMode Mode, int Colour, Action Open)[]
         {
-            (GameMode.NormalMode, LanguageKey.Endless, 0, gui.LoadLevel),
-            (GameMode.ChallengeMode, LanguageKey.Challenge, 2, gui.LoadChallengeModeScene),
-            (GameMode.ReservedMode, LanguageKey.Reversed, 2, gui.LoadReservedModeScene),
-            (GameMode.CaveMode, LanguageKey.Cave, 3, gui.LoadCaveModeScene),
-            (GameMode.FlyMode, LanguageKey.ColorFly, 3, gui.LoadFlyModeScene),
-            (GameMode.SplitMode, LanguageKey.Split, 0, gui.LoadSplitModeScene),
+            (GameMode.NormalMode, 0, gui.LoadLevel),
+            (GameMode.ChallengeMode, 2, gui.LoadChallengeModeScene),
+            (GameMode.ReservedMode, 2, gui.LoadReservedModeScene),
+            (GameMode.CaveMode, 3, gui.LoadCaveModeScene),
+            (GameMode.FlyMode, 3, gui.LoadFlyModeScene),
+            (GameMode.SplitMode, 0, gui.LoadSplitModeScene),
         };
         // Three on each side of the wheel, the rows level so the keys walk them in pairs.
         var modeSize = new Vector2(230f, 130f);
         for (int i = 0; i < modes.Length; i++)
         {
-            var (mode, title, colour, open) = modes[i];
+            var (mode, colour, open) = modes[i];
             var at = new Vector2(i % 2 == 0 ? -410f : 410f, 280f - (i / 2) * 220f);
             LocalizedText.Bind(UiKit.Button("Button" + mode, root, UiKit.Center, at, modeSize, Color.Lerp(UiTheme.Panel, Palette.For(mode)[colour], 0.6f), "", null, open),
-                title);
+                ModeGuide.Title(mode));
         }
 
         // The wide row and the small row under it stand further apart than their buttons stand
