@@ -44,7 +44,7 @@ sealed class LaunchOptions
     /// <summary>The keys --press knows, by the names it takes.</summary>
     static readonly Dictionary<string, KeyCode> PressableKeys = WithLettersAndDigits(new(StringComparer.OrdinalIgnoreCase)
     {
-        ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
+        ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["Space"] = KeyCode.Space,
         ["Tab"] = KeyCode.Tab, ["F3"] = KeyCode.F3, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
         ["PadA"] = KeyCode.GamepadA, ["PadB"] = KeyCode.GamepadB, ["PadStart"] = KeyCode.GamepadStart,
         ["PadUp"] = KeyCode.GamepadUp, ["PadDown"] = KeyCode.GamepadDown, ["PadLeft"] = KeyCode.GamepadLeft, ["PadRight"] = KeyCode.GamepadRight,

@@ -163,7 +163,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    static float ClampPitch(float pitch) => Math.Clamp(pitch, 0.05f, 8f);
+    static float ClampPitch(float pitch) => Math.Clamp(pitch, AudioDevice.MinPitch, AudioDevice.MaxPitch);
 
     /// <summary>The slot of a live voice, or -1 for a voice that ended or never was.</summary>
     int Find(int voice)

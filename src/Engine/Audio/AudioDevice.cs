@@ -3,6 +3,9 @@ namespace Tumbarel.Engine;
 /// <summary>The device the game's sounds go to; the host installs the backend's.</summary>
 public static class AudioDevice
 {
+    /// <summary>The pitches a voice plays at: a pitch outside is held to the nearest.</summary>
+    public const float MinPitch = 0.05f, MaxPitch = 8f;
+
     public static IAudioDevice Current { get => World.Now.Services.Audio; set => World.Now.Services.Audio = value; }
 
     /// <summary>Global volume multiplier (the engine's listener volume).</summary>

@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
     void MakeRoom(AudioClip clip, float volume)
     {
         if (clip.DuckDecibels > 0f && volume > 0f)
-            AudioDevice.Current.Duck(clip.DuckDecibels, clip.Length / Math.Clamp(MathF.Abs(Pitch), 0.05f, 8f));
+            AudioDevice.Current.Duck(clip.DuckDecibels, clip.Length / Math.Clamp(MathF.Abs(Pitch), AudioDevice.MinPitch, AudioDevice.MaxPitch));
     }
 
     public void Stop()

@@ -112,7 +112,7 @@ public sealed class MixingAudioDevice : IAudioDevice
                 for (int i = 0; i < into.Length; i++) into[i] += part[i] * level;
                 continue;
             }
-            float volume = Math.Max(0f, v.Volume), step = Math.Clamp(MathF.Abs(v.Pitch), 0.05f, 8f);
+            float volume = Math.Max(0f, v.Volume), step = Math.Clamp(MathF.Abs(v.Pitch), AudioDevice.MinPitch, AudioDevice.MaxPitch);
             for (int i = 0; i < into.Length; i++)
             {
                 int at = (int)v.Position;

@@ -71,15 +71,22 @@ internal sealed class RenderList
             if (first < 0) DrawWorld(cam);
         }
         if (!cleared) target.Clear(Color.Black);
+        // The view's clip is set when canvases in the view follow wide ones, not around each: every clip empties the window's batch.
+        bool clipped = false;
         for (int i = Math.Max(0, first); i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             bool inView = !canvas.Wide && Screen.Margin > 0;
-            if (inView) PushViewClip();
+            if (inView != clipped)
+            {
+                clipped = inView;
+                if (clipped) PushViewClip();
+                else target.PopClip();
+            }
             canvas.Draw(ctx);
-            if (inView) target.PopClip();
         }
+        if (clipped) target.PopClip();
     }
 
     /// <summary>

@@ -68,9 +68,7 @@ public sealed class Text : Graphic
         if (content.Length == 0) return;
         var color = DrawColor(ctx);
         if (color.A <= 0.003f) return;
-        block.Set(content);
-        float fontSize = Scaled;
-        if (BestFit) fontSize = block.Fit(size, fontSize, LineSpacing);
+        float fontSize = Layout(size).Size;
         float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         var min = -pivot * size;
         var a = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
