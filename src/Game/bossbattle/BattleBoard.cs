@@ -397,13 +397,13 @@ public class BattleBoard : Component
         if (limit != shownLimit && limitText is not null)
         {
             shownLimit = limit;
-            limitText.Content = CountWords.Of(limit);
+            limitText.Content = ScoreLabels.Small(limit);
         }
         int strike = level.IsBoss ? (int)MathF.Ceiling(Battle.TimeToStrike) : -1;
         if (strike != shownStrike && strikeText is not null)
         {
             shownStrike = strike;
-            strikeText.Content = CountWords.Of(strike);
+            strikeText.Content = ScoreLabels.Small(strike);
         }
         strikeWarning?.SetActive(Battle.StrikeWarning);
         if (!over && stage == Stage.Idle && Battle.Outcome != BattleOutcome.Playing)

@@ -10,7 +10,7 @@ namespace Korvath.Games.Tumbarel;
 public class BossFigure : Component
 {
     const float LandDelay = 0.25f, ReactTime = 0.4f, FlashTime = 0.16f, ShakeTime = 0.35f, ShakeSize = 24f, NumberTime = 0.9f, LungeTime = 0.45f;
-    const int NumberSlots = 4, PreparedNumbers = 120;
+    const int NumberSlots = 4;
 
     public BattleBoard board = null!;
     /// <summary>The health bar beside the boss (pivot at its left end), its width the share of health the figure shows.</summary>
@@ -69,7 +69,7 @@ public class BossFigure : Component
         for (var kind = BossStrike.Stone; kind <= BossStrike.ShuffleRow; kind++) BossArt.StrikeIcon(kind);
         _ = SoundLibrary.BossHit;
         _ = SoundLibrary.BossStrike;
-        CountWords.Prepare(PreparedNumbers);
+        ScoreLabels.Prepare();
         board.stepShown += boss.OnStep;
         return boss;
     }
@@ -153,7 +153,7 @@ public class BossFigure : Component
     {
         int slot = nextSlot;
         nextSlot = (nextSlot + 1) % NumberSlots;
-        numbers[slot].Content = CountWords.Of(damage);
+        numbers[slot].Content = ScoreLabels.Small(damage);
         numbers[slot].Color = big ? Tone.Gold : Color.White;
         numberAge[slot] = 0f;
         numberBig[slot] = big;

@@ -43,6 +43,6 @@ public sealed class ResumeCount
         int n = Mathf.CeilToInt(left);
         if (n == shown || label is null) return;
         shown = n;
-        label.Content = CountWords.Of(n);
+        label.Content = ScoreLabels.Small(n);
     }
 }
