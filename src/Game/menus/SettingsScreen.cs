@@ -50,16 +50,25 @@ public class SettingsScreen : Component
     {
         Wire();
         LanguageManager.TextsRefreshed += Show;
+        PlayerPrefs.Changed += FollowWindow;
         Show();
     }
 
-    protected override void OnDisable() => LanguageManager.TextsRefreshed -= Show;
+    protected override void OnDisable()
+    {
+        LanguageManager.TextsRefreshed -= Show;
+        PlayerPrefs.Changed -= FollowWindow;
+    }
 
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
-        // F11 switches the window under the screen too.
-        else if (display is not null && display.Index != (GameSettings.Fullscreen ? 1 : 0)) Show();
+    }
+
+    // F11 switches the window under the screen too, and stores it as the setting.
+    void FollowWindow(string key)
+    {
+        if (key == GameSettings.FullscreenKey) Show();
     }
 
     void Wire()
