@@ -21,8 +21,14 @@ public class ToggleSoundScript : Component
 
     public void SetSound()
     {
-        FindSoundObject();
         GameSettings.SetVolume(playerPref, currentState);
+        Show();
+    }
+
+    // The switch's look and its source's volume, from the state it holds.
+    void Show()
+    {
+        FindSoundObject();
         if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(currentState > 0f ? 1f : 0.5f);
         // A switch drawn with an icon for each state shows the one that holds.
         Transform.Find("On")?.GameObject.SetActive(currentState > 0f);
@@ -40,7 +46,7 @@ public class ToggleSoundScript : Component
     public void ShowStored()
     {
         currentState = GameSettings.Volume(playerPref);
-        SetSound();
+        Show();
     }
 
     public void StartSound() => ControlledSource()?.Play();
