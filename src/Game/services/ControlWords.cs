@@ -33,19 +33,17 @@ public static class ControlWords
         KeyCode.Mouse0 => LanguageManager.Get(LanguageKey.KeyClick),
         KeyCode.Mouse1 => LanguageManager.Get(LanguageKey.KeyClick) + " 2",
         KeyCode.Mouse2 => LanguageManager.Get(LanguageKey.KeyClick) + " 3",
-        KeyCode.Return or KeyCode.KeypadEnter => "Enter",
-        KeyCode.Escape => "Esc",
-        KeyCode.Backspace => "Backspace",
+        KeyCode.KeypadEnter => "Enter",
         KeyCode.LeftShift or KeyCode.RightShift => "Shift",
         KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
         KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow => LanguageManager.Get(LanguageKey.KeyArrows),
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (code - KeyCode.Alpha0))).ToString(),
         KeyCode.GamepadA => Pad("A"),
         KeyCode.GamepadB => Pad("B"),
         KeyCode.GamepadStart => Pad("Start"),
         KeyCode.GamepadRightTrigger => Pad("RT"),
         KeyCode.GamepadUp or KeyCode.GamepadDown or KeyCode.GamepadLeft or KeyCode.GamepadRight => "D-pad",
-        _ => code.ToString(),
+        // The rest as their caps print them, as the keys page names them.
+        _ => DesktopControls.KeyName(code),
     };
 
     static string Pad(string button) => LanguageManager.Get(LanguageKey.KeyPad).Replace("{0}", button);
