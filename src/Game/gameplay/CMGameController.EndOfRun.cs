@@ -139,12 +139,7 @@ public partial class CMGameController
         if (pauseCanvas is not null) Destroy(pauseCanvas);
         if (gameCanvas is not null) Destroy(gameCanvas);
         ShowPanelPart(ResultPanelPath.RaceBest, Ghosts.CanRace(this));
-        if (IsSlowed && PanelPart(ResultPanelPath.SpeedText)?.GameObject is { } mark && mark.GetComponent<LocalizedText>() is { } words)
-        {
-            // Worded as it is shown, in the language then in force.
-            words.argument = gameSpeed.ToString(CultureInfo.InvariantCulture);
-            mark.SetActive(true);
-        }
+        ShowPanelPart(ResultPanelPath.SpeedText, IsSlowed);
         return gameOverCanvas.IsAlive();
     }
 

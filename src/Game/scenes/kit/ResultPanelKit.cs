@@ -43,7 +43,8 @@ public static class ResultPanelKit
             controller.bearPlayerSkeleton = figure;
         }
         // Above the panel's top edge, clear of every row: a slowed run says so whatever it shows.
-        var speed = LocalizedText.Bind(Label(root, ResultPanelPath.SpeedText, "", UiTheme.BodySize, UiTheme.Accent, -120f, 90f), LanguageKey.GameSpeedMark);
+        var speed = LocalizedText.Bind(Label(root, ResultPanelPath.SpeedText, "", UiTheme.BodySize, UiTheme.Accent, -120f, 90f), LanguageKey.GameSpeedMark,
+            () => controller.gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         speed.GameObject.SetActive(false);
         var best = LocalizedText.Bind(Label(root, ResultPanelPath.NewBest, "", UiTheme.BodySize, UiTheme.Accent, 710f, 70f), LanguageKey.NewBest);
         best.GameObject.SetActive(false);
