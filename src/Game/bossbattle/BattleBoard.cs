@@ -10,11 +10,10 @@ using Korvath.Games.Tumbarel;
 /// </summary>
 public class BattleBoard : Component
 {
-    public const int Columns = 7, Rows = 9;
+    public const int Columns = BattleLevel.Width, Rows = BattleLevel.Height;
     public const float Cell = 140f;
     /// <summary>A stone's grey, light enough to stand out from the dark board behind it.</summary>
     public static readonly Color StoneColour = Tone.Hex(0x8A8FA3);
-    const float SwapTime = BoardStages.SwapTime, ClearTime = BoardStages.ClearTime, FallTime = BoardStages.FallTime, ShuffleTime = BoardStages.ShuffleTime;
     /// <summary>Idle seconds before the hint shows a move.</summary>
     public const float HintDelay = 5f;
 
@@ -63,7 +62,7 @@ public class BattleBoard : Component
     int earned;
 
     Stage stage;
-    float stageTime;
+    float stageTime, stageLength;
     int next, stageEnd, swapA = -1, swapB = -1;
     // The row a boss's shuffle mixes; -1 while the whole board reshuffles.
     int shuffledRow = -1;
@@ -111,11 +110,7 @@ public class BattleBoard : Component
         selected = carried = hintA = hintB = swapA = swapB = -1;
         earned = battle.Score;
         shownScore = shownLimit = shownGoal = shownStrike = -1;
-        for (int i = 0; i < shown.Length; i++)
-        {
-            shown[i] = Board[i % Columns, i / Columns];
-            Paint(i);
-        }
+        ShowBoard();
     }
 
     /// <summary>A cell's centre in the board's frame.</summary>
@@ -245,6 +240,7 @@ public class BattleBoard : Component
         var first = events[next];
         stageEnd = BoardStages.End(events, next);
         stageTime = 0f;
+        stageLength = BoardStages.Seconds(first.Kind);
         switch (first.Kind)
         {
             case BoardEventKind.Swap or BoardEventKind.SwapBack:
@@ -255,11 +251,7 @@ public class BattleBoard : Component
             case BoardEventKind.Reshuffle or BoardEventKind.RowShuffled:
                 stage = Stage.Shuffle;
                 shuffledRow = first.Kind == BoardEventKind.RowShuffled ? first.Y : -1;
-                for (int i = 0; i < shown.Length; i++)
-                {
-                    shown[i] = Board[i % Columns, i / Columns];
-                    Paint(i);
-                }
+                ShowBoard();
                 shuffleNote?.SetActive(first.Kind == BoardEventKind.Reshuffle);
                 break;
             case BoardEventKind.Fall or BoardEventKind.Refill:
@@ -294,8 +286,7 @@ public class BattleBoard : Component
     void Advance(float dt)
     {
         stageTime += dt;
-        float length = stage switch { Stage.Swap => SwapTime, Stage.Clear => ClearTime, Stage.Fall => FallTime, _ => ShuffleTime };
-        if (stageTime < length) return;
+        if (stageTime < stageLength) return;
         var events = Board.Events;
         switch (stage)
         {
@@ -343,15 +334,7 @@ public class BattleBoard : Component
     // Where each tile stands this frame, from the stage under way.
     void Show()
     {
-        float t = stage switch
-        {
-            Stage.Swap => stageTime / SwapTime,
-            Stage.Clear => stageTime / ClearTime,
-            Stage.Fall => stageTime / FallTime,
-            Stage.Shuffle => stageTime / ShuffleTime,
-            _ => 0f,
-        };
-        t = Math.Clamp(t, 0f, 1f);
+        float t = stage == Stage.Idle ? 0f : Math.Clamp(stageTime / stageLength, 0f, 1f);
         // The hint is looked for once, when the player has been idle long enough.
         if (stage == Stage.Idle && idle >= HintDelay && hintA < 0 && Board.FindMove(out var move))
         {
@@ -364,9 +347,9 @@ public class BattleBoard : Component
             var rect = rects[i];
             Vector2 at = CellCentre(i);
             float scale = 1f;
-            if (i == swapA) at = Vector2.Lerp(CellCentre(swapA), CellCentre(swapB), Ease(t));
-            else if (i == swapB) at = Vector2.Lerp(CellCentre(swapB), CellCentre(swapA), Ease(t));
-            if (stage == Stage.Fall) at.Y += drop[i] * Cell * (1f - Ease(t));
+            if (i == swapA) at = Vector2.Lerp(CellCentre(swapA), CellCentre(swapB), Easing.Apply(Ease.OutQuad, t));
+            else if (i == swapB) at = Vector2.Lerp(CellCentre(swapB), CellCentre(swapA), Easing.Apply(Ease.OutQuad, t));
+            if (stage == Stage.Fall) at.Y += drop[i] * Cell * (1f - Easing.Apply(Ease.OutQuad, t));
             if (clearing[i]) scale = firing[i] ? 1f + 0.5f * t : 1f - t;
             if (pop[i] > 0f)
             {
@@ -414,7 +397,15 @@ public class BattleBoard : Component
         }
     }
 
-    static float Ease(float t) => 1f - (1f - t) * (1f - t);
+    // Every tile as the board holds it now.
+    void ShowBoard()
+    {
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = Board[i % Columns, i / Columns];
+            Paint(i);
+        }
+    }
 
     /// <summary>A cell's tile drawn as the shown tile: its colour, the special's mark, the assist's mark.</summary>
     void Paint(int i)

@@ -315,7 +315,7 @@ public class BattleEffects : Component
                 blasts[i].GameObject.SetActive(false);
                 continue;
             }
-            float s = 0.4f + blastSize[i] * Ease(t);
+            float s = 0.4f + blastSize[i] * Easing.Apply(Ease.OutQuad, t);
             blasts[i].Transform.LocalScale = new Vector3(s, s, 1f);
             blasts[i].Color = blasts[i].Color.WithAlpha(1f - t);
         }
@@ -330,6 +330,4 @@ public class BattleEffects : Component
             if (t >= 1f) chainText.GameObject.SetActive(false);
         }
     }
-
-    static float Ease(float t) => 1f - (1f - t) * (1f - t);
 }
