@@ -42,21 +42,13 @@ public static class ReplayStore
     }
 
     /// <summary>The kept recent replays, the oldest first.</summary>
-    public static List<string> Recent()
+    public static List<string> Recent() => RecentOf(All());
+
+    static List<string> RecentOf(List<string> all)
     {
-        var found = new List<(int Number, string Path)>();
-        try
-        {
-            if (!Directory.Exists(Folder)) return [];
-            foreach (string path in Directory.EnumerateFiles(Folder, RecentPrefix + "*" + ReplayFile.Extension))
-                if (RecentNumber(path) is int n) found.Add((n, path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The replays could not be listed: " + e.Message);
-        }
-        found.Sort((a, b) => a.Number.CompareTo(b.Number));
-        return found.ConvertAll(f => f.Path);
+        var recent = all.FindAll(path => RecentNumber(path) is not null);
+        recent.Sort((a, b) => RecentNumber(a)!.Value.CompareTo(RecentNumber(b)!.Value));
+        return recent;
     }
 
     static int? RecentNumber(string path)
@@ -92,19 +84,10 @@ public static class ReplayStore
     /// </summary>
     public static List<KeptReplay> Kept()
     {
-        var recent = Recent();
+        var all = All();
+        var recent = RecentOf(all);
         recent.Reverse();
-        var others = new List<string>();
-        try
-        {
-            if (Directory.Exists(Folder))
-                foreach (string path in Directory.EnumerateFiles(Folder, "*" + ReplayFile.Extension))
-                    if (RecentNumber(path) is null) others.Add(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The replays could not be listed: " + e.Message);
-        }
+        var others = all.FindAll(path => RecentNumber(path) is null);
         // Bests first, by name; whatever else lies there after them.
         others.Sort((a, b) => IsBest(a) != IsBest(b) ? (IsBest(a) ? -1 : 1) : string.CompareOrdinal(a, b));
         var kept = new List<KeptReplay>(recent.Count + others.Count);
